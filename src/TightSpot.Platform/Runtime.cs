@@ -1,0 +1,118 @@
+using TightSpot.Platform.Adverts;
+using TightSpot.Platform.Device;
+using TightSpot.Platform.Logging;
+using TightSpot.Platform.Scene;
+using TightSpot.Platform.Screens;
+using TightSpot.Platform.Store;
+using TightSpot.Platform.Time;
+
+namespace TightSpot.Platform;
+
+/// <summary>The services a runtime is started with; the host decides each one.</summary>
+public sealed class RuntimeServices
+{
+    /// <summary>The persistent store.</summary>
+    public required SettingsStore Store { get; init; }
+
+    /// <summary>The debug log.</summary>
+    public required DebugLog Log { get; init; }
+
+    /// <summary>The device services.</summary>
+    public required IDevice Device { get; init; }
+
+    /// <summary>The advertising service, or null when the game runs without one.</summary>
+    public IAdService? Ads { get; init; }
+
+    /// <summary>When true, an exception in a script stops the frame loop (tests); otherwise it is logged and play goes on.</summary>
+    public bool StrictScripts { get; init; }
+}
+
+/// <summary>
+/// Runs the game: the process-wide clock, the screen flow, and the services that outlive every screen
+/// (the store, the advertising service, the device). One frame, in order:
+/// <list type="number">
+/// <item>a requested screen load replaces the open screen (creation steps run); input is read;</item>
+/// <item>newly created scripts get their first-frame step;</item>
+/// <item>every active script's every-frame step;</item>
+/// <item>due delayed calls run; sequences whose wait is over resume;</item>
+/// <item>physics advances in fixed steps of scaled time, with its reports after each step;</item>
+/// <item>animations advance;</item>
+/// <item>cameras follow;</item>
+/// <item>pending store writes reach disk; the host then draws the 3D scene and the interface.</item>
+/// </list>
+/// </summary>
+public sealed class Runtime
+{
+    private readonly bool _strict;
+
+    /// <summary>Creates a runtime over the given screens; nothing opens until <see cref="Start"/>.</summary>
+    public Runtime(RuntimeServices services, IEnumerable<ScreenDefinition> screens)
+    {
+        Store = services.Store;
+        Log = services.Log;
+        Device = services.Device;
+        Ads = services.Ads;
+        _strict = services.StrictScripts;
+        Screens = new ScreenManager(this, screens);
+    }
+
+    /// <summary>The process-wide clock.</summary>
+    public Clock Clock { get; } = new();
+
+    /// <summary>The screen flow.</summary>
+    public ScreenManager Screens { get; }
+
+    /// <summary>The persistent store.</summary>
+    public SettingsStore Store { get; }
+
+    /// <summary>The debug log.</summary>
+    public DebugLog Log { get; }
+
+    /// <summary>The device services.</summary>
+    public IDevice Device { get; }
+
+    /// <summary>The advertising service; null when absent.</summary>
+    public IAdService? Ads { get; }
+
+    /// <summary>The open screen's objects (null before the first frame).</summary>
+    public World? World => Screens.Current;
+
+    /// <summary>Exceptions thrown by scripts so far (each was logged).</summary>
+    public int ScriptErrors { get; private set; }
+
+    /// <summary>Asks for the screen at <paramref name="position"/> to open on the first frame.</summary>
+    public void Start(int position = 0) => Screens.Load(position);
+
+    /// <summary>Runs one frame of <paramref name="deltaTime"/> real seconds.</summary>
+    public void Frame(float deltaTime)
+    {
+        Clock.Advance(deltaTime);
+        Screens.Update(deltaTime);
+        var world = Screens.Current;
+        if (world is not null)
+        {
+            var time = new FrameTime(Clock.DeltaTime, Clock.UnscaledDeltaTime);
+            world.RunFirstFrames();
+            world.RunFrames();
+            world.RunScheduler();
+            world.AdvanceSystems(FramePhase.Physics, time);
+            world.AdvanceSystems(FramePhase.Animation, time);
+            world.AdvanceSystems(FramePhase.Cameras, time);
+        }
+        Store.FlushIfDirty();
+    }
+
+    /// <summary>Tells the open screen's scripts that the application gained or lost the focus.</summary>
+    public void SetApplicationFocus(bool focused) => Screens.Current?.DispatchApplicationFocus(focused);
+
+    /// <summary>Saves everything; the host calls this when the application ends.</summary>
+    public void Shutdown() => Store.Flush();
+
+    /// <summary>Logs a script's exception; returns true to go on, false (strict mode) to let it propagate.</summary>
+    internal bool ScriptFailed(Script script, string moment, Exception error)
+    {
+        ScriptErrors++;
+        Log.Write($"Error in {script.GetType().Name}.{moment} on {script.Owner.Name}: {error.GetType().Name}: {error.Message}");
+        return !_strict;
+    }
+}

@@ -1,0 +1,89 @@
+using System.Reflection;
+using TightSpot.Platform.Physics;
+using TightSpot.Platform.Time;
+
+namespace TightSpot.Platform.Scene;
+
+/// <summary>
+/// Base of the game's controller scripts. The runtime calls the moments below; a script reaches the
+/// platform's services through <see cref="Runtime"/>.
+/// </summary>
+public abstract class Script : Component
+{
+    internal bool Created;
+    internal bool Started;
+
+    /// <summary>The runtime that runs this script's screen.</summary>
+    public Runtime Runtime => Owner.World.Runtime;
+
+    /// <summary>The process clock: frame time, time scale.</summary>
+    protected Clock Time => Runtime.Clock;
+
+    /// <summary>The objects of this script's screen.</summary>
+    protected World World => Owner.World;
+
+    /// <summary>Called once when the screen's objects have been created (or when the object is first shown).</summary>
+    protected internal virtual void OnCreate() { }
+
+    /// <summary>Called on the script's first frame, before its first every-frame step.</summary>
+    protected internal virtual void OnFirstFrame() { }
+
+    /// <summary>Called every frame while the script is enabled and its object shown.</summary>
+    protected internal virtual void OnFrame() { }
+
+    /// <summary>Called when this object begins to overlap a trigger volume, or another object enters this trigger.</summary>
+    protected internal virtual void OnTriggerEntered(Collider other) { }
+
+    /// <summary>Called when an overlap with a trigger volume ends.</summary>
+    protected internal virtual void OnTriggerLeft(Collider other) { }
+
+    /// <summary>Called when this object begins to touch another solid body.</summary>
+    protected internal virtual void OnCollisionBegun(Collision collision) { }
+
+    /// <summary>Called when the script becomes active: enabled and its object shown.</summary>
+    protected internal virtual void OnEnabled() { }
+
+    /// <summary>Called when the script stops being active, also when its screen is replaced.</summary>
+    protected internal virtual void OnDisabled() { }
+
+    /// <summary>Called on every frame of a pointer drag that started on this object.</summary>
+    protected internal virtual void OnPointerDrag(PointerDrag drag) { }
+
+    /// <summary>Called when the application gains (true) or loses (false) the focus.</summary>
+    protected internal virtual void OnApplicationFocus(bool focused) { }
+
+    /// <summary>Calls this script's own operation <paramref name="method"/> (no arguments) after <paramref name="seconds"/> of scaled time.</summary>
+    public DelayedCall Invoke(string method, float seconds)
+    {
+        var target = FindOperation(method);
+        return World.Scheduler.Schedule(this, method, target, Time.Time + seconds);
+    }
+
+    /// <summary>Drops every pending delayed call of this script.</summary>
+    public void CancelInvoke() => World.Scheduler.CancelAll(this);
+
+    /// <summary>True while a delayed call of the given name is pending for this script.</summary>
+    public bool IsInvoking(string method) => World.Scheduler.IsPending(this, method);
+
+    /// <summary>Starts a timed sequence; its first step runs inside this call.</summary>
+    public TimedSequence StartSequence(IEnumerator<Wait> routine) => World.Scheduler.Start(this, routine);
+
+    /// <summary>Ends every running sequence of this script.</summary>
+    public void StopAllSequences() => World.Scheduler.StopAll(this);
+
+    private Action FindOperation(string method)
+    {
+        const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
+        for (var type = GetType(); type is not null; type = type.BaseType)
+        {
+            var info = type.GetMethod(method, flags | BindingFlags.DeclaredOnly, Type.EmptyTypes);
+            if (info is not null && info.ReturnType == typeof(void)) return info.CreateDelegate<Action>(this);
+        }
+        throw new MissingMethodException(GetType().Name, method);
+    }
+}
+
+/// <summary>One frame of a pointer drag, in reference-canvas pixels.</summary>
+/// <param name="Position">Where the pointer is now.</param>
+/// <param name="Delta">How far the pointer moved in this frame; +X is to the right, +Y down.</param>
+public readonly record struct PointerDrag(System.Numerics.Vector2 Position, System.Numerics.Vector2 Delta);
