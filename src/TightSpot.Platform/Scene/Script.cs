@@ -1,5 +1,10 @@
 using System.Reflection;
+using TightSpot.Platform.Adverts;
+using TightSpot.Platform.Device;
+using TightSpot.Platform.Logging;
 using TightSpot.Platform.Physics;
+using TightSpot.Platform.Screens;
+using TightSpot.Platform.Store;
 using TightSpot.Platform.Time;
 
 namespace TightSpot.Platform.Scene;
@@ -22,35 +27,65 @@ public abstract class Script : Component
     /// <summary>The objects of this script's screen.</summary>
     protected World World => Owner.World;
 
+    /// <summary>The persistent store.</summary>
+    protected SettingsStore Store => Runtime.Store;
+
+    /// <summary>The debug log.</summary>
+    protected DebugLog Log => Runtime.Log;
+
+    /// <summary>The screen flow.</summary>
+    protected ScreenManager Screens => Runtime.Screens;
+
+    /// <summary>The device services.</summary>
+    protected IDevice Device => Runtime.Device;
+
+    /// <summary>The advertising service; null when absent, so every caller tests it first.</summary>
+    protected IAdService? Ads => Runtime.Ads;
+
+    /// <summary>The first shown object that carries exactly <paramref name="tag"/>, or null.</summary>
+    protected SceneObject? FindWithTag(string tag) => World.FindWithTag(tag);
+
     /// <summary>Called once when the screen's objects have been created (or when the object is first shown).</summary>
-    protected internal virtual void OnCreate() { }
+    protected virtual void OnCreate() { }
 
     /// <summary>Called on the script's first frame, before its first every-frame step.</summary>
-    protected internal virtual void OnFirstFrame() { }
+    protected virtual void OnFirstFrame() { }
 
     /// <summary>Called every frame while the script is enabled and its object shown.</summary>
-    protected internal virtual void OnFrame() { }
+    protected virtual void OnFrame() { }
 
     /// <summary>Called when this object begins to overlap a trigger volume, or another object enters this trigger.</summary>
-    protected internal virtual void OnTriggerEntered(Collider other) { }
+    protected virtual void OnTriggerEntered(Collider other) { }
 
     /// <summary>Called when an overlap with a trigger volume ends.</summary>
-    protected internal virtual void OnTriggerLeft(Collider other) { }
+    protected virtual void OnTriggerLeft(Collider other) { }
 
     /// <summary>Called when this object begins to touch another solid body.</summary>
-    protected internal virtual void OnCollisionBegun(Collision collision) { }
+    protected virtual void OnCollisionBegun(Collision collision) { }
 
     /// <summary>Called when the script becomes active: enabled and its object shown.</summary>
-    protected internal virtual void OnEnabled() { }
+    protected virtual void OnEnabled() { }
 
     /// <summary>Called when the script stops being active, also when its screen is replaced.</summary>
-    protected internal virtual void OnDisabled() { }
+    protected virtual void OnDisabled() { }
 
     /// <summary>Called on every frame of a pointer drag that started on this object.</summary>
-    protected internal virtual void OnPointerDrag(PointerDrag drag) { }
+    protected virtual void OnPointerDrag(PointerDrag drag) { }
 
     /// <summary>Called when the application gains (true) or loses (false) the focus.</summary>
-    protected internal virtual void OnApplicationFocus(bool focused) { }
+    protected virtual void OnApplicationFocus(bool focused) { }
+
+    // The runtime calls the moments through these, so subclasses in any assembly override them as protected.
+    internal void RunCreate() => OnCreate();
+    internal void RunFirstFrame() => OnFirstFrame();
+    internal void RunFrame() => OnFrame();
+    internal void RunTriggerEntered(Collider other) => OnTriggerEntered(other);
+    internal void RunTriggerLeft(Collider other) => OnTriggerLeft(other);
+    internal void RunCollisionBegun(Collision collision) => OnCollisionBegun(collision);
+    internal void RunEnabled() => OnEnabled();
+    internal void RunDisabled() => OnDisabled();
+    internal void RunPointerDrag(PointerDrag drag) => OnPointerDrag(drag);
+    internal void RunApplicationFocus(bool focused) => OnApplicationFocus(focused);
 
     /// <summary>Calls this script's own operation <paramref name="method"/> (no arguments) after <paramref name="seconds"/> of scaled time.</summary>
     public DelayedCall Invoke(string method, float seconds)

@@ -97,7 +97,7 @@ public sealed class World
     {
         var components = target.Components;
         for (var i = 0; i < components.Count; i++)
-            if (components[i] is Script { IsActive: true, Created: true } s) { try { s.OnTriggerEntered(other); } catch (Exception e) when (Runtime.ScriptFailed(s, "OnTriggerEntered", e)) { } }
+            if (components[i] is Script { IsActive: true, Created: true } s) { try { s.RunTriggerEntered(other); } catch (Exception e) when (Runtime.ScriptFailed(s, "OnTriggerEntered", e)) { } }
     }
 
     /// <summary>Tells the scripts of <paramref name="target"/> that its overlap with <paramref name="other"/> ended.</summary>
@@ -105,7 +105,7 @@ public sealed class World
     {
         var components = target.Components;
         for (var i = 0; i < components.Count; i++)
-            if (components[i] is Script { IsActive: true, Created: true } s) { try { s.OnTriggerLeft(other); } catch (Exception e) when (Runtime.ScriptFailed(s, "OnTriggerLeft", e)) { } }
+            if (components[i] is Script { IsActive: true, Created: true } s) { try { s.RunTriggerLeft(other); } catch (Exception e) when (Runtime.ScriptFailed(s, "OnTriggerLeft", e)) { } }
     }
 
     /// <summary>Tells the scripts of <paramref name="target"/> that a collision began.</summary>
@@ -113,7 +113,7 @@ public sealed class World
     {
         var components = target.Components;
         for (var i = 0; i < components.Count; i++)
-            if (components[i] is Script { IsActive: true, Created: true } s) { try { s.OnCollisionBegun(collision); } catch (Exception e) when (Runtime.ScriptFailed(s, "OnCollisionBegun", e)) { } }
+            if (components[i] is Script { IsActive: true, Created: true } s) { try { s.RunCollisionBegun(collision); } catch (Exception e) when (Runtime.ScriptFailed(s, "OnCollisionBegun", e)) { } }
     }
 
     /// <summary>Tells the scripts of <paramref name="target"/> of one frame of a pointer drag that started on it.</summary>
@@ -121,7 +121,7 @@ public sealed class World
     {
         var components = target.Components;
         for (var i = 0; i < components.Count; i++)
-            if (components[i] is Script { IsActive: true, Created: true } s) { try { s.OnPointerDrag(drag); } catch (Exception e) when (Runtime.ScriptFailed(s, "OnPointerDrag", e)) { } }
+            if (components[i] is Script { IsActive: true, Created: true } s) { try { s.RunPointerDrag(drag); } catch (Exception e) when (Runtime.ScriptFailed(s, "OnPointerDrag", e)) { } }
     }
 
     internal void DispatchApplicationFocus(bool focused)
@@ -130,7 +130,7 @@ public sealed class World
         for (var i = 0; i < count; i++)
         {
             var s = _scripts[i];
-            if (s.IsActive && s.Created) { try { s.OnApplicationFocus(focused); } catch (Exception e) when (Runtime.ScriptFailed(s, "OnApplicationFocus", e)) { } }
+            if (s.IsActive && s.Created) { try { s.RunApplicationFocus(focused); } catch (Exception e) when (Runtime.ScriptFailed(s, "OnApplicationFocus", e)) { } }
         }
     }
 
@@ -266,11 +266,11 @@ public sealed class World
         {
             switch (moment)
             {
-                case Moment.Create: s.OnCreate(); break;
-                case Moment.FirstFrame: s.OnFirstFrame(); break;
-                case Moment.Frame: s.OnFrame(); break;
-                case Moment.Enabled: s.OnEnabled(); break;
-                case Moment.Disabled: s.OnDisabled(); break;
+                case Moment.Create: s.RunCreate(); break;
+                case Moment.FirstFrame: s.RunFirstFrame(); break;
+                case Moment.Frame: s.RunFrame(); break;
+                case Moment.Enabled: s.RunEnabled(); break;
+                case Moment.Disabled: s.RunDisabled(); break;
             }
         }
         catch (Exception e) when (Runtime.ScriptFailed(s, moment.ToString(), e))
