@@ -1,0 +1,125 @@
+using System.Globalization;
+
+namespace TightSpot.Content;
+
+/// <summary>A fault in a layout file, naming the file and line.</summary>
+public sealed class LayoutException : Exception
+{
+    /// <summary>Creates the fault of <paramref name="source"/> at <paramref name="line"/> (0: the file as a whole).</summary>
+    public LayoutException(string source, int line, string problem)
+        : base(line > 0 ? $"{source}:{line}: {problem}" : $"{source}: {problem}")
+    {
+        Source = source;
+        LineNumber = line;
+        Problem = problem;
+    }
+
+    /// <summary>The layout file.</summary>
+    public new string Source { get; }
+
+    /// <summary>The line, from 1; 0 for a fault of the whole file.</summary>
+    public int LineNumber { get; }
+
+    /// <summary>What is wrong, without the place.</summary>
+    public string Problem { get; }
+}
+
+/// <summary>Reads and checks layout files.</summary>
+public static class LayoutParser
+{
+    /// <summary>Furthest a position may lie from the level's centre, in metres.</summary>
+    public const float Extent = 250f;
+
+    /// <summary>Parses a layout; throws <see cref="LayoutException"/> naming the file and line of the first fault.</summary>
+    public static LevelLayout Parse(string source, string text)
+    {
+        var items = new List<LayoutItem>();
+        var lines = text.Split('\n');
+        for (var n = 0; n < lines.Length; n++)
+        {
+            var line = lines[n];
+            var hash = line.IndexOf('#');
+            if (hash >= 0) line = line[..hash];
+            line = line.Trim();
+            if (line.Length == 0) continue;
+            items.Add(ParseLine(source, n + 1, line));
+        }
+        Check(source, items);
+        return new LevelLayout(source, items);
+    }
+
+    private static readonly string[] Coordinates = ["x", "z", "x1", "z1", "x2", "z2"];
+    private static readonly string[] Sizes = ["width", "length", "height", "thickness"];
+
+    private static LayoutItem ParseLine(string source, int lineNo, string line)
+    {
+        var parts = line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
+        if (!LayoutFormat.Items.TryGetValue(parts[0], out var schema))
+            throw new LayoutException(source, lineNo, $"unknown item '{parts[0]}' (known: {string.Join(", ", LayoutFormat.Items.Keys)})");
+        if (schema.Keyword == "title")
+        {
+            var title = line[parts[0].Length..].Trim();
+            if (title.Length == 0) throw new LayoutException(source, lineNo, "a title needs text");
+            return new LayoutItem("title", lineNo, new Dictionary<string, float>(), new Dictionary<string, string>(), title);
+        }
+
+        var numbers = new Dictionary<string, float>(schema.Options, StringComparer.Ordinal);
+        var words = new Dictionary<string, string>(StringComparer.Ordinal);
+        var positional = parts.Skip(1).TakeWhile(p => !p.Contains('=')).ToArray();
+        if (positional.Length != schema.Numbers.Length)
+            throw new LayoutException(source, lineNo,
+                $"'{schema.Keyword}' needs {schema.Numbers.Length} numbers ({string.Join(" ", schema.Numbers)}), found {positional.Length}");
+        for (var i = 0; i < positional.Length; i++)
+            numbers[schema.Numbers[i]] = Number(source, lineNo, schema.Numbers[i], positional[i]);
+
+        foreach (var option in parts.Skip(1 + positional.Length))
+        {
+            var eq = option.IndexOf('=');
+            if (eq <= 0 || eq == option.Length - 1)
+                throw new LayoutException(source, lineNo, $"'{option}' is not a name=value option (numbers come first)");
+            var name = option[..eq];
+            var value = option[(eq + 1)..];
+            if (schema.TextOptions.Contains(name)) words[name] = value;
+            else if (schema.Options.ContainsKey(name)) numbers[name] = Number(source, lineNo, name, value);
+            else
+                throw new LayoutException(source, lineNo,
+                    $"'{schema.Keyword}' has no option '{name}' (options: {string.Join(", ", schema.Options.Keys.Concat(schema.TextOptions))})");
+        }
+        return new LayoutItem(schema.Keyword, lineNo, numbers, words, null);
+    }
+
+    private static float Number(string source, int lineNo, string name, string text)
+    {
+        if (!float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var value) || !float.IsFinite(value))
+            throw new LayoutException(source, lineNo, $"{name} '{text}' is not a number");
+        if (MathF.Abs(value) > 1000f)
+            throw new LayoutException(source, lineNo, $"{name} {text} is out of range");
+        return value;
+    }
+
+    private static void Check(string source, List<LayoutItem> items)
+    {
+        foreach (var schema in LayoutFormat.Items.Values.Where(s => s.Single))
+        {
+            var found = items.Where(i => i.Kind == schema.Keyword).ToList();
+            if (found.Count > 1) throw new LayoutException(source, found[1].Line, $"a layout holds one '{schema.Keyword}' only");
+        }
+        foreach (var required in new[] { "start", "finish" })
+            if (items.All(i => i.Kind != required)) throw new LayoutException(source, 0, $"the layout has no '{required}'");
+        var route = items.Where(i => i.Kind == "route").ToList();
+        if (route.Count == 0) throw new LayoutException(source, 0, "the layout has no route");
+        foreach (var item in items)
+        {
+            foreach (var axis in Coordinates)
+                if (item.TryGet(axis, out var at) && MathF.Abs(at) > Extent)
+                    throw new LayoutException(source, item.Line, $"{axis} {at} lies outside the level (±{Extent} m)");
+            foreach (var size in Sizes)
+                if (item.TryGet(size, out var extent) && extent <= 0f)
+                    throw new LayoutException(source, item.Line, $"{size} must be above 0");
+            if (item.Kind == "route" && item.Word("gear") is { } gear && gear is not ("forward" or "reverse"))
+                throw new LayoutException(source, item.Line, $"gear '{gear}' must be forward or reverse");
+            if (item.Kind is "block" or "wall" && item.Word("tag") is { } tag && tag is not ("hurdle" or "damage" or "none"))
+                throw new LayoutException(source, item.Line, $"tag '{tag}' must be hurdle, damage or none");
+        }
+    }
+}

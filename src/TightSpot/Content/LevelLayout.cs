@@ -1,0 +1,66 @@
+namespace TightSpot.Content;
+
+/// <summary>One line of a layout file, with its numbers and options by name.</summary>
+public sealed class LayoutItem
+{
+    private readonly IReadOnlyDictionary<string, float> _numbers;
+    private readonly IReadOnlyDictionary<string, string> _words;
+
+    internal LayoutItem(string kind, int line, IReadOnlyDictionary<string, float> numbers, IReadOnlyDictionary<string, string> words, string? text)
+    {
+        Kind = kind;
+        Line = line;
+        _numbers = numbers;
+        _words = words;
+        Text = text;
+    }
+
+    /// <summary>The line's keyword.</summary>
+    public string Kind { get; }
+
+    /// <summary>The line number in its file, from 1.</summary>
+    public int Line { get; }
+
+    /// <summary>Free text after the keyword (titles only).</summary>
+    public string? Text { get; }
+
+    /// <summary>A number of the line, or the option's default.</summary>
+    public float this[string name] => _numbers[name];
+
+    /// <summary>True when the line has a number of this name (given or by default).</summary>
+    public bool TryGet(string name, out float value) => _numbers.TryGetValue(name, out value);
+
+    /// <summary>A word option of the line, or null when it was not given.</summary>
+    public string? Word(string name) => _words.TryGetValue(name, out var w) ? w : null;
+}
+
+/// <summary>A parsed layout file: the items of one level's layout, in file order.</summary>
+public sealed class LevelLayout
+{
+    internal LevelLayout(string source, IReadOnlyList<LayoutItem> items)
+    {
+        Source = source;
+        Items = items;
+    }
+
+    /// <summary>The file the layout came from.</summary>
+    public string Source { get; }
+
+    /// <summary>Every item, in file order.</summary>
+    public IReadOnlyList<LayoutItem> Items { get; }
+
+    /// <summary>The layout's title, or null.</summary>
+    public string? Title => Items.FirstOrDefault(i => i.Kind == "title")?.Text;
+
+    /// <summary>The start marker.</summary>
+    public LayoutItem Start => Items.First(i => i.Kind == "start");
+
+    /// <summary>The finish volume.</summary>
+    public LayoutItem Finish => Items.First(i => i.Kind == "finish");
+
+    /// <summary>The route an autopilot drives, in order.</summary>
+    public IEnumerable<LayoutItem> Route => Items.Where(i => i.Kind == "route");
+
+    /// <summary>Every item of one kind.</summary>
+    public IEnumerable<LayoutItem> OfKind(string kind) => Items.Where(i => i.Kind == kind);
+}
