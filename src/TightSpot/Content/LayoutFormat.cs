@@ -29,6 +29,8 @@ public static class LayoutFormat
         new("barrier", ["x", "z", "heading"], new Dictionary<string, float> { ["y"] = 0, ["length"] = 2f }, NoText),
         new("block", ["x", "z", "heading", "width", "length", "height"], new Dictionary<string, float> { ["y"] = 0 },
             new HashSet<string> { "tag", "look" }),
+        new("cones", ["x1", "z1", "x2", "z2"], new Dictionary<string, float> { ["y"] = 0, ["spacing"] = 3f }, NoText),
+        new("barriers", ["x1", "z1", "x2", "z2"], new Dictionary<string, float> { ["y"] = 0 }, NoText),
         new("car", ["x", "z", "heading"], new Dictionary<string, float> { ["y"] = 0, ["model"] = 0 }, NoText),
         new("wall", ["x1", "z1", "x2", "z2"], new Dictionary<string, float> { ["y"] = 0, ["height"] = 1.2f, ["thickness"] = 0.4f },
             new HashSet<string> { "tag" }),

@@ -49,7 +49,7 @@ public static class LayoutParser
     }
 
     private static readonly string[] Coordinates = ["x", "z", "x1", "z1", "x2", "z2"];
-    private static readonly string[] Sizes = ["width", "length", "height", "thickness"];
+    private static readonly string[] Sizes = ["width", "length", "height", "thickness", "spacing"];
 
     private static LayoutItem ParseLine(string source, int lineNo, string line)
     {
