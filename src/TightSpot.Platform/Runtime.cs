@@ -5,6 +5,7 @@ using TightSpot.Platform.Scene;
 using TightSpot.Platform.Screens;
 using TightSpot.Platform.Store;
 using TightSpot.Platform.Time;
+using TightSpot.Platform.Vehicles;
 
 namespace TightSpot.Platform;
 
@@ -73,6 +74,9 @@ public sealed class Runtime
 
     /// <summary>The advertising service; null when absent.</summary>
     public IAdService? Ads { get; }
+
+    /// <summary>The vehicle package's settings, such as the control scheme.</summary>
+    public VehicleSettings Vehicles { get; } = new();
 
     /// <summary>The open screen's objects (null before the first frame).</summary>
     public World? World => Screens.Current;
