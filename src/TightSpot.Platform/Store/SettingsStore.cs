@@ -41,7 +41,7 @@ public sealed class SettingsStore
     /// <summary>The file the store persists to; null for a store kept in memory only.</summary>
     public string? FilePath => _file?.MainPath;
 
-    /// <summary>True while some write has not reached disk yet.</summary>
+    /// <summary>True while some write has not reached disk yet, and after opening values recovered from the last good copy until they are saved again.</summary>
     public bool HasUnsavedChanges => _dirty;
 
     /// <summary>A store that lives in memory only (tests, tools).</summary>
