@@ -6,7 +6,7 @@ namespace TightSpot.Platform.Store;
 /// <summary>
 /// The persistent key-value store of 32-bit integers and floats. Keys compare exactly, case included; a key
 /// that was never written reads 0. Writes are visible at once. They reach disk atomically (temporary file,
-/// flush to disk, rename) soon after they are made, at most <see cref="SaveInterval"/> later, and at exit.
+/// flush to disk, rename) at the end of the frame in which they were made, and at exit.
 /// A damaged file is kept aside, the last good copy is loaded, and one line goes to the log; callers never
 /// see an exception from the disk.
 /// </summary>
@@ -16,10 +16,10 @@ public sealed class SettingsStore
     public const string FileName = "settings.json";
 
     /// <summary>
-    /// The shortest time between two saves made by <see cref="FlushIfDirty"/>: a slider dragged for a second
-    /// costs two saves, not sixty flushes to disk on the frame loop.
+    /// The shortest time between two attempts of <see cref="FlushIfDirty"/> after a save failed, so a disk that
+    /// refuses writes is not hammered on every frame.
     /// </summary>
-    public static readonly TimeSpan SaveInterval = TimeSpan.FromSeconds(0.5);
+    public static readonly TimeSpan RetryInterval = TimeSpan.FromSeconds(0.5);
 
     private readonly Dictionary<string, StoredValue> _values;
     private readonly StoreFile? _file;
@@ -84,13 +84,13 @@ public sealed class SettingsStore
     public void SetFloat(string key, float value) => Set(key, StoredValue.FromFloat(value));
 
     /// <summary>
-    /// Saves pending writes unless the last save was less than <see cref="SaveInterval"/> ago; the runtime
-    /// calls this at the end of every frame.
+    /// Saves pending writes; after a failed save, waits <see cref="RetryInterval"/> before trying again. The
+    /// runtime calls this at the end of every frame.
     /// </summary>
     public void FlushIfDirty()
     {
         if (!_dirty) return;
-        if (_lastSave is { } last && _time.GetElapsedTime(last) < SaveInterval) return;
+        if (_saveFailureLogged && _lastSave is { } last && _time.GetElapsedTime(last) < RetryInterval) return;
         Flush();
     }
 

@@ -135,33 +135,17 @@ public class SettingsStoreTests
     }
 
     [Fact]
-    public void Frame_flushes_save_soon_but_not_on_every_frame()
+    public void Every_frame_flush_saves_what_the_frame_wrote()
     {
         using var folder = new StoreFolder();
-        var time = new ManualTime();
-        var store = SettingsStore.Open(folder.Path, new DebugLog(), time);
-        int OnDisk() => folder.Open().store.GetInt("Sound");
-
-        store.SetInt("Sound", 1);
-        store.FlushIfDirty();
-        Assert.Equal(1, OnDisk());
-
-        var frames = 0;
-        do
+        var store = SettingsStore.Open(folder.Path, new DebugLog(), new ManualTime());
+        for (var frame = 1; frame <= 5; frame++)
         {
-            frames++;
-            store.SetInt("Sound", 1 + frames);
-            time.Advance(1 / 60.0);
+            store.SetInt("Sound", frame);
             store.FlushIfDirty();
-            if (frames == 1) Assert.Equal(1, OnDisk());
-        } while (store.HasUnsavedChanges && frames < 600);
-        Assert.Equal(1 + frames, OnDisk());
-        Assert.InRange(frames / 60.0, SettingsStore.SaveInterval.TotalSeconds, SettingsStore.SaveInterval.TotalSeconds + 2 / 60.0);
-
-        store.SetInt("Sound", 1000);
-        store.Flush();
-        Assert.Equal(1000, OnDisk());
-        Assert.False(store.HasUnsavedChanges);
+            Assert.Equal(frame, folder.Open().store.GetInt("Sound"));
+            Assert.False(store.HasUnsavedChanges);
+        }
     }
 
     [Theory]
