@@ -1,10 +1,14 @@
 using TightSpot.Platform.Adverts;
+using TightSpot.Platform.Audio;
 using TightSpot.Platform.Device;
+using TightSpot.Platform.Input;
 using TightSpot.Platform.Logging;
 using TightSpot.Platform.Scene;
 using TightSpot.Platform.Screens;
 using TightSpot.Platform.Store;
 using TightSpot.Platform.Time;
+using TightSpot.Platform.Ui;
+using TightSpot.Platform.Vehicles;
 
 namespace TightSpot.Platform;
 
@@ -23,6 +27,9 @@ public sealed class RuntimeServices
     /// <summary>The advertising service, or null when the game runs without one.</summary>
     public IAdService? Ads { get; init; }
 
+    /// <summary>What plays sound; null for silence (no device, tests).</summary>
+    public IAudioBackend? AudioBackend { get; init; }
+
     /// <summary>When true, an exception in a script stops the frame loop (tests); otherwise it is logged and play goes on.</summary>
     public bool StrictScripts { get; init; }
 }
@@ -31,14 +38,16 @@ public sealed class RuntimeServices
 /// Runs the game: the process-wide clock, the screen flow, and the services that outlive every screen
 /// (the store, the advertising service, the device). One frame, in order:
 /// <list type="number">
-/// <item>a requested screen load replaces the open screen (creation steps run); input is read;</item>
+/// <item>a requested screen load replaces the open screen (creation steps run); input is read and the
+/// interface widgets are operated (clicks run their handlers);</item>
 /// <item>newly created scripts get their first-frame step;</item>
 /// <item>every active script's every-frame step;</item>
 /// <item>due delayed calls run; sequences whose wait is over resume;</item>
 /// <item>physics advances in fixed steps of scaled time, with its reports after each step;</item>
 /// <item>animations advance;</item>
 /// <item>cameras follow;</item>
-/// <item>pending store writes reach disk; the host then draws the 3D scene and the interface.</item>
+/// <item>pending store writes reach disk; sound advances; the input's one-frame presses end; the host then
+/// draws the 3D scene and the interface.</item>
 /// </list>
 /// </summary>
 public sealed class Runtime
@@ -52,6 +61,7 @@ public sealed class Runtime
         Log = services.Log;
         Device = services.Device;
         Ads = services.Ads;
+        Audio = new AudioSystem(services.AudioBackend ?? new SilentAudioBackend());
         _strict = services.StrictScripts;
         Screens = new ScreenManager(this, screens);
     }
@@ -74,6 +84,18 @@ public sealed class Runtime
     /// <summary>The advertising service; null when absent.</summary>
     public IAdService? Ads { get; }
 
+    /// <summary>The vehicle package's settings, such as the control scheme.</summary>
+    public VehicleSettings Vehicles { get; } = new();
+
+    /// <summary>The input of the current frame; the host writes it before each frame.</summary>
+    public InputState Input { get; } = new();
+
+    /// <summary>The interface widgets' pointer, keyboard and gamepad handling.</summary>
+    public UiSystem Ui { get; } = new();
+
+    /// <summary>The sound output and its master volume.</summary>
+    public AudioSystem Audio { get; }
+
     /// <summary>The open screen's objects (null before the first frame).</summary>
     public World? World => Screens.Current;
 
@@ -92,6 +114,7 @@ public sealed class Runtime
         if (world is not null)
         {
             var time = new FrameTime(Clock.DeltaTime, Clock.UnscaledDeltaTime);
+            Ui.Process(world, Input);
             world.RunFirstFrames();
             world.RunFrames();
             world.RunScheduler();
@@ -100,6 +123,8 @@ public sealed class Runtime
             world.AdvanceSystems(FramePhase.Cameras, time);
         }
         Store.FlushIfDirty();
+        Audio.Update(deltaTime);
+        Input.EndFrame();
     }
 
     /// <summary>Tells the open screen's scripts that the application gained or lost the focus.</summary>

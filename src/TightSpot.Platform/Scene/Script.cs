@@ -39,6 +39,12 @@ public abstract class Script : Component
     /// <summary>The device services.</summary>
     protected IDevice Device => Runtime.Device;
 
+    /// <summary>The input of the current frame.</summary>
+    protected Input.InputState Input => Runtime.Input;
+
+    /// <summary>The sound output and its master volume.</summary>
+    protected Audio.AudioSystem Audio => Runtime.Audio;
+
     /// <summary>The advertising service; null when absent, so every caller tests it first.</summary>
     protected IAdService? Ads => Runtime.Ads;
 

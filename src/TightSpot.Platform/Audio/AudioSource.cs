@@ -1,0 +1,85 @@
+using TightSpot.Platform.Scene;
+
+namespace TightSpot.Platform.Audio;
+
+/// <summary>
+/// Plays sounds on its object: its own clip from the start, or any clip once over it. Hiding the object,
+/// disabling the source or unloading its screen stops what it plays.
+/// </summary>
+public sealed class AudioSource : Component
+{
+    private readonly List<int> _oneShots = new();
+    private float _volume = 1f;
+    private int _voice;
+
+    /// <summary>The source's own clip, played by <see cref="Play"/>.</summary>
+    public AudioClip? Clip { get; set; }
+
+    /// <summary>This source's volume, 0 to 1, before the master volume.</summary>
+    public float Volume
+    {
+        get => _volume;
+        set
+        {
+            _volume = Math.Clamp(value, 0f, 1f);
+            if (_voice != 0) Backend?.SetVolume(_voice, _volume);
+        }
+    }
+
+    /// <summary>True when <see cref="Play"/> repeats the clip until stopped.</summary>
+    public bool Loop { get; set; }
+
+    /// <summary>How often <see cref="Play"/> or <see cref="PlayOneShot"/> started a sound (for tests and diagnostics).</summary>
+    public int PlayCount { get; private set; }
+
+    /// <summary>The clip last started by either way of playing.</summary>
+    public AudioClip? LastPlayed { get; private set; }
+
+    /// <summary>True while the source's own clip is sounding.</summary>
+    public bool IsPlaying => _voice != 0 && Backend is { } b && b.IsPlaying(_voice);
+
+    private IAudioBackend? Backend => Owner?.World.Runtime.Audio.Backend;
+
+    /// <summary>Plays <see cref="Clip"/> from the start, replacing what it was playing; nothing while the source is inactive or has no clip.</summary>
+    public void Play()
+    {
+        if (Clip is null || !IsActive) return;
+        var backend = Backend!;
+        if (_voice != 0) backend.Stop(_voice);
+        _voice = backend.Play(Clip, _volume, Loop);
+        PlayCount++;
+        LastPlayed = Clip;
+    }
+
+    /// <summary>Plays <paramref name="clip"/> once at this source's volume times <paramref name="volumeScale"/>, over anything already playing.</summary>
+    public void PlayOneShot(AudioClip clip, float volumeScale = 1f)
+    {
+        if (!IsActive) return;
+        var backend = Backend!;
+        for (var i = _oneShots.Count - 1; i >= 0; i--)
+            if (!backend.IsPlaying(_oneShots[i])) _oneShots.RemoveAt(i);
+        _oneShots.Add(backend.Play(clip, Math.Clamp(_volume * volumeScale, 0f, 1f), false));
+        PlayCount++;
+        LastPlayed = clip;
+    }
+
+    /// <summary>Stops everything this source plays.</summary>
+    public void Stop()
+    {
+        var backend = Backend;
+        if (backend is null) return;
+        if (_voice != 0) backend.Stop(_voice);
+        _voice = 0;
+        foreach (var v in _oneShots) backend.Stop(v);
+        _oneShots.Clear();
+    }
+
+    /// <inheritdoc />
+    protected internal override void OnActiveChanged(bool active)
+    {
+        if (!active) Stop();
+    }
+
+    /// <inheritdoc />
+    protected internal override void OnUnloaded() => Stop();
+}

@@ -1,0 +1,111 @@
+using System.Numerics;
+
+namespace TightSpot.Platform.Input;
+
+/// <summary>
+/// What the player is doing this frame, independent of the host: the host (window or test) writes the
+/// held state of keys, buttons, axes and the pointer before the frame; the frame reads it, and the
+/// runtime ends the frame so that "pressed" and "released" hold for exactly one frame.
+/// Pointer positions are in reference-canvas units (see <see cref="Ui.Canvas"/>), +Y down.
+/// </summary>
+public sealed class InputState
+{
+    private static readonly int AxisCount = Enum.GetValues<GamepadAxis>().Length;
+
+    private readonly float[] _axes = new float[AxisCount];
+    private uint _keys;
+    private uint _keysBefore;
+    private uint _pad;
+    private uint _padBefore;
+    private bool _primary;
+    private bool _primaryBefore;
+    private Vector2 _pointerBefore;
+    private bool _pointerSeen;
+
+    /// <summary>True when a pointer (mouse) is over the window.</summary>
+    public bool PointerPresent { get; private set; }
+
+    /// <summary>Where the pointer is, in reference-canvas units.</summary>
+    public Vector2 PointerPosition { get; private set; }
+
+    /// <summary>How far the pointer moved since the previous frame.</summary>
+    public Vector2 PointerDelta => _pointerSeen ? PointerPosition - _pointerBefore : Vector2.Zero;
+
+    /// <summary>True while the primary pointer button is down.</summary>
+    public bool PrimaryHeld => _primary;
+
+    /// <summary>True on the frame the primary pointer button went down.</summary>
+    public bool PrimaryPressed => _primary && !_primaryBefore;
+
+    /// <summary>True on the frame the primary pointer button came up.</summary>
+    public bool PrimaryReleased => !_primary && _primaryBefore;
+
+    /// <summary>Scroll-wheel movement of this frame; positive away from the player.</summary>
+    public float Scroll { get; set; }
+
+    /// <summary>True while the back key is held: Escape or the gamepad's B button.</summary>
+    public bool BackHeld => IsHeld(Key.Escape) || IsHeld(GamepadButton.B);
+
+    /// <summary>True on the frame the back key went down.</summary>
+    public bool BackPressed => WasPressed(Key.Escape) || WasPressed(GamepadButton.B);
+
+    /// <summary>Sets whether <paramref name="key"/> is held.</summary>
+    public void SetKey(Key key, bool held) => _keys = With(_keys, (int)key, held);
+
+    /// <summary>True while <paramref name="key"/> is held.</summary>
+    public bool IsHeld(Key key) => Has(_keys, (int)key);
+
+    /// <summary>True on the frame <paramref name="key"/> went down.</summary>
+    public bool WasPressed(Key key) => Has(_keys, (int)key) && !Has(_keysBefore, (int)key);
+
+    /// <summary>Sets whether a gamepad button is held.</summary>
+    public void SetButton(GamepadButton button, bool held) => _pad = With(_pad, (int)button, held);
+
+    /// <summary>True while a gamepad button is held.</summary>
+    public bool IsHeld(GamepadButton button) => Has(_pad, (int)button);
+
+    /// <summary>True on the frame a gamepad button went down.</summary>
+    public bool WasPressed(GamepadButton button) => Has(_pad, (int)button) && !Has(_padBefore, (int)button);
+
+    /// <summary>Sets a gamepad axis, clamped to its range.</summary>
+    public void SetAxis(GamepadAxis axis, float value) =>
+        _axes[(int)axis] = axis is GamepadAxis.LeftTrigger or GamepadAxis.RightTrigger ? Math.Clamp(value, 0f, 1f) : Math.Clamp(value, -1f, 1f);
+
+    /// <summary>The value of a gamepad axis.</summary>
+    public float GetAxis(GamepadAxis axis) => _axes[(int)axis];
+
+    /// <summary>-1, 0 or 1 from two opposing keys: -1 while only <paramref name="negative"/> is held.</summary>
+    public float KeyAxis(Key negative, Key positive) => (IsHeld(positive) ? 1f : 0f) - (IsHeld(negative) ? 1f : 0f);
+
+    /// <summary>Sets the pointer: where it is, whether it is over the window, and whether its primary button is down.</summary>
+    public void SetPointer(Vector2 position, bool present, bool primaryHeld)
+    {
+        PointerPosition = position;
+        PointerPresent = present;
+        _primary = primaryHeld;
+    }
+
+    /// <summary>Lets go of everything (the window lost the focus, or a test starts over).</summary>
+    public void ReleaseAll()
+    {
+        _keys = 0;
+        _pad = 0;
+        _primary = false;
+        Array.Clear(_axes);
+    }
+
+    /// <summary>Ends the frame: this frame's held state becomes the one the next frame's presses compare with.</summary>
+    public void EndFrame()
+    {
+        _keysBefore = _keys;
+        _padBefore = _pad;
+        _primaryBefore = _primary;
+        _pointerBefore = PointerPosition;
+        _pointerSeen = true;
+        Scroll = 0f;
+    }
+
+    private static bool Has(uint bits, int index) => (bits & (1u << index)) != 0;
+
+    private static uint With(uint bits, int index, bool on) => on ? bits | (1u << index) : bits & ~(1u << index);
+}

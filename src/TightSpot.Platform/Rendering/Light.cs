@@ -1,0 +1,28 @@
+using TightSpot.Platform.Scene;
+
+namespace TightSpot.Platform.Rendering;
+
+/// <summary>The kinds of light.</summary>
+public enum LightKind
+{
+    /// <summary>A sun: parallel rays along the object's forward axis, with shadows when allowed.</summary>
+    Directional,
+    /// <summary>Light from every side at once, so no surface is fully black.</summary>
+    Ambient,
+}
+
+/// <summary>A light of the scene.</summary>
+public sealed class Light : Component
+{
+    /// <summary>The kind of light.</summary>
+    public LightKind Kind { get; set; } = LightKind.Directional;
+
+    /// <summary>The light's colour.</summary>
+    public Color Color { get; set; } = Color.White;
+
+    /// <summary>Brightness factor applied to <see cref="Color"/>.</summary>
+    public float Intensity { get; set; } = 1f;
+
+    /// <summary>True when a directional light casts shadows (where the machine allows).</summary>
+    public bool CastShadows { get; set; } = true;
+}

@@ -1,0 +1,71 @@
+using System.Numerics;
+
+namespace TightSpot.Platform.Rendering;
+
+/// <summary>
+/// Triangle geometry made in code: positions, normals, texture coordinates and vertex colours, with
+/// triangles as index triples (counter-clockwise seen from the front). Meshes are immutable, so a host
+/// may upload one once and share it between renderers.
+/// </summary>
+public sealed class Mesh
+{
+    /// <summary>The most vertices one mesh may hold (the indices are 16-bit).</summary>
+    public const int MaxVertices = ushort.MaxValue + 1;
+
+    /// <summary>Creates a mesh; every per-vertex array must have one entry per position.</summary>
+    public Mesh(string name, Vector3[] positions, Vector3[] normals, Vector2[] uvs, Color[] colors, ushort[] indices)
+    {
+        if (positions.Length == 0) throw new ArgumentException("A mesh needs at least one vertex.", nameof(positions));
+        if (positions.Length > MaxVertices) throw new ArgumentException($"A mesh holds at most {MaxVertices} vertices.", nameof(positions));
+        if (normals.Length != positions.Length || uvs.Length != positions.Length || colors.Length != positions.Length)
+            throw new ArgumentException("Normals, texture coordinates and colours need one entry per vertex.");
+        if (indices.Length == 0 || indices.Length % 3 != 0) throw new ArgumentException("Indices must form whole triangles.", nameof(indices));
+        foreach (var index in indices)
+            if (index >= positions.Length) throw new ArgumentException("An index points past the last vertex.", nameof(indices));
+        Name = name;
+        Positions = positions;
+        Normals = normals;
+        Uvs = uvs;
+        Colors = colors;
+        Indices = indices;
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        foreach (var p in positions)
+        {
+            min = Vector3.Min(min, p);
+            max = Vector3.Max(max, p);
+        }
+        BoundsMin = min;
+        BoundsMax = max;
+    }
+
+    /// <summary>A name for logs and diagnostics.</summary>
+    public string Name { get; }
+
+    /// <summary>Vertex positions in the object's space, metres.</summary>
+    public IReadOnlyList<Vector3> Positions { get; }
+
+    /// <summary>Unit normals, one per vertex.</summary>
+    public IReadOnlyList<Vector3> Normals { get; }
+
+    /// <summary>Texture coordinates, one per vertex; (0, 0) is the texture's top-left corner.</summary>
+    public IReadOnlyList<Vector2> Uvs { get; }
+
+    /// <summary>Vertex colours, multiplied with the material's main colour.</summary>
+    public IReadOnlyList<Color> Colors { get; }
+
+    /// <summary>Triangles, three indices each.</summary>
+    public IReadOnlyList<ushort> Indices { get; }
+
+    /// <summary>Number of vertices.</summary>
+    public int VertexCount => Positions.Count;
+
+    /// <summary>Number of triangles.</summary>
+    public int TriangleCount => Indices.Count / 3;
+
+    /// <summary>The smallest corner of the box around every vertex.</summary>
+    public Vector3 BoundsMin { get; }
+
+    /// <summary>The largest corner of the box around every vertex.</summary>
+    public Vector3 BoundsMax { get; }
+}

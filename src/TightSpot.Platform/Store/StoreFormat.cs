@@ -1,0 +1,109 @@
+using System.Buffers;
+using System.Text.Json;
+
+namespace TightSpot.Platform.Store;
+
+/// <summary>
+/// The store's file format: a JSON object with a version and one section per value kind, keys sorted so
+/// that equal contents give equal files. Floats are written in their shortest round-trip form; NaN and the
+/// infinities, which JSON numbers cannot hold, as the strings "NaN", "Infinity" and "-Infinity".
+/// </summary>
+internal static class StoreFormat
+{
+    private const string IntsSection = "ints";
+    private const string FloatsSection = "floats";
+
+    public static void Write(IReadOnlyDictionary<string, StoredValue> values, ArrayBufferWriter<byte> into)
+    {
+        var keys = values.Keys.ToArray();
+        Array.Sort(keys, StringComparer.Ordinal);
+        using var writer = new Utf8JsonWriter(into, new JsonWriterOptions { Indented = true });
+        writer.WriteStartObject();
+        writer.WriteNumber("version", 1);
+        writer.WriteStartObject(IntsSection);
+        foreach (var key in keys)
+            if (values[key].Kind == ValueKind.Int) writer.WriteNumber(key, values[key].Int);
+        writer.WriteEndObject();
+        writer.WriteStartObject(FloatsSection);
+        foreach (var key in keys)
+        {
+            if (values[key].Kind != ValueKind.Float) continue;
+            var f = values[key].Float;
+            if (float.IsFinite(f)) writer.WriteNumber(key, f);
+            else writer.WriteString(key, float.IsNaN(f) ? "NaN" : f > 0 ? "Infinity" : "-Infinity");
+        }
+        writer.WriteEndObject();
+        writer.WriteEndObject();
+    }
+
+    /// <summary>Parses a store file; null with <paramref name="error"/> saying why when it is not one.</summary>
+    public static Dictionary<string, StoredValue>? TryParse(byte[] bytes, out string? error)
+    {
+        error = null;
+        if (bytes.Length == 0) { error = "empty"; return null; }
+        try
+        {
+            using var doc = JsonDocument.Parse(bytes);
+            var root = doc.RootElement;
+            if (root.ValueKind != JsonValueKind.Object) { error = "not a settings object"; return null; }
+            var result = new Dictionary<string, StoredValue>(StringComparer.Ordinal);
+            if (!ReadSection(root, IntsSection, ValueKind.Int, result, out error)) return null;
+            if (!ReadSection(root, FloatsSection, ValueKind.Float, result, out error)) return null;
+            return result;
+        }
+        catch (Exception e) when (e is JsonException or InvalidOperationException)
+        {
+            // InvalidOperationException: a key or text escaped into invalid UTF-16 (a lone surrogate).
+            error = "not valid: " + e.Message;
+            return null;
+        }
+    }
+
+    private static bool ReadSection(JsonElement root, string name, ValueKind kind, Dictionary<string, StoredValue> into, out string? error)
+    {
+        error = null;
+        if (!root.TryGetProperty(name, out var section)) { error = $"no \"{name}\" section"; return false; }
+        if (section.ValueKind != JsonValueKind.Object) { error = $"\"{name}\" is not an object"; return false; }
+        foreach (var entry in section.EnumerateObject())
+        {
+            if (!TryReadValue(entry.Value, kind, out var value))
+            {
+                error = $"\"{entry.Name}\" in \"{name}\" holds a value of the wrong kind";
+                return false;
+            }
+            if (!into.TryAdd(entry.Name, value))
+            {
+                error = $"\"{entry.Name}\" is stored twice";
+                return false;
+            }
+        }
+        return true;
+    }
+
+    private static bool TryReadValue(JsonElement element, ValueKind kind, out StoredValue value)
+    {
+        value = default;
+        if (kind == ValueKind.Int)
+        {
+            if (element.ValueKind != JsonValueKind.Number || !element.TryGetInt32(out var i)) return false;
+            value = StoredValue.FromInt(i);
+            return true;
+        }
+        if (element.ValueKind == JsonValueKind.Number && element.TryGetSingle(out var f) && float.IsFinite(f))
+        {
+            value = StoredValue.FromFloat(f);
+            return true;
+        }
+        if (element.ValueKind != JsonValueKind.String) return false;
+        float? named = element.GetString() switch
+        {
+            "NaN" => float.NaN,
+            "Infinity" => float.PositiveInfinity,
+            "-Infinity" => float.NegativeInfinity,
+            _ => null,
+        };
+        if (named is null) return false;
+        value = StoredValue.FromFloat(named.Value);
+        return true;
+    }
+}

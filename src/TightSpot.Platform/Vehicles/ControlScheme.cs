@@ -1,0 +1,18 @@
+namespace TightSpot.Platform.Vehicles;
+
+/// <summary>How the player steers on screen: one setting for every vehicle the vehicle package drives.</summary>
+public enum ControlScheme
+{
+    /// <summary>An on-screen steering wheel with gas and brake pedals.</summary>
+    SteeringWheel,
+
+    /// <summary>On-screen buttons: left, right, gas, brake or reverse.</summary>
+    TouchButtons,
+}
+
+/// <summary>The vehicle package's process-wide settings.</summary>
+public sealed class VehicleSettings
+{
+    /// <summary>The on-screen control scheme.</summary>
+    public ControlScheme Scheme { get; set; } = ControlScheme.SteeringWheel;
+}
