@@ -16,7 +16,12 @@ internal sealed class ContactReports : INarrowPhaseFilter, IBroadPhaseFilter
 {
     private readonly Dictionary<ulong, Collider> _byShape = new();
     private readonly HashSet<ColliderPair> _ignored = new();
+    // Contacts flicker while one body pushes against another; a touch ends only once the two are clearly apart.
+    private const float SeparationMargin = 0.05f;
+
     private readonly List<ColliderPair> _begun = new();
+    private readonly List<ColliderPair> _touching = new();
+    private readonly HashSet<ColliderPair> _touchingSet = new();
     private List<ColliderPair> _overlaps = new();
     private List<ColliderPair> _previousOverlaps = new();
     private readonly HashSet<ColliderPair> _overlapSet = new();
@@ -43,6 +48,8 @@ internal sealed class ContactReports : INarrowPhaseFilter, IBroadPhaseFilter
         _previousOverlaps.RemoveAll(p => p.Contains(collider));
         _previousSet.RemoveWhere(p => p.Contains(collider));
         _begun.RemoveAll(p => p.Contains(collider));
+        _touching.RemoveAll(p => p.Contains(collider));
+        _touchingSet.RemoveWhere(p => p.Contains(collider));
     }
 
     public bool TryGetCollider(RigidBodyShape shape, out Collider collider) => _byShape.TryGetValue(shape.ShapeId, out collider!);
@@ -82,8 +89,34 @@ internal sealed class ContactReports : INarrowPhaseFilter, IBroadPhaseFilter
     public void QueueBegun(Arbiter arbiter)
     {
         ref var key = ref arbiter.Handle.Data.Key;
-        if (_byShape.TryGetValue(key.Key1, out var a) && _byShape.TryGetValue(key.Key2, out var b))
-            _begun.Add(new ColliderPair(a, b));
+        if (!_byShape.TryGetValue(key.Key1, out var a) || !_byShape.TryGetValue(key.Key2, out var b)) return;
+        var pair = new ColliderPair(a, b);
+        if (!_touchingSet.Add(pair)) return;
+        _touching.Add(pair);
+        _begun.Add(pair);
+    }
+
+    /// <summary>After a step: touches whose contact is gone end once their shapes are more than a margin apart.</summary>
+    public void EndSeparatedTouches(Jitter2.World world)
+    {
+        for (var i = _touching.Count - 1; i >= 0; i--)
+        {
+            var pair = _touching[i];
+            if (pair.A.Shape is not { } a || pair.B.Shape is not { } b) continue;
+            var (id0, id1) = a.ShapeId < b.ShapeId ? (a.ShapeId, b.ShapeId) : (b.ShapeId, a.ShapeId);
+            if (world.GetArbiter(id0, id1, out _) || Near(a, b)) continue;
+            _touching.RemoveAt(i);
+            _touchingSet.Remove(pair);
+        }
+    }
+
+    private static bool Near(RigidBodyShape a, RigidBodyShape b)
+    {
+        var boxA = a.WorldBoundingBox;
+        var boxB = b.WorldBoundingBox;
+        return boxA.Min.X - SeparationMargin <= boxB.Max.X && boxB.Min.X - SeparationMargin <= boxA.Max.X
+            && boxA.Min.Y - SeparationMargin <= boxB.Max.Y && boxB.Min.Y - SeparationMargin <= boxA.Max.Y
+            && boxA.Min.Z - SeparationMargin <= boxB.Max.Z && boxB.Min.Z - SeparationMargin <= boxA.Max.Z;
     }
 
     /// <summary>Sends the reports of the step that just ran: collisions begun, triggers entered, triggers left.</summary>

@@ -191,6 +191,12 @@ internal sealed class PhysicsBody
         return Velocity + Vector3.Cross(AngularVelocity, r) + CarriedVelocity;
     }
 
+    public Vector3 InverseInertiaWorld(Vector3 torque)
+    {
+        var t = torque.ToJitter();
+        return JVector.Transform(t, Jitter.Data.InverseInertiaWorld).ToNumerics();
+    }
+
     public void AddForce(Vector3 force, Vector3? worldPoint)
     {
         if (!IsDynamic) return;

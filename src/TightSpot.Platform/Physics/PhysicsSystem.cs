@@ -186,6 +186,7 @@ public sealed class PhysicsSystem : IWorldSystem
         JitterWorld.Step(FixedStep, multiThread: false);
         for (var i = 0; i < _bodies.Count; i++) _bodies[i].SyncOut();
         Steps++;
+        Reports.EndSeparatedTouches(JitterWorld);
         Reports.Dispatch(World);
     }
 

@@ -92,6 +92,9 @@ public sealed class RigidBody : Component
     /// <summary>Velocity of a world point that moves with the body.</summary>
     public Vector3 GetPointVelocity(Vector3 worldPoint) => Body?.PointVelocity(worldPoint) ?? Vector3.Zero;
 
+    /// <summary>The world inverse inertia applied to <paramref name="torque"/>: the change of turning speed per unit of angular impulse.</summary>
+    public Vector3 InverseInertiaWorld(Vector3 torque) => Body?.InverseInertiaWorld(torque) ?? Vector3.Zero;
+
     /// <summary>Adds a force (newtons) through the centre of mass for the next physics step.</summary>
     public void AddForce(Vector3 force) => Body?.AddForce(force, null);
 
