@@ -1,4 +1,6 @@
 using System.CommandLine;
+using System.CommandLine.Invocation;
+using System.Reflection;
 using TightSpot.Frontend;
 
 namespace TightSpot.Desktop.Cli;
@@ -46,6 +48,8 @@ internal static class CommandLine
         {
             dataDir, screen, level, screenshot, frames, windowed, fullscreen, headless, autopilot, sandbox, noAds, dev,
         };
+        foreach (var option in root.Options)
+            if (option is VersionOption version) version.Action = new PrintVersion();
         root.Validators.Add(r =>
         {
             if (r.GetValue(windowed) && r.GetValue(fullscreen)) r.AddError("--windowed and --fullscreen exclude each other");
@@ -74,6 +78,19 @@ internal static class CommandLine
             return UsageError;
         }
         return parsed.Invoke(new InvocationConfiguration { Output = output, Error = error });
+    }
+
+    /// <summary>The game's version, wherever the command line is parsed from (the entry assembly may be a test runner).</summary>
+    public static string Version =>
+        typeof(CommandLine).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "unknown";
+
+    private sealed class PrintVersion : SynchronousCommandLineAction
+    {
+        public override int Invoke(ParseResult parseResult)
+        {
+            parseResult.InvocationConfiguration.Output.WriteLine(Version);
+            return 0;
+        }
     }
 
     private static int? Count(System.CommandLine.Parsing.ArgumentResult result, string option, int least)
