@@ -1,0 +1,76 @@
+using System.CommandLine;
+using TightSpot.Frontend;
+
+namespace TightSpot.Desktop.Cli;
+
+/// <summary>
+/// The game's command line: help, version and the launch options. A wrong argument exits with code 2
+/// and one line that says what went wrong and what is allowed.
+/// </summary>
+internal static class CommandLine
+{
+    /// <summary>The exit code of a wrong command line.</summary>
+    public const int UsageError = 2;
+
+    private const string Name = "tight-spot";
+
+    /// <summary>Every option, as the one-line usage names them.</summary>
+    public static string Allowed =>
+        $"--help, --version, --data-dir DIR, --screen NAME ({string.Join('|', ScreenFlow.Names)}), --level N, --screenshot FILE, " +
+        "--frames N, --windowed, --fullscreen, --headless, --autopilot, --sandbox, --no-ads, --dev";
+
+    /// <summary>Parses <paramref name="args"/> and runs <paramref name="play"/> with the options; returns the exit code.</summary>
+    public static int Run(string[] args, Func<LaunchOptions, int> play, TextWriter? output = null, TextWriter? error = null)
+    {
+        output ??= Console.Out;
+        error ??= Console.Error;
+        var dataDir = new Option<string>("--data-dir") { Description = "Folder of the saved progress and settings", HelpName = "DIR" };
+        var screen = new Option<string>("--screen") { Description = "Open this screen first instead of the splash", HelpName = "NAME" };
+        screen.AcceptOnlyFromAmong(ScreenFlow.Names.ToArray());
+        var level = new Option<int?>("--level") { Description = "Level number (reserved)", HelpName = "N" };
+        var screenshot = new Option<string>("--screenshot") { Description = "Save the window as PNG after --frames frames and exit", HelpName = "FILE" };
+        var frames = new Option<int?>("--frames") { Description = "Frames to run before stopping (with --screenshot: before saving; default 1)", HelpName = "N" };
+        var windowed = new Option<bool>("--windowed") { Description = "Start in a window (the default)" };
+        var fullscreen = new Option<bool>("--fullscreen") { Description = "Start in fullscreen" };
+        var headless = new Option<bool>("--headless") { Description = "No window: fixed 1/60 s frames, as fast as possible" };
+        var autopilot = new Option<bool>("--autopilot") { Description = "Drive the level's route (reserved)" };
+        var sandbox = new Option<bool>("--sandbox") { Description = "Open the driving test ground (reserved)" };
+        var noAds = new Option<bool>("--no-ads") { Description = "Run without the advertising service" };
+        var dev = new Option<bool>("--dev") { Description = "Development run: frame-rate line every few seconds" };
+
+        level.Validators.Add(r => { if (r.GetValueOrDefault<int?>() is < 0) r.AddError("--level must be 0 or more"); });
+        frames.Validators.Add(r => { if (r.GetValueOrDefault<int?>() is < 1) r.AddError("--frames must be 1 or more"); });
+
+        var root = new RootCommand("Tight Spot: park the car before the countdown runs out.")
+        {
+            dataDir, screen, level, screenshot, frames, windowed, fullscreen, headless, autopilot, sandbox, noAds, dev,
+        };
+        root.Validators.Add(r =>
+        {
+            if (r.GetValue(windowed) && r.GetValue(fullscreen)) r.AddError("--windowed and --fullscreen exclude each other");
+            if (r.GetValue(headless) && r.GetValue(screenshot) is not null) r.AddError("--screenshot needs a window, not --headless");
+        });
+        root.SetAction(result => play(new LaunchOptions
+        {
+            DataDir = result.GetValue(dataDir),
+            Screen = result.GetValue(screen),
+            Level = result.GetValue(level),
+            Screenshot = result.GetValue(screenshot),
+            Frames = result.GetValue(frames) ?? (result.GetValue(screenshot) is null ? null : 1),
+            Fullscreen = result.GetValue(fullscreen),
+            Headless = result.GetValue(headless),
+            Autopilot = result.GetValue(autopilot),
+            Sandbox = result.GetValue(sandbox),
+            NoAds = result.GetValue(noAds),
+            Dev = result.GetValue(dev),
+        }));
+
+        var parsed = root.Parse(args);
+        if (parsed.Errors.Count > 0)
+        {
+            error.WriteLine($"{Name}: {parsed.Errors[0].Message.TrimEnd('.')}. Allowed: {Allowed}");
+            return UsageError;
+        }
+        return parsed.Invoke(new InvocationConfiguration { Output = output, Error = error });
+    }
+}

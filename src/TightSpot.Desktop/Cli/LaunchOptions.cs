@@ -1,0 +1,42 @@
+namespace TightSpot.Desktop.Cli;
+
+/// <summary>How the game was asked to start.</summary>
+internal sealed record LaunchOptions
+{
+    /// <summary>The folder of the settings store; null for the user's data folder.</summary>
+    public string? DataDir { get; init; }
+
+    /// <summary>The screen to open first; null for the splash.</summary>
+    public string? Screen { get; init; }
+
+    /// <summary>The level asked for (reserved: the level selection is not wired to the command line yet).</summary>
+    public int? Level { get; init; }
+
+    /// <summary>Where to save a screenshot after <see cref="Frames"/> frames; null for none.</summary>
+    public string? Screenshot { get; init; }
+
+    /// <summary>How many frames to run before stopping; null to run until the player quits.</summary>
+    public int? Frames { get; init; }
+
+    /// <summary>True to start in fullscreen.</summary>
+    public bool Fullscreen { get; init; }
+
+    /// <summary>True to run without a window at fixed 1/60 s frames.</summary>
+    public bool Headless { get; init; }
+
+    /// <summary>True to let the autopilot drive (reserved).</summary>
+    public bool Autopilot { get; init; }
+
+    /// <summary>True to open the driving test ground (reserved).</summary>
+    public bool Sandbox { get; init; }
+
+    /// <summary>True to run without the advertising service.</summary>
+    public bool NoAds { get; init; }
+
+    /// <summary>True for a development run.</summary>
+    public bool Dev { get; init; }
+
+    /// <summary>The user's data folder for the settings store.</summary>
+    public static string DefaultDataDir =>
+        Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create), "tight-spot");
+}

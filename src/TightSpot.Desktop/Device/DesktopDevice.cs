@@ -1,0 +1,85 @@
+using System.Diagnostics;
+using System.Net.NetworkInformation;
+using TightSpot.Platform.Device;
+using TightSpot.Platform.Logging;
+
+namespace TightSpot.Desktop.Device;
+
+/// <summary>The device services of the desktop: the browser, quitting, a camera shake for a vibration, the network state.</summary>
+internal sealed class DesktopDevice : IDevice
+{
+    private static readonly TimeSpan NetworkRecheck = TimeSpan.FromSeconds(5);
+
+    private readonly DebugLog _log;
+    private readonly Func<ProcessStartInfo, bool> _start;
+    private readonly Func<bool> _probeNetwork;
+    private bool _network;
+    private long _networkCheckedAt = long.MinValue;
+
+    /// <summary>Creates the device; <paramref name="start"/> starts a process and says whether it started.</summary>
+    public DesktopDevice(DebugLog log, bool development, Func<ProcessStartInfo, bool>? start = null, Func<bool>? probeNetwork = null)
+    {
+        _log = log;
+        IsDevelopment = development;
+        _start = start ?? StartProcess;
+        _probeNetwork = probeNetwork ?? NetworkInterface.GetIsNetworkAvailable;
+    }
+
+    /// <inheritdoc />
+    public bool IsDevelopment { get; }
+
+    /// <inheritdoc />
+    public bool NetworkReachable
+    {
+        get
+        {
+            var now = Stopwatch.GetTimestamp();
+            if (_networkCheckedAt == long.MinValue || Stopwatch.GetElapsedTime(_networkCheckedAt, now) > NetworkRecheck)
+            {
+                _network = _probeNetwork();
+                _networkCheckedAt = now;
+            }
+            return _network;
+        }
+    }
+
+    /// <summary>True once the game asked to quit.</summary>
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>The camera shake that stands in for a vibration.</summary>
+    public CameraShake Shake { get; } = new();
+
+    /// <inheritdoc />
+    public bool OpenUrl(string address)
+    {
+        if (!WebAddress.IsSafe(address))
+        {
+            _log.Write("Refused to open a non-web address: " + address);
+            return false;
+        }
+        _log.Write("Opening " + address);
+        if (_start(UrlOpener.StartInfoFor(address))) return true;
+        _log.Write("Could not start the browser for " + address);
+        return false;
+    }
+
+    /// <inheritdoc />
+    public void Quit() => QuitRequested = true;
+
+    /// <inheritdoc />
+    public void Vibrate() => Shake.Start();
+
+    private bool StartProcess(ProcessStartInfo info)
+    {
+        try
+        {
+            using var process = Process.Start(info);
+            return true;
+        }
+        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or PlatformNotSupportedException)
+        {
+            _log.Write("Opener failed: " + e.Message);
+            return false;
+        }
+    }
+}

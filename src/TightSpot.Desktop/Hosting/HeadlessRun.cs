@@ -1,0 +1,32 @@
+using TightSpot.Desktop.Cli;
+using TightSpot.Desktop.Device;
+using TightSpot.Platform.Hosting;
+
+namespace TightSpot.Desktop.Hosting;
+
+/// <summary>The game without a window: fixed 1/60 s frames as fast as the machine allows, until the frame count is reached or the game quits.</summary>
+internal static class HeadlessRun
+{
+    /// <summary>Runs the game headless; returns the exit code.</summary>
+    public static int Run(LaunchOptions options)
+    {
+        var log = GameServices.ConsoleLog();
+        var device = new DesktopDevice(log, options.Dev);
+        var runtime = GameServices.Create(options, log, device, audio: null);
+        var watcher = new ScreenWatcher(log);
+        try
+        {
+            for (long frame = 0; options.Frames is not { } limit || frame < limit; frame++)
+            {
+                runtime.Frame(HeadlessHost.DefaultFrameTime);
+                watcher.Check(runtime.World);
+                if (device.QuitRequested) break;
+            }
+        }
+        finally
+        {
+            runtime.Shutdown();
+        }
+        return 0;
+    }
+}

@@ -1,0 +1,161 @@
+using System.Globalization;
+using System.Numerics;
+using Raylib_cs;
+using TightSpot.Desktop.Audio;
+using TightSpot.Desktop.Cli;
+using TightSpot.Desktop.Device;
+using TightSpot.Desktop.Input;
+using TightSpot.Desktop.Rendering;
+using TightSpot.Desktop.Ui;
+using TightSpot.Platform;
+using TightSpot.Platform.Audio;
+using TightSpot.Platform.Hosting;
+using TightSpot.Platform.Logging;
+using TightSpot.Platform.Ui;
+
+namespace TightSpot.Desktop.Hosting;
+
+/// <summary>
+/// The game in a window. One frame: read the input; run the runtime's frame (screen loads, widgets,
+/// scripts, delayed calls and sequences, physics, animation, cameras, store, sound); draw the 3D scene,
+/// then the interface; save a screenshot when one is due.
+/// Escape is the game's back key and never closes the window; closing the window ends the game and saves.
+/// </summary>
+internal sealed class WindowHost
+{
+    /// <summary>The window's title.</summary>
+    public const string Title = "Tight Spot";
+
+    /// <summary>The window's size at start.</summary>
+    public static readonly Vector2 DefaultSize = Canvas.ReferenceSize;
+
+    private const float LongestFrame = 0.1f;
+    private const double FrameRateReportSeconds = 5.0;
+    private static readonly Raylib_cs.Color Backdrop = new(14, 22, 40, 255);
+
+    private readonly LaunchOptions _options;
+    private readonly DebugLog _log = GameServices.ConsoleLog();
+
+    public WindowHost(LaunchOptions options) => _options = options;
+
+    /// <summary>Runs the game until the window closes, the game quits, or the frame count is reached; returns the exit code.</summary>
+    public int Run()
+    {
+        // A screenshot run draws as fast as it can at fixed 1/60 s steps, so the picture does not depend on the machine's speed.
+        var fixedSteps = _options.Screenshot is not null;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | (fixedSteps ? 0 : ConfigFlags.VSyncHint));
+        Raylib.InitWindow((int)DefaultSize.X, (int)DefaultSize.Y, Title);
+        if (!Raylib.IsWindowReady())
+        {
+            _log.Write("Could not open a window");
+            return 1;
+        }
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(640, 360);
+        Raylib.SetTargetFPS(fixedSteps ? 0 : 60);
+        if (_options.Fullscreen) ToggleFullscreen();
+
+        var device = new DesktopDevice(_log, _options.Dev);
+        var audio = RaylibAudioBackend.Open(_log);
+        var runtime = GameServices.Create(_options, _log, device, audio);
+        var gpu = new GpuResources();
+        var scene = new SceneRenderer(gpu, shadows: true);
+        if (!scene.ShadowsAvailable) _log.Write("Shadows are off: this machine cannot draw the sun's depth picture");
+        var (font, _) = FontLoader.Load(_log);
+        var ui = new UiRenderer(gpu, font);
+        try
+        {
+            return Loop(runtime, device, scene, ui, gpu, fixedSteps);
+        }
+        finally
+        {
+            runtime.Shutdown();
+            scene.Dispose();
+            gpu.Dispose();
+            (audio as IDisposable)?.Dispose();
+            Raylib.CloseWindow();
+        }
+    }
+
+    private int Loop(Runtime runtime, DesktopDevice device, SceneRenderer scene, UiRenderer ui, GpuResources gpu, bool fixedSteps)
+    {
+        var watcher = new ScreenWatcher(_log);
+        var meter = new FrameRateMeter();
+        var focused = true;
+        long frame = 0;
+        while (!Raylib.WindowShouldClose() && !device.QuitRequested)
+        {
+            if (Raylib.IsKeyPressed(KeyboardKey.F11) || (Raylib.IsKeyPressed(KeyboardKey.Enter) && (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt))))
+                ToggleFullscreen();
+            var hasFocus = Raylib.IsWindowFocused();
+            if (hasFocus != focused)
+            {
+                focused = hasFocus;
+                if (!hasFocus) runtime.Input.ReleaseAll();
+                runtime.SetApplicationFocus(hasFocus);
+            }
+
+            var windowSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            if (focused) RaylibInput.Read(runtime.Input, windowSize);
+            runtime.Ui.CanvasSize = Canvas.SizeFor(windowSize);
+            runtime.Frame(fixedSteps ? HeadlessHost.DefaultFrameTime : MathF.Min(Raylib.GetFrameTime(), LongestFrame));
+            if (watcher.Check(runtime.World)) ui.ForgetLabels();
+
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(Backdrop);
+            gpu.BeginFrame();
+            var world = runtime.World;
+            if (world is not null)
+            {
+                scene.Draw(world, windowSize.X / windowSize.Y, device.Shake.Advance(Raylib.GetFrameTime()));
+                runtime.Ui.Refresh(world);
+                ui.Draw(runtime.Ui, windowSize);
+            }
+            frame++;
+            meter.Tick();
+            var done = _options.Frames is { } limit && frame >= limit;
+            if (done && _options.Screenshot is { } path) return SaveAndEnd(path, meter);
+            if (Raylib.IsKeyPressed(KeyboardKey.F12)) SaveOnRequest();
+            Raylib.EndDrawing();
+            if (done) return 0;
+            if (_options.Dev && meter.Seconds >= FrameRateReportSeconds)
+            {
+                _log.Write(string.Create(CultureInfo.InvariantCulture, $"Frame rate: {meter.Rate:F1} fps"));
+                meter.Reset();
+            }
+        }
+        return 0;
+    }
+
+    private int SaveAndEnd(string path, FrameRateMeter meter)
+    {
+        var saved = Screenshot.Save(path);
+        Raylib.EndDrawing();
+        _log.Write(saved
+            ? string.Create(CultureInfo.InvariantCulture, $"Screenshot saved: {Path.GetFullPath(path)} after {meter.Frames} frames in {meter.Seconds:F2} s ({meter.Rate:F1} fps)")
+            : "Could not save the screenshot to " + path);
+        return saved ? 0 : 1;
+    }
+
+    private void SaveOnRequest()
+    {
+        var path = Screenshot.NextName(_options.DataDir ?? LaunchOptions.DefaultDataDir);
+        _log.Write(Screenshot.Save(path) ? "Screenshot saved: " + path : "Could not save the screenshot to " + path);
+    }
+
+    private static void ToggleFullscreen()
+    {
+        if (!Raylib.IsWindowFullscreen())
+        {
+            var monitor = Raylib.GetCurrentMonitor();
+            Raylib.SetWindowSize(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+            Raylib.ToggleFullscreen();
+        }
+        else
+        {
+            Raylib.ToggleFullscreen();
+            Raylib.SetWindowSize((int)DefaultSize.X, (int)DefaultSize.Y);
+        }
+    }
+}

@@ -1,0 +1,11 @@
+using TightSpot.Desktop.Cli;
+using TightSpot.Desktop.Hosting;
+
+namespace TightSpot.Desktop;
+
+/// <summary>The game's entry point.</summary>
+internal static class Program
+{
+    private static int Main(string[] args) =>
+        CommandLine.Run(args, options => options.Headless ? HeadlessRun.Run(options) : new WindowHost(options).Run());
+}

@@ -1,0 +1,80 @@
+namespace TightSpot.Desktop.Rendering;
+
+/// <summary>
+/// The GLSL 330 programs of the scene: one lit program (sun with filtered shadow-map lookups, ambient,
+/// emission, an unlit switch) that runs on desktop GL and on Mesa's software rasteriser alike.
+/// </summary>
+internal static class Shaders
+{
+    public const string LitVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        uniform mat4 lightViewProj;
+        out vec2 fragTexCoord;
+        out vec4 fragColor;
+        out vec3 fragNormal;
+        out vec4 fragLightPos;
+        void main()
+        {
+            vec4 world = matModel * vec4(vertexPosition, 1.0);
+            fragTexCoord = vertexTexCoord;
+            fragColor = vertexColor;
+            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            fragLightPos = lightViewProj * world;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    public const string LitFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        in vec3 fragNormal;
+        in vec4 fragLightPos;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        uniform sampler2D shadowMap;
+        uniform vec3 sunDirection;
+        uniform vec3 sunColor;
+        uniform vec3 ambientColor;
+        uniform vec3 emissionColor;
+        uniform float shadowTexel;
+        uniform int shadowsOn;
+        uniform int unlit;
+        out vec4 finalColor;
+
+        float sunVisibility(float facing)
+        {
+            if (shadowsOn == 0) return 1.0;
+            vec3 p = fragLightPos.xyz / fragLightPos.w * 0.5 + 0.5;
+            if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
+            float bias = max(0.0025 * (1.0 - facing), 0.0006);
+            float lit = 0.0;
+            for (int x = -1; x <= 1; x++)
+                for (int y = -1; y <= 1; y++)
+                    lit += (p.z - bias > texture(shadowMap, p.xy + vec2(x, y) * shadowTexel).r) ? 0.0 : 1.0;
+            return lit / 9.0;
+        }
+
+        void main()
+        {
+            vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+            if (unlit == 1)
+            {
+                finalColor = vec4(base.rgb + emissionColor, base.a);
+                return;
+            }
+            vec3 n = normalize(fragNormal);
+            float facing = max(dot(n, -sunDirection), 0.0);
+            float sun = facing > 0.0 ? facing * sunVisibility(facing) : 0.0;
+            vec3 light = ambientColor + sunColor * sun;
+            finalColor = vec4(base.rgb * light + emissionColor, base.a);
+        }
+        """;
+}

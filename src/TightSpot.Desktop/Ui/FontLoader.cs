@@ -1,0 +1,47 @@
+using Raylib_cs;
+using TightSpot.Platform.Logging;
+
+namespace TightSpot.Desktop.Ui;
+
+/// <summary>Finds a TrueType font on the system for the interface text; raylib's built-in font when there is none.</summary>
+internal static class FontLoader
+{
+    /// <summary>The pixel size glyphs are rasterised at; smaller text samples the mipmaps.</summary>
+    public const int BaseSize = 64;
+
+    /// <summary>Where fonts are looked for, best first: Linux, macOS, Windows.</summary>
+    public static readonly string[] Candidates =
+    [
+        "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf",
+        "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf",
+        "/usr/share/fonts/TTF/DejaVuSans-Bold.ttf",
+        "/usr/share/fonts/dejavu/DejaVuSans-Bold.ttf",
+        "/usr/share/fonts/truetype/liberation/LiberationSans-Bold.ttf",
+        "/usr/share/fonts/truetype/noto/NotoSans-Bold.ttf",
+        "/System/Library/Fonts/Supplemental/Arial Bold.ttf",
+        "/Library/Fonts/Arial Bold.ttf",
+        @"C:\Windows\Fonts\arialbd.ttf",
+        @"C:\Windows\Fonts\segoeuib.ttf",
+    ];
+
+    /// <summary>Latin-1 and the few symbols the interface writes (dashes, bullet, ellipsis, arrows, tick, euro).</summary>
+    private static readonly int[] Codepoints = Enumerable.Range(32, 95).Concat(Enumerable.Range(160, 96))
+        .Concat([0x2013, 0x2014, 0x2022, 0x2026, 0x20AC, 0x2190, 0x2191, 0x2192, 0x2193, 0x2713]).ToArray();
+
+    /// <summary>The first candidate that exists and loads; its path is null when the built-in font is used.</summary>
+    public static (Font Font, string? Path) Load(DebugLog log, IEnumerable<string>? candidates = null)
+    {
+        foreach (var path in candidates ?? Candidates)
+        {
+            if (!File.Exists(path)) continue;
+            var font = Raylib.LoadFontEx(path, BaseSize, Codepoints, Codepoints.Length);
+            if (font.GlyphCount <= 0 || font.Texture.Id == 0) continue;
+            Raylib.GenTextureMipmaps(ref font.Texture);
+            Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+            log.Write("Font: " + path);
+            return (font, path);
+        }
+        log.Write("No TrueType font found; using the built-in font");
+        return (Raylib.GetFontDefault(), null);
+    }
+}

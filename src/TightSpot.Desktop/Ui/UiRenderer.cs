@@ -1,0 +1,155 @@
+using System.Numerics;
+using System.Text;
+using Raylib_cs;
+using TightSpot.Desktop.Rendering;
+using TightSpot.Platform.Ui;
+using Color = TightSpot.Platform.Rendering.Color;
+using Image = TightSpot.Platform.Ui.Image;
+
+namespace TightSpot.Desktop.Ui;
+
+/// <summary>Draws the interface widgets in hierarchy order on the canvas, scaled to the window.</summary>
+internal sealed unsafe class UiRenderer
+{
+    private const int CornerSegments = 8;
+    private static readonly Color FocusMark = new(1f, 0.85f, 0.2f);
+
+    private readonly GpuResources _gpu;
+    private readonly Font _font;
+    private readonly Dictionary<Label, (string Text, byte[] Utf8)> _text = new(ReferenceEqualityComparer.Instance);
+    private float _scale = 1f;
+
+    public UiRenderer(GpuResources gpu, Font font)
+    {
+        _gpu = gpu;
+        _font = font;
+    }
+
+    /// <summary>Draws the widgets of <paramref name="ui"/> (in its last drawing order) for a window of <paramref name="windowSize"/> pixels.</summary>
+    public void Draw(UiSystem ui, Vector2 windowSize)
+    {
+        _scale = Canvas.Scale(windowSize);
+        var canvas = ui.CanvasSize;
+        var widgets = ui.DrawOrder;
+        for (var i = 0; i < widgets.Count; i++)
+        {
+            var widget = widgets[i];
+            if (!widget.Visible) continue;
+            var rect = ToPixels(widget.GetRect(canvas));
+            switch (widget)
+            {
+                case Panel panel: DrawPanel(panel, rect); break;
+                case Image image: DrawImage(image, rect); break;
+                case Button button: DrawButton(button, rect, ui.FocusVisible); break;
+                case Slider slider: DrawSlider(slider, rect, ui.FocusVisible); break;
+                case Label label: DrawLabel(label, rect); break;
+            }
+        }
+    }
+
+    /// <summary>Forgets the text of labels that are gone (a new screen opened).</summary>
+    public void ForgetLabels() => _text.Clear();
+
+    private void DrawPanel(Panel panel, Rectangle rect)
+    {
+        FillRect(rect, panel.Roundness, panel.Color);
+        if (panel.BorderWidth > 0f && panel.BorderColor.A > 0f)
+            Raylib.DrawRectangleRoundedLinesEx(rect, panel.Roundness, CornerSegments, panel.BorderWidth * _scale, SceneRenderer.ToRaylib(panel.BorderColor));
+    }
+
+    private void DrawImage(Image image, Rectangle rect)
+    {
+        if (image.FillAmount <= 0f || image.Color.A <= 0f) return;
+        var fill = image.FillAmount;
+        var shown = image.FillMethod == FillMethod.Horizontal
+            ? rect with { Width = rect.Width * fill }
+            : rect with { Y = rect.Y + rect.Height * (1f - fill), Height = rect.Height * fill };
+        if (image.Texture is null)
+        {
+            FillRect(shown, image.Roundness, image.Color);
+            return;
+        }
+        var texture = _gpu.Get(image.Texture);
+        var source = image.FillMethod == FillMethod.Horizontal
+            ? new Rectangle(0f, 0f, texture.Width * fill, texture.Height)
+            : new Rectangle(0f, texture.Height * (1f - fill), texture.Width, texture.Height * fill);
+        Raylib.DrawTexturePro(texture, source, shown, Vector2.Zero, 0f, SceneRenderer.ToRaylib(image.Color));
+    }
+
+    private void DrawButton(Button button, Rectangle rect, bool focusVisible)
+    {
+        var color = Tint(button.Color, button);
+        if (button.Texture is null) FillRect(rect, button.Roundness, color);
+        else
+        {
+            var texture = _gpu.Get(button.Texture);
+            Raylib.DrawTexturePro(texture, new Rectangle(0f, 0f, texture.Width, texture.Height), rect, Vector2.Zero, 0f, SceneRenderer.ToRaylib(color));
+        }
+        if (focusVisible && button.Focused) DrawFocus(rect, button.Roundness);
+    }
+
+    private void DrawSlider(Slider slider, Rectangle rect, bool focusVisible)
+    {
+        var trackHeight = MathF.Max(4f, rect.Height * 0.3f);
+        var track = new Rectangle(rect.X, rect.Y + (rect.Height - trackHeight) * 0.5f, rect.Width, trackHeight);
+        FillRect(track, 1f, slider.TrackColor);
+        FillRect(track with { Width = track.Width * slider.Value }, 1f, Tint(slider.FillColor, slider));
+        var handle = new Vector2(rect.X + rect.Width * slider.Value, rect.Y + rect.Height * 0.5f);
+        Raylib.DrawCircleV(handle, rect.Height * 0.45f, SceneRenderer.ToRaylib(Tint(slider.HandleColor, slider)));
+        if (focusVisible && slider.Focused) DrawFocus(rect, 1f);
+    }
+
+    private void DrawLabel(Label label, Rectangle rect)
+    {
+        if (label.Text.Length == 0 || label.Color.A <= 0f) return;
+        if (!_text.TryGetValue(label, out var cached) || !string.Equals(cached.Text, label.Text, StringComparison.Ordinal))
+        {
+            cached = (label.Text, Encoding.UTF8.GetBytes(label.Text + "\0"));
+            _text[label] = cached;
+        }
+        var size = label.FontSize * _scale;
+        var spacing = size * 0.02f;
+        fixed (byte* utf8 = cached.Utf8)
+        {
+            var text = (sbyte*)utf8;
+            var measured = Raylib.MeasureTextEx(_font, text, size, spacing);
+            var x = label.Alignment switch
+            {
+                HorizontalAlignment.Left => rect.X,
+                HorizontalAlignment.Right => rect.X + rect.Width - measured.X,
+                _ => rect.X + (rect.Width - measured.X) * 0.5f,
+            };
+            var y = label.VerticalAlignment switch
+            {
+                VerticalAlignment.Top => rect.Y,
+                VerticalAlignment.Bottom => rect.Y + rect.Height - measured.Y,
+                _ => rect.Y + (rect.Height - measured.Y) * 0.5f,
+            };
+            Raylib.DrawTextEx(_font, text, new Vector2(MathF.Round(x), MathF.Round(y)), size, spacing, SceneRenderer.ToRaylib(label.Color));
+        }
+    }
+
+    private void DrawFocus(Rectangle rect, float roundness)
+    {
+        var grow = 4f * _scale;
+        var ring = new Rectangle(rect.X - grow, rect.Y - grow, rect.Width + 2f * grow, rect.Height + 2f * grow);
+        Raylib.DrawRectangleRoundedLinesEx(ring, roundness, CornerSegments, 3f * _scale, SceneRenderer.ToRaylib(FocusMark));
+    }
+
+    private static Color Tint(Color color, Selectable control)
+    {
+        if (!control.Interactable) return Color.Lerp(color, new Color(0.5f, 0.5f, 0.5f, color.A), 0.6f);
+        if (control.Pressed) return new Color(color.R * 0.75f, color.G * 0.75f, color.B * 0.75f, color.A);
+        if (control.Hovered) return Color.Lerp(color, new Color(1f, 1f, 1f, color.A), 0.15f);
+        return color;
+    }
+
+    private static void FillRect(Rectangle rect, float roundness, Color color)
+    {
+        if (color.A <= 0f || rect.Width <= 0f || rect.Height <= 0f) return;
+        if (roundness <= 0f) Raylib.DrawRectangleRec(rect, SceneRenderer.ToRaylib(color));
+        else Raylib.DrawRectangleRounded(rect, roundness, CornerSegments, SceneRenderer.ToRaylib(color));
+    }
+
+    private Rectangle ToPixels(UiRect r) => new(r.X * _scale, r.Y * _scale, r.Width * _scale, r.Height * _scale);
+}

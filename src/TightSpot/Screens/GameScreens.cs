@@ -1,0 +1,20 @@
+using TightSpot.Frontend;
+using TightSpot.Platform.Scene;
+using TightSpot.Platform.Screens;
+
+namespace TightSpot.Screens;
+
+/// <summary>The game's seven screens with their builders: what the runtime is started with.</summary>
+public static class GameScreens
+{
+    /// <summary>Every screen of the screen flow.</summary>
+    public static IReadOnlyList<ScreenDefinition> All { get; } = ScreenFlow.Create(BuilderFor);
+
+    private static Action<World> BuilderFor(int position) => position switch
+    {
+        ScreenFlow.Splash => SplashScreen.Build,
+        ScreenFlow.LoadResources => LoadResourcesScreen.Build,
+        ScreenFlow.Mainmenu => MainMenuScreen.Build,
+        _ => world => UnbuiltScreen.Build(world),
+    };
+}

@@ -1,0 +1,118 @@
+using System.Numerics;
+using TightSpot.Frontend;
+using TightSpot.Platform.Audio;
+using TightSpot.Platform.Rendering;
+using TightSpot.Platform.Scene;
+using TightSpot.Platform.Ui;
+using TightSpot.Settings;
+
+namespace TightSpot.Screens;
+
+/// <summary>The main menu: title, coins, Play, the settings panel, the free-coins panel, links and the exit dialog.</summary>
+public static class MainMenuScreen
+{
+    /// <summary>Builds the main menu.</summary>
+    public static void Build(World world)
+    {
+        var root = UiKit.Backdrop(world, "Mainmenu", UiKit.Night);
+        var menu = world.CreateObject("mainmenu").Add<mainmenu>();
+        menu.audClickSound = UiKit.Sound(world, "audClickSound", StockSounds.Click, root);
+
+        TitleArt.Build(world, root, new Vector2(0f, -190f));
+        menu.txtCoins = CoinBadge(world, root);
+
+        Clicking(menu, UiKit.Button(world, "Play", root, "PLAY", UiKit.Center, new Vector2(0f, 30f), new Vector2(320f, 90f), UiKit.Go, 44f))
+            .OnClick(menu, nameof(mainmenu.Play));
+        var row = new (string name, string caption, string op)[]
+        {
+            ("settings", "Settings", nameof(mainmenu.settings)),
+            ("freeCoins", "Free Coins", nameof(mainmenu.freeCoins)),
+            ("rate", "Rate", nameof(mainmenu.rate)),
+            ("more", "More Games", nameof(mainmenu.more)),
+            ("pp", "Privacy", nameof(mainmenu.pp)),
+        };
+        for (var i = 0; i < row.Length; i++)
+        {
+            var x = (i - (row.Length - 1) / 2f) * 200f;
+            var color = i == 1 ? UiKit.Gold : UiKit.Slate;
+            var button = Clicking(menu, UiKit.Button(world, row[i].name, root, row[i].caption, UiKit.Center, new Vector2(x, 140f), new Vector2(180f, 56f), color, 24f));
+            button.OnClick(menu, row[i].op);
+        }
+        Clicking(menu, UiKit.Button(world, "Ad", root, "Try our truck game", UiKit.BottomLeft, new Vector2(24f, -24f), new Vector2(260f, 48f), UiKit.Slate, 20f))
+            .OnClick(menu, nameof(mainmenu.Ad), BuildLinks.TruckGame);
+        Clicking(menu, UiKit.Button(world, "quit", root, "Quit", UiKit.BottomRight, new Vector2(-24f, -24f), new Vector2(140f, 48f), UiKit.Stop, 22f))
+            .OnClick(menu, nameof(mainmenu.quit));
+
+        BuildSettings(world, root, menu);
+        BuildFreeCoins(world, root, menu);
+        BuildExitDialog(world, root, menu);
+        var back = root.Add<BackKeyButtons>();
+        back.Panels = [(menu.exitDia, menu.no), (menu.settingsDia, menu.settingclose), (menu.socilConis, menu.backCoins)];
+        back.Fallback = menu.quit;
+    }
+
+    /// <summary>The coin balance at the top right: a gold coin and its label.</summary>
+    public static Label CoinBadge(World world, SceneObject parent)
+    {
+        var badge = UiKit.Panel(world, "Coins", parent, UiKit.TopRight, new Vector2(-24f, 24f), new Vector2(200f, 56f), new Color(0f, 0f, 0f, 0.35f));
+        badge.Get<Panel>()!.Roundness = 1f;
+        var coin = world.CreateObject("Coin", badge);
+        coin.Add(new Image { Color = UiKit.Gold, Roundness = 1f }).Place(new Vector2(0f, 0.5f), new Vector2(10f, 0f), new Vector2(40f, 40f));
+        return UiKit.Label(world, "txtCoins", badge, "0", new Vector2(1f, 0.5f), new Vector2(-16f, 0f), new Vector2(130f, 40f), 30f,
+            UiKit.Gold, HorizontalAlignment.Right);
+    }
+
+    private static void BuildSettings(World world, SceneObject root, mainmenu menu)
+    {
+        var dialog = UiKit.Panel(world, "settingsDia", root, UiKit.Center, Vector2.Zero, new Vector2(620f, 420f), active: false);
+        menu.settingsDia = dialog;
+        UiKit.Label(world, "Settings title", dialog, "Settings", UiKit.Top, new Vector2(0f, 24f), new Vector2(560f, 50f), 40f);
+        UiKit.Label(world, "Volume caption", dialog, "Volume", UiKit.TopLeft, new Vector2(40f, 110f), new Vector2(200f, 36f), 28f,
+            alignment: HorizontalAlignment.Left);
+        var sliderObject = world.CreateObject("s_Slider", dialog);
+        var slider = sliderObject.Add(new Slider());
+        slider.Place(UiKit.TopLeft, new Vector2(200f, 112f), new Vector2(370f, 32f));
+        slider.OnValueChanged(menu, nameof(mainmenu.SoundSlider));
+        menu.s_Slider = slider;
+
+        UiKit.Label(world, "Controls caption", dialog, "Controls", UiKit.TopLeft, new Vector2(40f, 190f), new Vector2(200f, 36f), 28f,
+            alignment: HorizontalAlignment.Left);
+        menu.steerDot = ControlChoice(world, menu, dialog, "steer", "Steering wheel", new Vector2(200f, 180f));
+        menu.btnDot = ControlChoice(world, menu, dialog, "touch", "Touch buttons", new Vector2(200f, 250f));
+
+        Clicking(menu, UiKit.Button(world, "settingclose", dialog, "Close", UiKit.Bottom, new Vector2(0f, -24f), new Vector2(200f, 56f), UiKit.SignBlue))
+            .OnClick(menu, nameof(mainmenu.settingclose));
+    }
+
+    private static SceneObject ControlChoice(World world, mainmenu menu, SceneObject dialog, string name, string caption, Vector2 at)
+    {
+        var button = Clicking(menu, UiKit.Button(world, name, dialog, caption, UiKit.TopLeft, at, new Vector2(370f, 56f), UiKit.Slate, 24f));
+        button.OnClick(menu, nameof(mainmenu.ChangeControl), name);
+        var dot = world.CreateObject(name == "steer" ? "steerDot" : "btnDot", button.Owner);
+        dot.Add(new Image { Color = UiKit.Gold, Roundness = 1f }).Place(new Vector2(0f, 0.5f), new Vector2(14f, 0f), new Vector2(22f, 22f));
+        return dot;
+    }
+
+    private static void BuildFreeCoins(World world, SceneObject root, mainmenu menu)
+    {
+        var panel = UiKit.Panel(world, "socilConis", root, UiKit.Center, Vector2.Zero, new Vector2(700f, 460f), active: false);
+        menu.socilConis = panel;
+        UiKit.Label(world, "Free coins title", panel, "Free Coins", UiKit.Top, new Vector2(0f, 24f), new Vector2(600f, 50f), 40f, UiKit.Gold);
+        Clicking(menu, UiKit.Button(world, "backCoins", panel, "Back", UiKit.Bottom, new Vector2(0f, -24f), new Vector2(200f, 56f), UiKit.SignBlue))
+            .OnClick(menu, nameof(mainmenu.backCoins));
+    }
+
+    private static void BuildExitDialog(World world, SceneObject root, mainmenu menu)
+    {
+        var shade = UiKit.Backdrop(world, "exitDia", new Color(0f, 0f, 0f, 0.6f), root, active: false);
+        menu.exitDia = shade;
+        var dialog = UiKit.Panel(world, "Exit dialog", shade, UiKit.Center, Vector2.Zero, new Vector2(520f, 240f));
+        UiKit.Label(world, "Exit question", dialog, "Leave Tight Spot?", UiKit.Top, new Vector2(0f, 40f), new Vector2(480f, 50f), 36f);
+        Clicking(menu, UiKit.Button(world, "yes", dialog, "Yes", UiKit.Bottom, new Vector2(-110f, -30f), new Vector2(180f, 60f), UiKit.Stop))
+            .OnClick(menu, nameof(mainmenu.yes));
+        Clicking(menu, UiKit.Button(world, "no", dialog, "No", UiKit.Bottom, new Vector2(110f, -30f), new Vector2(180f, 60f), UiKit.Go))
+            .OnClick(menu, nameof(mainmenu.no));
+    }
+
+    private static Button Clicking(mainmenu menu, Button button) => button.OnClick(menu, nameof(mainmenu.ClickButtonSound));
+}

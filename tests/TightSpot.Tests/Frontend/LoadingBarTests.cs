@@ -1,0 +1,42 @@
+using TightSpot.Frontend;
+using TightSpot.Platform.Screens;
+using TightSpot.Platform.Ui;
+using TightSpot.Tests.Runtime;
+
+namespace TightSpot.Tests.Frontend;
+
+public class LoadingBarTests
+{
+    [Fact]
+    public void The_bar_follows_the_background_load_and_opens_the_gameplay_screen_at_ninety_percent()
+    {
+        LoadingBar loader = null!;
+        var screens = Enumerable.Range(0, 7).Select(i => (Action<Platform.Scene.World>)(_ => { })).ToArray();
+        screens[ScreenFlow.LevelSelection] = w =>
+        {
+            var panel = w.CreateObject("Loading");
+            loader = panel.Add<LoadingBar>();
+            loader.LoadBar = w.CreateObject("bar", panel).Add(new Image());
+        };
+        var host = TestRuntime.Create(1f / 60f, screens);
+        host.Runtime.Start(ScreenFlow.LevelSelection);
+        host.Step();
+
+        host.Run(0.28f);
+        Assert.Null(loader.async);
+        host.Run(0.05f);
+        var load = Assert.IsType<BackgroundLoad>(loader.async);
+        Assert.Equal(ScreenFlow.GamePlay, load.Screen.Position);
+
+        var fills = new List<float>();
+        while (host.Runtime.Screens.ActivePosition == ScreenFlow.LevelSelection && fills.Count < 600)
+        {
+            host.Step();
+            if (host.Runtime.Screens.ActivePosition == ScreenFlow.LevelSelection) fills.Add(loader.LoadBar.FillAmount);
+        }
+        Assert.Equal(ScreenFlow.GamePlay, host.Runtime.Screens.ActivePosition);
+        Assert.Contains(fills, f => f is > 0.2f and < 0.8f);
+        Assert.Equal(BackgroundLoad.ReadyProgress, fills[^1]);
+        Assert.True(load.IsDone);
+    }
+}

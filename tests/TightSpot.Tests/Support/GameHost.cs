@@ -1,0 +1,50 @@
+using TightSpot.Platform.Hosting;
+using TightSpot.Platform.Scene;
+using TightSpot.Platform.Store;
+using TightSpot.Platform.Ui;
+using TightSpot.Screens;
+
+namespace TightSpot.Tests.Support;
+
+/// <summary>The whole game on the headless host, with helpers to press buttons by name and read the open screen.</summary>
+internal sealed class GameHost
+{
+    public GameHost(SettingsStore? store = null, bool withAds = true)
+    {
+        Ads = withAds ? new RecordingAdService() : null;
+        Host = new HeadlessHost(GameScreens.All, store, Ads);
+    }
+
+    public HeadlessHost Host { get; }
+    public RecordingAdService? Ads { get; }
+    public Platform.Runtime Runtime => Host.Runtime;
+    public SettingsStore Store => Runtime.Store;
+    public World World => Runtime.World!;
+    public string ScreenName => World.Name;
+
+    /// <summary>Opens the screen at <paramref name="position"/> and runs its first frame.</summary>
+    public GameHost Open(int position)
+    {
+        Runtime.Screens.Load(position);
+        Host.Step();
+        return this;
+    }
+
+    public SceneObject Object(string name) => World.Find(name) ?? throw new InvalidOperationException($"{ScreenName} has no object '{name}'.");
+
+    public T Get<T>(string name) where T : class => Object(name).Get<T>() ?? throw new InvalidOperationException($"'{name}' has no {typeof(T).Name}.");
+
+    public T Script<T>() where T : Script =>
+        World.Objects.Select(o => o.Get<T>()).FirstOrDefault(s => s is not null) ?? throw new InvalidOperationException($"{ScreenName} has no {typeof(T).Name}.");
+
+    /// <summary>Clicks the button of this name as the player would; fails when it cannot be clicked.</summary>
+    public void Press(string name)
+    {
+        var button = Get<Button>(name);
+        Assert.True(button.Click(), $"'{name}' could not be clicked (hidden or not interactable).");
+    }
+
+    public bool Shown(string name) => Object(name).Shown;
+
+    public void Run(float seconds) => Host.Run(seconds);
+}
