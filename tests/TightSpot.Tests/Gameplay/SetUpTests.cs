@@ -69,7 +69,7 @@ public class SetUpTests
     }
 
     [Theory]
-    [InlineData(4, 0, "5")]
+    [InlineData(0, 4, "5")]
     [InlineData(4, 12, "13")]
     [InlineData(0, 0, "1")]
     public void The_level_label_shows_the_stored_level_plus_one(int level, int stored, string label)
