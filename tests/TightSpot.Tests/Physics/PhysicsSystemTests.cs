@@ -139,6 +139,20 @@ public class PhysicsSystemTests
     }
 
     [Fact]
+    public void A_static_collider_moved_by_its_transform_is_met_where_it_now_stands()
+    {
+        SceneObject shelf = null!, ball = null!;
+        var host = PhysicsScene.Open(w =>
+        {
+            shelf = PhysicsScene.Box(w, "shelf", new Vector3(10, 2, 0), new Vector3(2, 0.2f, 2));
+            ball = PhysicsScene.Ball(w, "ball", new Vector3(0, 5, 0));
+        });
+        shelf.Transform.Position = new Vector3(0, 2, 0);
+        host.Run(3f);
+        Assert.Equal(2.6f, ball.Transform.Position.Y, 1);
+    }
+
+    [Fact]
     public void A_ray_finds_the_nearest_solid_collider_skipping_triggers_and_the_ignored_body()
     {
         SceneObject near = null!;
