@@ -24,8 +24,12 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     /// <summary>Opens the sound device; with none, logs one line and returns a silent backend instead.</summary>
     public static IAudioBackend Open(DebugLog log)
     {
-        Raylib.InitAudioDevice();
-        if (Raylib.IsAudioDeviceReady()) return new RaylibAudioBackend();
+        // On a Linux machine without sound card or sound server, probing floods standard error with ALSA complaints.
+        if (SoundDevice.Present())
+        {
+            Raylib.InitAudioDevice();
+            if (Raylib.IsAudioDeviceReady()) return new RaylibAudioBackend();
+        }
         log.Write("No audio device: the game runs silently");
         return new SilentAudioBackend();
     }

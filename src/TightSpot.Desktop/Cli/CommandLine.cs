@@ -1,4 +1,6 @@
 using System.CommandLine;
+using System.CommandLine.Invocation;
+using System.Reflection;
 using TightSpot.Frontend;
 
 namespace TightSpot.Desktop.Cli;
@@ -27,9 +29,13 @@ internal static class CommandLine
         var dataDir = new Option<string>("--data-dir") { Description = "Folder of the saved progress and settings", HelpName = "DIR" };
         var screen = new Option<string>("--screen") { Description = "Open this screen first instead of the splash", HelpName = "NAME" };
         screen.AcceptOnlyFromAmong(ScreenFlow.Names.ToArray());
-        var level = new Option<int?>("--level") { Description = "Level number (reserved)", HelpName = "N" };
+        var level = new Option<int?>("--level") { Description = "Level number (reserved)", HelpName = "N", CustomParser = r => Count(r, "--level", 0) };
         var screenshot = new Option<string>("--screenshot") { Description = "Save the window as PNG after --frames frames and exit", HelpName = "FILE" };
-        var frames = new Option<int?>("--frames") { Description = "Frames to run before stopping (with --screenshot: before saving; default 1)", HelpName = "N" };
+        var frames = new Option<int?>("--frames")
+        {
+            Description = "Frames to run before stopping (with --screenshot: before saving; default 1)", HelpName = "N",
+            CustomParser = r => Count(r, "--frames", 1),
+        };
         var windowed = new Option<bool>("--windowed") { Description = "Start in a window (the default)" };
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Start in fullscreen" };
         var headless = new Option<bool>("--headless") { Description = "No window: fixed 1/60 s frames, as fast as possible" };
@@ -38,13 +44,12 @@ internal static class CommandLine
         var noAds = new Option<bool>("--no-ads") { Description = "Run without the advertising service" };
         var dev = new Option<bool>("--dev") { Description = "Development run: frame-rate line every few seconds" };
 
-        level.Validators.Add(r => { if (r.GetValueOrDefault<int?>() is < 0) r.AddError("--level must be 0 or more"); });
-        frames.Validators.Add(r => { if (r.GetValueOrDefault<int?>() is < 1) r.AddError("--frames must be 1 or more"); });
-
         var root = new RootCommand("Tight Spot: park the car before the countdown runs out.")
         {
             dataDir, screen, level, screenshot, frames, windowed, fullscreen, headless, autopilot, sandbox, noAds, dev,
         };
+        foreach (var option in root.Options)
+            if (option is VersionOption version) version.Action = new PrintVersion();
         root.Validators.Add(r =>
         {
             if (r.GetValue(windowed) && r.GetValue(fullscreen)) r.AddError("--windowed and --fullscreen exclude each other");
@@ -68,9 +73,32 @@ internal static class CommandLine
         var parsed = root.Parse(args);
         if (parsed.Errors.Count > 0)
         {
-            error.WriteLine($"{Name}: {parsed.Errors[0].Message.TrimEnd('.')}. Allowed: {Allowed}");
+            var message = string.Join(' ', parsed.Errors[0].Message.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries)).TrimEnd('.');
+            error.WriteLine($"{Name}: {message}. Allowed: {Allowed}");
             return UsageError;
         }
         return parsed.Invoke(new InvocationConfiguration { Output = output, Error = error });
+    }
+
+    /// <summary>The game's version, wherever the command line is parsed from (the entry assembly may be a test runner).</summary>
+    public static string Version =>
+        typeof(CommandLine).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "unknown";
+
+    private sealed class PrintVersion : SynchronousCommandLineAction
+    {
+        public override int Invoke(ParseResult parseResult)
+        {
+            parseResult.InvocationConfiguration.Output.WriteLine(Version);
+            return 0;
+        }
+    }
+
+    private static int? Count(System.CommandLine.Parsing.ArgumentResult result, string option, int least)
+    {
+        var token = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
+        if (int.TryParse(token, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var value) && value >= least)
+            return value;
+        result.AddError($"{option} needs a whole number of at least {least}, not '{token}'");
+        return null;
     }
 }

@@ -20,7 +20,7 @@ public sealed class InputState
     private bool _primary;
     private bool _primaryBefore;
     private Vector2 _pointerBefore;
-    private bool _pointerSeen;
+    private bool _presentBefore;
 
     /// <summary>True when a pointer (mouse) is over the window.</summary>
     public bool PointerPresent { get; private set; }
@@ -28,8 +28,8 @@ public sealed class InputState
     /// <summary>Where the pointer is, in reference-canvas units.</summary>
     public Vector2 PointerPosition { get; private set; }
 
-    /// <summary>How far the pointer moved since the previous frame.</summary>
-    public Vector2 PointerDelta => _pointerSeen ? PointerPosition - _pointerBefore : Vector2.Zero;
+    /// <summary>How far the pointer moved since the previous frame; zero when it was not over the window then.</summary>
+    public Vector2 PointerDelta => PointerPresent && _presentBefore ? PointerPosition - _pointerBefore : Vector2.Zero;
 
     /// <summary>True while the primary pointer button is down.</summary>
     public bool PrimaryHeld => _primary;
@@ -101,7 +101,7 @@ public sealed class InputState
         _padBefore = _pad;
         _primaryBefore = _primary;
         _pointerBefore = PointerPosition;
-        _pointerSeen = true;
+        _presentBefore = PointerPresent;
         Scroll = 0f;
     }
 

@@ -67,8 +67,8 @@ public sealed class MeshBuilder
         AddVertex(center + new Vector3(hx, 0f, hz), Vector3.UnitY, new Vector2(tiles, 0f), color);
         AddVertex(center + new Vector3(hx, 0f, -hz), Vector3.UnitY, new Vector2(tiles, tiles), color);
         AddVertex(center + new Vector3(-hx, 0f, -hz), Vector3.UnitY, new Vector2(0f, tiles), color);
-        AddTriangle(i, i + 2, i + 1);
-        AddTriangle(i, i + 3, i + 2);
+        AddTriangle(i, i + 1, i + 2);
+        AddTriangle(i, i + 2, i + 3);
     }
 
     /// <summary>Adds an upright cylinder (or a cone when the radii differ) with flat caps and <paramref name="sides"/> faces.</summary>

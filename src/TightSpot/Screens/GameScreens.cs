@@ -21,6 +21,7 @@ public static class GameScreens
         ScreenFlow.Splash => SplashScreen.Build,
         ScreenFlow.LoadResources => LoadResourcesScreen.Build,
         ScreenFlow.Mainmenu => MainMenuScreen.Build,
+        ScreenFlow.GamePlay => GameplayScreen.Build,
         _ => world => UnbuiltScreen.Build(world),
     };
 }

@@ -1,0 +1,69 @@
+using TightSpot.Desktop.Cli;
+
+namespace TightSpot.Desktop.Tests.Cli;
+
+public class CommandLineTests
+{
+    private static (int Code, LaunchOptions? Options, string Output, string Error) Run(params string[] args)
+    {
+        LaunchOptions? seen = null;
+        var output = new StringWriter();
+        var error = new StringWriter();
+        var code = CommandLine.Run(args, o => { seen = o; return 0; }, output, error);
+        return (code, seen, output.ToString(), error.ToString());
+    }
+
+    [Theory]
+    [InlineData("--bogus")]
+    [InlineData("--screen", "Nowhere")]
+    [InlineData("--screen", "mainmenu")]
+    [InlineData("--frames", "0")]
+    [InlineData("--frames", "ten")]
+    [InlineData("--level", "-1")]
+    [InlineData("--frames")]
+    [InlineData("--windowed", "--fullscreen")]
+    [InlineData("--headless", "--screenshot", "a.png")]
+    [InlineData("stray")]
+    public void A_wrong_command_line_exits_2_with_one_line_that_says_what_is_allowed(params string[] args)
+    {
+        var (code, options, _, error) = Run(args);
+        Assert.Equal(CommandLine.UsageError, code);
+        Assert.Null(options);
+        var lines = error.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        var line = Assert.Single(lines);
+        Assert.Contains("Allowed: --help", line);
+        Assert.Contains("Mainmenu", line);
+    }
+
+    [Fact]
+    public void The_options_reach_the_game()
+    {
+        var (code, options, _, _) = Run("--data-dir", "/tmp/x", "--screen", "Mainmenu", "--screenshot", "s.png", "--frames", "30",
+            "--fullscreen", "--dev", "--no-ads", "--level", "4");
+        Assert.Equal(0, code);
+        Assert.Equal(new LaunchOptions
+        {
+            DataDir = "/tmp/x", Screen = "Mainmenu", Screenshot = "s.png", Frames = 30, Fullscreen = true, Dev = true, NoAds = true, Level = 4,
+        }, options);
+    }
+
+    [Theory]
+    [InlineData(new[] { "--screenshot", "a.png" }, 1)]
+    [InlineData(new string[0], null)]
+    [InlineData(new[] { "--headless", "--frames", "5" }, 5)]
+    public void A_screenshot_is_taken_after_one_frame_unless_told_otherwise(string[] args, int? frames)
+    {
+        Assert.Equal(frames, Run(args).Options!.Frames);
+    }
+
+    [Theory]
+    [InlineData("--help", "--data-dir")]
+    [InlineData("--version", "0.1.0")]
+    public void Help_and_version_print_and_exit_0_without_starting_the_game(string option, string expected)
+    {
+        var (code, options, output, _) = Run(option);
+        Assert.Equal(0, code);
+        Assert.Null(options);
+        Assert.Contains(expected, output);
+    }
+}
