@@ -13,13 +13,13 @@ internal static class X11
 {
     private static readonly TimeSpan Hold = TimeSpan.FromMilliseconds(100);
 
-    /// <summary>The id of the window whose title is exactly <paramref name="title"/>, waiting up to <paramref name="timeout"/>.</summary>
-    public static ulong FindWindow(string title, TimeSpan timeout)
+    /// <summary>The id of process <paramref name="pid"/>'s window titled exactly <paramref name="title"/>, waiting up to <paramref name="timeout"/>.</summary>
+    public static ulong FindWindow(int pid, string title, TimeSpan timeout)
     {
         var end = DateTime.UtcNow + timeout;
         while (DateTime.UtcNow < end)
         {
-            var (code, output) = Xdotool("search", "--name", "^" + title + "$");
+            var (code, output) = Xdotool("search", "--pid", pid.ToString(CultureInfo.InvariantCulture), "--name", "^" + title + "$");
             if (code == 0 && output.Length > 0) return ulong.Parse(output.Split('\n')[0], CultureInfo.InvariantCulture);
             Thread.Sleep(100);
         }

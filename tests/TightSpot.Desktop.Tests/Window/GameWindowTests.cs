@@ -41,7 +41,7 @@ public sealed class GameWindowTests : IDisposable
     public void A_real_mouse_click_on_the_settings_button_opens_the_settings_panel()
     {
         using var game = GameProcess.Start("--data-dir", _data, "--screen", "Mainmenu");
-        var window = X11.FindWindow("Tight Spot", StartUp);
+        var window = X11.FindWindow(game.Id, "Tight Spot", StartUp);
         game.WaitForLine(l => l == "Screen: Mainmenu", StartUp);
         var before = TakeScreenshot(game, window, 1);
 
@@ -67,7 +67,7 @@ public sealed class GameWindowTests : IDisposable
     public void Escape_does_not_close_the_window_and_closing_it_ends_the_game_cleanly_with_the_settings_saved()
     {
         using var game = GameProcess.Start("--data-dir", _data, "--screen", "Mainmenu");
-        var window = X11.FindWindow("Tight Spot", StartUp);
+        var window = X11.FindWindow(game.Id, "Tight Spot", StartUp);
         game.WaitForLine(l => l == "Screen: Mainmenu", StartUp);
         for (var i = 0; i < 3; i++) X11.Tap(window, "Escape");
         Thread.Sleep(1000);
