@@ -40,7 +40,7 @@ internal static class CommandLine
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Start in fullscreen" };
         var headless = new Option<bool>("--headless") { Description = "No window: fixed 1/60 s frames, as fast as possible" };
         var autopilot = new Option<bool>("--autopilot") { Description = "Drive the level's route (reserved)" };
-        var sandbox = new Option<bool>("--sandbox") { Description = "Open the driving test ground (reserved)" };
+        var sandbox = new Option<bool>("--sandbox") { Description = "Open the driving test ground (a developer tool)" };
         var noAds = new Option<bool>("--no-ads") { Description = "Run without the advertising service" };
         var dev = new Option<bool>("--dev") { Description = "Development run: frame-rate line every few seconds" };
 

@@ -24,8 +24,9 @@ internal static class GameServices
             Device = device,
             Ads = null,
             AudioBackend = audio,
-        }, GameScreens.All);
-        runtime.Start(options.Screen is null ? ScreenFlow.Splash : ScreenFlow.Names.ToList().IndexOf(options.Screen));
+        }, options.Sandbox ? GameScreens.WithSandbox : GameScreens.All);
+        runtime.Start(options.Sandbox ? GameScreens.Sandbox.Position
+            : options.Screen is null ? ScreenFlow.Splash : ScreenFlow.Names.ToList().IndexOf(options.Screen));
         return runtime;
     }
 

@@ -88,7 +88,8 @@ public sealed class UiSystem
         if (input.PrimaryHeld)
         {
             if (_pressed is Slider slider && slider.Visible) slider.Value = SliderValueAt(slider, input.PointerPosition.X);
-            var delta = input.PointerDelta;
+            // On the frame of the press the pointer's movement is its jump onto the object, not a drag.
+            var delta = input.PrimaryPressed ? Vector2.Zero : input.PointerDelta;
             if (_dragTarget is { Alive: true, Shown: true } target && delta != Vector2.Zero)
                 world.DispatchPointerDrag(target, new PointerDrag(input.PointerPosition, delta));
         }

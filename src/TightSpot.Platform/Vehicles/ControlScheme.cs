@@ -10,9 +10,12 @@ public enum ControlScheme
     TouchButtons,
 }
 
-/// <summary>The vehicle package's process-wide settings.</summary>
+/// <summary>The vehicle package's process-wide settings and the on-screen controls' shared state.</summary>
 public sealed class VehicleSettings
 {
-    /// <summary>The on-screen control scheme.</summary>
+    /// <summary>The on-screen control scheme: only the panel of this scheme drives.</summary>
     public ControlScheme Scheme { get; set; } = ControlScheme.SteeringWheel;
+
+    /// <summary>What the shown on-screen control panel asks for in this frame (written by the panel's script).</summary>
+    public DriverInput OnScreen { get; internal set; }
 }

@@ -1,0 +1,169 @@
+using System.Numerics;
+using TightSpot.Platform.Input;
+using TightSpot.Platform.Physics;
+using TightSpot.Platform.Rendering;
+using TightSpot.Platform.Scene;
+
+namespace TightSpot.Platform.Vehicles;
+
+/// <summary>The views of the driving camera, in the order C cycles through them.</summary>
+public enum DrivingView
+{
+    /// <summary>Behind and above the vehicle.</summary>
+    Chase,
+    /// <summary>High above, looking down on the vehicle and the bay.</summary>
+    TopDown,
+    /// <summary>Low and close behind.</summary>
+    Close,
+}
+
+/// <summary>
+/// The driving camera: follows the first shown vehicle of its targets smoothly from behind, never
+/// passes through walls (it moves in front of whatever stands between it and the vehicle), orbits the
+/// vehicle while the camera-drag control is dragged and swings back behind it after, and changes view
+/// with C. It moves in real time, after physics and animation, so it also follows while the game stands.
+/// </summary>
+public sealed class DrivingCamera : Component
+{
+    // How quickly the camera closes on its aim point, per real second.
+    private const float Follow = 6f;
+    private const float OrbitReturn = 2.5f;
+    private const float OrbitHold = 0.6f;
+    private const float WallGap = 0.3f;
+    private const float LookHeight = 1f;
+
+    private double _lastOrbit = double.NegativeInfinity;
+    private bool _placed;
+
+    /// <summary>The vehicles the camera may follow; it follows the first one that is shown.</summary>
+    public IReadOnlyList<SceneObject> Targets { get; set; } = [];
+
+    /// <summary>The current view.</summary>
+    public DrivingView View { get; set; } = DrivingView.Chase;
+
+    /// <summary>Extra turn about the vehicle from dragging, radians.</summary>
+    public float Orbit { get; private set; }
+
+    /// <summary>The vehicle being followed, or null.</summary>
+    public SceneObject? Following { get; private set; }
+
+    /// <summary>Turns the camera about the vehicle by <paramref name="radians"/>; it holds the turn while dragging goes on.</summary>
+    public void AddOrbit(float radians)
+    {
+        Orbit = (Orbit + radians) % (2f * MathF.PI);
+        _lastOrbit = Owner.World.Runtime.Clock.UnscaledTime;
+    }
+
+    /// <summary>Switches to the next view.</summary>
+    public void NextView() => View = (DrivingView)(((int)View + 1) % 3);
+
+    /// <summary>Moves the camera at once to where it aims (after a teleport of the vehicle, say).</summary>
+    public void Snap() => _placed = false;
+
+    /// <inheritdoc />
+    protected internal override void OnActiveChanged(bool active)
+    {
+        var rig = Owner.World.GetSystem<CameraRigSystem>();
+        if (active) rig.Add(this);
+        else rig.Remove(this);
+        _placed = false;
+    }
+
+    internal void Advance(float realSeconds)
+    {
+        var runtime = Owner.World.Runtime;
+        if (runtime.Input.WasPressed(Key.C)) NextView();
+        Following = null;
+        for (var i = 0; i < Targets.Count && Following is null; i++)
+            if (Targets[i].Shown) Following = Targets[i];
+        if (Following is null) return;
+
+        if (runtime.Clock.UnscaledTime - _lastOrbit > OrbitHold)
+            Orbit *= MathF.Max(0f, 1f - OrbitReturn * realSeconds);
+
+        var target = Following.Transform;
+        var look = target.Position + Vector3.UnitY * LookHeight;
+        var forward = target.Forward;
+        var heading = MathF.Atan2(forward.X, forward.Z) + Orbit;
+        var (back, up) = View switch
+        {
+            DrivingView.TopDown => (2f, 16f),
+            DrivingView.Close => (4.2f, 1.1f),
+            _ => (7.5f, 3.2f),
+        };
+        var behind = new Vector3(-MathF.Sin(heading), 0f, -MathF.Cos(heading)) * back;
+        var wanted = look + behind + Vector3.UnitY * (up - LookHeight * 0.5f);
+        wanted = Unblocked(look, wanted, Following.Get<RigidBody>());
+
+        var camera = Owner.Transform;
+        var position = _placed ? Vector3.Lerp(camera.Position, wanted, 1f - MathF.Exp(-Follow * realSeconds)) : wanted;
+        // Easing may cut a corner behind a wall; keep the eased point clear as well.
+        position = Unblocked(look, position, Following.Get<RigidBody>());
+        camera.Position = position;
+        camera.LookAt(look);
+        _placed = true;
+    }
+
+    private Vector3 Unblocked(Vector3 look, Vector3 wanted, RigidBody? vehicle)
+    {
+        var ray = wanted - look;
+        var length = ray.Length();
+        if (length < 1e-4f) return wanted;
+        var physics = Owner.World.GetSystem<PhysicsSystem>();
+        if (!physics.RayCast(look, ray, length + WallGap, out var hit, ignore: vehicle)) return wanted;
+        return look + ray / length * MathF.Max(0.5f, hit.Distance - WallGap);
+    }
+}
+
+/// <summary>Moves the screen's driving cameras once per frame, after physics and animation.</summary>
+public sealed class CameraRigSystem : IWorldSystem
+{
+    private readonly List<DrivingCamera> _cameras = new();
+
+    /// <summary>Creates the rig of one world.</summary>
+    public CameraRigSystem(World world) => World = world;
+
+    /// <summary>The world whose cameras move.</summary>
+    public World World { get; }
+
+    /// <inheritdoc />
+    public FramePhase Phase => FramePhase.Cameras;
+
+    /// <inheritdoc />
+    public void Advance(FrameTime time)
+    {
+        for (var i = 0; i < _cameras.Count; i++) _cameras[i].Advance(time.UnscaledDeltaTime);
+    }
+
+    /// <inheritdoc />
+    public void Unload() => _cameras.Clear();
+
+    internal void Add(DrivingCamera camera)
+    {
+        if (!_cameras.Contains(camera)) _cameras.Add(camera);
+    }
+
+    internal void Remove(DrivingCamera camera) => _cameras.Remove(camera);
+}
+
+/// <summary>The camera-drag control: a screen-wide area behind the other controls; dragging it orbits the driving camera.</summary>
+public sealed class CameraDragControl : Script
+{
+    /// <summary>Radians of orbit per canvas unit of horizontal drag.</summary>
+    public const float Sensitivity = 0.008f;
+
+    /// <summary>The camera it turns.</summary>
+    public DrivingCamera Camera { get; set; } = null!;
+
+    /// <summary>Builds the control over the whole canvas; create it before the panels so that they lie on top.</summary>
+    public static SceneObject Build(World world, DrivingCamera camera, SceneObject? parent = null, bool active = true)
+    {
+        var root = world.CreateObject("camera drag", parent, active);
+        root.Add(new Ui.Panel { Color = Color.Clear, BorderWidth = 0f, BlocksPointer = true }).Stretch();
+        root.Add(new CameraDragControl { Camera = camera });
+        return root;
+    }
+
+    /// <inheritdoc />
+    protected override void OnPointerDrag(PointerDrag drag) => Camera.AddOrbit(drag.Delta.X * Sensitivity);
+}

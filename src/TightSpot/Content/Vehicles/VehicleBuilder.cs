@@ -1,0 +1,111 @@
+using System.Numerics;
+using TightSpot.Platform.Physics;
+using TightSpot.Platform.Rendering;
+using TightSpot.Platform.Scene;
+using TightSpot.Platform.Vehicles;
+
+namespace TightSpot.Content.Vehicles;
+
+/// <summary>The renderers whose materials the garage may change: the paint of the body, the rims and the tyres.</summary>
+public sealed class VehicleParts : Component
+{
+    /// <summary>The design the vehicle was built from.</summary>
+    public required VehicleDesign Design { get; init; }
+
+    /// <summary>The painted body.</summary>
+    public required MeshRenderer Body { get; init; }
+
+    /// <summary>The four rims, front left, front right, rear left, rear right.</summary>
+    public required IReadOnlyList<MeshRenderer> Rims { get; init; }
+
+    /// <summary>The four tyres, in the same order.</summary>
+    public required IReadOnlyList<MeshRenderer> Tyres { get; init; }
+}
+
+/// <summary>Builds a drivable vehicle from its design: body, collision box, rigid body, controller and wheels.</summary>
+public static class VehicleBuilder
+{
+    /// <summary>Linear drag of a vehicle in normal play (pause raises it to brake the vehicle).</summary>
+    public const float DrivingDrag = 0.01f;
+
+    /// <summary>The tag of the driven vehicle's root object, by which screens and props find it.</summary>
+    public const string PlayerTag = "Player";
+
+    private static readonly Dictionary<VehicleDesign, (Mesh body, Mesh trim, Mesh tyre, Mesh rim)> Meshes = new();
+    private static readonly Color TyreColor = new(0.1f, 0.1f, 0.11f);
+
+    /// <summary>Creates vehicle <paramref name="number"/> of the catalogue as a top-level object tagged "Player".</summary>
+    public static SceneObject Build(World world, int number, Vector3 position, Quaternion rotation, bool active = true) =>
+        Build(world, VehicleCatalog.All[number], $"vehicle{number}", position, rotation, active);
+
+    /// <summary>Creates a vehicle of <paramref name="design"/> as a top-level object tagged "Player".</summary>
+    public static SceneObject Build(World world, VehicleDesign design, string name, Vector3 position, Quaternion rotation, bool active = true)
+    {
+        var spec = design.Spec;
+        var (bodyMesh, trimMesh, tyreMesh, rimMesh) = MeshesOf(design);
+        var root = world.CreateObject(name, active: active);
+        root.Tag = PlayerTag;
+        root.Transform.SetPositionAndRotation(position, rotation);
+
+        var body = world.CreateObject("body", root).Add(new MeshRenderer(bodyMesh, new Material(design.Paint)));
+        world.CreateObject("trim", root).Add(new MeshRenderer(trimMesh, new Material(Color.White)));
+        var controller = new VehicleController(spec);
+        var rims = new MeshRenderer[4];
+        var tyres = new MeshRenderer[4];
+        for (var i = 0; i < 4; i++)
+        {
+            var wheel = world.CreateObject($"wheel{i}", root);
+            wheel.Transform.LocalPosition = spec.WheelMount(i) - new Vector3(0f, spec.SuspensionTravel * (1f - spec.SuspensionSag), 0f);
+            // The wheel meshes stand along Y; lying on their side their axle is the vehicle's X axis.
+            var axle = world.CreateObject("axle", wheel);
+            axle.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f);
+            tyres[i] = axle.Add(new MeshRenderer(tyreMesh, new Material(TyreColor)));
+            rims[i] = world.CreateObject("rim", axle).Add(new MeshRenderer(rimMesh, new Material(design.RimColor)));
+            controller.WheelVisuals[i] = wheel;
+        }
+
+        root.Add(new BoxCollider { Size = spec.BodySize, Center = spec.BodyCenter });
+        root.Add(new RigidBody { Mass = spec.Mass, CenterOfMass = spec.CenterOfMass, Drag = DrivingDrag, AngularDrag = 0.05f });
+        root.Add(controller);
+        root.Add(new VehicleParts { Design = design, Body = body, Rims = rims, Tyres = tyres });
+        return root;
+    }
+
+    private static (Mesh body, Mesh trim, Mesh tyre, Mesh rim) MeshesOf(VehicleDesign design)
+    {
+        lock (Meshes)
+        {
+            if (Meshes.TryGetValue(design, out var cached)) return cached;
+            var made = (Blocks(design.Body, design.Spec.Name + " body"), Blocks(design.Trim, design.Spec.Name + " trim"),
+                Tyre(design), Rim(design));
+            Meshes.Add(design, made);
+            return made;
+        }
+    }
+
+    private static Mesh Blocks(IReadOnlyList<Block> blocks, string name)
+    {
+        var builder = new MeshBuilder();
+        foreach (var b in blocks) builder.AddBox(b.Center, b.Size, b.Color);
+        return builder.Build(name);
+    }
+
+    private static Mesh Tyre(VehicleDesign design)
+    {
+        var builder = new MeshBuilder();
+        var w = design.TyreWidth;
+        builder.AddCylinder(new Vector3(0f, -w / 2f, 0f), design.Spec.WheelRadius, design.Spec.WheelRadius, w, 14, Color.White);
+        return builder.Build(design.Spec.Name + " tyre");
+    }
+
+    // A hub wider than the tyre with a spoke across it, so that a turning wheel is seen to turn.
+    private static Mesh Rim(VehicleDesign design)
+    {
+        var builder = new MeshBuilder();
+        var w = design.TyreWidth + 0.02f;
+        var r = design.Spec.WheelRadius * 0.62f;
+        builder.AddCylinder(new Vector3(0f, -w / 2f, 0f), r, r, w, 10, Color.White);
+        builder.AddBox(Vector3.Zero, new Vector3(r * 1.9f, w + 0.02f, r * 0.35f), new Color(0.55f, 0.55f, 0.58f));
+        return builder.Build(design.Spec.Name + " rim");
+    }
+}

@@ -1,0 +1,173 @@
+using System.Numerics;
+using TightSpot.Content;
+using TightSpot.Platform.Scene;
+using TightSpot.Platform.Vehicles;
+
+namespace TightSpot.Gameplay;
+
+/// <summary>One point of an autopilot's route.</summary>
+/// <param name="Position">Where on the ground (y is ignored).</param>
+/// <param name="Reverse">True when the car reaches this point backwards.</param>
+/// <param name="Speed">Top speed towards this point in m/s.</param>
+public readonly record struct RoutePoint(Vector3 Position, bool Reverse, float Speed);
+
+/// <summary>
+/// Drives a vehicle along a route through the same controls a player uses (steering, gas, brake): pure
+/// pursuit of a point a little ahead on the route, speed held per leg, and a stop at every change of
+/// direction so that the automatic gearbox changes between drive and reverse.
+/// </summary>
+public sealed class Autopilot : Script
+{
+    /// <summary>Forward speed when a route point names none, m/s.</summary>
+    public const float DefaultForwardSpeed = 4f;
+
+    /// <summary>Reverse speed when a route point names none, m/s.</summary>
+    public const float DefaultReverseSpeed = 2f;
+
+    private const float ArriveRadius = 0.6f;
+    private const float Deceleration = 1.6f;
+
+    private VehicleController _car = null!;
+    private int _target;
+    private Vector3 _start;
+
+    /// <summary>The route, in order.</summary>
+    public IReadOnlyList<RoutePoint> Route { get; set; } = [];
+
+    /// <summary>True once the last point has been reached and the car stands.</summary>
+    public bool Arrived { get; private set; }
+
+    /// <summary>The route of a layout.</summary>
+    public static IReadOnlyList<RoutePoint> RouteOf(LevelLayout layout) => layout.Route.Select(p =>
+    {
+        var reverse = p.Word("gear") == "reverse";
+        var speed = p["speed"] > 0f ? p["speed"] : reverse ? DefaultReverseSpeed : DefaultForwardSpeed;
+        return new RoutePoint(new Vector3(p["x"], 0f, p["z"]), reverse, speed);
+    }).ToList();
+
+    /// <inheritdoc />
+    protected override void OnFirstFrame()
+    {
+        _car = Owner.Get<VehicleController>()!;
+        _start = Flat(Transform.Position);
+    }
+
+    /// <inheritdoc />
+    protected override void OnDisabled()
+    {
+        if (_car is not null) _car.ExternalInput = null;
+    }
+
+    /// <inheritdoc />
+    protected override void OnFrame() => _car.ExternalInput = Steer();
+
+    private DriverInput Steer()
+    {
+        var spec = _car.Spec;
+        var transform = Transform;
+        var forward = Flat(transform.Forward);
+        var right = new Vector3(forward.Z, 0f, -forward.X);
+        var rearAxle = Flat(transform.Position) - forward * (spec.WheelBase / 2f);
+        var speed = _car.ForwardSpeed;
+
+        AdvanceTarget(rearAxle, forward, spec);
+        if (_target >= Route.Count) return Stop(speed);
+
+        var point = Route[_target];
+        var reverse = point.Reverse;
+        var direction = reverse ? -forward : forward;
+        var aim = LookAhead(rearAxle, reverse ? 2.4f : 3.2f);
+        var toAim = aim - rearAxle;
+        var along = Vector3.Dot(toAim, direction);
+        var across = Vector3.Dot(toAim, right);
+        var alpha = MathF.Atan2(across, MathF.Max(along, 0.05f));
+        var distance = MathF.Max(toAim.Length(), 0.5f);
+        var wanted = MathF.Atan(2f * spec.WheelBase * MathF.Sin(alpha) / distance);
+        var share = Math.Clamp(MathF.Abs(speed) / spec.TopSpeed, 0f, 1f);
+        var lockAngle = spec.MaxSteerDegrees * MathF.PI / 180f * (1f - (1f - spec.SteerAtTopSpeed) * share);
+        var steer = Math.Clamp(wanted / lockAngle, -1f, 1f);
+
+        // Moving the wrong way for this leg: brake to a stand so the gearbox changes direction.
+        var travel = reverse ? -speed : speed;
+        if (travel < -0.05f || (reverse ? _car.DrivingDirection == 1 : _car.DrivingDirection == -1))
+            return ChangeDirection(steer, reverse);
+
+        var legEnd = LegEndDistance(rearAxle);
+        var limit = MathF.Min(point.Speed, MathF.Sqrt(2f * Deceleration * MathF.Max(0f, legEnd - 0.3f)) + 0.35f);
+        var error = limit - travel;
+        var push = Math.Clamp(error * 0.9f, 0f, 1f);
+        var hold = Math.Clamp(-error * 1.2f, 0f, 1f);
+        return reverse ? new DriverInput(steer, hold, push) : new DriverInput(steer, push, hold);
+    }
+
+    // Brake (in drive) or gas (in reverse) brakes the car; held at a stand it engages the other direction.
+    private static DriverInput ChangeDirection(float steer, bool reverse) => reverse ? new DriverInput(steer, 0f, 1f) : new DriverInput(steer, 1f, 0f);
+
+    private DriverInput Stop(float speed)
+    {
+        if (MathF.Abs(speed) < 0.05f) Arrived = true;
+        return speed >= 0f ? new DriverInput(0f, 0f, 1f) : new DriverInput(0f, 1f, 0f);
+    }
+
+    /// <summary>Moves on to the next route point once the current one is reached or passed.</summary>
+    private void AdvanceTarget(Vector3 rearAxle, Vector3 forward, VehicleSpec spec)
+    {
+        while (_target < Route.Count)
+        {
+            var point = Route[_target];
+            var reference = rearAxle + forward * (spec.WheelBase / 2f);
+            var to = Flat(point.Position) - reference;
+            var cusp = _target + 1 < Route.Count && Route[_target + 1].Reverse != point.Reverse;
+            var last = _target + 1 == Route.Count;
+            var radius = cusp || last ? ArriveRadius : 1.6f;
+            var previous = _target > 0 ? Flat(Route[_target - 1].Position) : _start;
+            var passed = Vector3.Dot(to, Flat(point.Position) - previous) < 0f;
+            if (to.Length() > radius && !passed) return;
+            if ((cusp || last) && MathF.Abs(_car.ForwardSpeed) > 0.15f) return;
+            _target++;
+        }
+    }
+
+    /// <summary>A point about <paramref name="ahead"/> metres further along the current leg from the rear axle.</summary>
+    private Vector3 LookAhead(Vector3 rearAxle, float ahead)
+    {
+        var reverse = Route[_target].Reverse;
+        var from = rearAxle;
+        var left = ahead;
+        for (var i = _target; i < Route.Count && Route[i].Reverse == reverse; i++)
+        {
+            var to = Flat(Route[i].Position);
+            var step = Vector3.Distance(from, to);
+            if (step >= left) return from + (to - from) * (left / step);
+            left -= step;
+            from = to;
+        }
+        var end = Flat(Route[LegEnd()].Position);
+        var before = LegEnd() > 0 ? Flat(Route[LegEnd() - 1].Position) : rearAxle;
+        var extend = end - before;
+        return extend.LengthSquared() > 1e-6f ? end + Vector3.Normalize(extend) * left : end;
+    }
+
+    private int LegEnd()
+    {
+        var reverse = Route[_target].Reverse;
+        var i = _target;
+        while (i + 1 < Route.Count && Route[i + 1].Reverse == reverse) i++;
+        return i;
+    }
+
+    private float LegEndDistance(Vector3 rearAxle)
+    {
+        var distance = 0f;
+        var from = rearAxle;
+        for (var i = _target; i <= LegEnd(); i++)
+        {
+            var to = Flat(Route[i].Position);
+            distance += Vector3.Distance(from, to);
+            from = to;
+        }
+        return distance;
+    }
+
+    private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
+}

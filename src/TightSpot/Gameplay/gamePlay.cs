@@ -1,0 +1,384 @@
+using TightSpot.Frontend;
+using TightSpot.Platform.Animation;
+using TightSpot.Platform.Audio;
+using TightSpot.Platform.Physics;
+using TightSpot.Platform.Rendering;
+using TightSpot.Platform.Scene;
+using TightSpot.Platform.Time;
+using TightSpot.Platform.Ui;
+using TightSpot.Platform.Vehicles;
+using TightSpot.Settings;
+using TightSpot.State;
+using TightSpot.Vehicle;
+
+namespace TightSpot.Gameplay;
+
+/// <summary>
+/// The gameplay screen's controller: turns the screen into one level, runs the countdown, and carries out
+/// the play commands (pause, restart, next level, leaving, control scheme, links).
+/// </summary>
+public sealed class gamePlay : Script
+{
+    /// <summary>True until the time-out sequence has started on this visit.</summary>
+    public static bool AdsFal = true;
+
+    /// <summary>The drivable vehicles, entry n for vehicle number n.</summary>
+    public SceneObject[] currentVehicle = [];
+    /// <summary>Entry 0: the steering-wheel panel; entry 1: the touch-button panel.</summary>
+    public SceneObject[] control = [];
+    /// <summary>Linked by the screen; not read by the controller.</summary>
+    public SceneObject[] CanvasDashboard = [];
+    /// <summary>Linked by the screen; not read by the controller.</summary>
+    public SceneObject[] Scamera = [];
+    /// <summary>The floor variants.</summary>
+    public SceneObject[] floor = [];
+    /// <summary>Seconds left on the countdown.</summary>
+    public float timer = 900f;
+    /// <summary>Whole minutes last shown.</summary>
+    public int min;
+    /// <summary>Seconds part last shown.</summary>
+    public int sec;
+    /// <summary>The level's time limit in seconds.</summary>
+    public int TotalSeconds = 10;
+    /// <summary>Minutes text last shown.</summary>
+    public string minsString = "";
+    /// <summary>Seconds text last shown.</summary>
+    public string secString = "";
+    /// <summary>The countdown label.</summary>
+    public Label screenTimer = null!;
+    /// <summary>The level-number label.</summary>
+    public Label levelnotext = null!;
+    /// <summary>The last-ten-seconds display.</summary>
+    public SceneObject ScreenTimerObject = null!;
+    /// <summary>The loading panel.</summary>
+    public SceneObject loadingScreen = null!;
+    /// <summary>The pause dialog.</summary>
+    public SceneObject pauseDia = null!;
+    /// <summary>The advert-loading panel of the time-out.</summary>
+    public SceneObject adloadingScreen = null!;
+    /// <summary>Linked by the screen; not read by the controller.</summary>
+    public SceneObject? btnNext;
+    /// <summary>Click of the navigation buttons.</summary>
+    public AudioSource audioClick = null!;
+    /// <summary>Background sound, started at creation.</summary>
+    public AudioSource audioBg = null!;
+    /// <summary>The level layouts.</summary>
+    public SceneObject[] Levels = [];
+    /// <summary>The start markers; a marker's pose is the vehicle's start pose.</summary>
+    public SceneObject[] position = [];
+    /// <summary>Click of <see cref="ClickButtonSound"/>.</summary>
+    public AudioSource audClickSound = null!;
+    /// <summary>Copy of the stored vehicle number taken at creation.</summary>
+    public int Vehicle;
+    /// <summary>The intro camera, with the flags "Cam1", "Cam2" and "Cam3".</summary>
+    public SceneObject animCam = null!;
+    /// <summary>The driving camera.</summary>
+    public SceneObject drivingCam = null!;
+    /// <summary>The on-screen driving controls.</summary>
+    public SceneObject drivingControl = null!;
+    /// <summary>The camera-drag control, shown by the hand-over.</summary>
+    public SceneObject CamDrag = null!;
+    /// <summary>The visit's one result, shared with the vehicle rules.</summary>
+    public LevelResult result = null!;
+    /// <summary>The fail dialog's title, which the time-out marks "Time's up".</summary>
+    public Label failTitle = null!;
+
+    private bool _paused;
+
+    /// <summary>True between <see cref="pause"/> and <see cref="resume"/>.</summary>
+    public bool Paused => _paused;
+
+    /// <inheritdoc />
+    protected override void OnCreate()
+    {
+        CamDrag.SetActive(false);
+        Runtime.Audio.MasterVolume = Store.GetFloat(SaveKeys.Sound);
+        var ctrl = Store.GetInt(SaveKeys.Ctrl);
+        Log.Write(CountdownText.Of(ctrl));
+        if (ctrl == 1)
+        {
+            control[0].SetActive(false);
+            control[1].SetActive(true);
+            Runtime.Vehicles.Scheme = ControlScheme.TouchButtons;
+            Log.Write("0");
+        }
+        else
+        {
+            control[0].SetActive(true);
+            control[1].SetActive(false);
+            Runtime.Vehicles.Scheme = ControlScheme.SteeringWheel;
+            Log.Write("01");
+        }
+        AdsFal = true;
+        audioBg.Play();
+        Vehicle = Store.GetInt(SaveKeys.VehicleNo);
+        if (Vehicle is >= 0 and <= 4)
+        {
+            Log.Write(CountdownText.Of(Vehicle));
+            currentVehicle[Vehicle].SetActive(true);
+        }
+        if (Ads is { } ads)
+        {
+            ads.HideTopBanner();
+            ads.HideBottomLeftBanner();
+        }
+    }
+
+    /// <inheritdoc />
+    protected override void OnFirstFrame()
+    {
+        levelnotext.Text = (Store.GetInt(SaveKeys.LevelNo) + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (Time.TimeScale == 0f) Time.TimeScale = 1f;
+        if (LevelTable.TryGet(LevelSelection.LevelNo, out var row))
+        {
+            TotalSeconds = row.TimeLimit;
+            floor[row.Floor].SetActive(true);
+            Levels[row.Entry].SetActive(true);
+            position[row.Entry].SetActive(true);
+            if (FindWithTag("Player") is { } vehicle)
+            {
+                var marker = position[row.Entry].Transform;
+                vehicle.Transform.Position = marker.Position;
+                vehicle.Transform.Rotation = marker.Rotation;
+            }
+            if (row.IntroFlag is { } flag)
+            {
+                animCam.Get<Animator>()!.SetBool(flag, true);
+                Invoke(nameof(CameraChange), row.HandOverDelay);
+            }
+        }
+        timer = TotalSeconds;
+    }
+
+    /// <inheritdoc />
+    protected override void OnFrame()
+    {
+        if (!_paused && !result.Decided) Timer();
+    }
+
+    private void CameraChange()
+    {
+        CamDrag.SetActive(true);
+        drivingControl.SetActive(true);
+        animCam.SetActive(false);
+        drivingCam.Get<Camera>()!.Enabled = true;
+    }
+
+    /// <summary>Advances the countdown by one frame and shows it; at zero starts the time-out once per visit.</summary>
+    internal void Timer()
+    {
+        Log.Write("Timeer Calling");
+        if (timer <= 0f)
+        {
+            Log.Write("Fail Dialog");
+            result.TryDecide(LevelOutcome.TimedOut);
+            if (AdsFal)
+            {
+                StartSequence(adLoaing());
+                AdsFal = false;
+            }
+            return;
+        }
+        var whole = (int)timer;
+        min = whole / 60;
+        sec = whole % 60;
+        minsString = CountdownText.Of(min);
+        secString = CountdownText.Of(sec);
+        if (sec <= 9 && min == 0)
+        {
+            secString = CountdownText.Join("0", secString);
+            screenTimer.Color = Color.Red;
+            ScreenTimerObject.SetActive(true);
+            ScreenTimerObject.Get<Label>()!.Text = CountdownText.Join("  ", secString);
+            Log.Write(CountdownText.Join("Time is :", secString));
+        }
+        if (min <= 9) minsString = CountdownText.Join("0", minsString);
+        screenTimer.Text = CountdownText.Join(CountdownText.Join(minsString, " : "), secString);
+        timer -= Time.DeltaTime;
+    }
+
+    private IEnumerator<Wait> adLoaing()
+    {
+        adloadingScreen.SetActive(true);
+        yield return Wait.ForSeconds(1.0f);
+        adloadingScreen.SetActive(false);
+        yield return Wait.ForSeconds(0.1f);
+        Time.TimeScale = 0f;
+        failTitle.Text = "Time's up";
+        Player.instancee?.failDia.SetActive(true);
+    }
+
+    /// <summary>Opens the pause dialog, silences the game and brakes the vehicles.</summary>
+    public void pause()
+    {
+        Runtime.Audio.MasterVolume = 0f;
+        pauseDia.SetActive(true);
+        _paused = true;
+        SetVehicleDrag(10f);
+    }
+
+    /// <summary>Closes the pause dialog and releases the brakes.</summary>
+    public void resume()
+    {
+        Close(pauseDia);
+        Runtime.Audio.MasterVolume = Store.GetFloat(SaveKeys.Sound);
+        StartSequence(PauseHide());
+        Ads?.ShowInterstitial();
+        SetVehicleDrag(0.01f);
+        _paused = false;
+    }
+
+    private IEnumerator<Wait> PauseHide()
+    {
+        yield return Wait.ForSeconds(6.0f);
+        pauseDia.SetActive(false);
+        pauseDia.Get<Animator>()!.SetBool("ADD", false);
+    }
+
+    /// <summary>Reloads the same level 5 seconds later.</summary>
+    public void restart()
+    {
+        CloseEveryShownDialog();
+        audioClick.Play();
+        Time.TimeScale = 1f;
+        Invoke(nameof(LoadGame), 5.0f);
+        Runtime.Audio.MasterVolume = Store.GetFloat(SaveKeys.Sound);
+        Ads?.ShowInterstitial();
+    }
+
+    private void LoadGame() => Screens.Load("gamePlay");
+
+    /// <summary>Goes on to the next level, or to the main menu after the last level of a list.</summary>
+    public void next()
+    {
+        audioClick.Play();
+        if (LevelSelection.LevelNo is 19 or 34 || LevelTable.NextPlayable(LevelSelection.LevelNo) is null)
+        {
+            Screens.Load("Mainmenu");
+            return;
+        }
+        StartSequence(nextLoaing());
+    }
+
+    private IEnumerator<Wait> nextLoaing()
+    {
+        CloseEveryShownDialog();
+        Ads?.ShowInterstitial();
+        yield return Wait.ForSeconds(2.0f);
+        LevelSelection.LevelNo = LevelTable.NextPlayable(LevelSelection.LevelNo) ?? LevelSelection.LevelNo + 1;
+        Store.SetInt(SaveKeys.LevelNo, LevelSelection.LevelNo);
+        yield return Wait.ForSeconds(3.0f);
+        Screens.Load("gamePlay");
+    }
+
+    /// <summary>Leaves for the resource-loading screen 2 seconds later.</summary>
+    public void home()
+    {
+        audioClick.Play();
+        Store.SetInt(SaveKeys.Showinter, 2);
+        loadingScreen.SetActive(true);
+        Time.TimeScale = 1f;
+        Invoke(nameof(HomeDelay), 2.0f);
+        Runtime.Audio.MasterVolume = Store.GetFloat(SaveKeys.Sound);
+        CloseFirstShownDialog();
+        Ads?.ShowInterstitial();
+    }
+
+    private void HomeDelay() => Screens.Load("LoadResources");
+
+    /// <summary>Opens the level selection.</summary>
+    public void levelSel()
+    {
+        audioClick.Play();
+        Time.TimeScale = 1f;
+        Screens.Load("LevelSelection");
+    }
+
+    /// <summary>Opens the garage.</summary>
+    public void grage()
+    {
+        audioClick.Play();
+        Time.TimeScale = 1f;
+        Screens.Load("VehicleSelection");
+    }
+
+    /// <summary>Opens the main menu.</summary>
+    public void main()
+    {
+        audioClick.Play();
+        Time.TimeScale = 1f;
+        loadingScreen.SetActive(true);
+        Screens.Load("Mainmenu");
+    }
+
+    /// <summary>Drives with the steering wheel for the rest of this visit.</summary>
+    public void steeringControl()
+    {
+        Runtime.Vehicles.Scheme = ControlScheme.SteeringWheel;
+        Store.SetInt(SaveKeys.Steer, 0);
+        control[0].SetActive(true);
+        control[1].SetActive(false);
+    }
+
+    /// <summary>Drives with touch buttons for the rest of this visit.</summary>
+    public void uiControl()
+    {
+        Runtime.Vehicles.Scheme = ControlScheme.TouchButtons;
+        Store.SetInt(SaveKeys.Steer, 1);
+        control[0].SetActive(false);
+        control[1].SetActive(true);
+    }
+
+    /// <summary>Chooses and stores the control scheme: "steer" or "touch", exactly.</summary>
+    public void ChangeControl(string name)
+    {
+        if (name == "steer")
+        {
+            Runtime.Vehicles.Scheme = ControlScheme.SteeringWheel;
+            Store.SetInt(SaveKeys.Ctrl, 0);
+        }
+        else if (name == "touch")
+        {
+            Runtime.Vehicles.Scheme = ControlScheme.TouchButtons;
+            Store.SetInt(SaveKeys.Ctrl, 1);
+        }
+    }
+
+    /// <summary>Plays the click sound.</summary>
+    public void ClickButtonSound() => audClickSound.Play();
+
+    /// <summary>The store page of the maker's truck game.</summary>
+    public void truckGame() => Device.OpenUrl(BuildLinks.TruckGame);
+
+    /// <summary>The store page of the maker's bus game.</summary>
+    public void busGame() => Device.OpenUrl(BuildLinks.BusGame);
+
+    /// <summary>The store page of the maker's bike game.</summary>
+    public void bikeGame() => Device.OpenUrl(BuildLinks.BikeGame);
+
+    private void SetVehicleDrag(float drag)
+    {
+        foreach (var vehicle in currentVehicle)
+            if (vehicle.Get<RigidBody>() is { } body) body.Drag = drag;
+    }
+
+    private void CloseEveryShownDialog()
+    {
+        if (pauseDia.Shown) Close(pauseDia);
+        if (Player.instancee is { } player)
+        {
+            if (player.failDia.Shown) Close(player.failDia);
+            if (player.compDia.Shown) Close(player.compDia);
+        }
+    }
+
+    private void CloseFirstShownDialog()
+    {
+        if (pauseDia.Shown) { Close(pauseDia); return; }
+        if (Player.instancee is not { } player) return;
+        if (player.failDia.Shown) Close(player.failDia);
+        else if (player.compDia.Shown) Close(player.compDia);
+    }
+
+    private static void Close(SceneObject dialog) => dialog.Get<Animator>()!.SetBool("ADD", true);
+}

@@ -1,0 +1,22 @@
+using TightSpot.Gameplay;
+using TightSpot.Platform.Input;
+using TightSpot.Platform.Scene;
+
+namespace TightSpot.Screens;
+
+/// <summary>The gameplay screen's keys: P, and the back key while no result dialog is up, pause and resume.</summary>
+public sealed class GameplayKeys : Script
+{
+    /// <summary>The screen's controller.</summary>
+    public gamePlay Game = null!;
+
+    /// <inheritdoc />
+    protected override void OnFrame()
+    {
+        var input = Runtime.Input;
+        var toggle = input.WasPressed(Key.P) || (input.BackPressed && !Game.result.Decided);
+        if (!toggle) return;
+        if (Game.Paused) Game.resume();
+        else Game.pause();
+    }
+}

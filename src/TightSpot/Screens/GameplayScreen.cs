@@ -1,0 +1,300 @@
+using System.Numerics;
+using TightSpot.Content;
+using TightSpot.Content.Floors;
+using TightSpot.Content.Sounds;
+using TightSpot.Content.Props;
+using TightSpot.Content.Vehicles;
+using TightSpot.Gameplay;
+using TightSpot.Platform.Animation;
+using TightSpot.Platform.Audio;
+using TightSpot.Platform.Physics;
+using TightSpot.Platform.Rendering;
+using TightSpot.Platform.Scene;
+using TightSpot.Platform.Ui;
+using TightSpot.Platform.Vehicles;
+using TightSpot.Vehicle;
+
+namespace TightSpot.Screens;
+
+/// <summary>
+/// The gameplay screen: the five vehicles with their rules, fifteen floors, the 65 layout entries and start
+/// markers, the intro and driving cameras, the driving controls, the heads-up display and the dialogs,
+/// all linked to <see cref="gamePlay"/> as the screen's designers link them.
+/// </summary>
+public static class GameplayScreen
+{
+    /// <summary>Layout entries and start markers of the screen.</summary>
+    public const int Entries = 65;
+
+    /// <summary>Number of drivable vehicles.</summary>
+    public const int VehicleCount = 5;
+
+    private static readonly Color Shade = new(0f, 0f, 0f, 0.55f);
+
+    /// <summary>Builds the gameplay screen.</summary>
+    public static void Build(World world)
+    {
+        var controller = world.CreateObject("gamePlay");
+        var game = controller.Add<gamePlay>();
+        game.result = controller.Add<LevelResult>();
+
+        Environment(world);
+        game.floor = Enumerable.Range(0, FloorCatalog.All.Count).Select(i => FloorBuilder.Build(world, i)).ToArray();
+
+        var finishProps = FinishProps(world);
+        var introRig = world.CreateObject("Intro rig");
+        game.animCam = IntroCamera.Build(world, introRig);
+        BuildEntries(world, game, finishProps.root, introRig);
+
+        var vehicles = Enumerable.Range(0, VehicleCount)
+            .Select(n => VehicleBuilder.Build(world, n, Vector3.Zero, Quaternion.Identity, active: false)).ToArray();
+        game.currentVehicle = vehicles;
+
+        var drivingCam = world.CreateObject("drivingCam");
+        drivingCam.Tag = Tags.MainCamera;
+        drivingCam.Add(new Camera { FieldOfView = 62f });
+        var rig = drivingCam.Add(new DrivingCamera { Targets = vehicles });
+        game.drivingCam = drivingCam;
+
+        var hud = world.CreateObject("HUD");
+        game.drivingControl = world.CreateObject("drivingControl", hud);
+        game.control =
+        [
+            SteeringWheelPanel.Build(world, game.drivingControl),
+            TouchButtonPanel.Build(world, game.drivingControl),
+        ];
+        var dashboard = Dashboard.Build(world, vehicles.Select(v => v.Get<VehicleController>()!).ToArray(), game.drivingControl);
+        game.CamDrag = CameraDragControl.Build(world, rig, hud);
+
+        var sounds = Sounds(world, game);
+        var labels = HeadsUp(world, game, hud);
+        var dialogs = Dialogs(world, game, hud);
+
+        foreach (var vehicle in vehicles)
+        {
+            var rules = vehicle.Add<Player>();
+            rules.collisiontext = labels.strikes;
+            rules.lift = new SceneObject?[6];
+            rules.failDia = dialogs.fail;
+            rules.compDia = dialogs.complete;
+            rules.wow = dialogs.wow;
+            rules.dashboardCanvas = dashboard;
+            rules.collisionmusic = sounds.strike;
+            rules.compSound = sounds.complete;
+            (rules.v1, rules.v2, rules.v3, rules.v4) = (finishProps.v1, finishProps.v2, finishProps.v3, finishProps.v4);
+            rules.reverseCameraprops = [labels.reversing, ReversingGuides(world, vehicle)];
+            rules.totalCurrency = labels.coins;
+            rules.result = game.result;
+        }
+        controller.Add<GameplayKeys>().Game = game;
+    }
+
+    private static void Environment(World world)
+    {
+        var sun = world.CreateObject("Sun");
+        sun.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(0.6f, 0.95f, 0f);
+        sun.Add(new Light { Color = new Color(1f, 0.97f, 0.9f), Intensity = 1.05f });
+        world.CreateObject("Sky").Add(new Sky());
+        var ground = world.CreateObject("Ground");
+        ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
+        ground.Add(new BoxCollider { Size = new Vector3(600f, 1f, 600f) });
+    }
+
+    private static void BuildEntries(World world, gamePlay game, SceneObject finishProps, SceneObject introRig)
+    {
+        var levels = world.CreateObject("Levels");
+        var markers = world.CreateObject("Start markers");
+        game.Levels = new SceneObject[Entries];
+        game.position = new SceneObject[Entries];
+        for (var i = 0; i < Entries; i++)
+        {
+            var marker = world.CreateObject("position " + i, markers, active: false);
+            game.position[i] = marker;
+            var entry = world.CreateObject("Levels " + i, levels, active: false);
+            entry.Add(new LevelSlot
+            {
+                Entry = i,
+                Marker = marker,
+                Built = (_, layout) => Frame(layout, finishProps, introRig),
+                Failed = message => LayoutFault.Show(world, message),
+            });
+            game.Levels[i] = entry;
+        }
+    }
+
+    /// <summary>Puts the finish props on the level's finish and frames the intro rig between start and finish.</summary>
+    private static void Frame(LevelLayout layout, SceneObject finishProps, SceneObject introRig)
+    {
+        var finish = layout.Finish;
+        finishProps.Transform.SetPositionAndRotation(LayoutBuilder.At(finish), LayoutBuilder.Heading(finish["heading"]));
+        var start = LayoutBuilder.At(layout.Start);
+        var end = LayoutBuilder.At(finish);
+        var span = end - start;
+        var length = MathF.Max(20f, new Vector2(span.X, span.Z).Length());
+        introRig.Transform.SetPositionAndRotation((start + end) / 2f, Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(span.X, span.Z)));
+        introRig.Transform.LocalScale = new Vector3(length / IntroCamera.DesignLength);
+    }
+
+    private static (SceneObject root, SceneObject v1, SceneObject v2, SceneObject v3, SceneObject v4) FinishProps(World world)
+    {
+        var root = world.CreateObject("Finish props");
+        var post = PropMeshes.Box(new Vector3(0.12f, 1.1f, 0.12f), new Color(0.3f, 0.3f, 0.32f));
+        var v1 = Prop(world, root, "v1 parking sign", new Vector3(-2f, 0f, 3.2f), UiKit.SignBlue, post);
+        var v3 = Prop(world, root, "v3 parked sign", new Vector3(0f, 0f, 0f), UiKit.Go, post, active: false);
+        var v2 = world.CreateObject("v2 gate closed", root);
+        v2.Transform.LocalPosition = new Vector3(2.2f, 0.9f, 3.2f);
+        v2.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f);
+        var v4 = world.CreateObject("v4 gate open", root, active: false);
+        v4.Transform.LocalPosition = v2.Transform.LocalPosition;
+        foreach (var (arm, lift) in new[] { (v2, 0f), (v4, 1.2f) })
+        {
+            var bar = world.CreateObject("arm", arm);
+            bar.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, lift);
+            bar.Transform.LocalPosition = new Vector3(-0.0f, 0f, 0f);
+            bar.Add(new MeshRenderer(StripedArm(), new Material(Color.White)));
+        }
+        return (root, v1, v2, v3, v4);
+    }
+
+    private static Mesh StripedArm()
+    {
+        var b = new MeshBuilder();
+        for (var i = 0; i < 6; i++)
+            b.AddBox(new Vector3(-0.25f - i * 0.5f, 0f, 0f), new Vector3(0.5f, 0.1f, 0.1f), i % 2 == 0 ? UiKit.Stop : Color.White);
+        return b.Build("gate arm");
+    }
+
+    private static SceneObject Prop(World world, SceneObject root, string name, Vector3 at, Color face, Mesh post, bool active = true)
+    {
+        var sign = world.CreateObject(name, root, active);
+        sign.Transform.LocalPosition = at;
+        var pole = world.CreateObject("pole", sign);
+        pole.Transform.LocalPosition = new Vector3(0f, 0.55f, 0f);
+        pole.Add(new MeshRenderer(post, new Material(Color.White)));
+        var plate = world.CreateObject("plate", sign);
+        plate.Transform.LocalPosition = new Vector3(0f, 1.35f, 0f);
+        plate.Add(new MeshRenderer(PropMeshes.Box(new Vector3(0.6f, 0.6f, 0.06f), face), new Material(Color.White)));
+        return sign;
+    }
+
+    private static SceneObject ReversingGuides(World world, SceneObject vehicle)
+    {
+        var spec = vehicle.Get<VehicleController>()!.Spec;
+        var guides = world.CreateObject("Reversing guides", vehicle, active: false);
+        var b = new MeshBuilder();
+        var back = -spec.BodySize.Z / 2f;
+        var halfWidth = spec.BodySize.X / 2f;
+        (float from, float to, Color color)[] bands = [(0f, 0.8f, UiKit.Stop), (0.8f, 1.8f, UiKit.Gold), (1.8f, 3f, UiKit.Go)];
+        foreach (var (from, to, color) in bands)
+        {
+            var z = back - (from + to) / 2f;
+            var length = to - from;
+            b.AddPlane(new Vector3(-halfWidth, 0.03f, z), new Vector2(0.08f, length), color);
+            b.AddPlane(new Vector3(halfWidth, 0.03f, z), new Vector2(0.08f, length), color);
+            b.AddPlane(new Vector3(0f, 0.03f, back - to), new Vector2(halfWidth * 2f, 0.08f), color);
+        }
+        guides.Add(new MeshRenderer(b.Build("reversing guides"), new Material(Color.White) { Unlit = true }) { CastShadows = false });
+        return guides;
+    }
+
+    private static (AudioSource strike, AudioSource complete) Sounds(World world, gamePlay game)
+    {
+        var sounds = world.CreateObject("Sounds");
+        game.audioClick = UiKit.Sound(world, "audioClick", StockSounds.Click, sounds);
+        game.audClickSound = UiKit.Sound(world, "audClickSound", StockSounds.Click, sounds);
+        game.audioBg = UiKit.Sound(world, "audioBg", GameSounds.Ambience, sounds);
+        game.audioBg.Loop = true;
+        game.audioBg.Volume = 0.5f;
+        return (UiKit.Sound(world, "collisionmusic", GameSounds.Bump, sounds), UiKit.Sound(world, "compSound", GameSounds.Fanfare, sounds));
+    }
+
+    private static (Label strikes, Label coins, SceneObject reversing) HeadsUp(World world, gamePlay game, SceneObject hud)
+    {
+        var top = UiKit.Panel(world, "Top bar", hud, UiKit.Top, new Vector2(0f, 12f), new Vector2(760f, 64f), new Color(0f, 0f, 0f, 0.4f));
+        top.Get<Panel>()!.BlocksPointer = false;
+        UiKit.Label(world, "Level caption", top, "LEVEL", UiKit.TopLeft, new Vector2(18f, 6f), new Vector2(120f, 22f), 18f, UiKit.Gold, HorizontalAlignment.Left);
+        game.levelnotext = UiKit.Label(world, "levelnotext", top, "1", UiKit.TopLeft, new Vector2(18f, 26f), new Vector2(120f, 34f), 32f,
+            alignment: HorizontalAlignment.Left);
+        UiKit.Label(world, "Time caption", top, "TIME", UiKit.Top, new Vector2(0f, 6f), new Vector2(200f, 22f), 18f, UiKit.Gold);
+        game.screenTimer = UiKit.Label(world, "screenTimer", top, "00 : 00", UiKit.Top, new Vector2(0f, 26f), new Vector2(220f, 34f), 32f);
+        UiKit.Label(world, "Strikes caption", top, "STRIKES LEFT", new Vector2(1f, 0f), new Vector2(-150f, 6f), new Vector2(160f, 22f), 18f, UiKit.Gold);
+        var strikes = UiKit.Label(world, "collisiontext", top, "3", new Vector2(1f, 0f), new Vector2(-150f, 26f), new Vector2(160f, 34f), 32f);
+
+        var big = world.CreateObject("ScreenTimerObject", hud, active: false);
+        big.Add(new Label { Text = "", FontSize = 150f, Color = UiKit.Stop }).Place(UiKit.Center, new Vector2(-20f, -120f), new Vector2(400f, 160f));
+        game.ScreenTimerObject = big;
+
+        var coins = MainMenuScreen.CoinBadge(world, hud);
+        coins.Owner.Transform.Parent!.Owner.Get<Widget>()!.Position = new Vector2(-24f, 90f);
+
+        var reversing = UiKit.Panel(world, "Reversing", hud, UiKit.Center, new Vector2(0f, 200f), new Vector2(150f, 44f), new Color(0.85f, 0.2f, 0.15f, 0.85f));
+        reversing.Get<Panel>()!.BlocksPointer = false;
+        UiKit.Label(world, "Reversing caption", reversing, "REVERSE", UiKit.Center, Vector2.Zero, new Vector2(150f, 44f), 24f);
+        reversing.SetActive(false);
+
+        UiKit.Button(world, "pause", hud, "II", UiKit.TopLeft, new Vector2(20f, 12f), new Vector2(64f, 64f), UiKit.Slate, 30f)
+            .OnClick(game, nameof(gamePlay.pause));
+        UiKit.Button(world, "steeringControl", hud, "Wheel", UiKit.TopLeft, new Vector2(20f, 90f), new Vector2(110f, 44f), UiKit.Slate, 20f)
+            .OnClick(game, nameof(gamePlay.steeringControl));
+        UiKit.Button(world, "uiControl", hud, "Buttons", UiKit.TopLeft, new Vector2(20f, 142f), new Vector2(110f, 44f), UiKit.Slate, 20f)
+            .OnClick(game, nameof(gamePlay.uiControl));
+        return (strikes, coins, reversing);
+    }
+
+    private static (SceneObject fail, SceneObject complete, SceneObject wow) Dialogs(World world, gamePlay game, SceneObject hud)
+    {
+        var (pause, pauseBox) = Dialog(world, hud, "pauseDia", "Paused", UiKit.SignBlue);
+        game.pauseDia = pause;
+        DialogButton(world, game, pauseBox, "resume", "Resume", nameof(gamePlay.resume), 0, UiKit.Go);
+        pauseBox.Transform.GetChild(pauseBox.Transform.ChildCount - 1).Owner.Get<Button>()!.OnClick(game, nameof(gamePlay.ClickButtonSound));
+        DialogButton(world, game, pauseBox, "restart", "Restart", nameof(gamePlay.restart), 1);
+        DialogButton(world, game, pauseBox, "home", "Home", nameof(gamePlay.home), 2);
+        DialogButton(world, game, pauseBox, "main", "Main Menu", nameof(gamePlay.main), 3);
+        var links = new[] { ("truckGame", "Truck", nameof(gamePlay.truckGame)), ("busGame", "Bus", nameof(gamePlay.busGame)), ("bikeGame", "Bike", nameof(gamePlay.bikeGame)) };
+        for (var i = 0; i < links.Length; i++)
+            UiKit.Button(world, links[i].Item1, pauseBox, links[i].Item2, UiKit.Bottom, new Vector2((i - 1) * 130f, -20f), new Vector2(120f, 40f), UiKit.Slate, 18f)
+                .OnClick(game, links[i].Item3);
+
+        var (fail, failBox) = Dialog(world, hud, "failDia", "Level Failed", UiKit.Stop);
+        game.failTitle = failBox.Transform.GetChild(0).Owner.Get<Label>()!;
+        DialogButton(world, game, failBox, "fail restart", "Restart", nameof(gamePlay.restart), 0, UiKit.Go);
+        DialogButton(world, game, failBox, "fail home", "Home", nameof(gamePlay.home), 1);
+        DialogButton(world, game, failBox, "fail levelSel", "Levels", nameof(gamePlay.levelSel), 2);
+
+        var (complete, completeBox) = Dialog(world, hud, "compDia", "Parked!", UiKit.Go);
+        DialogButton(world, game, completeBox, "next", "Next Level", nameof(gamePlay.next), 0, UiKit.Go);
+        DialogButton(world, game, completeBox, "comp restart", "Restart", nameof(gamePlay.restart), 1);
+        DialogButton(world, game, completeBox, "comp home", "Home", nameof(gamePlay.home), 2);
+        DialogButton(world, game, completeBox, "grage", "Garage", nameof(gamePlay.grage), 3);
+        UiKit.Label(world, "Reward", completeBox, "+500 coins", UiKit.Top, new Vector2(0f, 70f), new Vector2(400f, 30f), 26f, UiKit.Gold);
+
+        var wow = world.CreateObject("wow", hud, active: false);
+        wow.Add(new Label { Text = "WOW!", FontSize = 120f, Color = UiKit.Gold }).Place(UiKit.Center, new Vector2(0f, -150f), new Vector2(600f, 140f));
+
+        game.loadingScreen = Cover(world, hud, "loadingScreen", "Loading...");
+        game.adloadingScreen = Cover(world, hud, "adloadingScreen", "Time's up! Loading...");
+        return (fail, complete, wow);
+    }
+
+    private static (SceneObject shade, SceneObject box) Dialog(World world, SceneObject hud, string name, string title, Color accent)
+    {
+        var shade = UiKit.Backdrop(world, name, Shade, hud, active: false);
+        var box = UiKit.Panel(world, name + " box", shade, UiKit.Center, Vector2.Zero, new Vector2(460f, 440f));
+        box.Get<Panel>()!.BorderColor = accent;
+        box.Get<Panel>()!.BorderWidth = 4f;
+        UiKit.Label(world, name + " title", box, title, UiKit.Top, new Vector2(0f, 22f), new Vector2(420f, 50f), 42f, accent);
+        DialogAnimation.Attach(shade, box, Shade);
+        return (shade, box);
+    }
+
+    private static void DialogButton(World world, gamePlay game, SceneObject box, string name, string caption, string operation, int row, Color? color = null) =>
+        UiKit.Button(world, name, box, caption, UiKit.Top, new Vector2(0f, 110f + row * 68f), new Vector2(300f, 56f), color ?? UiKit.SignBlue)
+            .OnClick(game, operation);
+
+    private static SceneObject Cover(World world, SceneObject hud, string name, string text)
+    {
+        var cover = UiKit.Backdrop(world, name, new Color(0.05f, 0.07f, 0.12f, 0.94f), hud, active: false);
+        UiKit.Label(world, name + " text", cover, text, UiKit.Center, Vector2.Zero, new Vector2(900f, 60f), 44f);
+        return cover;
+    }
+}

@@ -1,0 +1,251 @@
+using System.Globalization;
+using TightSpot.Frontend;
+using TightSpot.Gameplay;
+using TightSpot.Platform.Animation;
+using TightSpot.Platform.Audio;
+using TightSpot.Platform.Physics;
+using TightSpot.Platform.Rendering;
+using TightSpot.Platform.Scene;
+using TightSpot.Platform.Time;
+using TightSpot.Platform.Ui;
+using TightSpot.Platform.Vehicles;
+using TightSpot.State;
+
+namespace TightSpot.Vehicle;
+
+/// <summary>
+/// The rules of the driven vehicle: obstacles cost strikes and the third fails the level, "damage" fails at
+/// once, the finish pays 500 coins and completes the level, lifts and platforms carry the vehicle, and the
+/// reversing-view objects follow the gear.
+/// </summary>
+public sealed class Player : Script
+{
+    /// <summary>Strikes left in the current level: 3, 2, 1, 0.</summary>
+    public static int countercollision = 3;
+
+    /// <summary>The rules of the vehicle whose first frame ran last.</summary>
+    public static Player? instancee;
+
+    /// <summary>Shows the strikes left after each counted strike.</summary>
+    public Label collisiontext = null!;
+    /// <summary>Lift platforms whose animators the platform rule enables (entries 0, 1, 3 and 5).</summary>
+    public SceneObject?[] lift = [];
+    /// <summary>Linked by the screen; not used by the rules.</summary>
+    public SceneObject[] player = [];
+    /// <summary>The fail dialog.</summary>
+    public SceneObject failDia = null!;
+    /// <summary>The completion dialog.</summary>
+    public SceneObject compDia = null!;
+    /// <summary>Shown at the finish.</summary>
+    public SceneObject wow = null!;
+    /// <summary>The vehicle package's dashboard, hidden at the finish.</summary>
+    public SceneObject dashboardCanvas = null!;
+    /// <summary>Linked by the screen; not used by the rules.</summary>
+    public AudioSource? m_MySoundSource;
+    /// <summary>Played at each counted strike.</summary>
+    public AudioSource collisionmusic = null!;
+    /// <summary>Played at the finish.</summary>
+    public AudioSource compSound = null!;
+    /// <summary>Linked by the screen; not used by the rules.</summary>
+    public SceneObject? VehicleRace;
+    /// <summary>The objects of the finish hand-over: v3 moves to v1, v4 turns to v2, then the pairs swap.</summary>
+    public SceneObject v1 = null!, v2 = null!, v3 = null!, v4 = null!;
+    /// <summary>Shown while the vehicle is not in a forward gear.</summary>
+    public SceneObject[] reverseCameraprops = [];
+    /// <summary>The coin balance label.</summary>
+    public Label totalCurrency = null!;
+    /// <summary>The visit's one result, shared with the gameplay controller.</summary>
+    public LevelResult result = null!;
+
+    private VehicleController _controller = null!;
+    private RigidBody _body = null!;
+
+    /// <inheritdoc />
+    protected override void OnCreate()
+    {
+        _controller = Owner.Get<VehicleController>()!;
+        _body = Owner.Get<RigidBody>()!;
+    }
+
+    /// <inheritdoc />
+    protected override void OnFirstFrame()
+    {
+        instancee = this;
+        countercollision = 3;
+        totalCurrency.Text = Coins();
+    }
+
+    /// <inheritdoc />
+    protected override void OnFrame()
+    {
+        var reversingView = _controller.DrivingDirection != 1;
+        for (var i = 0; i < reverseCameraprops.Length; i++) reverseCameraprops[i].SetActive(reversingView);
+    }
+
+    /// <inheritdoc />
+    protected override void OnTriggerEntered(Collider other) => StartSequence(TriggerRule(other));
+
+    /// <inheritdoc />
+    protected override void OnCollisionBegun(Collision collision) => StartSequence(CollisionRule(collision));
+
+    private IEnumerator<Wait> TriggerRule(Collider other)
+    {
+        var volume = other.Owner;
+        if (volume.CompareTag("Finish")) FinishHandOver();
+        if (volume.CompareTag("uplift")) Uplift(volume);
+        if (volume.CompareTag("damage")) Fail(vibrate: true);
+        if (volume.CompareTag("downlift")) Downlift(volume);
+        if (volume.CompareTag("move")) Move(volume);
+        if (volume.CompareTag("Player")) Downlift(volume);
+        if (volume.CompareTag("hurdle"))
+        {
+            var strike = Strike(volume);
+            while (strike.MoveNext()) yield return strike.Current;
+        }
+        if (volume.CompareTag("complete")) Complete(volume);
+    }
+
+    private IEnumerator<Wait> CollisionRule(Collision collision)
+    {
+        if (!collision.Other.CompareTag("hurdle")) yield break;
+        var strike = Strike(collision.Other);
+        while (strike.MoveNext()) yield return strike.Current;
+    }
+
+    private void FinishHandOver()
+    {
+        if (!result.TryDecide(LevelOutcome.Completed)) return;
+        dashboardCanvas.SetActive(false);
+        v3.Transform.Position = v1.Transform.Position;
+        v4.Transform.Rotation = v2.Transform.Rotation;
+        v1.SetActive(false);
+        v2.SetActive(false);
+        v3.SetActive(true);
+        v4.SetActive(true);
+        StartSequence(DelayC());
+        _body.IsKinematic = true;
+        Store.SetInt(SaveKeys.TotalCoins, Store.GetInt(SaveKeys.TotalCoins) + 500);
+        Store.SetInt(SaveKeys.LevelOpens(Store.GetInt(SaveKeys.LevelNo)), 1);
+        compSound.Play();
+        wow.SetActive(true);
+        _controller.EngineRunning = false;
+    }
+
+    private IEnumerator<Wait> DelayC()
+    {
+        yield return Wait.ForSeconds(2f);
+        compDia.SetActive(true);
+        totalCurrency.Text = Coins();
+        Runtime.Audio.MasterVolume = 0f;
+    }
+
+    private void Fail(bool vibrate)
+    {
+        if (!result.TryDecide(LevelOutcome.Failed)) return;
+        _body.IsKinematic = true;
+        failDia.SetActive(true);
+        Runtime.Audio.MasterVolume = 0f;
+        if (vibrate) Device.Vibrate();
+    }
+
+    private void Uplift(SceneObject volume)
+    {
+        CarryOn(volume);
+        _body.Drag = 10f;
+        StartSequence(nextLoaing());
+        var level = LevelSelection.LevelNo;
+        if (level == 10) EnableAnimator(LiftAt(0));
+        if (level == 13) EnableAnimator(LiftAt(1));
+        if (level == 20) EnableAnimator(LiftAt(5));
+        EnableAnimator(volume.GetInParent<Animator>());
+    }
+
+    private void Downlift(SceneObject volume)
+    {
+        StartSequence(nextLoaing());
+        CarryOn(volume);
+        EnableAnimator(volume.GetInParent<Animator>());
+        _body.Drag = 10f;
+    }
+
+    private void Move(SceneObject volume)
+    {
+        StartSequence(nextLoaing());
+        CarryOn(volume);
+        EnableAnimator(LiftAt(3));
+        _body.Drag = 10f;
+    }
+
+    private void CarryOn(SceneObject volume) => Transform.SetParent(volume.Transform);
+
+    private SceneObject? LiftAt(int index) => index < lift.Length ? lift[index] : null;
+
+    private static void EnableAnimator(SceneObject? lift) => EnableAnimator(lift?.Get<Animator>());
+
+    private static void EnableAnimator(Animator? animator)
+    {
+        if (animator is not null) animator.Enabled = true;
+    }
+
+    private IEnumerator<Wait> nextLoaing()
+    {
+        yield return Wait.ForSeconds(1f);
+        _body.Drag = 0.01f;
+    }
+
+    private IEnumerator<Wait> Strike(SceneObject obstacle)
+    {
+        obstacle.Tag = Tags.Untagged;
+        if (obstacle.Transform.ChildCount > 0) obstacle.Transform.GetChild(0).Owner.SetActive(true);
+        bool third;
+        switch (countercollision)
+        {
+            case 3:
+                countercollision = 2;
+                collisionmusic.Play();
+                collisiontext.Text = "2";
+                third = false;
+                break;
+            case 2:
+                collisionmusic.Play();
+                countercollision = 1;
+                collisiontext.Text = "1";
+                third = false;
+                break;
+            case 1:
+                collisionmusic.Play();
+                countercollision = 0;
+                collisiontext.Text = "0";
+                third = true;
+                break;
+            default:
+                yield break;
+        }
+        var look = obstacle.Get<MeshRenderer>();
+        yield return Wait.ForSeconds(0.5f);
+        Paint(look, Color.Red);
+        yield return Wait.ForSeconds(0.5f);
+        Paint(look, Color.White);
+        yield return Wait.ForSeconds(0.5f);
+        Paint(look, Color.Red);
+        yield return Wait.ForSeconds(0.5f);
+        Paint(look, Color.White);
+        if (third) Fail(vibrate: false);
+    }
+
+    private static void Paint(MeshRenderer? look, Color color)
+    {
+        if (look is not null) look.Material.MainColor = color;
+    }
+
+    private void Complete(SceneObject volume)
+    {
+        volume.SetActive(false);
+        var other = FindWithTag("complete");
+        if (other is null) return;
+        Log.Write(other.Name);
+        other.SetActive(false);
+    }
+
+    private string Coins() => Store.GetInt(SaveKeys.TotalCoins).ToString(CultureInfo.InvariantCulture);
+}

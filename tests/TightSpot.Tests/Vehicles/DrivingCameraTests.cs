@@ -1,0 +1,92 @@
+using System.Numerics;
+using TightSpot.Platform.Input;
+using TightSpot.Platform.Physics;
+using TightSpot.Platform.Rendering;
+using TightSpot.Platform.Scene;
+using TightSpot.Platform.Vehicles;
+using TightSpot.Tests.Physics;
+
+namespace TightSpot.Tests.Vehicles;
+
+public class DrivingCameraTests
+{
+    private static (DrivingGround ground, DrivingCamera camera) Open(Action<World>? build = null)
+    {
+        DrivingCamera camera = null!;
+        var ground = DrivingGround.Open(0, w =>
+        {
+            build?.Invoke(w);
+            var obj = w.CreateObject("camera");
+            obj.Add(new Camera());
+            camera = obj.Add(new DrivingCamera());
+        });
+        camera.Targets = [ground.Car];
+        ground.Host.Step(2);
+        return (ground, camera);
+    }
+
+    private static float Behind(DrivingGround g, DrivingCamera c) => Vector3.Dot(g.Car.Transform.Position - c.Transform.Position, g.Car.Transform.Forward);
+
+    [Fact]
+    public void The_chase_camera_follows_behind_the_car_and_looks_at_it()
+    {
+        var (g, camera) = Open();
+        g.Drive(DrivingGround.Gas(0.6f), 6f);
+        Assert.InRange(Behind(g, camera), 5f, 9f);
+        var toCar = Vector3.Normalize(g.Car.Transform.Position - camera.Transform.Position);
+        Assert.True(Vector3.Dot(toCar, camera.Transform.Forward) > 0.9f);
+    }
+
+    [Fact]
+    public void A_wall_between_car_and_camera_pulls_the_camera_in_front_of_it()
+    {
+        var (g, camera) = Open(w => PhysicsScene.Box(w, "wall", new Vector3(0f, 2f, -3.5f), new Vector3(10f, 4f, 0.4f)));
+        g.Host.Run(1f);
+        Assert.True(camera.Transform.Position.Z > -3.3f);
+        var physics = g.World.GetSystem<PhysicsSystem>();
+        var look = g.Car.Transform.Position + Vector3.UnitY;
+        var toCamera = camera.Transform.Position - look;
+        Assert.False(physics.RayCast(look, toCamera, toCamera.Length(), out _, ignore: g.Body));
+    }
+
+    [Fact]
+    public void C_cycles_chase_top_down_and_close_views()
+    {
+        var (g, camera) = Open();
+        var seen = new List<(DrivingView view, float height)>();
+        for (var i = 0; i < 3; i++)
+        {
+            g.Host.Run(2f);
+            seen.Add((camera.View, camera.Transform.Position.Y));
+            g.Host.Runtime.Input.SetKey(Key.C, true);
+            g.Host.Step();
+            g.Host.Runtime.Input.SetKey(Key.C, false);
+        }
+        Assert.Equal([DrivingView.Chase, DrivingView.TopDown, DrivingView.Close], seen.Select(s => s.view));
+        Assert.True(seen[1].height > 10f && seen[2].height < seen[0].height);
+        Assert.Equal(DrivingView.Chase, camera.View);
+    }
+
+    [Fact]
+    public void Dragging_orbits_the_camera_round_the_car_and_it_swings_back_behind_after()
+    {
+        var (g, camera) = Open();
+        CameraDragControl.Build(g.World, camera);
+        var canvas = g.Host.Runtime.Ui.CanvasSize;
+        var input = g.Host.Runtime.Input;
+        input.SetPointer(canvas / 2f, true, true);
+        g.Host.Step();
+        for (var i = 1; i <= 40; i++)
+        {
+            input.SetPointer(canvas / 2f + new Vector2(i * 10f, 0f), true, true);
+            g.Host.Step();
+        }
+        Assert.Equal(400f * CameraDragControl.Sensitivity, camera.Orbit, 1);
+        g.Host.Run(1f);
+        Assert.True(Behind(g, camera) < 5f);
+        input.SetPointer(input.PointerPosition, true, false);
+        g.Host.Run(4f);
+        Assert.True(MathF.Abs(camera.Orbit) < 0.05f);
+        Assert.InRange(Behind(g, camera), 6f, 8f);
+    }
+}
