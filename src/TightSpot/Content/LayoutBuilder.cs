@@ -1,5 +1,6 @@
 using System.Numerics;
 using TightSpot.Content.Props;
+using TightSpot.Content.Vehicles;
 using TightSpot.Platform.Physics;
 using TightSpot.Platform.Rendering;
 using TightSpot.Platform.Scene;
@@ -43,6 +44,7 @@ public static class LayoutBuilder
                 case "barrier": Barrier(world, container, At(item), item["heading"], item["length"]); break;
                 case "barriers": Barriers(world, container, item); break;
                 case "block": Block(world, container, item); break;
+                case "car": ParkedCar(world, container, item); break;
                 case "wall": Wall(world, container, item); break;
                 case "ramp": Ramp(world, container, item); break;
                 case "deck": Deck(world, container, item); break;
@@ -150,6 +152,19 @@ public static class LayoutBuilder
         for (var i = 0; i <= count; i++) place(Vector3.Lerp(from, to, i / (float)count));
     }
 
+    private static readonly Color[] ParkedPaints =
+    [
+        Color.FromBytes(200, 60, 50), Color.FromBytes(60, 110, 190), Color.FromBytes(230, 230, 225),
+        Color.FromBytes(60, 150, 90), Color.FromBytes(40, 40, 44), Color.FromBytes(220, 170, 40),
+    ];
+
+    private static void ParkedCar(World world, SceneObject container, LayoutItem item)
+    {
+        var model = Math.Clamp((int)item["model"], 0, VehicleCatalog.All.Count - 1);
+        var paint = ParkedPaints[(item.Line * 7 + model) % ParkedPaints.Length];
+        VehicleBuilder.BuildParked(world, model, container, At(item), Heading(item["heading"]), car => HitMarker(world, car), paint);
+    }
+
     private static void Block(World world, SceneObject container, LayoutItem item)
     {
         var size = new Vector3(item["width"], item["height"], item["length"]);
@@ -206,10 +221,17 @@ public static class LayoutBuilder
         var obstacle = world.CreateObject(name, container);
         obstacle.Tag = Hurdle;
         obstacle.Transform.SetPositionAndRotation(at, rotation);
-        var marker = world.CreateObject("Hit marker", obstacle, active: false);
-        marker.Add(new MeshRenderer(PropMeshes.HitMarker, new Material(Color.White)) { CastShadows = false });
+        HitMarker(world, obstacle);
         obstacle.Add(new MeshRenderer(mesh, new Material(Color.White)));
         return obstacle;
+    }
+
+    /// <summary>The red mark over a struck obstacle: its first child, hidden until the strike shows it.</summary>
+    private static SceneObject HitMarker(World world, SceneObject obstacle)
+    {
+        var marker = world.CreateObject("Hit marker", obstacle, active: false);
+        marker.Add(new MeshRenderer(PropMeshes.HitMarker, new Material(Color.White)) { CastShadows = false });
+        return marker;
     }
 
     private static SceneObject Renderer(World world, string name, SceneObject parent, Mesh mesh, Color color)

@@ -71,6 +71,36 @@ public static class VehicleBuilder
         return root;
     }
 
+    /// <summary>
+    /// Creates a parked car of design <paramref name="number"/> under <paramref name="parent"/>: an obstacle tagged
+    /// "hurdle" with a static collision box, its own body material (so a strike flashes it alone) and
+    /// <paramref name="firstChild"/> made its first child.
+    /// </summary>
+    public static SceneObject BuildParked(World world, int number, SceneObject parent, Vector3 position, Quaternion rotation,
+        Func<SceneObject, SceneObject> firstChild, Color paint)
+    {
+        var design = VehicleCatalog.All[number];
+        var spec = design.Spec;
+        var (bodyMesh, trimMesh, tyreMesh, rimMesh) = MeshesOf(design);
+        var root = world.CreateObject("parked " + design.Spec.Name, parent);
+        root.Tag = "hurdle";
+        root.Transform.SetPositionAndRotation(position, rotation);
+        firstChild(root);
+        root.Add(new MeshRenderer(bodyMesh, new Material(paint)));
+        world.CreateObject("trim", root).Add(new MeshRenderer(trimMesh, new Material(Color.White)));
+        for (var i = 0; i < 4; i++)
+        {
+            var wheel = world.CreateObject($"wheel{i}", root);
+            wheel.Transform.LocalPosition = spec.WheelMount(i) - new Vector3(0f, spec.SuspensionTravel * (1f - spec.SuspensionSag), 0f);
+            var axle = world.CreateObject("axle", wheel);
+            axle.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f);
+            axle.Add(new MeshRenderer(tyreMesh, new Material(TyreColor)));
+            world.CreateObject("rim", axle).Add(new MeshRenderer(rimMesh, new Material(design.RimColor)));
+        }
+        root.Add(new BoxCollider { Size = spec.BodySize, Center = spec.BodyCenter });
+        return root;
+    }
+
     private static (Mesh body, Mesh trim, Mesh tyre, Mesh rim) MeshesOf(VehicleDesign design)
     {
         lock (Meshes)
