@@ -36,7 +36,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private Vector3 _viewPosition;
     private bool _shadowsOn;
 
-    public SceneRenderer(GpuResources gpu, bool shadows)
+    public SceneRenderer(GpuResources gpu, int shadowResolution)
     {
         _gpu = gpu;
         _shader = Raylib.LoadShaderFromMemory(Shaders.LitVertex, Shaders.LitFragment);
@@ -53,7 +53,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = _shader;
         _depthMaterial = Raylib.LoadMaterialDefault();
-        _shadows = shadows ? ShadowMap.TryCreate() : null;
+        _shadows = shadowResolution > 0 ? ShadowMap.TryCreate(shadowResolution) : null;
         _farToNear = (a, b) => b.Distance.CompareTo(a.Distance);
     }
 
@@ -61,7 +61,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public bool ShadowsAvailable => _shadows is not null;
 
     /// <summary>Draws <paramref name="world"/>; returns false when it has no active camera (nothing drawn).</summary>
-    public bool Draw(World world, float aspect, Vector3 shake)
+    public bool Draw(World world, Vector3 shake)
     {
         var camera = PlatformCamera.FindDrawing(world);
         if (camera is null) return false;
@@ -138,7 +138,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var sunDirection = lighting.SunDirection;
         var sunColor = ToVector(lighting.SunColor);
         var ambient = ToVector(lighting.Ambient);
-        var texel = 1f / ShadowMap.Resolution;
+        var texel = 1f / (_shadows?.Resolution ?? 1);
         Raylib.SetShaderValue(_shader, _locSunDirection, &sunDirection, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(_shader, _locSunColor, &sunColor, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(_shader, _locAmbient, &ambient, ShaderUniformDataType.Vec3);

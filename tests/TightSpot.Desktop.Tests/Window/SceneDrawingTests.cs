@@ -25,7 +25,7 @@ public sealed class DrawingWindow : IDisposable
         Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
         Raylib.InitWindow(1280, 720, "drawing test");
         Gpu = new GpuResources();
-        Scene = new SceneRenderer(Gpu, shadows: true);
+        Scene = new SceneRenderer(Gpu, GraphicsProfile.Software.ShadowResolution);
     }
 
     internal GpuResources Gpu { get; } = null!;
@@ -104,7 +104,7 @@ public sealed class SceneDrawingTests(DrawingWindow window) : IClassFixture<Draw
     {
         var host = Open(w => Box(w, "box", Vector3.Zero, Vector3.One, Color.White));
         Raylib.BeginDrawing();
-        Assert.False(window.Scene.Draw(host.Runtime.World!, 16f / 9f, Vector3.Zero));
+        Assert.False(window.Scene.Draw(host.Runtime.World!, Vector3.Zero));
         Raylib.EndDrawing();
     }
 
@@ -134,7 +134,7 @@ public sealed class SceneDrawingTests(DrawingWindow window) : IClassFixture<Draw
                 Raylib.BeginDrawing();
                 Raylib.ClearBackground(Raylib_cs.Color.Black);
                 window.Gpu.BeginFrame();
-                Assert.True(window.Scene.Draw(host.Runtime.World!, 16f / 9f, Vector3.Zero));
+                Assert.True(window.Scene.Draw(host.Runtime.World!, Vector3.Zero));
                 if (i == 1) Assert.True(Screenshot.Save(file));
                 Raylib.EndDrawing();
             }
