@@ -20,4 +20,13 @@ public sealed class HeadlessRunTests : IDisposable
         Assert.Equal(["Screen: Splash", "Screen: LoadResources", "Screen: Mainmenu"], game.Lines.Where(l => l.StartsWith("Screen: ", StringComparison.Ordinal)));
         Assert.Contains("\"Once\"", File.ReadAllText(Path.Combine(_data, "settings.json")));
     }
+
+    [Fact]
+    public void A_level_from_the_command_line_opens_the_gameplay_screen_with_that_level_stored()
+    {
+        using var game = GameProcess.Start("--headless", "--frames", "30", "--level", "12", "--data-dir", _data);
+        Assert.Equal(0, game.WaitForExit(TimeSpan.FromSeconds(60)));
+        Assert.Equal(["Screen: gamePlay"], game.Lines.Where(l => l.StartsWith("Screen: ", StringComparison.Ordinal)));
+        Assert.Matches("\"LevelNo\"\\s*:\\s*12", File.ReadAllText(Path.Combine(_data, "settings.json")));
+    }
 }
