@@ -71,7 +71,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Collect(world);
 
         var shadowsOn = _shadows is not null && lighting.SunShadows && lighting.SunColor != PlatformColor.Black;
-        if (shadowsOn) DrawShadowPass(lighting.SunDirection, view.Position + Forward(camera) * (ShadowMap.Coverage * 0.4f));
+        if (shadowsOn) DrawShadowPass(lighting.SunDirection, view.Position + camera.Transform.Forward * (ShadowMap.Coverage * 0.4f));
 
         Raylib.ClearBackground(ToRaylib(lighting.Sky?.HorizonColor ?? new PlatformColor(0.78f, 0.88f, 0.97f)));
         SetLighting(lighting, shadowsOn);
@@ -207,8 +207,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var fovy = camera.Orthographic ? camera.OrthographicSize * 2f : camera.FieldOfView;
         return new Camera3D(position, position + t.Forward, t.Up, fovy, projection);
     }
-
-    private static Vector3 Forward(PlatformCamera camera) => camera.Transform.Forward;
 
     private static Vector3 ToVector(PlatformColor c) => new(c.R, c.G, c.B);
 
