@@ -2,6 +2,7 @@ using System.CommandLine;
 using System.CommandLine.Invocation;
 using System.Reflection;
 using TightSpot.Frontend;
+using TightSpot.Gameplay;
 
 namespace TightSpot.Desktop.Cli;
 
@@ -29,7 +30,12 @@ internal static class CommandLine
         var dataDir = new Option<string>("--data-dir") { Description = "Folder of the saved progress and settings", HelpName = "DIR" };
         var screen = new Option<string>("--screen") { Description = "Open this screen first instead of the splash", HelpName = "NAME" };
         screen.AcceptOnlyFromAmong(ScreenFlow.Names.ToArray());
-        var level = new Option<int?>("--level") { Description = "Level number (reserved)", HelpName = "N", CustomParser = r => Count(r, "--level", 0) };
+        var level = new Option<int?>("--level")
+        {
+            Description = $"Play level N of the level table (0 to {LevelTable.LastLevel}, not {LevelTable.MissingLevel}); opens the gameplay screen unless --screen says otherwise",
+            HelpName = "N",
+            CustomParser = LevelNumber,
+        };
         var screenshot = new Option<string>("--screenshot") { Description = "Save the window as PNG after --frames frames and exit", HelpName = "FILE" };
         var frames = new Option<int?>("--frames")
         {
@@ -91,6 +97,14 @@ internal static class CommandLine
             parseResult.InvocationConfiguration.Output.WriteLine(Version);
             return 0;
         }
+    }
+
+    private static int? LevelNumber(System.CommandLine.Parsing.ArgumentResult result)
+    {
+        if (Count(result, "--level", 0) is not { } n) return null;
+        if (LevelTable.TryGet(n, out _)) return n;
+        result.AddError($"--level {n} is not in the level table (0 to {LevelTable.LastLevel}, not {LevelTable.MissingLevel})");
+        return null;
     }
 
     private static int? Count(System.CommandLine.Parsing.ArgumentResult result, string option, int least)

@@ -9,7 +9,7 @@ internal sealed record LaunchOptions
     /// <summary>The screen to open first; null for the splash.</summary>
     public string? Screen { get; init; }
 
-    /// <summary>The level asked for (reserved: the level selection is not wired to the command line yet).</summary>
+    /// <summary>The level of the level table to play (counted from 0, as the game counts); null for the level selection's choice.</summary>
     public int? Level { get; init; }
 
     /// <summary>Where to save a screenshot after <see cref="Frames"/> frames; null for none.</summary>

@@ -6,6 +6,7 @@ using TightSpot.Platform.Audio;
 using TightSpot.Platform.Logging;
 using TightSpot.Platform.Store;
 using TightSpot.Screens;
+using TightSpot.State;
 
 namespace TightSpot.Desktop.Hosting;
 
@@ -25,10 +26,22 @@ internal static class GameServices
             Ads = null,
             AudioBackend = audio,
         }, options.Sandbox ? GameScreens.WithSandbox : GameScreens.All);
-        runtime.Start(options.Sandbox ? GameScreens.Sandbox.Position
-            : options.Screen is null ? ScreenFlow.Splash : ScreenFlow.Names.ToList().IndexOf(options.Screen));
+        if (options.Level is { } level)
+        {
+            // As a level button does: the class-wide level and the stored one agree.
+            LevelSelection.LevelNo = level;
+            store.SetInt(SaveKeys.LevelNo, level);
+        }
+        runtime.Start(FirstScreen(options));
         return runtime;
     }
+
+    /// <summary>The screen to open first: the test ground, the named screen, the gameplay screen for a level, or the splash.</summary>
+    public static int FirstScreen(LaunchOptions options) =>
+        options.Sandbox ? GameScreens.Sandbox.Position
+        : options.Screen is not null ? ScreenFlow.Names.ToList().IndexOf(options.Screen)
+        : options.Level is not null ? ScreenFlow.GamePlay
+        : ScreenFlow.Splash;
 
     /// <summary>A log whose lines also go to standard output.</summary>
     public static DebugLog ConsoleLog()

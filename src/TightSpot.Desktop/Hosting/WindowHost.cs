@@ -49,8 +49,9 @@ internal sealed class WindowHost
     {
         // A screenshot run draws as fast as it can at fixed 1/60 s steps, so the picture does not depend on the machine's speed.
         var fixedSteps = _options.Screenshot is not null;
+        var graphics = GraphicsProfile.Detect();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | (fixedSteps ? 0 : ConfigFlags.VSyncHint));
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (graphics.Multisampling ? ConfigFlags.Msaa4xHint : 0) | (fixedSteps ? 0 : ConfigFlags.VSyncHint));
         Raylib.InitWindow((int)DefaultSize.X, (int)DefaultSize.Y, Title);
         if (!Raylib.IsWindowReady())
         {
@@ -66,7 +67,8 @@ internal sealed class WindowHost
         var audio = RaylibAudioBackend.Open(_log);
         var runtime = GameServices.Create(_options, _log, device, audio);
         var gpu = new GpuResources();
-        var scene = new SceneRenderer(gpu, shadows: true);
+        if (graphics == GraphicsProfile.Software) _log.Write("Software OpenGL: no multisampling, a smaller shadow map");
+        var scene = new SceneRenderer(gpu, graphics.ShadowResolution);
         if (!scene.ShadowsAvailable) _log.Write("Shadows are off: this machine cannot draw the sun's depth picture");
         var (font, _) = FontLoader.Load(_log);
         var ui = new UiRenderer(gpu, font);
@@ -114,7 +116,7 @@ internal sealed class WindowHost
             var world = runtime.World;
             if (world is not null)
             {
-                scene.Draw(world, windowSize.X / windowSize.Y, device.Shake.Advance(Raylib.GetFrameTime()));
+                scene.Draw(world, device.Shake.Advance(Raylib.GetFrameTime()));
                 runtime.Ui.Refresh(world);
                 ui.Draw(runtime.Ui, windowSize);
             }

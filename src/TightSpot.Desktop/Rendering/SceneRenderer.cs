@@ -36,7 +36,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private Vector3 _viewPosition;
     private bool _shadowsOn;
 
-    public SceneRenderer(GpuResources gpu, bool shadows)
+    public SceneRenderer(GpuResources gpu, int shadowResolution)
     {
         _gpu = gpu;
         _shader = Raylib.LoadShaderFromMemory(Shaders.LitVertex, Shaders.LitFragment);
@@ -53,7 +53,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = _shader;
         _depthMaterial = Raylib.LoadMaterialDefault();
-        _shadows = shadows ? ShadowMap.TryCreate() : null;
+        _shadows = shadowResolution > 0 ? ShadowMap.TryCreate(shadowResolution) : null;
         _farToNear = (a, b) => b.Distance.CompareTo(a.Distance);
     }
 
@@ -61,7 +61,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public bool ShadowsAvailable => _shadows is not null;
 
     /// <summary>Draws <paramref name="world"/>; returns false when it has no active camera (nothing drawn).</summary>
-    public bool Draw(World world, float aspect, Vector3 shake)
+    public bool Draw(World world, Vector3 shake)
     {
         var camera = PlatformCamera.FindDrawing(world);
         if (camera is null) return false;
@@ -71,7 +71,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Collect(world);
 
         var shadowsOn = _shadows is not null && lighting.SunShadows && lighting.SunColor != PlatformColor.Black;
-        if (shadowsOn) DrawShadowPass(lighting.SunDirection, view.Position + Forward(camera) * (ShadowMap.Coverage * 0.4f));
+        if (shadowsOn) DrawShadowPass(lighting.SunDirection, view.Position + camera.Transform.Forward * (ShadowMap.Coverage * 0.4f));
 
         Raylib.ClearBackground(ToRaylib(lighting.Sky?.HorizonColor ?? new PlatformColor(0.78f, 0.88f, 0.97f)));
         SetLighting(lighting, shadowsOn);
@@ -138,7 +138,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var sunDirection = lighting.SunDirection;
         var sunColor = ToVector(lighting.SunColor);
         var ambient = ToVector(lighting.Ambient);
-        var texel = 1f / ShadowMap.Resolution;
+        var texel = 1f / (_shadows?.Resolution ?? 1);
         Raylib.SetShaderValue(_shader, _locSunDirection, &sunDirection, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(_shader, _locSunColor, &sunColor, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(_shader, _locAmbient, &ambient, ShaderUniformDataType.Vec3);
@@ -207,8 +207,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var fovy = camera.Orthographic ? camera.OrthographicSize * 2f : camera.FieldOfView;
         return new Camera3D(position, position + t.Forward, t.Up, fovy, projection);
     }
-
-    private static Vector3 Forward(PlatformCamera camera) => camera.Transform.Forward;
 
     private static Vector3 ToVector(PlatformColor c) => new(c.R, c.G, c.B);
 

@@ -9,16 +9,20 @@ namespace TightSpot.Desktop.Rendering;
 /// </summary>
 internal sealed class ShadowMap : IDisposable
 {
-    /// <summary>Width and height of the depth picture in texels.</summary>
-    public const int Resolution = 2048;
-
     /// <summary>Side of the square the shadows cover, metres.</summary>
-    public const float Coverage = 70f;
+    public const float Coverage = 50f;
 
     private const float SunDistance = 90f;
     private readonly RenderTexture2D _target;
 
-    private ShadowMap(RenderTexture2D target) => _target = target;
+    private ShadowMap(RenderTexture2D target, int resolution)
+    {
+        _target = target;
+        Resolution = resolution;
+    }
+
+    /// <summary>Width and height of the depth picture in texels.</summary>
+    public int Resolution { get; }
 
     /// <summary>The depth texture to sample.</summary>
     public uint DepthTexture => _target.Depth.Id;
@@ -26,13 +30,13 @@ internal sealed class ShadowMap : IDisposable
     /// <summary>World to the depth picture's clip space, as raylib's matrices are laid out.</summary>
     public Matrix4x4 LightViewProjection { get; private set; }
 
-    /// <summary>Makes the depth target; null when the framebuffer cannot be completed.</summary>
-    public static ShadowMap? TryCreate()
+    /// <summary>Makes a depth target of <paramref name="resolution"/> texels square; null when the framebuffer cannot be completed.</summary>
+    public static ShadowMap? TryCreate(int resolution)
     {
         var fbo = Rlgl.LoadFramebuffer();
         if (fbo == 0) return null;
         Rlgl.EnableFramebuffer(fbo);
-        var depth = Rlgl.LoadTextureDepth(Resolution, Resolution, false);
+        var depth = Rlgl.LoadTextureDepth(resolution, resolution, false);
         Rlgl.FramebufferAttach(fbo, depth, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
         var complete = Rlgl.FramebufferComplete(fbo);
         Rlgl.DisableFramebuffer();
@@ -44,9 +48,9 @@ internal sealed class ShadowMap : IDisposable
         return new ShadowMap(new RenderTexture2D
         {
             Id = fbo,
-            Texture = new Texture2D { Width = Resolution, Height = Resolution },
-            Depth = new Texture2D { Id = depth, Width = Resolution, Height = Resolution, Mipmaps = 1, Format = (PixelFormat)19 },
-        });
+            Texture = new Texture2D { Width = resolution, Height = resolution },
+            Depth = new Texture2D { Id = depth, Width = resolution, Height = resolution, Mipmaps = 1, Format = (PixelFormat)19 },
+        }, resolution);
     }
 
     /// <summary>

@@ -20,6 +20,8 @@ public class CommandLineTests
     [InlineData("--frames", "0")]
     [InlineData("--frames", "ten")]
     [InlineData("--level", "-1")]
+    [InlineData("--level", "51")]
+    [InlineData("--level", "66")]
     [InlineData("--frames")]
     [InlineData("--windowed", "--fullscreen")]
     [InlineData("--headless", "--screenshot", "a.png")]
@@ -54,6 +56,18 @@ public class CommandLineTests
     public void A_screenshot_is_taken_after_one_frame_unless_told_otherwise(string[] args, int? frames)
     {
         Assert.Equal(frames, Run(args).Options!.Frames);
+    }
+
+    [Theory]
+    [InlineData(new string[0], "Splash")]
+    [InlineData(new[] { "--level", "7" }, "gamePlay")]
+    [InlineData(new[] { "--level", "7", "--screen", "LevelSelection" }, "LevelSelection")]
+    [InlineData(new[] { "--screen", "Mainmenu" }, "Mainmenu")]
+    [InlineData(new[] { "--sandbox", "--screen", "Mainmenu" }, "Sandbox")]
+    public void The_first_screen_follows_the_options(string[] args, string screen)
+    {
+        var position = TightSpot.Desktop.Hosting.GameServices.FirstScreen(Run(args).Options!);
+        Assert.Equal(screen, TightSpot.Screens.GameScreens.WithSandbox[position].Name);
     }
 
     [Theory]

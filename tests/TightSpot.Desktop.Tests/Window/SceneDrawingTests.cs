@@ -9,6 +9,7 @@ using TightSpot.Platform.Logging;
 using TightSpot.Platform.Rendering;
 using TightSpot.Platform.Scene;
 using TightSpot.Platform.Screens;
+using TightSpot.Platform.Ui;
 using Color = TightSpot.Platform.Rendering.Color;
 using Material = TightSpot.Platform.Rendering.Material;
 using Camera = TightSpot.Platform.Rendering.Camera;
@@ -25,7 +26,7 @@ public sealed class DrawingWindow : IDisposable
         Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
         Raylib.InitWindow(1280, 720, "drawing test");
         Gpu = new GpuResources();
-        Scene = new SceneRenderer(Gpu, shadows: true);
+        Scene = new SceneRenderer(Gpu, GraphicsProfile.Software.ShadowResolution);
     }
 
     internal GpuResources Gpu { get; } = null!;
@@ -104,8 +105,37 @@ public sealed class SceneDrawingTests(DrawingWindow window) : IClassFixture<Draw
     {
         var host = Open(w => Box(w, "box", Vector3.Zero, Vector3.One, Color.White));
         Raylib.BeginDrawing();
-        Assert.False(window.Scene.Draw(host.Runtime.World!, 16f / 9f, Vector3.Zero));
+        Assert.False(window.Scene.Draw(host.Runtime.World!, Vector3.Zero));
         Raylib.EndDrawing();
+    }
+
+    [WindowFact]
+    public void Drawing_the_scene_and_the_interface_frame_after_frame_allocates_nothing()
+    {
+        var host = new HeadlessHost(TightSpot.Screens.GameScreens.WithSandbox);
+        host.Runtime.Start(TightSpot.Screens.GameScreens.Sandbox.Position);
+        host.Step(30);
+        var (font, _) = FontLoader.Load(new DebugLog());
+        var ui = new UiRenderer(window.Gpu, font);
+        var world = host.Runtime.World!;
+        void Frames(int count)
+        {
+            for (var i = 0; i < count; i++)
+            {
+                Raylib.BeginDrawing();
+                window.Gpu.BeginFrame();
+                Assert.True(window.Scene.Draw(world, Vector3.Zero));
+                host.Runtime.Ui.Refresh(world);
+                ui.Draw(host.Runtime.Ui, new Vector2(1280, 720));
+                Raylib.EndDrawing();
+            }
+        }
+        Frames(20);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Frames(60);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(host.Runtime.Ui.DrawOrder.OfType<Label>().Any(l => l.Text.Length > 0), "the screen drew no text, so the check proved little");
+        Raylib.UnloadFont(font);
     }
 
     [WindowFact]
@@ -134,7 +164,7 @@ public sealed class SceneDrawingTests(DrawingWindow window) : IClassFixture<Draw
                 Raylib.BeginDrawing();
                 Raylib.ClearBackground(Raylib_cs.Color.Black);
                 window.Gpu.BeginFrame();
-                Assert.True(window.Scene.Draw(host.Runtime.World!, 16f / 9f, Vector3.Zero));
+                Assert.True(window.Scene.Draw(host.Runtime.World!, Vector3.Zero));
                 if (i == 1) Assert.True(Screenshot.Save(file));
                 Raylib.EndDrawing();
             }
