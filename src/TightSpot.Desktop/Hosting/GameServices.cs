@@ -6,6 +6,7 @@ using TightSpot.Platform.Audio;
 using TightSpot.Platform.Logging;
 using TightSpot.Platform.Store;
 using TightSpot.Screens;
+using TightSpot.Settings;
 using TightSpot.State;
 
 namespace TightSpot.Desktop.Hosting;
@@ -16,6 +17,7 @@ internal static class GameServices
     /// <summary>Creates the runtime for <paramref name="options"/>, with the first screen asked for.</summary>
     public static Runtime Create(LaunchOptions options, DebugLog log, DesktopDevice device, IAudioBackend? audio)
     {
+        GameOptions.Autopilot = options.Autopilot;
         var dataDir = options.DataDir ?? LaunchOptions.DefaultDataDir;
         var store = SettingsStore.Open(dataDir, log);
         var runtime = new Runtime(new RuntimeServices
@@ -43,12 +45,11 @@ internal static class GameServices
         : options.Level is not null ? ScreenFlow.GamePlay
         : ScreenFlow.Splash;
 
-    /// <summary>A log whose lines also go to standard output.</summary>
+    /// <summary>A log whose lines also go to standard output, each line at most once a second (the countdown logs every frame).</summary>
     public static DebugLog ConsoleLog()
     {
         var log = new DebugLog();
-        var output = Console.Out;
-        log.AddSink(output.WriteLine);
+        log.AddSink(new QuietConsole(Console.Out).Write);
         return log;
     }
 }

@@ -1,5 +1,7 @@
 using TightSpot.Desktop.Cli;
 using TightSpot.Desktop.Device;
+using TightSpot.Gameplay;
+using TightSpot.Hosting;
 using TightSpot.Platform.Hosting;
 
 namespace TightSpot.Desktop.Hosting;
@@ -10,6 +12,7 @@ internal static class HeadlessRun
     /// <summary>Runs the game headless; returns the exit code.</summary>
     public static int Run(LaunchOptions options)
     {
+        if (options is { Autopilot: true, Level: { } level }) return CheckLevel(level);
         var log = GameServices.ConsoleLog();
         var device = new DesktopDevice(log, options.Dev);
         var runtime = GameServices.Create(options, log, device, audio: null);
@@ -28,5 +31,13 @@ internal static class HeadlessRun
             runtime.Shutdown();
         }
         return 0;
+    }
+
+    /// <summary>Drives one level with the autopilot on a fresh, unsaved store; prints its result and exits 0 only when it was completed.</summary>
+    private static int CheckLevel(int level)
+    {
+        var result = LevelRun.Run(level);
+        Console.WriteLine(result);
+        return result.Outcome == LevelOutcome.Completed ? 0 : 1;
     }
 }
