@@ -24,6 +24,8 @@ public static class GarageScreen
     private static readonly string[] PanelCaptions = ["Rims", "Decals", "Paint", "Sensor"];
     private static readonly Color Floor = Color.FromBytes(52, 56, 66);
     private static readonly Color Turntable = Color.FromBytes(150, 156, 168);
+    // The lock overlay hides the choose button beneath it completely.
+    private static readonly Color Opaque = new(UiKit.Dialog.R, UiKit.Dialog.G, UiKit.Dialog.B, 1f);
 
     /// <summary>Builds the garage.</summary>
     public static void Build(World world)
@@ -119,7 +121,7 @@ public static class GarageScreen
 
     private static SceneObject LockOverlay(World world, vehicleSelection garage, SceneObject car, string name, int price)
     {
-        var overlay = UiKit.Panel(world, name, car, UiKit.Bottom, new Vector2(0f, -16f), new Vector2(480f, 170f));
+        var overlay = UiKit.Panel(world, name, car, UiKit.Bottom, new Vector2(0f, -16f), new Vector2(480f, 170f), Opaque);
         var icon = world.CreateObject(name + " lock", overlay);
         icon.Add(new Image { Color = UiKit.Gold, Roundness = 0.3f }).Place(new Vector2(0f, 0.5f), new Vector2(40f, 8f), new Vector2(54f, 42f));
         var shackle = UiKit.Panel(world, name + " shackle", overlay, new Vector2(0f, 0.5f), new Vector2(50f, -26f), new Vector2(34f, 40f),

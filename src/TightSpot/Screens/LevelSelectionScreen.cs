@@ -35,7 +35,7 @@ public static class LevelSelectionScreen
     /// <summary>One lock image per level number, 0 to the highest level.</summary>
     public static int LockCount { get; } = Modes.SelectMany(m => m.Levels).Max() + 1;
 
-    private static readonly Color LockShade = new(0.02f, 0.03f, 0.06f, 0.72f);
+    private static readonly Color LockShade = new(0.02f, 0.03f, 0.06f, 0.88f);
 
     /// <summary>Builds the level selection.</summary>
     public static void Build(World world)
