@@ -16,7 +16,13 @@ namespace TightSpot.Screens;
 public static class LevelSelectionScreen
 {
     /// <summary>A mode's list of levels in play order, split into pages of at most ten buttons.</summary>
-    public sealed record ModeList(string Panel, string Caption, string Operation, Color Color, int[][] Pages)
+    /// <param name="Panel">The panel's name.</param>
+    /// <param name="Caption">The mode's name as the player reads it.</param>
+    /// <param name="Operation">The operation of the mode's card.</param>
+    /// <param name="Color">The mode's colour.</param>
+    /// <param name="Pages">The level numbers on each page.</param>
+    /// <param name="Link">Links the built panel to its field of the controller.</param>
+    public sealed record ModeList(string Panel, string Caption, string Operation, Color Color, int[][] Pages, Action<LevelSelection, SceneObject> Link)
     {
         /// <summary>The levels of the list in order.</summary>
         public IEnumerable<int> Levels => Pages.SelectMany(p => p);
@@ -25,11 +31,16 @@ public static class LevelSelectionScreen
     /// <summary>The five lists. Level 51 belongs to none: it has no button.</summary>
     public static IReadOnlyList<ModeList> Modes { get; } =
     [
-        new("classicLevel", "Classic", nameof(LevelSelection.classicMode), UiKit.SignBlue, [Range(0, 9), Range(10, 19)]),
-        new("modernLevel", "Modern", nameof(LevelSelection.modernMode), Color.FromBytes(130, 70, 200), [Range(20, 29), Range(30, 34)]),
-        new("MissionLevel", "Mission", nameof(LevelSelection.missionMode), UiKit.Go, [Range(35, 44)]),
-        new("TimerLevel", "Timer", nameof(LevelSelection.timerMode), Color.FromBytes(230, 120, 30), [[.. Range(45, 50), .. Range(52, 55)]]),
-        new("SnowLevel", "Snow", nameof(LevelSelection.snowMode), Color.FromBytes(90, 170, 210), [Range(56, 65)]),
+        new("classicLevel", "Classic", nameof(LevelSelection.classicMode), UiKit.SignBlue, [Range(0, 9), Range(10, 19)],
+            static (s, panel) => s.classicLevel = panel),
+        new("modernLevel", "Modern", nameof(LevelSelection.modernMode), Color.FromBytes(130, 70, 200), [Range(20, 29), Range(30, 34)],
+            static (s, panel) => s.modernLevel = panel),
+        new("MissionLevel", "Mission", nameof(LevelSelection.missionMode), UiKit.Go, [Range(35, 44)],
+            static (s, panel) => s.MissionLevel = panel),
+        new("TimerLevel", "Timer", nameof(LevelSelection.timerMode), Color.FromBytes(230, 120, 30), [[.. Range(45, 50), .. Range(52, 55)]],
+            static (s, panel) => s.TimerLevel = panel),
+        new("SnowLevel", "Snow", nameof(LevelSelection.snowMode), Color.FromBytes(90, 170, 210), [Range(56, 65)],
+            static (s, panel) => s.SnowLevel = panel),
     ];
 
     /// <summary>One lock image per level number, 0 to the highest level.</summary>
@@ -59,11 +70,7 @@ public static class LevelSelectionScreen
         var locks = new SceneObject[LockCount];
         var pages = new List<SceneObject>();
         foreach (var mode in Modes) pages.AddRange(ModePanel(world, root, selection, mode, locks, warning));
-        selection.classicLevel = world.Find("classicLevel")!;
-        selection.modernLevel = world.Find("modernLevel")!;
-        selection.MissionLevel = world.Find("MissionLevel")!;
-        selection.TimerLevel = world.Find("TimerLevel")!;
-        selection.SnowLevel = world.Find("SnowLevel")!;
+        // The classic and modern lists come first: their four pages are the pager's and the page switches'.
         selection.Level = [.. pages.Take(4)];
         Pager(world, selection);
         PageSwitches(world, selection);
@@ -97,6 +104,7 @@ public static class LevelSelectionScreen
         SceneObject[] locks, AudioSource warning)
     {
         var panel = UiKit.Backdrop(world, mode.Panel, UiKit.Night, root, active: false);
+        mode.Link(selection, panel);
         UiKit.Label(world, mode.Panel + " title", panel, mode.Caption, UiKit.Top, new Vector2(0f, 40f), new Vector2(700f, 60f), 50f, mode.Color);
         UiKit.Button(world, mode.Panel + " backlevel", panel, "Modes", UiKit.TopLeft, new Vector2(24f, 24f), new Vector2(140f, 56f), UiKit.Slate)
             .OnClick(selection, nameof(LevelSelection.backlevel));
