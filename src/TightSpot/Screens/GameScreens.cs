@@ -21,7 +21,10 @@ public static class GameScreens
         ScreenFlow.Splash => SplashScreen.Build,
         ScreenFlow.LoadResources => LoadResourcesScreen.Build,
         ScreenFlow.Mainmenu => MainMenuScreen.Build,
+        ScreenFlow.VehicleSelection => GarageScreen.Build,
+        ScreenFlow.ModeSelection => ModeSelectionScreen.Build,
+        ScreenFlow.LevelSelection => LevelSelectionScreen.Build,
         ScreenFlow.GamePlay => GameplayScreen.Build,
-        _ => world => UnbuiltScreen.Build(world),
+        _ => throw new ArgumentOutOfRangeException(nameof(position), position, "The screen flow has no such position."),
     };
 }

@@ -1,0 +1,188 @@
+using System.Numerics;
+using TightSpot.Content.Vehicles;
+using TightSpot.Garage;
+using TightSpot.Platform.Audio;
+using TightSpot.Platform.Physics;
+using TightSpot.Platform.Rendering;
+using TightSpot.Platform.Scene;
+using TightSpot.Platform.Ui;
+using TightSpot.Platform.Vehicles;
+using TightSpot.Settings;
+using TightSpot.Vehicle;
+
+namespace TightSpot.Screens;
+
+/// <summary>
+/// The garage: the five vehicles on a turntable in a showroom, browsing arrows, the lock overlays with their
+/// prices over the choose button, the customisation button groups, the insufficient-coins dialog and the
+/// free-coins panel.
+/// </summary>
+public static class GarageScreen
+{
+    private static readonly string[] VehicleNames = ["Hatchback", "Sedan", "SUV", "Pickup", "Sports Car"];
+    private static readonly string[] PanelButtons = ["rim", "decals", "paint", "sensor"];
+    private static readonly string[] PanelCaptions = ["Rims", "Decals", "Paint", "Sensor"];
+    private static readonly Color Floor = Color.FromBytes(52, 56, 66);
+    private static readonly Color Turntable = Color.FromBytes(150, 156, 168);
+    // The lock overlay hides the choose button beneath it completely.
+    private static readonly Color Opaque = new(UiKit.Dialog.R, UiKit.Dialog.G, UiKit.Dialog.B, 1f);
+
+    /// <summary>Builds the garage.</summary>
+    public static void Build(World world)
+    {
+        var garage = world.CreateObject("vehicleSelection").Add<vehicleSelection>();
+        garage.Bike1Price = GaragePrices.Vehicle1;
+        garage.Bike2Price = GaragePrices.Vehicle2;
+        garage.Bike3Price = GaragePrices.Vehicle3;
+        garage.isWPannelOff = false;
+
+        Showroom(world);
+        var ui = world.CreateObject("Garage UI");
+        garage.audClickSound = UiKit.Sound(world, "audClickSound", StockSounds.Click, ui);
+        garage.audWarningSound = UiKit.Sound(world, "audWarningSound", StockSounds.Warning, ui);
+        UiKit.Label(world, "Title", ui, "Garage", UiKit.Top, new Vector2(0f, 24f), new Vector2(500f, 56f), 48f);
+        garage.txtCoins = MainMenuScreen.CoinBadge(world, ui);
+        UiKit.Button(world, "Back", ui, "Back", UiKit.TopLeft, new Vector2(24f, 24f), new Vector2(140f, 56f), UiKit.Slate)
+            .OnClick(garage, nameof(vehicleSelection.Back));
+        UiKit.Button(world, "Previous", ui, "<", UiKit.Center, new Vector2(-330f, 150f), new Vector2(90f, 130f), UiKit.Slate, 60f)
+            .OnClick(garage, nameof(vehicleSelection.Previous));
+        UiKit.Button(world, "next", ui, ">", UiKit.Center, new Vector2(330f, 150f), new Vector2(90f, 130f), UiKit.Slate, 60f)
+            .OnClick(garage, nameof(vehicleSelection.next));
+        UiKit.Button(world, "Select", ui, "SELECT", UiKit.Bottom, new Vector2(0f, -30f), new Vector2(320f, 80f), UiKit.Go, 40f)
+            .OnClick(garage, nameof(vehicleSelection.Select));
+        ButtonGroups(world, ui, garage);
+        garage.paint = UiKit.Panel(world, "paint", ui, UiKit.TopRight, new Vector2(-24f, 100f), new Vector2(300f, 240f), active: false);
+        UiKit.Label(world, "paint title", garage.paint, "Paint", UiKit.Top, new Vector2(0f, 16f), new Vector2(280f, 40f), 32f);
+
+        // Created after the interface, so each lock overlay lies on top of the choose button it covers.
+        garage.Vehicles = DisplayVehicles(world, garage);
+
+        Dialogs(world, garage);
+        garage.loading = UiKit.Backdrop(world, "loading", UiKit.Night, active: false);
+        UiKit.Label(world, "loading caption", garage.loading, "Loading...", UiKit.Center, Vector2.Zero, new Vector2(600f, 50f), 36f);
+
+        var back = ui.Add<BackKeyButtons>();
+        back.Panels = [(garage.loading, static () => { }), (garage.freeC, garage.backcoins), (garage.insufficientDia, garage.close)];
+        back.Fallback = garage.Back;
+    }
+
+    private static void Showroom(World world)
+    {
+        var sun = world.CreateObject("Sun");
+        sun.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(0.5f, 1.0f, 0f);
+        sun.Add(new Light { Color = new Color(1f, 0.98f, 0.94f), Intensity = 1.05f });
+        world.CreateObject("Sky").Add(new Sky { ZenithColor = Color.FromBytes(24, 34, 58), HorizonColor = Color.FromBytes(70, 84, 110) });
+        var floor = new MeshBuilder();
+        floor.AddBox(new Vector3(0f, -0.05f, 0f), new Vector3(60f, 0.1f, 60f), Color.White);
+        world.CreateObject("Floor").Add(new MeshRenderer(floor.Build("garage floor"), new Material(Floor)) { CastShadows = false });
+
+        var camera = world.CreateObject("Camera");
+        camera.Tag = Tags.MainCamera;
+        camera.Transform.Position = new Vector3(0f, 2.6f, 8.6f);
+        camera.Transform.LookAt(new Vector3(0f, 0.5f, 0f));
+        camera.Add(new Camera { FieldOfView = 45f });
+    }
+
+    private static SceneObject[] DisplayVehicles(World world, vehicleSelection garage)
+    {
+        var turntable = world.CreateObject("Turntable");
+        var disc = new MeshBuilder();
+        disc.AddCylinder(Vector3.Zero, 3.3f, 3.3f, 0.14f, 48, Color.White);
+        turntable.Add(new MeshRenderer(disc.Build("turntable"), new Material(Turntable)));
+        turntable.Add<vehicleRotate>();
+
+        var overlays = new SceneObject[VehicleCatalog.All.Count];
+        var vehicles = new SceneObject[VehicleCatalog.All.Count];
+        for (var i = 0; i < vehicles.Length; i++)
+        {
+            var car = VehicleBuilder.Build(world, i, new Vector3(0f, 0.14f, 0f), Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.6f), active: i == 0);
+            MakeDisplayOnly(car);
+            car.Transform.SetParent(turntable.Transform);
+            UiKit.Label(world, $"Vehicle name {i}", car, VehicleNames[i], UiKit.Top, new Vector2(0f, 84f), new Vector2(500f, 40f), 30f, UiKit.Gold);
+            var price = GaragePrices.Of(i);
+            if (price > 0) overlays[i] = LockOverlay(world, garage, car, $"Canvas{i}", price);
+            vehicles[i] = car;
+        }
+        garage.Canvas1 = overlays[1];
+        garage.Canvas2 = overlays[2];
+        garage.Canvas3 = overlays[3];
+        return vehicles;
+    }
+
+    // A display car stands still: its body follows the turntable and its controller never drives.
+    private static void MakeDisplayOnly(SceneObject car)
+    {
+        car.Tag = Tags.Untagged;
+        car.Get<RigidBody>()!.IsKinematic = true;
+        var controller = car.Get<VehicleController>()!;
+        controller.EngineRunning = false;
+        controller.Enabled = false;
+    }
+
+    private static SceneObject LockOverlay(World world, vehicleSelection garage, SceneObject car, string name, int price)
+    {
+        var overlay = UiKit.Panel(world, name, car, UiKit.Bottom, new Vector2(0f, -16f), new Vector2(480f, 170f), Opaque);
+        var icon = world.CreateObject(name + " lock", overlay);
+        icon.Add(new Image { Color = UiKit.Gold, Roundness = 0.3f }).Place(new Vector2(0f, 0.5f), new Vector2(40f, 8f), new Vector2(54f, 42f));
+        var shackle = UiKit.Panel(world, name + " shackle", overlay, new Vector2(0f, 0.5f), new Vector2(50f, -26f), new Vector2(34f, 40f),
+            new Color(0f, 0f, 0f, 0f));
+        shackle.Get<Panel>()!.BorderColor = UiKit.Gold;
+        shackle.Get<Panel>()!.BorderWidth = 6f;
+        shackle.Get<Panel>()!.Roundness = 1f;
+        UiKit.Label(world, name + " caption", overlay, "Locked", UiKit.TopLeft, new Vector2(120f, 22f), new Vector2(200f, 40f), 32f,
+            alignment: HorizontalAlignment.Left);
+        UiKit.Label(world, name + " price", overlay, $"{price} coins", UiKit.TopLeft, new Vector2(120f, 66f), new Vector2(200f, 36f), 28f,
+            UiKit.Gold, HorizontalAlignment.Left);
+        UiKit.Button(world, name + " unlock", overlay, "UNLOCK", new Vector2(1f, 0.5f), new Vector2(-24f, 0f), new Vector2(150f, 80f), UiKit.Gold, 28f)
+            .OnClick(garage, nameof(vehicleSelection.unlock));
+        return overlay;
+    }
+
+    private static void ButtonGroups(World world, SceneObject ui, vehicleSelection garage)
+    {
+        var groups = new SceneObject[4][];
+        for (var g = 0; g < groups.Length; g++)
+        {
+            var number = g + 1;
+            var row = UiKit.Panel(world, $"btn{number}", ui, UiKit.TopLeft, new Vector2(24f, 100f + g * 84f), new Vector2(270f, 74f));
+            var caption = UiKit.Label(world, $"btn{number} caption", row, $"Style {number}", UiKit.TopLeft, new Vector2(12f, 4f), new Vector2(180f, 24f),
+                20f, alignment: HorizontalAlignment.Left);
+            var marker = world.CreateObject($"btn{number} marker", row);
+            marker.Add(new Image { Color = UiKit.Gold, Roundness = 1f, BlocksPointer = false })
+                .Place(UiKit.TopRight, new Vector2(-12f, 9f), new Vector2(14f, 14f));
+            for (var b = 0; b < PanelButtons.Length; b++)
+            {
+                var op = PanelButtons[b] + number;
+                UiKit.Button(world, op, row, PanelCaptions[b], UiKit.BottomLeft, new Vector2(8f + b * 64f, -6f), new Vector2(60f, 34f), UiKit.Slate, 16f)
+                    .OnClick(garage, op);
+            }
+            groups[g] = [row, caption.Owner, marker];
+        }
+        garage.btn1 = groups[0];
+        garage.btn2 = groups[1];
+        garage.btn3 = groups[2];
+        garage.btn4 = groups[3];
+    }
+
+    private static void Dialogs(World world, vehicleSelection garage)
+    {
+        var shade = UiKit.Backdrop(world, "insufficientDia", new Color(0f, 0f, 0f, 0.6f), active: false);
+        garage.insufficientDia = shade;
+        var dialog = UiKit.Panel(world, "insufficient dialog", shade, UiKit.Center, Vector2.Zero, new Vector2(560f, 270f));
+        UiKit.Label(world, "insufficient title", dialog, "Not enough coins", UiKit.Top, new Vector2(0f, 30f), new Vector2(520f, 50f), 38f, UiKit.Gold);
+        UiKit.Label(world, "insufficient text", dialog, "Finish levels to earn coins, or get free coins.", UiKit.Top, new Vector2(0f, 96f),
+            new Vector2(520f, 32f), 22f);
+        UiKit.Button(world, "close", dialog, "Close", UiKit.Bottom, new Vector2(-120f, -28f), new Vector2(200f, 60f), UiKit.Slate)
+            .OnClick(garage, nameof(vehicleSelection.close));
+        UiKit.Button(world, "getmorecoins", dialog, "Free coins", UiKit.Bottom, new Vector2(120f, -28f), new Vector2(200f, 60f), UiKit.Gold)
+            .OnClick(garage, nameof(vehicleSelection.getmorecoins));
+
+        garage.freeC = UiKit.Backdrop(world, "freeC", new Color(0f, 0f, 0f, 0.6f), active: false);
+        var panel = UiKit.Panel(world, "free coins panel", garage.freeC, UiKit.Center, Vector2.Zero, new Vector2(700f, 460f));
+        UiKit.Label(world, "free coins title", panel, "Free Coins", UiKit.Top, new Vector2(0f, 24f), new Vector2(600f, 50f), 40f, UiKit.Gold);
+        UiKit.Button(world, "backcoins", panel, "Back", UiKit.Bottom, new Vector2(0f, -24f), new Vector2(200f, 56f), UiKit.SignBlue)
+            .OnClick(garage, nameof(vehicleSelection.backcoins));
+        garage.net = UiKit.Panel(world, "net", garage.freeC, UiKit.Top, new Vector2(0f, 24f), new Vector2(520f, 50f), UiKit.Stop, active: false);
+        UiKit.Label(world, "net caption", garage.net, "No internet connection", UiKit.Center, Vector2.Zero, new Vector2(500f, 40f), 26f);
+    }
+}

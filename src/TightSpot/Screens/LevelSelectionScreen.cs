@@ -1,0 +1,201 @@
+using System.Numerics;
+using TightSpot.Content.Sounds;
+using TightSpot.Frontend;
+using TightSpot.Platform.Audio;
+using TightSpot.Platform.Rendering;
+using TightSpot.Platform.Scene;
+using TightSpot.Platform.Ui;
+using TightSpot.Settings;
+
+namespace TightSpot.Screens;
+
+/// <summary>
+/// The level selection: five mode cards, a panel of level buttons for each mode, the classic pager and the
+/// page switches, the lock images over unfinished levels' successors, the waiting panel and the loading panel.
+/// </summary>
+public static class LevelSelectionScreen
+{
+    /// <summary>A mode's list of levels in play order, split into pages of at most ten buttons.</summary>
+    /// <param name="Panel">The panel's name.</param>
+    /// <param name="Caption">The mode's name as the player reads it.</param>
+    /// <param name="Operation">The operation of the mode's card.</param>
+    /// <param name="Color">The mode's colour.</param>
+    /// <param name="Pages">The level numbers on each page.</param>
+    /// <param name="Link">Links the built panel to its field of the controller.</param>
+    public sealed record ModeList(string Panel, string Caption, string Operation, Color Color, int[][] Pages, Action<LevelSelection, SceneObject> Link)
+    {
+        /// <summary>The levels of the list in order.</summary>
+        public IEnumerable<int> Levels => Pages.SelectMany(p => p);
+    }
+
+    /// <summary>The five lists. Level 51 belongs to none: it has no button.</summary>
+    public static IReadOnlyList<ModeList> Modes { get; } =
+    [
+        new("classicLevel", "Classic", nameof(LevelSelection.classicMode), UiKit.SignBlue, [Range(0, 9), Range(10, 19)],
+            static (s, panel) => s.classicLevel = panel),
+        new("modernLevel", "Modern", nameof(LevelSelection.modernMode), Color.FromBytes(130, 70, 200), [Range(20, 29), Range(30, 34)],
+            static (s, panel) => s.modernLevel = panel),
+        new("MissionLevel", "Mission", nameof(LevelSelection.missionMode), UiKit.Go, [Range(35, 44)],
+            static (s, panel) => s.MissionLevel = panel),
+        new("TimerLevel", "Timer", nameof(LevelSelection.timerMode), Color.FromBytes(230, 120, 30), [[.. Range(45, 50), .. Range(52, 55)]],
+            static (s, panel) => s.TimerLevel = panel),
+        new("SnowLevel", "Snow", nameof(LevelSelection.snowMode), Color.FromBytes(90, 170, 210), [Range(56, 65)],
+            static (s, panel) => s.SnowLevel = panel),
+    ];
+
+    /// <summary>One lock image per level number, 0 to the highest level.</summary>
+    public static int LockCount { get; } = Modes.SelectMany(m => m.Levels).Max() + 1;
+
+    private static readonly Color LockShade = new(0.02f, 0.03f, 0.06f, 0.88f);
+
+    /// <summary>Builds the level selection.</summary>
+    public static void Build(World world)
+    {
+        var root = UiKit.Backdrop(world, "LevelSelection", UiKit.Night);
+        var selection = world.CreateObject("LevelSelection controller").Add<LevelSelection>();
+        selection.audioClick = UiKit.Sound(world, "audioClick", StockSounds.Click, root);
+        selection.audioButton = UiKit.Sound(world, "audioButton", MenuSounds.Choose, root);
+        selection.buttonSound = MenuSounds.Choose;
+        var warning = UiKit.Sound(world, "audioWarning", StockSounds.Warning, root);
+
+        UiKit.Label(world, "Title", root, "Choose a mode", UiKit.Top, new Vector2(0f, 40f), new Vector2(700f, 60f), 50f);
+        selection.txtCoins = MainMenuScreen.CoinBadge(world, root);
+        UiKit.Button(world, "Backbtn", root, "Back", UiKit.TopLeft, new Vector2(24f, 24f), new Vector2(140f, 56f), UiKit.Slate)
+            .OnClick(selection, nameof(LevelSelection.Backbtn));
+        UiKit.Button(world, "Ad", root, "Try our car game", UiKit.BottomLeft, new Vector2(24f, -24f), new Vector2(260f, 48f), UiKit.Slate, 20f)
+            .OnClick(selection, nameof(LevelSelection.Btn_Click_Sound))
+            .OnClick(selection, nameof(LevelSelection.Ad), BuildLinks.CarGame);
+        for (var i = 0; i < Modes.Count; i++) ModeCard(world, root, selection, Modes[i], new Vector2((i - 2) * 236f, 40f));
+
+        var locks = new SceneObject[LockCount];
+        var pages = new List<SceneObject>();
+        foreach (var mode in Modes) pages.AddRange(ModePanel(world, root, selection, mode, locks, warning));
+        // The classic and modern lists come first: their four pages are the pager's and the page switches'.
+        selection.Level = [.. pages.Take(4)];
+        Pager(world, selection);
+        PageSwitches(world, selection);
+
+        // Entries that cover no button still belong to their level's number.
+        var unplaced = world.CreateObject("Unplaced locks", root);
+        for (var i = 0; i < locks.Length; i++) locks[i] ??= world.CreateObject($"LockImages {i}", unplaced);
+        selection.LockImages = locks;
+
+        selection.Loading1 = WaitingPanel(world);
+        selection.Loading = LoadingPanel(world);
+    }
+
+    private static int[] Range(int first, int last) => Enumerable.Range(first, last - first + 1).ToArray();
+
+    private static void ModeCard(World world, SceneObject root, LevelSelection selection, ModeList mode, Vector2 at)
+    {
+        var card = UiKit.Button(world, mode.Operation, root, "", UiKit.Center, at, new Vector2(212f, 280f), mode.Color);
+        card.Roundness = 0.15f;
+        card.OnClick(selection, mode.Operation);
+        UiKit.Label(world, mode.Caption + " caption", card.Owner, mode.Caption, UiKit.Top, new Vector2(0f, 30f), new Vector2(200f, 50f), 38f);
+        var count = mode.Levels.Count();
+        UiKit.Label(world, mode.Caption + " count", card.Owner, $"{count} levels", UiKit.Bottom, new Vector2(0f, -30f), new Vector2(200f, 36f), 24f,
+            new Color(1f, 1f, 1f, 0.8f));
+        var sign = UiKit.Panel(world, mode.Caption + " sign", card.Owner, UiKit.Center, new Vector2(0f, 6f), new Vector2(96f, 96f), new Color(1f, 1f, 1f, 0.15f));
+        sign.Get<Panel>()!.Roundness = 0.3f;
+        UiKit.Label(world, mode.Caption + " letter", sign, "P", UiKit.Center, new Vector2(0f, 2f), new Vector2(96f, 96f), 70f);
+    }
+
+    private static IEnumerable<SceneObject> ModePanel(World world, SceneObject root, LevelSelection selection, ModeList mode,
+        SceneObject[] locks, AudioSource warning)
+    {
+        var panel = UiKit.Backdrop(world, mode.Panel, UiKit.Night, root, active: false);
+        mode.Link(selection, panel);
+        UiKit.Label(world, mode.Panel + " title", panel, mode.Caption, UiKit.Top, new Vector2(0f, 40f), new Vector2(700f, 60f), 50f, mode.Color);
+        UiKit.Button(world, mode.Panel + " backlevel", panel, "Modes", UiKit.TopLeft, new Vector2(24f, 24f), new Vector2(140f, 56f), UiKit.Slate)
+            .OnClick(selection, nameof(LevelSelection.backlevel));
+        var levelsInOrder = mode.Levels.ToArray();
+        var ordinal = 0;
+        var pages = new List<SceneObject>();
+        for (var p = 0; p < mode.Pages.Length; p++)
+        {
+            var page = world.CreateObject($"{mode.Panel} page {p}", panel, active: p == 0);
+            var levels = mode.Pages[p];
+            var first = ordinal;
+            for (var i = 0; i < levels.Length; i++, ordinal++)
+            {
+                var button = UiKit.Button(world, $"Level {levels[i]}", page, (ordinal + 1).ToString(System.Globalization.CultureInfo.InvariantCulture),
+                    UiKit.Center, Slot(i), new Vector2(160f, 120f), mode.Color, 48f);
+                button.Roundness = 0.2f;
+                button.OnClick(selection, nameof(LevelSelection.Levels), levels[i]);
+            }
+            // Locks come after every button of the page, so they lie on top and take the click. The lock over a
+            // level belongs to the level before it in the list; the first level of a list is open.
+            for (var i = 0; i < levels.Length; i++)
+            {
+                if (first + i == 0) continue;
+                var entry = levelsInOrder[first + i - 1];
+                locks[entry] = LockImage(world, page, $"LockImages {entry}", Slot(i), warning);
+            }
+            pages.Add(page);
+        }
+        return pages;
+    }
+
+    // Two rows of five.
+    private static Vector2 Slot(int index) => new((index % 5 - 2) * 190f, index < 5 ? -40f : 110f);
+
+    private static SceneObject LockImage(World world, SceneObject page, string name, Vector2 at, AudioSource warning)
+    {
+        var lockButton = UiKit.Button(world, name, page, "", UiKit.Center, at, new Vector2(160f, 120f), LockShade);
+        lockButton.Roundness = 0.2f;
+        lockButton.Navigable = false;
+        lockButton.OnClick(warning.Play);
+        var shackle = UiKit.Panel(world, name + " shackle", lockButton.Owner, UiKit.Center, new Vector2(0f, -16f), new Vector2(34f, 40f),
+            new Color(0f, 0f, 0f, 0f));
+        var ring = shackle.Get<Panel>()!;
+        ring.BorderColor = UiKit.Gold;
+        ring.BorderWidth = 6f;
+        ring.Roundness = 1f;
+        ring.BlocksPointer = false;
+        var body = world.CreateObject(name + " body", lockButton.Owner);
+        body.Add(new Image { Color = UiKit.Gold, Roundness = 0.3f, BlocksPointer = false }).Place(UiKit.Center, new Vector2(0f, 12f), new Vector2(50f, 38f));
+        return lockButton.Owner;
+    }
+
+    private static void Pager(World world, LevelSelection selection)
+    {
+        var panel = selection.classicLevel;
+        var previous = UiKit.Button(world, "btnPre", panel, "<", new Vector2(0f, 0.5f), new Vector2(40f, 30f), new Vector2(80f, 140f), UiKit.Slate, 56f);
+        previous.OnClick(selection, nameof(LevelSelection.PreviousButtonClick));
+        selection.btnPre = previous.Owner;
+        var next = UiKit.Button(world, "btnNxt", panel, ">", new Vector2(1f, 0.5f), new Vector2(-40f, 30f), new Vector2(80f, 140f), UiKit.Slate, 56f);
+        next.OnClick(selection, nameof(LevelSelection.NextButtonClick));
+        selection.btnNxt = next.Owner;
+    }
+
+    private static void PageSwitches(World world, LevelSelection selection)
+    {
+        var tabs = new (SceneObject panel, string name, string caption, string op, float x)[]
+        {
+            (selection.classicLevel, "ClsseicPrives", "1 - 10", nameof(LevelSelection.ClsseicPrives), -110f),
+            (selection.classicLevel, "classicNext", "11 - 20", nameof(LevelSelection.classicNext), 110f),
+            (selection.modernLevel, "modernPrives", "1 - 10", nameof(LevelSelection.modernPrives), -110f),
+            (selection.modernLevel, "modernNext", "11 - 15", nameof(LevelSelection.modernNext), 110f),
+        };
+        foreach (var (panel, name, caption, op, x) in tabs)
+            UiKit.Button(world, name, panel, caption, UiKit.Top, new Vector2(x, 120f), new Vector2(200f, 50f), UiKit.Slate, 24f)
+                .OnClick(selection, op);
+    }
+
+    private static SceneObject WaitingPanel(World world)
+    {
+        var shade = UiKit.Backdrop(world, "Loading1", new Color(0f, 0f, 0f, 0.75f), active: false);
+        UiKit.Label(world, "Loading1 caption", shade, "Please wait...", UiKit.Center, Vector2.Zero, new Vector2(800f, 60f), 44f);
+        return shade;
+    }
+
+    private static SceneObject LoadingPanel(World world)
+    {
+        var panel = UiKit.Backdrop(world, "Loading", UiKit.Night, active: false);
+        TitleArt.Build(world, panel, new Vector2(0f, -120f));
+        UiKit.Label(world, "Loading caption", panel, "Loading level...", UiKit.Center, new Vector2(0f, 0f), new Vector2(560f, 30f), 24f);
+        var loader = panel.Add<LoadingBar>();
+        loader.LoadBar = UiKit.Bar(world, "LoadBar", panel, UiKit.Center, new Vector2(0f, 40f), new Vector2(560f, 22f), UiKit.Gold);
+        return panel;
+    }
+}

@@ -1,0 +1,17 @@
+namespace TightSpot.Settings;
+
+/// <summary>The garage's prices in coins, kept in one place. A finished level pays 500 coins.</summary>
+public static class GaragePrices
+{
+    /// <summary>Vehicle 1, the sedan.</summary>
+    public const int Vehicle1 = 1500;
+
+    /// <summary>Vehicle 2, the SUV.</summary>
+    public const int Vehicle2 = 3000;
+
+    /// <summary>Vehicle 3, the pickup.</summary>
+    public const int Vehicle3 = 5000;
+
+    /// <summary>The price of vehicle <paramref name="number"/> (1 to 3); vehicles 0 and 4 are free.</summary>
+    public static int Of(int number) => number switch { 1 => Vehicle1, 2 => Vehicle2, 3 => Vehicle3, _ => 0 };
+}
