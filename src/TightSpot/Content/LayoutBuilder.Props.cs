@@ -13,7 +13,7 @@ namespace TightSpot.Content;
 //   door x z heading width           a boom gate across the way that opens for the vehicle (depth: its trigger's length)
 //   mover x z heading + waypoint x z a traffic car that drives its waypoints once an activator sets it going
 //   activator x z width length       sets the nearest mover (cars=2: the two nearest) going when the vehicle enters
-//   pickup x z                       a token that disappears, with its floor ring, when the vehicle takes it
+//   pickup x z                       a token that faces the vehicle and disappears, with its floor ring, when taken
 //   lift x z heading width length rise
 //                                    a platform that carries the vehicle once the vehicle rules enable it: tag=uplift
 //                                    (rises by rise), downlift (starts risen and comes down) or move (travel: metres
@@ -164,6 +164,7 @@ public static partial class LayoutBuilder
         token.Get<MeshRenderer>()!.Material.EmissionColor = new Color(0.25f, 0.18f, 0f);
         token.Add(new SphereCollider { Radius = 1.2f, IsTrigger = true });
         token.Add(new pickTrigger { parkObj = [ring] });
+        token.Add<VehicleSelectionLookAt>();
     }
 
     private static void Lift(World world, SceneObject container, LayoutItem item)

@@ -81,14 +81,14 @@ public static class ActivePropMeshes
 
     private static readonly Lazy<Mesh> s_pickup = new(() =>
     {
-        // A standing gold token with a raised "P", seen face on along z.
+        // A standing gold token with a raised "P" that reads right seen from +z (the letter is mirrored in x).
         var b = new MeshBuilder();
         var gold = Color.FromBytes(255, 200, 40);
         var relief = Color.FromBytes(200, 120, 10);
-        b.AddBox(new Vector3(-0.1f, 0f, 0f), new Vector3(0.1f, 0.5f, 0.2f), relief);
-        b.AddBox(new Vector3(0.04f, 0.2f, 0f), new Vector3(0.22f, 0.08f, 0.2f), relief);
-        b.AddBox(new Vector3(0.04f, 0.02f, 0f), new Vector3(0.22f, 0.08f, 0.2f), relief);
-        b.AddBox(new Vector3(0.15f, 0.11f, 0f), new Vector3(0.08f, 0.22f, 0.2f), relief);
+        b.AddBox(new Vector3(0.1f, 0f, 0f), new Vector3(0.1f, 0.5f, 0.2f), relief);
+        b.AddBox(new Vector3(-0.04f, 0.2f, 0f), new Vector3(0.22f, 0.08f, 0.2f), relief);
+        b.AddBox(new Vector3(-0.04f, 0.02f, 0f), new Vector3(0.22f, 0.08f, 0.2f), relief);
+        b.AddBox(new Vector3(-0.15f, 0.11f, 0f), new Vector3(0.08f, 0.22f, 0.2f), relief);
         for (var s = 0; s < 16; s++)
         {
             var a0 = MathF.Tau * s / 16f;
@@ -145,11 +145,12 @@ public static class ActivePropMeshes
         var b = new MeshBuilder();
         b.AddBox(Vector3.Zero, new Vector3(2.4f, 1.5f, 0.1f), White);
         b.AddBox(new Vector3(0f, 0f, 0.03f), new Vector3(2.2f, 1.3f, 0.06f), SignBlue);
-        var p = new Vector3(-0.15f, 0f, 0.07f);
-        b.AddBox(p + new Vector3(-0.2f, 0f, 0f), new Vector3(0.18f, 1.0f, 0.02f), White);
-        b.AddBox(p + new Vector3(0.05f, 0.41f, 0f), new Vector3(0.36f, 0.18f, 0.02f), White);
-        b.AddBox(p + new Vector3(0.05f, 0.05f, 0f), new Vector3(0.36f, 0.18f, 0.02f), White);
-        b.AddBox(p + new Vector3(0.28f, 0.23f, 0f), new Vector3(0.18f, 0.36f, 0.02f), White);
+        // Seen face on, the object's +x lies to the viewer's left, so the letter is laid out mirrored.
+        var p = new Vector3(0.15f, 0f, 0.07f);
+        b.AddBox(p + new Vector3(0.2f, 0f, 0f), new Vector3(0.18f, 1.0f, 0.02f), White);
+        b.AddBox(p + new Vector3(-0.05f, 0.41f, 0f), new Vector3(0.36f, 0.18f, 0.02f), White);
+        b.AddBox(p + new Vector3(-0.05f, 0.05f, 0f), new Vector3(0.36f, 0.18f, 0.02f), White);
+        b.AddBox(p + new Vector3(-0.28f, 0.23f, 0f), new Vector3(0.18f, 0.36f, 0.02f), White);
         return b.Build("billboard board");
     });
 
@@ -165,7 +166,7 @@ public static class ActivePropMeshes
     /// <summary>A traffic car's wheel standing along y (laid on its side its axle is x), with a spoke so that it is seen to turn.</summary>
     public static Mesh TrafficWheel => s_trafficWheel.Value;
 
-    /// <summary>A gold pick-up token facing +z, centred on the origin.</summary>
+    /// <summary>A gold pick-up token whose face is on +z, centred on the origin.</summary>
     public static Mesh Pickup => s_pickup.Value;
 
     /// <summary>The glowing ring painted round a pick-up on the floor.</summary>
