@@ -29,6 +29,12 @@ internal sealed class WindowHost
     /// <summary>The window's size at start.</summary>
     public static readonly Vector2 DefaultSize = Canvas.ReferenceSize;
 
+    /// <summary>
+    /// The key that saves a screenshot into the data folder. Not F12: raylib's own build takes F12 for its
+    /// screenshot into the working directory, read after the frame is shown and so not reliable.
+    /// </summary>
+    public const KeyboardKey ScreenshotKey = KeyboardKey.F2;
+
     private const float LongestFrame = 0.1f;
     private const double FrameRateReportSeconds = 5.0;
     private static readonly Raylib_cs.Color Backdrop = new(14, 22, 40, 255);
@@ -116,7 +122,7 @@ internal sealed class WindowHost
             meter.Tick();
             var done = _options.Frames is { } limit && frame >= limit;
             if (done && _options.Screenshot is { } path) return SaveAndEnd(path, meter);
-            if (Raylib.IsKeyPressed(KeyboardKey.F12)) SaveOnRequest();
+            if (Raylib.IsKeyPressed(ScreenshotKey)) SaveOnRequest();
             Raylib.EndDrawing();
             if (done) return 0;
             if (_options.Dev && meter.Seconds >= FrameRateReportSeconds)

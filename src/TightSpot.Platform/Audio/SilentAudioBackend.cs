@@ -6,7 +6,7 @@ namespace TightSpot.Platform.Audio;
 /// </summary>
 public sealed class SilentAudioBackend : IAudioBackend
 {
-    private readonly Dictionary<int, float> _remaining = new();
+    private readonly Dictionary<int, Voice> _remaining = new();
     private readonly List<int> _finished = new();
     private int _next;
 
@@ -20,7 +20,7 @@ public sealed class SilentAudioBackend : IAudioBackend
     public int Play(AudioClip clip, float volume, bool loop)
     {
         var voice = ++_next;
-        _remaining[voice] = loop ? float.PositiveInfinity : clip.Length;
+        _remaining[voice] = new Voice { SecondsLeft = loop ? float.PositiveInfinity : clip.Length };
         return voice;
     }
 
@@ -40,10 +40,17 @@ public sealed class SilentAudioBackend : IAudioBackend
     public void Update(float seconds)
     {
         if (_remaining.Count == 0) return;
-        foreach (var (voice, left) in _remaining)
-            if (left - seconds <= 0f) _finished.Add(voice);
-        foreach (var voice in _remaining.Keys) _remaining[voice] -= seconds;
-        foreach (var voice in _finished) _remaining.Remove(voice);
+        foreach (var (id, voice) in _remaining)
+        {
+            voice.SecondsLeft -= seconds;
+            if (voice.SecondsLeft <= 0f) _finished.Add(id);
+        }
+        foreach (var id in _finished) _remaining.Remove(id);
         _finished.Clear();
+    }
+
+    private sealed class Voice
+    {
+        public float SecondsLeft;
     }
 }

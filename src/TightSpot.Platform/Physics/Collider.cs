@@ -58,7 +58,8 @@ public abstract class Collider : Component
     /// <inheritdoc />
     protected internal override void OnParentChanged()
     {
-        if (Body is not null) Owner.World.GetSystem<PhysicsSystem>().Readd(this);
+        // Only a change of body rebuilds the shape: that would end the collider's overlaps and touches.
+        if (Body is not null) Owner.World.GetSystem<PhysicsSystem>().RehomeSubtree(Owner);
     }
 
     /// <summary>The largest of the three scale factors, for round shapes.</summary>

@@ -70,6 +70,13 @@ internal sealed class PhysicsBody
         Jitter.MotionType = Component is null ? MotionType.Static
             : Component.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
         Jitter.AffectedByGravity = Component?.UseGravity ?? false;
+        KeepStaticAsleep();
+    }
+
+    // With sleeping off, Jitter2 would keep a static body awake and update it every step for nothing.
+    private void KeepStaticAsleep()
+    {
+        if (Jitter.MotionType == MotionType.Static && Jitter.IsActive && Jitter.Island is { } island) _system.JitterWorld.ForceSleepIsland(island);
     }
 
     public void AddCollider(Collider collider)
@@ -88,6 +95,7 @@ internal sealed class PhysicsBody
         Jitter.AddShape(shape, MassInertiaUpdateMode.Preserve);
         _system.Reports.Register(collider);
         UpdateMass();
+        KeepStaticAsleep();
     }
 
     public void RemoveCollider(Collider collider)

@@ -89,7 +89,7 @@ public sealed class DrivingCamera : Component
         {
             DrivingView.TopDown => (2f, 16f),
             DrivingView.Close => (4.2f, 1.1f),
-            _ => (7.5f, 3.2f),
+            _ => (7f, 2.7f),
         };
         var behind = new Vector3(-MathF.Sin(heading), 0f, -MathF.Cos(heading)) * back;
         var wanted = look + behind + Vector3.UnitY * (up - LookHeight * 0.5f);

@@ -78,8 +78,8 @@ public static partial class LayoutBuilder
         fill.Get<MeshRenderer>()!.Material.MainColor = new Color(1f, 0.85f, 0.2f, 0.35f);
         var strip = world.CreateObject("Finish", spot);
         strip.Tag = FinishTag;
-        strip.Transform.LocalPosition = new Vector3(0f, 0.5f, length / 2f - 0.45f);
-        strip.Add(new BoxCollider { Size = new Vector3(MathF.Max(0.6f, width - 1.2f), 1f, 0.3f), IsTrigger = true });
+        strip.Transform.LocalPosition = new Vector3(0f, 0.5f, length / 2f - 0.75f);
+        strip.Add(new BoxCollider { Size = new Vector3(MathF.Max(0.6f, width - 1.2f), 1f, 0.9f), IsTrigger = true });
     }
 
     private static SceneObject Spot(World world, SceneObject container, LayoutItem item, Color paint)

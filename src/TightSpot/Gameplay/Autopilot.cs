@@ -26,6 +26,7 @@ public sealed class Autopilot : Script
 
     private const float ArriveRadius = 0.6f;
     private const float Deceleration = 1.6f;
+    private const float StopShort = 0.2f;
 
     private VehicleController _car = null!;
     private int _target;
@@ -92,11 +93,11 @@ public sealed class Autopilot : Script
         if (travel < -0.05f || (reverse ? _car.DrivingDirection == 1 : _car.DrivingDirection == -1))
             return ChangeDirection(steer, reverse);
 
-        var legEnd = LegEndDistance(rearAxle);
-        var limit = MathF.Min(point.Speed, MathF.Sqrt(2f * Deceleration * MathF.Max(0f, legEnd - 0.3f)) + 0.35f);
+        var legEnd = LegEndDistance(rearAxle + forward * (spec.WheelBase / 2f), direction);
+        var limit = legEnd < StopShort ? 0f : MathF.Min(point.Speed, MathF.Sqrt(2f * Deceleration * (legEnd - StopShort)) + 0.3f);
         var error = limit - travel;
         var push = Math.Clamp(error * 0.9f, 0f, 1f);
-        var hold = Math.Clamp(-error * 1.2f, 0f, 1f);
+        var hold = limit == 0f ? 1f : Math.Clamp(-error * 1.2f, 0f, 1f);
         return reverse ? new DriverInput(steer, hold, push) : new DriverInput(steer, push, hold);
     }
 
@@ -156,17 +157,20 @@ public sealed class Autopilot : Script
         return i;
     }
 
-    private float LegEndDistance(Vector3 rearAxle)
+    /// <summary>Metres left to the end of the current leg; the last stretch counts only what lies ahead of the car.</summary>
+    private float LegEndDistance(Vector3 centre, Vector3 direction)
     {
+        var end = LegEnd();
         var distance = 0f;
-        var from = rearAxle;
-        for (var i = _target; i <= LegEnd(); i++)
+        var from = centre;
+        for (var i = _target; i < end; i++)
         {
             var to = Flat(Route[i].Position);
             distance += Vector3.Distance(from, to);
             from = to;
         }
-        return distance;
+        var last = Flat(Route[end].Position) - from;
+        return distance + (end == _target ? MathF.Max(0f, Vector3.Dot(last, direction)) : last.Length());
     }
 
     private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);

@@ -87,6 +87,7 @@ public static class GameplayScreen
             rules.result = game.result;
         }
         controller.Add<GameplayKeys>().Game = game;
+        controller.Add<AutopilotSwitch>().Levels = game.Levels;
     }
 
     private static void Environment(World world)

@@ -139,6 +139,39 @@ public class PhysicsSystemTests
     }
 
     [Fact]
+    public void Becoming_the_child_of_the_trigger_it_stands_in_is_no_new_entry()
+    {
+        SceneObject zone = null!, crate = null!;
+        var host = PhysicsScene.Open(w =>
+        {
+            zone = PhysicsScene.Box(w, "zone", new Vector3(0, 1, 0), new Vector3(4, 2, 4), trigger: true);
+            crate = PhysicsScene.Box(w, "crate", new Vector3(0, 0.5f, 0), Vector3.One, mass: 10f);
+            crate.Add<ContactLog>();
+        });
+        host.Run(0.5f);
+        crate.Transform.SetParent(zone.Transform);
+        host.Run(0.5f);
+        crate.Transform.SetParent(null);
+        host.Run(0.5f);
+        Assert.Equal(["zone"], crate.Get<ContactLog>()!.Entered);
+        Assert.Empty(crate.Get<ContactLog>()!.Left);
+    }
+
+    [Fact]
+    public void A_static_collider_moved_by_its_transform_is_met_where_it_now_stands()
+    {
+        SceneObject shelf = null!, ball = null!;
+        var host = PhysicsScene.Open(w =>
+        {
+            shelf = PhysicsScene.Box(w, "shelf", new Vector3(10, 2, 0), new Vector3(2, 0.2f, 2));
+            ball = PhysicsScene.Ball(w, "ball", new Vector3(0, 5, 0));
+        });
+        shelf.Transform.Position = new Vector3(0, 2, 0);
+        host.Run(3f);
+        Assert.Equal(2.6f, ball.Transform.Position.Y, 1);
+    }
+
+    [Fact]
     public void A_ray_finds_the_nearest_solid_collider_skipping_triggers_and_the_ignored_body()
     {
         SceneObject near = null!;

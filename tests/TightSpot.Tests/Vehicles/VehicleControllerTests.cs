@@ -162,6 +162,21 @@ public class VehicleControllerTests
         Assert.NotEqual(pose.Position, g.Car.Transform.Position);
     }
 
+    [Fact]
+    public void A_car_made_kinematic_stops_where_it_is_and_drives_again_once_dynamic()
+    {
+        var g = Open();
+        g.Drive(Gas(), 3f);
+        g.Body.IsKinematic = true;
+        g.Host.Step();
+        var held = g.Car.Transform.Position;
+        g.Drive(Gas(), 2f);
+        Assert.Equal(held, g.Car.Transform.Position);
+        g.Body.IsKinematic = false;
+        g.Drive(Gas(), 2f);
+        Assert.True(g.Car.Transform.Position.Z > held.Z + 2f);
+    }
+
     [Theory]
     [InlineData(10f, -0.01f, 0.05f)]
     [InlineData(0.01f, 0.98f, 1f)]

@@ -1,0 +1,27 @@
+using TightSpot.Content;
+using TightSpot.Platform.Scene;
+using TightSpot.Settings;
+
+namespace TightSpot.Gameplay;
+
+/// <summary>Hands the driven vehicle to the autopilot when the game was launched with it, once the level is laid out.</summary>
+public sealed class AutopilotSwitch : Script
+{
+    /// <summary>The screen's layout entries.</summary>
+    public SceneObject[] Levels = [];
+
+    /// <summary>The autopilot that drives, once handed over.</summary>
+    public Autopilot? Driver { get; private set; }
+
+    /// <inheritdoc />
+    protected override void OnFirstFrame()
+    {
+        if (!GameOptions.Autopilot || FindWithTag("Player") is not { } car) return;
+        foreach (var entry in Levels)
+        {
+            if (!entry.Shown || entry.Get<LevelSlot>()?.Layout is not { } layout) continue;
+            Driver = car.Add(new Autopilot { Route = Autopilot.RouteOf(layout) });
+            return;
+        }
+    }
+}

@@ -1,0 +1,47 @@
+using System.Globalization;
+using TightSpot.Frontend;
+using TightSpot.Gameplay;
+using TightSpot.Platform.Hosting;
+using TightSpot.Platform.Store;
+using TightSpot.Screens;
+using TightSpot.Settings;
+using TightSpot.State;
+using TightSpot.Vehicle;
+
+namespace TightSpot.Hosting;
+
+/// <summary>How one headless run of a level ended.</summary>
+/// <param name="Level">The level.</param>
+/// <param name="Outcome">Completed, failed, timed out, or none when the run gave up.</param>
+/// <param name="Seconds">Seconds of play until the result.</param>
+/// <param name="Strikes">Strikes counted.</param>
+public sealed record LevelRunResult(int Level, LevelOutcome Outcome, float Seconds, int Strikes)
+{
+    /// <summary>The one line a level check prints.</summary>
+    public override string ToString() => string.Create(CultureInfo.InvariantCulture,
+        $"level {Level}: {(Outcome == LevelOutcome.Completed ? "completed" : Outcome == LevelOutcome.None ? "unfinished" : "failed (" + Outcome.ToString().ToLowerInvariant() + ")")} in {Seconds:0.0} s with {Strikes} strike{(Strikes == 1 ? "" : "s")}");
+}
+
+/// <summary>Plays one level on the headless host at 1/60 s frames, with the autopilot driving its route.</summary>
+public static class LevelRun
+{
+    /// <summary>Runs <paramref name="level"/> with vehicle <paramref name="vehicle"/> until it has a result.</summary>
+    public static LevelRunResult Run(int level, int vehicle = 0)
+    {
+        ProcessState.Reset();
+        GameOptions.Autopilot = true;
+        var store = SettingsStore.InMemory();
+        store.SetInt(SaveKeys.VehicleNo, vehicle);
+        store.SetInt(SaveKeys.LevelNo, level);
+        store.SetFloat(SaveKeys.Sound, 0.5f);
+        LevelSelection.LevelNo = level;
+        var host = new HeadlessHost(GameScreens.All, store);
+        host.Runtime.Start(ScreenFlow.GamePlay);
+        host.Step();
+        var game = host.Runtime.World!.Objects.Select(o => o.Get<gamePlay>()).First(g => g is not null)!;
+        var limit = game.TotalSeconds + 5f;
+        var start = host.Runtime.Clock.Time;
+        host.RunUntil(() => game.result.Decided, limit);
+        return new LevelRunResult(level, game.result.Outcome, (float)(host.Runtime.Clock.Time - start), 3 - Player.countercollision);
+    }
+}

@@ -1,0 +1,106 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Runtime.InteropServices;
+
+namespace TightSpot.Desktop.Tests.Support;
+
+/// <summary>
+/// Plays the player on the X display: finds the game's window and moves, clicks and types with xdotool,
+/// holding each button or key for a tenth of a second (raylib polls once per frame, so a press and a release
+/// within one frame would be lost). Closing asks the window to close as a window manager does (WM_DELETE_WINDOW).
+/// </summary>
+internal static class X11
+{
+    private static readonly TimeSpan Hold = TimeSpan.FromMilliseconds(100);
+
+    /// <summary>The id of process <paramref name="pid"/>'s window titled exactly <paramref name="title"/>, waiting up to <paramref name="timeout"/>.</summary>
+    public static ulong FindWindow(int pid, string title, TimeSpan timeout)
+    {
+        var end = DateTime.UtcNow + timeout;
+        while (DateTime.UtcNow < end)
+        {
+            var (code, output) = Xdotool("search", "--pid", pid.ToString(CultureInfo.InvariantCulture), "--name", "^" + title + "$");
+            if (code == 0 && output.Length > 0) return ulong.Parse(output.Split('\n')[0], CultureInfo.InvariantCulture);
+            Thread.Sleep(100);
+        }
+        throw new Xunit.Sdk.XunitException("No window titled " + title);
+    }
+
+    public static bool WindowExists(ulong window) => Xdotool("getwindowname", window.ToString(CultureInfo.InvariantCulture)).Code == 0;
+
+    /// <summary>Clicks the left button at (<paramref name="x"/>, <paramref name="y"/>) pixels inside the window.</summary>
+    public static void Click(ulong window, int x, int y)
+    {
+        Run("mousemove", "--window", window.ToString(CultureInfo.InvariantCulture), x.ToString(CultureInfo.InvariantCulture), y.ToString(CultureInfo.InvariantCulture));
+        Thread.Sleep(Hold);
+        Run("mousedown", "1");
+        Thread.Sleep(Hold);
+        Run("mouseup", "1");
+    }
+
+    /// <summary>Presses and releases a key (an X key name such as Escape or F12) in the window.</summary>
+    public static void Tap(ulong window, string key)
+    {
+        var id = window.ToString(CultureInfo.InvariantCulture);
+        Run("keydown", "--window", id, key);
+        Thread.Sleep(Hold);
+        Run("keyup", "--window", id, key);
+    }
+
+    /// <summary>Asks the window to close, as the window manager's close button does.</summary>
+    public static void RequestClose(ulong window)
+    {
+        var display = XOpenDisplay(IntPtr.Zero);
+        if (display == IntPtr.Zero) throw new InvalidOperationException("Cannot open the X display");
+        try
+        {
+            var protocols = XInternAtom(display, "WM_PROTOCOLS", false);
+            var delete = XInternAtom(display, "WM_DELETE_WINDOW", false);
+            var message = new ClientMessage { Type = ClientMessageType, Window = window, MessageType = protocols, Format = 32, Data0 = (long)delete };
+            if (XSendEvent(display, window, false, 0, ref message) == 0) throw new InvalidOperationException("XSendEvent failed");
+            XFlush(display);
+        }
+        finally
+        {
+            XCloseDisplay(display);
+        }
+    }
+
+    private static void Run(params string[] args)
+    {
+        var (code, output) = Xdotool(args);
+        if (code != 0) throw new InvalidOperationException($"xdotool {string.Join(' ', args)} failed: {output}");
+    }
+
+    private static (int Code, string Output) Xdotool(params string[] args)
+    {
+        var info = new ProcessStartInfo("xdotool") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var a in args) info.ArgumentList.Add(a);
+        using var process = Process.Start(info)!;
+        var output = process.StandardOutput.ReadToEnd() + process.StandardError.ReadToEnd();
+        process.WaitForExit();
+        return (process.ExitCode, output.Trim());
+    }
+
+    private const int ClientMessageType = 33;
+
+    // XClientMessageEvent on 64-bit Linux, padded to the size of the XEvent union (24 longs).
+    [StructLayout(LayoutKind.Explicit, Size = 192)]
+    private struct ClientMessage
+    {
+        [FieldOffset(0)] public int Type;
+        [FieldOffset(8)] public ulong Serial;
+        [FieldOffset(16)] public int SendEvent;
+        [FieldOffset(24)] public IntPtr Display;
+        [FieldOffset(32)] public ulong Window;
+        [FieldOffset(40)] public ulong MessageType;
+        [FieldOffset(48)] public int Format;
+        [FieldOffset(56)] public long Data0;
+    }
+
+    [DllImport("libX11.so.6")] private static extern IntPtr XOpenDisplay(IntPtr name);
+    [DllImport("libX11.so.6")] private static extern int XCloseDisplay(IntPtr display);
+    [DllImport("libX11.so.6")] private static extern ulong XInternAtom(IntPtr display, string name, bool onlyIfExists);
+    [DllImport("libX11.so.6")] private static extern int XSendEvent(IntPtr display, ulong window, bool propagate, long mask, ref ClientMessage message);
+    [DllImport("libX11.so.6")] private static extern int XFlush(IntPtr display);
+}

@@ -1,0 +1,107 @@
+using System.Numerics;
+using TightSpot.Desktop.Tests.Support;
+using TightSpot.Frontend;
+using TightSpot.Platform.Hosting;
+using TightSpot.Platform.Ui;
+using TightSpot.Screens;
+
+namespace TightSpot.Desktop.Tests.Window;
+
+/// <summary>The real executable in a real window on the X display, driven with the mouse and keyboard.</summary>
+[Trait("Category", "Window")]
+[Collection(WindowCollection.Name)]
+public sealed class GameWindowTests : IDisposable
+{
+    private static readonly TimeSpan StartUp = TimeSpan.FromSeconds(60);
+    private readonly string _data = Path.Combine(Path.GetTempPath(), "tight-spot-window-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        if (Directory.Exists(_data)) Directory.Delete(_data, recursive: true);
+    }
+
+    [WindowFact]
+    public void A_fresh_start_with_an_empty_data_folder_reaches_the_main_menu_and_saves_a_screenshot_that_is_not_blank()
+    {
+        var shot = Path.Combine(_data, "shots", "menu.png");
+        using var game = GameProcess.Start("--data-dir", _data, "--screenshot", shot, "--frames", "620");
+        Assert.Equal(0, game.WaitForExit(StartUp));
+        Assert.Equal(["Screen: Splash", "Screen: LoadResources", "Screen: Mainmenu"], game.Lines.Where(l => l.StartsWith("Screen: ", StringComparison.Ordinal)));
+        Assert.Contains("\"Once\"", File.ReadAllText(Path.Combine(_data, "settings.json")));
+
+        var image = PngImage.Load(shot);
+        Assert.Equal((1280, 720), (image.Width, image.Height));
+        Assert.True(image.DistinctColors() > 50, "the screenshot is nearly blank");
+        var play = Layout("Play");
+        var (r, g, b) = image[(int)play.Center.X, (int)play.Center.Y - 25];
+        Assert.True(g > r + 40 && g > b + 40, $"the green Play button is missing from the screenshot: ({r}, {g}, {b})");
+    }
+
+    [WindowFact]
+    public void A_real_mouse_click_on_the_settings_button_opens_the_settings_panel()
+    {
+        using var game = GameProcess.Start("--data-dir", _data, "--screen", "Mainmenu");
+        var window = X11.FindWindow(game.Id, "Tight Spot", StartUp);
+        game.WaitForLine(l => l == "Screen: Mainmenu", StartUp);
+        var before = TakeScreenshot(game, window, 1);
+
+        var settings = Layout("settings").Center;
+        X11.Click(window, (int)settings.X, (int)settings.Y);
+        var after = TakeScreenshot(game, window, 2);
+
+        var panel = Layout("settingsDia");
+        var changed = 0;
+        var total = 0;
+        for (var y = (int)panel.Y + 10; y < (int)(panel.Y + panel.Height) - 10; y += 4)
+            for (var x = (int)panel.X + 10; x < (int)(panel.X + panel.Width) - 10; x += 4)
+            {
+                total++;
+                if (before[x, y] != after[x, y]) changed++;
+            }
+        Assert.True(changed > total / 2, $"only {changed} of {total} sampled pixels of the settings panel's area changed after the click");
+        X11.RequestClose(window);
+        Assert.Equal(0, game.WaitForExit(TimeSpan.FromSeconds(20)));
+    }
+
+    [WindowFact]
+    public void Escape_does_not_close_the_window_and_closing_it_ends_the_game_cleanly_with_the_settings_saved()
+    {
+        using var game = GameProcess.Start("--data-dir", _data, "--screen", "Mainmenu");
+        var window = X11.FindWindow(game.Id, "Tight Spot", StartUp);
+        game.WaitForLine(l => l == "Screen: Mainmenu", StartUp);
+        for (var i = 0; i < 3; i++) X11.Tap(window, "Escape");
+        Thread.Sleep(1000);
+        Assert.False(game.HasExited, "Escape ended the game:\n" + game.Output);
+        Assert.True(X11.WindowExists(window));
+
+        X11.RequestClose(window);
+        Assert.Equal(0, game.WaitForExit(TimeSpan.FromSeconds(20)));
+        Assert.Contains("\"Once\"", File.ReadAllText(Path.Combine(_data, "settings.json")));
+    }
+
+    private static PngImage TakeScreenshot(GameProcess game, ulong window, int count)
+    {
+        Thread.Sleep(500);
+        X11.Tap(window, "F2");
+        var saved = game.WaitForLine(l => l.StartsWith("Screenshot saved: ", StringComparison.Ordinal) && game.Lines.Count(x => x.StartsWith("Screenshot saved: ", StringComparison.Ordinal)) >= count, TimeSpan.FromSeconds(20));
+        var path = game.Lines.Where(l => l.StartsWith("Screenshot saved: ", StringComparison.Ordinal)).ElementAt(count - 1)["Screenshot saved: ".Length..];
+        Assert.NotNull(saved);
+        return PngImage.Load(path);
+    }
+
+    /// <summary>Where the main menu puts a widget on a 1280x720 window, from the menu's own builder run headless.</summary>
+    private static UiRect Layout(string name)
+    {
+        var host = new HeadlessHost(GameScreens.All);
+        host.Runtime.Start(ScreenFlow.Mainmenu);
+        host.Step();
+        var obj = host.Runtime.World!.Find(name) ?? throw new InvalidOperationException("The main menu has no " + name);
+        return obj.Get<Widget>()!.GetRect(Canvas.ReferenceSize);
+    }
+}
+
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class WindowCollection
+{
+    public const string Name = "window";
+}

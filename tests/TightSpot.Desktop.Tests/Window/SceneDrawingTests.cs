@@ -1,0 +1,183 @@
+using System.Numerics;
+using Raylib_cs;
+using TightSpot.Desktop.Hosting;
+using TightSpot.Desktop.Rendering;
+using TightSpot.Desktop.Tests.Support;
+using TightSpot.Desktop.Ui;
+using TightSpot.Platform.Hosting;
+using TightSpot.Platform.Logging;
+using TightSpot.Platform.Rendering;
+using TightSpot.Platform.Scene;
+using TightSpot.Platform.Screens;
+using Color = TightSpot.Platform.Rendering.Color;
+using Material = TightSpot.Platform.Rendering.Material;
+using Camera = TightSpot.Platform.Rendering.Camera;
+
+namespace TightSpot.Desktop.Tests.Window;
+
+/// <summary>A hidden 1280x720 raylib window in the test process for the drawing tests.</summary>
+public sealed class DrawingWindow : IDisposable
+{
+    public DrawingWindow()
+    {
+        if (!Display.Available) return;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
+        Raylib.InitWindow(1280, 720, "drawing test");
+        Gpu = new GpuResources();
+        Scene = new SceneRenderer(Gpu, shadows: true);
+    }
+
+    internal GpuResources Gpu { get; } = null!;
+    internal SceneRenderer Scene { get; } = null!;
+
+    public void Dispose()
+    {
+        if (!Display.Available) return;
+        Scene.Dispose();
+        Gpu.Dispose();
+        Raylib.CloseWindow();
+    }
+}
+
+/// <summary>The scene renderer on the real GL stack (Mesa's software rasteriser under Xvfb), checked pixel by pixel.</summary>
+[Trait("Category", "Window")]
+[Collection(WindowCollection.Name)]
+public sealed class SceneDrawingTests(DrawingWindow window) : IClassFixture<DrawingWindow>
+{
+    // A top-down orthographic view 20 m high: one metre is 36 pixels, world +X is screen right, world +Z is screen up.
+    private const float PixelsPerMetre = 720f / 20f;
+    private static readonly Color Ground = new(0.6f, 0.6f, 0.6f);
+
+    [WindowFact]
+    public void The_sun_lights_and_shadows_the_scene_in_the_game_axes_and_emission_glows_without_light()
+    {
+        var image = Draw(w =>
+        {
+            Sun(w, new Vector3(1f, -1f, 0f));
+            w.CreateObject("ambient").Add(new Light { Kind = LightKind.Ambient, Color = new Color(0.25f, 0.25f, 0.25f) });
+            Box(w, "tower", new Vector3(0f, 1f, 0f), new Vector3(2f, 2f, 2f), Color.White);
+            Box(w, "marker", new Vector3(6f, 0.25f, 0f), new Vector3(1f, 0.5f, 1f), Color.Red);
+            var glow = Box(w, "lamp", new Vector3(-6f, 0.25f, 4f), new Vector3(1f, 0.5f, 1f), Color.Black);
+            glow.Material.EmissionColor = new Color(0f, 0.9f, 0f);
+            var plane = new MeshBuilder();
+            plane.AddPlane(Vector3.Zero, new Vector2(60f, 60f), Color.White);
+            w.CreateObject("ground").Add(new MeshRenderer(plane.Build("ground"), new Material(Ground)));
+            TopDownCamera(w);
+        });
+
+        var lit = Pixel(image, new Vector3(-4f, 0f, -3f));
+        var shadowed = Pixel(image, new Vector3(2f, 0f, 0f));
+        Assert.True(lit.R > 110, $"sunlit ground is too dark: {lit}");
+        Assert.True(shadowed.R < lit.R * 0.6f, $"the tower throws no shadow toward +X: lit {lit}, shadowed {shadowed}");
+        Assert.True(Pixel(image, new Vector3(-2f, 0f, 0f)).R > shadowed.R + 30, "the shadow falls on the wrong side");
+
+        var marker = Pixel(image, new Vector3(6f, 0.5f, 0f));
+        Assert.True(marker.R > 150 && marker.G < 60, $"world +X does not show on the right: {marker}");
+        var mirrored = Pixel(image, new Vector3(-6f, 0.5f, 0f));
+        Assert.False(mirrored.R > 150 && mirrored.G < 60, "the scene is drawn mirrored");
+
+        var lamp = Pixel(image, new Vector3(-6f, 0.5f, 4f));
+        Assert.True(lamp.G > 180 && lamp.R < 60, $"emission does not glow on a black surface: {lamp}");
+    }
+
+    [WindowFact]
+    public void The_sky_runs_from_its_zenith_colour_above_to_its_horizon_colour_at_eye_level()
+    {
+        var sky = new Sky { ZenithColor = new Color(0.1f, 0.3f, 0.9f), HorizonColor = new Color(0.9f, 0.9f, 0.95f) };
+        var image = Draw(w =>
+        {
+            w.CreateObject("sky").Add(sky);
+            var eye = w.CreateObject("camera");
+            eye.Transform.Position = new Vector3(0f, 2f, 0f);
+            eye.Transform.LookAt(new Vector3(0f, 12f, 20f));
+            eye.Add(new Camera { FieldOfView = 70f, FarClip = 300f });
+        });
+        var top = image[640, 5];
+        var low = image[640, 700];
+        Assert.True(top.B > top.R + 80, $"the top of the view is not the zenith blue: {top}");
+        Assert.True(low.R > top.R + 60, $"the sky does not lighten toward the horizon: top {top}, low {low}");
+    }
+
+    [WindowFact]
+    public void A_world_without_an_active_camera_draws_no_scene()
+    {
+        var host = Open(w => Box(w, "box", Vector3.Zero, Vector3.One, Color.White));
+        Raylib.BeginDrawing();
+        Assert.False(window.Scene.Draw(host.Runtime.World!, 16f / 9f, Vector3.Zero));
+        Raylib.EndDrawing();
+    }
+
+    [WindowFact]
+    public void Text_uses_a_system_TrueType_font_and_falls_back_to_the_built_in_one()
+    {
+        var log = new DebugLog();
+        var (font, path) = FontLoader.Load(log);
+        Assert.NotNull(path);
+        Assert.True(font.GlyphCount > 190);
+        var (fallback, none) = FontLoader.Load(log, ["/nowhere/missing.ttf"]);
+        Assert.Null(none);
+        Assert.True(fallback.Texture.Id > 0);
+        Assert.Contains(log.Lines, l => l.Contains("built-in font"));
+        Raylib.UnloadFont(font);
+    }
+
+    private PngImage Draw(Action<World> build)
+    {
+        var host = Open(build);
+        var file = Path.Combine(Path.GetTempPath(), "tight-spot-draw-" + Guid.NewGuid().ToString("N") + ".png");
+        try
+        {
+            // Two frames: the first uploads the meshes and fills the shadow map.
+            for (var i = 0; i < 2; i++)
+            {
+                Raylib.BeginDrawing();
+                Raylib.ClearBackground(Raylib_cs.Color.Black);
+                window.Gpu.BeginFrame();
+                Assert.True(window.Scene.Draw(host.Runtime.World!, 16f / 9f, Vector3.Zero));
+                if (i == 1) Assert.True(Screenshot.Save(file));
+                Raylib.EndDrawing();
+            }
+            return PngImage.Load(file);
+        }
+        finally
+        {
+            File.Delete(file);
+        }
+    }
+
+    private static HeadlessHost Open(Action<World> build)
+    {
+        var host = new HeadlessHost([new ScreenDefinition(0, "scene", build)]);
+        host.Runtime.Start();
+        host.Step();
+        return host;
+    }
+
+    private static void Sun(World w, Vector3 direction)
+    {
+        var sun = w.CreateObject("sun");
+        sun.Transform.LookAt(direction);
+        sun.Add(new Light { Color = Color.White });
+    }
+
+    private static MeshRenderer Box(World w, string name, Vector3 center, Vector3 size, Color color)
+    {
+        var mesh = new MeshBuilder();
+        mesh.AddBox(Vector3.Zero, size, Color.White);
+        var obj = w.CreateObject(name);
+        obj.Transform.Position = center;
+        return obj.Add(new MeshRenderer(mesh.Build(name), new Material(color)));
+    }
+
+    private static void TopDownCamera(World w)
+    {
+        var eye = w.CreateObject("camera");
+        eye.Transform.Position = new Vector3(0f, 30f, 0f);
+        eye.Transform.LookAt(Vector3.Zero, Vector3.UnitZ);
+        eye.Add(new Camera { Orthographic = true, OrthographicSize = 10f, FarClip = 100f });
+    }
+
+    private static (byte R, byte G, byte B) Pixel(PngImage image, Vector3 world) =>
+        image[(int)(640f + world.X * PixelsPerMetre), (int)(360f - world.Z * PixelsPerMetre)];
+}
