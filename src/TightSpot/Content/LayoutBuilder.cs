@@ -12,7 +12,7 @@ namespace TightSpot.Content;
 /// tagged "hurdle" (each with its own material, so a strike flashes it alone, and a hidden hit marker as its
 /// first child), static geometry, and the finish volume; it also poses the level's start marker.
 /// </summary>
-public static class LayoutBuilder
+public static partial class LayoutBuilder
 {
     /// <summary>Tag of obstacles that cost a strike.</summary>
     public const string Hurdle = "hurdle";
@@ -48,8 +48,18 @@ public static class LayoutBuilder
                 case "wall": Wall(world, container, item); break;
                 case "ramp": Ramp(world, container, item); break;
                 case "deck": Deck(world, container, item); break;
+                case "jack": Jack(world, container, item); break;
+                case "door": Door(world, container, item); break;
+                case "mover": Mover(world, container, item, layout); break;
+                case "activator": Activator(world, container, item); break;
+                case "pickup": Pickup(world, container, item); break;
+                case "lift": Lift(world, container, item); break;
+                case "damage": Damage(world, container, item); break;
+                case "check": Check(world, container, item); break;
+                case "billboard": Billboard(world, container, item); break;
             }
         }
+        LinkActivators(container);
     }
 
     /// <summary>The world position of an item's x, y and z.</summary>

@@ -39,6 +39,18 @@ public static class LayoutFormat
         new("ramp", ["x", "z", "heading", "width", "length", "rise"], new Dictionary<string, float> { ["y"] = 0 }, NoText),
         new("deck", ["x", "z", "heading", "width", "length"], new Dictionary<string, float> { ["y"] = 0, ["thickness"] = 0.3f }, NoText),
         new("route", ["x", "z"], new Dictionary<string, float> { ["speed"] = 0 }, new HashSet<string> { "gear" }),
+        new("jack", ["x", "z"], new Dictionary<string, float> { ["y"] = 0, ["heading"] = 0 }, NoText),
+        new("door", ["x", "z", "heading", "width"], new Dictionary<string, float> { ["y"] = 0, ["depth"] = 10f, ["speed"] = 1f }, NoText),
+        new("mover", ["x", "z", "heading"], new Dictionary<string, float> { ["y"] = 0, ["speed"] = 4f, ["loop"] = 0, ["model"] = 0 },
+            new HashSet<string> { "tag" }),
+        new("waypoint", ["x", "z"], new Dictionary<string, float> { ["y"] = 0 }, NoText),
+        new("activator", ["x", "z", "width", "length"], new Dictionary<string, float> { ["y"] = 0, ["heading"] = 0, ["cars"] = 1 }, NoText),
+        new("pickup", ["x", "z"], new Dictionary<string, float> { ["y"] = 0 }, NoText),
+        new("lift", ["x", "z", "heading", "width", "length", "rise"], new Dictionary<string, float> { ["y"] = 0, ["travel"] = 0, ["seconds"] = 3f },
+            new HashSet<string> { "tag" }),
+        new("damage", ["x", "z", "width", "length"], new Dictionary<string, float> { ["y"] = 0, ["heading"] = 0 }, NoText),
+        new("check", ["x", "z"], new Dictionary<string, float> { ["y"] = 0, ["size"] = 2.5f }, NoText),
+        new("billboard", ["x", "z"], new Dictionary<string, float> { ["y"] = 0 }, NoText),
     }.ToDictionary(s => s.Keyword, StringComparer.Ordinal);
 
     /// <summary>The headings' unit: degrees.</summary>

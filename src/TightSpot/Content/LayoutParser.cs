@@ -121,5 +121,42 @@ public static class LayoutParser
             if (item.Kind is "block" or "wall" && item.Word("tag") is { } tag && tag is not ("hurdle" or "damage" or "none"))
                 throw new LayoutException(source, item.Line, $"tag '{tag}' must be hurdle, damage or none");
         }
+        CheckProps(source, items);
+    }
+
+    /// <summary>The rules of the moving and reacting props: paths, activators, lifts and their tags.</summary>
+    private static void CheckProps(string source, List<LayoutItem> items)
+    {
+        var movers = 0;
+        foreach (var item in items)
+        {
+            switch (item.Kind)
+            {
+                case "mover":
+                    movers++;
+                    if (item["speed"] <= 0f) throw new LayoutException(source, item.Line, "speed must be above 0");
+                    if (item.Word("tag") is { } tag && tag is not ("hurdle" or "none"))
+                        throw new LayoutException(source, item.Line, $"tag '{tag}' must be hurdle or none");
+                    break;
+                case "waypoint" when movers == 0:
+                    throw new LayoutException(source, item.Line, "a waypoint belongs to the mover above it, and there is none");
+                case "lift":
+                    if (item.Word("tag") is { } lift && lift is not ("uplift" or "downlift" or "move"))
+                        throw new LayoutException(source, item.Line, $"tag '{lift}' must be uplift, downlift or move");
+                    if (item["rise"] < 0f) throw new LayoutException(source, item.Line, "rise must not be below 0");
+                    if (item["seconds"] <= 0f) throw new LayoutException(source, item.Line, "seconds must be above 0");
+                    break;
+                case "door" when item["speed"] <= 0f:
+                    throw new LayoutException(source, item.Line, "speed must be above 0");
+                case "check" when item["size"] <= 0f:
+                    throw new LayoutException(source, item.Line, "size must be above 0");
+            }
+        }
+        foreach (var activator in items.Where(i => i.Kind == "activator"))
+        {
+            var cars = activator["cars"];
+            if (cars is not (1f or 2f)) throw new LayoutException(source, activator.Line, "cars must be 1 or 2");
+            if (movers < cars) throw new LayoutException(source, activator.Line, $"an activator of {cars} car(s) needs as many movers in the layout");
+        }
     }
 }

@@ -1,5 +1,6 @@
 using TightSpot.Frontend;
 using TightSpot.Gameplay;
+using TightSpot.Settings;
 using TightSpot.Vehicle;
 
 namespace TightSpot.State;
@@ -14,5 +15,6 @@ public static class ProcessState
         Player.countercollision = 3;
         Player.instancee = null;
         gamePlay.AdsFal = true;
+        GameOptions.Autopilot = false;
     }
 }

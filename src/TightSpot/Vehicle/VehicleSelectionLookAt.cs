@@ -1,0 +1,14 @@
+using TightSpot.Platform.Scene;
+
+namespace TightSpot.Vehicle;
+
+/// <summary>Faces whichever object carries the tag "Player" now, looked up afresh every frame (a vehicle may be exchanged).</summary>
+public sealed class VehicleSelectionLookAt : Script
+{
+    /// <inheritdoc />
+    protected override void OnFrame()
+    {
+        var vehicle = FindWithTag(CarActivation.PlayerTag);
+        if (vehicle is not null) Transform.LookAt(vehicle.Transform.Position);
+    }
+}

@@ -1,0 +1,17 @@
+using TightSpot.Platform.Physics;
+using TightSpot.Platform.Scene;
+
+namespace TightSpot.Vehicle;
+
+/// <summary>
+/// Frees its object from its parent when an obstacle enters its trigger: on the vehicle, which the platform
+/// rules make a child of every lift it enters, it lets go of the lift again.
+/// </summary>
+public sealed class liftForward : Script
+{
+    /// <inheritdoc />
+    protected override void OnTriggerEntered(Collider other)
+    {
+        if (other.Owner.CompareTag("hurdle")) Transform.SetParent(null);
+    }
+}
