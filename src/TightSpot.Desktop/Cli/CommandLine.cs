@@ -19,7 +19,7 @@ internal static class CommandLine
 
     /// <summary>Every option, as the one-line usage names them.</summary>
     public static string Allowed =>
-        $"--help, --version, --data-dir DIR, --screen NAME ({string.Join('|', ScreenFlow.Names)}), --level N, --screenshot FILE, " +
+        $"--help, --version, --data-dir DIR, --screen NAME ({string.Join('|', ScreenFlow.Names)}), --level N, --vehicle N, --screenshot FILE, " +
         "--frames N, --windowed, --fullscreen, --headless, --autopilot, --sandbox, --no-ads, --dev";
 
     /// <summary>Parses <paramref name="args"/> and runs <paramref name="play"/> with the options; returns the exit code.</summary>
@@ -42,23 +42,29 @@ internal static class CommandLine
             Description = "Frames to run before stopping (with --screenshot: before saving; default 1)", HelpName = "N",
             CustomParser = r => Count(r, "--frames", 1),
         };
+        var vehicle = new Option<int?>("--vehicle")
+        {
+            Description = "With --headless --level N --autopilot: drive vehicle N (0 to 4) instead of 0",
+            HelpName = "N",
+        };
         var windowed = new Option<bool>("--windowed") { Description = "Start in a window (the default)" };
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Start in fullscreen" };
         var headless = new Option<bool>("--headless") { Description = "No window: fixed 1/60 s frames, as fast as possible" };
-        var autopilot = new Option<bool>("--autopilot") { Description = "Drive the level's route (reserved)" };
+        var autopilot = new Option<bool>("--autopilot") { Description = "Drive the level's route; with --headless --level N, print the result and exit 0 only when completed (--dev traces the car)" };
         var sandbox = new Option<bool>("--sandbox") { Description = "Open the driving test ground (a developer tool)" };
         var noAds = new Option<bool>("--no-ads") { Description = "Run without the advertising service" };
         var dev = new Option<bool>("--dev") { Description = "Development run: frame-rate line every few seconds" };
 
         var root = new RootCommand("Tight Spot: park the car before the countdown runs out.")
         {
-            dataDir, screen, level, screenshot, frames, windowed, fullscreen, headless, autopilot, sandbox, noAds, dev,
+            dataDir, screen, level, vehicle, screenshot, frames, windowed, fullscreen, headless, autopilot, sandbox, noAds, dev,
         };
         foreach (var option in root.Options)
             if (option is VersionOption version) version.Action = new PrintVersion();
         root.Validators.Add(r =>
         {
             if (r.GetValue(windowed) && r.GetValue(fullscreen)) r.AddError("--windowed and --fullscreen exclude each other");
+            if (r.GetValue(vehicle) is { } v && (v < 0 || v > 4)) r.AddError("--vehicle must be 0 to 4");
             if (r.GetValue(headless) && r.GetValue(screenshot) is not null) r.AddError("--screenshot needs a window, not --headless");
         });
         root.SetAction(result => play(new LaunchOptions
@@ -66,6 +72,7 @@ internal static class CommandLine
             DataDir = result.GetValue(dataDir),
             Screen = result.GetValue(screen),
             Level = result.GetValue(level),
+            Vehicle = result.GetValue(vehicle) ?? 0,
             Screenshot = result.GetValue(screenshot),
             Frames = result.GetValue(frames) ?? (result.GetValue(screenshot) is null ? null : 1),
             Fullscreen = result.GetValue(fullscreen),

@@ -17,7 +17,8 @@ namespace TightSpot.Content;
 //   lift x z heading width length rise
 //                                    a platform that carries the vehicle once the vehicle rules enable it: tag=uplift
 //                                    (rises by rise), downlift (starts risen and comes down) or move (travel: metres
-//                                    along its heading, for a "move" platform linked as the vehicle rules' lift entry 3)
+//                                    along its heading, for a "move" platform); link=N makes it entry N of the
+//                                    vehicle rules' lifts, which the rules start by level (10: 0, 13: 1, 20: 5) or for "move" (3)
 //   damage x z width length          a hazard zone that fails the level
 //   check x z                        a check volume tagged "complete"
 //   billboard x z                    a parking sign on a pole that keeps facing the camera
@@ -193,6 +194,7 @@ public static partial class LayoutBuilder
         var clip = new AnimationClip("lift", LiftSettle + seconds)
             .Position(Curves.Of(new Key<Vector3>(0f, start), new Key<Vector3>(LiftSettle, start), new Key<Vector3>(LiftSettle + seconds, end)));
         platform.Add(new Animator { EntryClip = clip, Enabled = false });
+        if (item["link"] >= 0f) platform.Add(new LiftLink { Entry = (int)item["link"] });
 
         var volume = world.CreateObject("Lift volume", platform);
         volume.Tag = tag;

@@ -2,6 +2,7 @@ using System.Globalization;
 using TightSpot.Frontend;
 using TightSpot.Gameplay;
 using TightSpot.Platform.Hosting;
+using TightSpot.Platform.Vehicles;
 using TightSpot.Platform.Store;
 using TightSpot.Screens;
 using TightSpot.Settings;
@@ -25,8 +26,11 @@ public sealed record LevelRunResult(int Level, LevelOutcome Outcome, float Secon
 /// <summary>Plays one level on the headless host at 1/60 s frames, with the autopilot driving its route.</summary>
 public static class LevelRun
 {
-    /// <summary>Runs <paramref name="level"/> with vehicle <paramref name="vehicle"/> until it has a result.</summary>
-    public static LevelRunResult Run(int level, int vehicle = 0)
+    /// <summary>
+    /// Runs <paramref name="level"/> with vehicle <paramref name="vehicle"/> until it has a result; <paramref name="trace"/>
+    /// receives the car's pose, speed, controls and strikes every half second (for laying out routes).
+    /// </summary>
+    public static LevelRunResult Run(int level, int vehicle = 0, Action<string>? trace = null)
     {
         ProcessState.Reset();
         GameOptions.Autopilot = true;
@@ -41,7 +45,26 @@ public static class LevelRun
         var game = host.Runtime.World!.Objects.Select(o => o.Get<gamePlay>()).First(g => g is not null)!;
         var limit = game.TotalSeconds + 5f;
         var start = host.Runtime.Clock.Time;
-        host.RunUntil(() => game.result.Decided, limit);
+        if (trace is null) host.RunUntil(() => game.result.Decided, limit);
+        else
+        {
+            var car = host.Runtime.World.FindWithTag("Player");
+            for (var t = 0f; t < limit && !game.result.Decided; t += 0.5f)
+            {
+                host.Run(0.5f);
+                if (car?.Get<VehicleController>() is { } c) trace(Trace(host.Runtime.Clock.Time - start, car.Transform, c));
+            }
+        }
         return new LevelRunResult(level, game.result.Outcome, (float)(host.Runtime.Clock.Time - start), 3 - Player.countercollision);
+    }
+
+    private static string Trace(double time, Platform.Scene.Transform car, VehicleController c)
+    {
+        var p = car.Position;
+        var f = car.Forward;
+        var heading = MathF.Atan2(f.X, f.Z) * 180f / MathF.PI;
+        var input = c.LastInput;
+        return string.Create(CultureInfo.InvariantCulture,
+            $"t={time,6:0.0} x={p.X,7:0.00} z={p.Z,7:0.00} heading={heading,7:0.0} speed={c.ForwardSpeed,6:0.00} gear={c.Gear,-7} steer={input.Steer,5:0.00} gas={input.Throttle:0.00} brake={input.Brake:0.00} strikes={3 - Player.countercollision}");
     }
 }

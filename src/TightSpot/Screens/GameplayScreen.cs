@@ -41,14 +41,14 @@ public static class GameplayScreen
         Environment(world);
         game.floor = Enumerable.Range(0, FloorCatalog.All.Count).Select(i => FloorBuilder.Build(world, i)).ToArray();
 
+        var vehicles = Enumerable.Range(0, VehicleCount)
+            .Select(n => VehicleBuilder.Build(world, n, Vector3.Zero, Quaternion.Identity, active: false)).ToArray();
+        game.currentVehicle = vehicles;
+
         var finishProps = FinishProps(world);
         var introRig = world.CreateObject("Intro rig");
         game.animCam = IntroCamera.Build(world, introRig);
         BuildEntries(world, game, finishProps.root, introRig);
-
-        var vehicles = Enumerable.Range(0, VehicleCount)
-            .Select(n => VehicleBuilder.Build(world, n, Vector3.Zero, Quaternion.Identity, active: false)).ToArray();
-        game.currentVehicle = vehicles;
 
         var drivingCam = world.CreateObject("drivingCam");
         drivingCam.Tag = Tags.MainCamera;
@@ -116,11 +116,33 @@ public static class GameplayScreen
             {
                 Entry = i,
                 Marker = marker,
-                Built = (_, layout) => Frame(layout, finishProps, introRig),
+                Built = (slot, layout) =>
+                {
+                    Frame(layout, finishProps, introRig);
+                    LinkLifts(slot.Owner, game.currentVehicle);
+                },
                 Failed = message => LayoutFault.Show(world, message),
             });
             game.Levels[i] = entry;
         }
+    }
+
+    /// <summary>Makes the layout's linked lift platforms the entries of every vehicle's lift list.</summary>
+    private static void LinkLifts(SceneObject container, SceneObject[] vehicles)
+    {
+        foreach (var obj in container.World.Objects)
+        {
+            if (obj.Get<LiftLink>() is not { } link || !IsUnder(obj, container)) continue;
+            foreach (var vehicle in vehicles)
+                if (vehicle.Get<Player>() is { } rules && link.Entry < rules.lift.Length) rules.lift[link.Entry] = obj;
+        }
+    }
+
+    private static bool IsUnder(SceneObject obj, SceneObject container)
+    {
+        for (var t = obj.Transform.Parent; t is not null; t = t.Parent)
+            if (t.Owner == container) return true;
+        return false;
     }
 
     /// <summary>Puts the finish props on the level's finish and frames the intro rig between start and finish.</summary>
