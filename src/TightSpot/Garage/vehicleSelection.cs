@@ -1,6 +1,7 @@
 using System.Globalization;
 using TightSpot.Platform.Animation;
 using TightSpot.Platform.Audio;
+using TightSpot.Platform.Rendering;
 using TightSpot.Platform.Scene;
 using TightSpot.Platform.Ui;
 using TightSpot.State;
@@ -9,7 +10,8 @@ namespace TightSpot.Garage;
 
 /// <summary>
 /// The garage: browsing the display vehicles, buying a locked one with coins, the insufficient-coins dialog,
-/// the free-coins panel, the customisation panel buttons, and choosing the vehicle the gameplay screen places.
+/// the free-coins panel, the customisation panel buttons, paint, rim looks, rim and colour-slot purchases, and
+/// choosing the vehicle the gameplay screen places.
 /// </summary>
 public sealed class vehicleSelection : Script
 {
@@ -25,6 +27,26 @@ public sealed class vehicleSelection : Script
     public SceneObject[] btn4 = [];
     /// <summary>The paint panel.</summary>
     public SceneObject paint = null!;
+    /// <summary>Body material of vehicles 0 to 4.</summary>
+    public Material[] matVehicleBody = [];
+    /// <summary>The rim material that <see cref="carTexMod"/> changes on vehicles 0 to 3.</summary>
+    public Material[] tyreMatVehicleNo = [];
+    /// <summary>Rim looks 0 to 5 of vehicle 0.</summary>
+    public Texture[] texVehicle1 = [];
+    /// <summary>Rim looks 0 to 5 of vehicle 1.</summary>
+    public Texture[] texVehicle2 = [];
+    /// <summary>Rim looks 0 to 5 of vehicle 2.</summary>
+    public Texture[] texVehicle3 = [];
+    /// <summary>Rim looks 0 to 5 of vehicle 3.</summary>
+    public Texture[] texVehicle4 = [];
+    /// <summary>Paint textures of vehicle 0, by colour index.</summary>
+    public Texture[] tex53 = [];
+    /// <summary>Paint textures of vehicle 3, by colour index.</summary>
+    public Texture[] tex3 = [];
+    /// <summary>Paint textures of vehicle 2, by colour index.</summary>
+    public Texture[] tex4 = [];
+    /// <summary>Paint textures of vehicle 1, by colour index.</summary>
+    public Texture[] tex7 = [];
     /// <summary>The cover shown while the next screen is awaited.</summary>
     public SceneObject loading = null!;
     /// <summary>The insufficient-coins dialog, the answer to every refused purchase.</summary>
@@ -50,6 +72,26 @@ public sealed class vehicleSelection : Script
     public int Bike2Price;
     /// <summary>Price of vehicle 3.</summary>
     public int Bike3Price;
+    /// <summary>Lock overlays of colour slots 0 to 3.</summary>
+    public SceneObject[] canvasClr = [];
+    /// <summary>Lock overlays of rims 0 to 3 of car 0 (vehicle 1).</summary>
+    public SceneObject[] canvasCar0Rim = [];
+    /// <summary>Lock overlays of rims 0 to 3 of car 1 (vehicle 2).</summary>
+    public SceneObject[] canvasCar1Rim = [];
+    /// <summary>Lock overlays of rims 0 to 3 of car 2 (vehicle 3).</summary>
+    public SceneObject[] canvasCar2Rim = [];
+    /// <summary>Lock overlays of rims 0 to 3 of car 3 (vehicle 4).</summary>
+    public SceneObject[] canvasCar3Rim = [];
+    /// <summary>Prices of colour slots 0 to 3.</summary>
+    public int[] clrPrice = [];
+    /// <summary>Prices of rims 0 to 3 of car 0.</summary>
+    public int[] Car0RimPrice = [];
+    /// <summary>Prices of rims 0 to 3 of car 1.</summary>
+    public int[] Car1RimPrice = [];
+    /// <summary>Prices of rims 0 to 3 of car 2.</summary>
+    public int[] Car2RimPrice = [];
+    /// <summary>Prices of rims 0 to 3 of car 3.</summary>
+    public int[] Car3RimPrice = [];
     /// <summary>Panel flag set by <see cref="buttonPannelOn"/>.</summary>
     public bool isPannelOn;
     /// <summary>Panel flag that <see cref="buttonPannelOn"/> negates.</summary>
@@ -71,6 +113,11 @@ public sealed class vehicleSelection : Script
     protected override void OnFirstFrame()
     {
         if (Time.TimeScale == 0f) Time.TimeScale = 1f;
+        for (var k = 0; k < ColourSlots; k++)
+            if (Store.GetInt(SaveKeys.CanvasClr(k)) == 1) canvasClr[k].SetActive(false);
+        for (var car = 0; car < RimCars; car++)
+            for (var j = 0; j < RimsPerCar; j++)
+                if (Store.GetInt(SaveKeys.CanvasCarRim(car, j)) == 1) RimOverlays(car)[j].SetActive(false);
         if (Store.GetInt(SaveKeys.Canvas(1)) == 1) Canvas1.SetActive(false);
         if (Store.GetInt(SaveKeys.Canvas(2)) == 1) Canvas2.SetActive(false);
         if (Store.GetInt(SaveKeys.Canvas(3)) == 1) Canvas3.SetActive(false);
@@ -181,16 +228,14 @@ public sealed class vehicleSelection : Script
     {
         audClickSound.Play();
         if (TryBuy(1, Bike1Price, Canvas1) || TryBuy(2, Bike2Price, Canvas2) || TryBuy(3, Bike3Price, Canvas3)) return;
-        audWarningSound.Play();
-        insufficientDia.SetActive(true);
+        Refuse();
     }
 
-    // The price test uses the garage's copy of the balance; the payment reads the store at that moment.
     private bool TryBuy(int number, int price, SceneObject overlay)
     {
         var key = SaveKeys.Canvas(number);
         if (TotalCoins < price || Store.GetInt(key) == 1 || Store.GetInt(SaveKeys.VehicleNo) != number) return false;
-        Store.SetInt(SaveKeys.TotalCoins, Store.GetInt(SaveKeys.TotalCoins) - price);
+        Pay(price);
         overlay.SetActive(false);
         Store.SetInt(key, 1);
         return true;
@@ -296,6 +341,99 @@ public sealed class vehicleSelection : Script
         paint.SetActive(true);
         group[2].SetActive(false);
     }
+
+    /// <summary>Paints the vehicle on display in the named colour: a paint texture on vehicles 0 to 3, the colours on vehicle 4.</summary>
+    public void colorModule(string color)
+    {
+        audClickSound.Play();
+        if (color is null) return;
+        var index = PaintColors.IndexOf(color);
+        if (index < 0) return;
+        if (index == 0) Log.Write("Red");
+        if (vehicle is < 0 or > 4) return;
+        Log.Write(vehicle.ToString(CultureInfo.InvariantCulture));
+        var body = matVehicleBody[vehicle];
+        if (vehicle < 4)
+        {
+            body.MainTexture = PaintTexturesOf(vehicle)[index];
+            return;
+        }
+        var value = PaintColors.All[index].Value;
+        body.MainColor = value;
+        if (PaintColors.Glows(index)) body.EmissionColor = value;
+    }
+
+    /// <summary>Puts rim look <paramref name="texNo"/> (0 to 5) on the rim material of the vehicle on display (vehicles 0 to 3).</summary>
+    public void carTexMod(int texNo)
+    {
+        audClickSound.Play();
+        if (texNo is < 0 or > 5) return;
+        if (texNo >= 1) Log.Write(vehicle.ToString(CultureInfo.InvariantCulture));
+        if (vehicle is < 0 or > 3) return;
+        Log.Write(vehicle.ToString(CultureInfo.InvariantCulture));
+        tyreMatVehicleNo[vehicle].MainTexture = RimLooksOf(vehicle)[texNo];
+    }
+
+    /// <summary>Buys rim <paramref name="unlockBtnNo"/> of the vehicle on display (vehicles 1 to 4), or shows the insufficient-coins dialog.</summary>
+    public void unlockTyres(int unlockBtnNo)
+    {
+        audClickSound.Play();
+        if (vehicle is < 1 or > 4) return;
+        Log.Write(vehicle.ToString(CultureInfo.InvariantCulture));
+        var car = vehicle - 1;
+        var prices = RimPrices(car);
+        if (unlockBtnNo is >= 0 and < RimsPerCar)
+        {
+            var key = SaveKeys.CanvasCarRim(car, unlockBtnNo);
+            if (TotalCoins >= prices[unlockBtnNo] && Store.GetInt(key) != 1 && Store.GetInt(SaveKeys.VehicleNo) == vehicle)
+            {
+                Pay(prices[unlockBtnNo]);
+                RimOverlays(car)[unlockBtnNo].SetActive(false);
+                Store.SetInt(key, 1);
+                return;
+            }
+        }
+        Refuse();
+    }
+
+    /// <summary>Buys colour slot <paramref name="unlockClrBtn"/> (0 to 3), shared by every vehicle, or shows the insufficient-coins dialog.</summary>
+    public void unlockColor(int unlockClrBtn)
+    {
+        audClickSound.Play();
+        if (unlockClrBtn is >= 0 and < ColourSlots)
+        {
+            var key = SaveKeys.CanvasClr(unlockClrBtn);
+            if (TotalCoins >= clrPrice[unlockClrBtn] && Store.GetInt(key) != 1)
+            {
+                Pay(clrPrice[unlockClrBtn]);
+                canvasClr[unlockClrBtn].SetActive(false);
+                Store.SetInt(key, 1);
+                return;
+            }
+        }
+        Refuse();
+    }
+
+    private const int ColourSlots = 4;
+    private const int RimCars = 4;
+    private const int RimsPerCar = 4;
+
+    // The price test uses the garage's copy of the balance; the payment reads the store at that moment.
+    private void Pay(int price) => Store.SetInt(SaveKeys.TotalCoins, Store.GetInt(SaveKeys.TotalCoins) - price);
+
+    private void Refuse()
+    {
+        audWarningSound.Play();
+        insufficientDia.SetActive(true);
+    }
+
+    private Texture[] PaintTexturesOf(int number) => number switch { 0 => tex53, 1 => tex7, 2 => tex4, _ => tex3 };
+
+    private Texture[] RimLooksOf(int number) => number switch { 0 => texVehicle1, 1 => texVehicle2, 2 => texVehicle3, _ => texVehicle4 };
+
+    private SceneObject[] RimOverlays(int car) => car switch { 0 => canvasCar0Rim, 1 => canvasCar1Rim, 2 => canvasCar2Rim, _ => canvasCar3Rim };
+
+    private int[] RimPrices(int car) => car switch { 0 => Car0RimPrice, 1 => Car1RimPrice, 2 => Car2RimPrice, _ => Car3RimPrice };
 
     private string CoinText(int coins)
     {

@@ -51,8 +51,8 @@ public static class GarageScreen
         UiKit.Button(world, "Select", ui, "SELECT", UiKit.Bottom, new Vector2(0f, -30f), new Vector2(320f, 80f), UiKit.Go, 40f)
             .OnClick(garage, nameof(vehicleSelection.Select));
         ButtonGroups(world, ui, garage);
-        garage.paint = UiKit.Panel(world, "paint", ui, UiKit.TopRight, new Vector2(-24f, 100f), new Vector2(300f, 240f), active: false);
-        UiKit.Label(world, "paint title", garage.paint, "Paint", UiKit.Top, new Vector2(0f, 16f), new Vector2(280f, 40f), 32f);
+        PaintPanel(world, ui, garage);
+        Materials(garage);
 
         // Created after the interface, so each lock overlay lies on top of the choose button it covers.
         garage.Vehicles = DisplayVehicles(world, garage);
@@ -100,6 +100,7 @@ public static class GarageScreen
             car.Transform.SetParent(turntable.Transform);
             UiKit.Label(world, $"Vehicle name {i}", car, VehicleNames[i], UiKit.Top, new Vector2(0f, 84f), new Vector2(500f, 40f), 30f, UiKit.Gold);
             var price = GaragePrices.Of(i);
+            RimPanel(world, garage, car, i);
             if (price > 0) overlays[i] = LockOverlay(world, garage, car, $"Canvas{i}", price);
             vehicles[i] = car;
         }
@@ -107,6 +108,107 @@ public static class GarageScreen
         garage.Canvas2 = overlays[2];
         garage.Canvas3 = overlays[3];
         return vehicles;
+    }
+
+    // The display cars use the paint shop's materials, as the gameplay screen's cars do.
+    private static void Materials(vehicleSelection garage)
+    {
+        garage.matVehicleBody = Enumerable.Range(0, VehicleCatalog.All.Count).Select(PaintShop.Body).ToArray();
+        garage.tyreMatVehicleNo = Enumerable.Range(0, PaintTextures.TexturedVehicles).Select(PaintShop.Rims).ToArray();
+        garage.tex53 = PaintTextures.Paints(0);
+        garage.tex7 = PaintTextures.Paints(1);
+        garage.tex4 = PaintTextures.Paints(2);
+        garage.tex3 = PaintTextures.Paints(3);
+        garage.texVehicle1 = PaintTextures.Rims(0);
+        garage.texVehicle2 = PaintTextures.Rims(1);
+        garage.texVehicle3 = PaintTextures.Rims(2);
+        garage.texVehicle4 = PaintTextures.Rims(3);
+        garage.clrPrice = GaragePrices.ColourSlots.ToArray();
+        garage.Car0RimPrice = GaragePrices.Rims[0].ToArray();
+        garage.Car1RimPrice = GaragePrices.Rims[1].ToArray();
+        garage.Car2RimPrice = GaragePrices.Rims[2].ToArray();
+        garage.Car3RimPrice = GaragePrices.Rims[3].ToArray();
+    }
+
+    // Five colour buttons; the colour slots' overlays, created after them, cover every colour but red until bought.
+    private static void PaintPanel(World world, SceneObject ui, vehicleSelection garage)
+    {
+        garage.paint = UiKit.Panel(world, "paint", ui, UiKit.TopRight, new Vector2(-24f, 100f), new Vector2(300f, 240f), active: false);
+        UiKit.Label(world, "paint title", garage.paint, "Paint", UiKit.Top, new Vector2(0f, 16f), new Vector2(280f, 40f), 32f);
+        var cells = new Vector2[PaintColors.All.Count];
+        for (var c = 0; c < cells.Length; c++)
+        {
+            var (name, value) = PaintColors.All[c];
+            cells[c] = new Vector2(12f + c * 56f, 70f);
+            var swatch = UiKit.Button(world, "colour " + name, garage.paint, "", UiKit.TopLeft, cells[c], new Vector2(52f, 150f), value);
+            swatch.OnClick(garage, nameof(vehicleSelection.colorModule), name);
+        }
+        garage.canvasClr = new SceneObject[GaragePrices.ColourSlots.Count];
+        for (var k = 0; k < garage.canvasClr.Length; k++)
+        {
+            var cell = cells[k + 1];
+            var overlay = UiKit.Button(world, $"canvasClr{k}", garage.paint, "", UiKit.TopLeft, cell, new Vector2(52f, 150f), Opaque);
+            overlay.OnClick(garage, nameof(vehicleSelection.unlockColor), k);
+            var strip = world.CreateObject($"canvasClr{k} colour", overlay.Owner);
+            strip.Add(new Image { Color = PaintColors.All[k + 1].Value, BlocksPointer = false }).Place(UiKit.Top, new Vector2(0f, 8f), new Vector2(40f, 14f));
+            LockIcon(world, overlay.Owner, $"canvasClr{k}", UiKit.Center, new Vector2(0f, -12f), 0.6f);
+            UiKit.Label(world, $"canvasClr{k} price", overlay.Owner, GaragePrices.ColourSlots[k].ToString(System.Globalization.CultureInfo.InvariantCulture),
+                UiKit.Bottom, new Vector2(0f, -8f), new Vector2(52f, 24f), 18f, UiKit.Gold);
+            garage.canvasClr[k] = overlay.Owner;
+        }
+    }
+
+    // The rim looks of a display car: the factory look, the shop's four rims (locked on vehicles 1 to 4 until bought)
+    // and a free black look; a look's button puts its texture on the car's rims.
+    private static void RimPanel(World world, vehicleSelection garage, SceneObject display, int vehicle)
+    {
+        var panel = UiKit.Panel(world, $"rims{vehicle}", display, UiKit.BottomLeft, new Vector2(24f, -20f), new Vector2(230f, 260f));
+        UiKit.Label(world, $"rims{vehicle} title", panel, "Rims", UiKit.Top, new Vector2(0f, 8f), new Vector2(220f, 30f), 24f);
+        var buttons = new Vector2[PaintTextures.RimLooks];
+        var looks = vehicle < PaintTextures.TexturedVehicles ? PaintTextures.Rims(vehicle) : null;
+        for (var look = 0; look < buttons.Length; look++)
+        {
+            buttons[look] = new Vector2(10f + look % 2 * 108f, 44f + look / 2 * 70f);
+            var button = UiKit.Button(world, $"rim look {vehicle}.{look}", panel, RimCaptions[look], UiKit.TopLeft, buttons[look], new Vector2(102f, 64f), UiKit.Slate, 18f);
+            if (looks is not null) button.Texture = looks[look];
+            button.OnClick(garage, nameof(vehicleSelection.carTexMod), look);
+        }
+        if (vehicle == 0) return;
+        var car = vehicle - 1;
+        var overlays = new SceneObject[GaragePrices.Rims[car].Count];
+        for (var j = 0; j < overlays.Length; j++)
+        {
+            var name = $"canvasCar{car}Rim{j}";
+            var overlay = UiKit.Button(world, name, panel, "", UiKit.TopLeft, buttons[j + 1], new Vector2(102f, 64f), Opaque);
+            overlay.OnClick(garage, nameof(vehicleSelection.unlockTyres), j);
+            LockIcon(world, overlay.Owner, name, new Vector2(0f, 0.5f), new Vector2(10f, -6f), 0.5f);
+            UiKit.Label(world, name + " price", overlay.Owner, GaragePrices.Rims[car][j].ToString(System.Globalization.CultureInfo.InvariantCulture),
+                new Vector2(1f, 0.5f), new Vector2(-6f, 0f), new Vector2(60f, 30f), 20f, UiKit.Gold, HorizontalAlignment.Right);
+            overlays[j] = overlay.Owner;
+        }
+        switch (car)
+        {
+            case 0: garage.canvasCar0Rim = overlays; break;
+            case 1: garage.canvasCar1Rim = overlays; break;
+            case 2: garage.canvasCar2Rim = overlays; break;
+            default: garage.canvasCar3Rim = overlays; break;
+        }
+    }
+
+    private static readonly string[] RimCaptions = ["Factory", "Rim 1", "Rim 2", "Rim 3", "Rim 4", "Black"];
+
+    // A small padlock: a gold body and its shackle, drawn at scale.
+    private static void LockIcon(World world, SceneObject parent, string name, Vector2 anchor, Vector2 position, float scale)
+    {
+        var body = world.CreateObject(name + " lock", parent);
+        body.Add(new Image { Color = UiKit.Gold, Roundness = 0.3f, BlocksPointer = false }).Place(anchor, position + new Vector2(0f, 8f * scale), new Vector2(54f, 42f) * scale);
+        var shackle = UiKit.Panel(world, name + " shackle", parent, anchor, position - new Vector2(-10f * scale, 26f * scale), new Vector2(34f, 40f) * scale,
+            new Color(0f, 0f, 0f, 0f));
+        var frame = shackle.Get<Panel>()!;
+        frame.BorderColor = UiKit.Gold;
+        frame.BorderWidth = 6f * scale;
+        frame.Roundness = 1f;
+        frame.BlocksPointer = false;
     }
 
     // A display car stands still: its body follows the turntable and its controller never drives.

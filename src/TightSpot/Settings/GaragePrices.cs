@@ -12,6 +12,18 @@ public static class GaragePrices
     /// <summary>Vehicle 3, the pickup.</summary>
     public const int Vehicle3 = 5000;
 
+    /// <summary>Colour slots 0 to 3 of the paint panel (green, blue, yellow, white; red is free), shared by every vehicle.</summary>
+    public static readonly IReadOnlyList<int> ColourSlots = [600, 800, 1000, 1200];
+
+    /// <summary>Rims 0 to 3 of cars 0 to 3 (vehicles 1 to 4), by car.</summary>
+    public static readonly IReadOnlyList<IReadOnlyList<int>> Rims =
+    [
+        [500, 700, 900, 1100],
+        [600, 800, 1000, 1200],
+        [700, 900, 1100, 1300],
+        [800, 1000, 1200, 1500],
+    ];
+
     /// <summary>The price of vehicle <paramref name="number"/> (1 to 3); vehicles 0 and 4 are free.</summary>
     public static int Of(int number) => number switch { 1 => Vehicle1, 2 => Vehicle2, 3 => Vehicle3, _ => 0 };
 }

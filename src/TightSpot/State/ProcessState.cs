@@ -1,3 +1,4 @@
+using TightSpot.Content.Vehicles;
 using TightSpot.Frontend;
 using TightSpot.Gameplay;
 using TightSpot.Settings;
@@ -16,5 +17,6 @@ public static class ProcessState
         Player.instancee = null;
         gamePlay.AdsFal = true;
         GameOptions.Autopilot = false;
+        PaintShop.Reset();
     }
 }

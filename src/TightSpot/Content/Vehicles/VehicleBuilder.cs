@@ -34,20 +34,29 @@ public static class VehicleBuilder
     private static readonly Dictionary<VehicleDesign, (Mesh body, Mesh trim, Mesh tyre, Mesh rim)> Meshes = new();
     private static readonly Color TyreColor = new(0.1f, 0.1f, 0.11f);
 
-    /// <summary>Creates vehicle <paramref name="number"/> of the catalogue as a top-level object tagged "Player".</summary>
+    /// <summary>
+    /// Creates vehicle <paramref name="number"/> of the catalogue as a top-level object tagged "Player", with the
+    /// paint shop's body and rim materials of that number (shared with every other build of it).
+    /// </summary>
     public static SceneObject Build(World world, int number, Vector3 position, Quaternion rotation, bool active = true) =>
-        Build(world, VehicleCatalog.All[number], $"vehicle{number}", position, rotation, active);
+        Build(world, VehicleCatalog.All[number], $"vehicle{number}", position, rotation, active, PaintShop.Body(number), PaintShop.Rims(number));
 
-    /// <summary>Creates a vehicle of <paramref name="design"/> as a top-level object tagged "Player".</summary>
-    public static SceneObject Build(World world, VehicleDesign design, string name, Vector3 position, Quaternion rotation, bool active = true)
+    /// <summary>
+    /// Creates a vehicle of <paramref name="design"/> as a top-level object tagged "Player"; without materials
+    /// given, its body and rims get their own in the factory colours.
+    /// </summary>
+    public static SceneObject Build(World world, VehicleDesign design, string name, Vector3 position, Quaternion rotation, bool active = true,
+        Material? paint = null, Material? rimLook = null)
     {
+        var bodyMaterial = paint ?? new Material(design.Paint);
+        var rimMaterial = rimLook ?? new Material(design.RimColor);
         var spec = design.Spec;
         var (bodyMesh, trimMesh, tyreMesh, rimMesh) = MeshesOf(design);
         var root = world.CreateObject(name, active: active);
         root.Tag = PlayerTag;
         root.Transform.SetPositionAndRotation(position, rotation);
 
-        var body = world.CreateObject("body", root).Add(new MeshRenderer(bodyMesh, new Material(design.Paint)));
+        var bodyRenderer = world.CreateObject("body", root).Add(new MeshRenderer { Mesh = bodyMesh, Material = bodyMaterial });
         world.CreateObject("trim", root).Add(new MeshRenderer(trimMesh, new Material(Color.White)));
         var controller = new VehicleController(spec);
         var rims = new MeshRenderer[4];
@@ -60,14 +69,14 @@ public static class VehicleBuilder
             var axle = world.CreateObject("axle", wheel);
             axle.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f);
             tyres[i] = axle.Add(new MeshRenderer(tyreMesh, new Material(TyreColor)));
-            rims[i] = world.CreateObject("rim", axle).Add(new MeshRenderer(rimMesh, new Material(design.RimColor)));
+            rims[i] = world.CreateObject("rim", axle).Add(new MeshRenderer { Mesh = rimMesh, Material = rimMaterial });
             controller.WheelVisuals[i] = wheel;
         }
 
         root.Add(new BoxCollider { Size = spec.BodySize, Center = spec.BodyCenter });
         root.Add(new RigidBody { Mass = spec.Mass, CenterOfMass = spec.CenterOfMass, Drag = DrivingDrag, AngularDrag = 0.05f });
         root.Add(controller);
-        root.Add(new VehicleParts { Design = design, Body = body, Rims = rims, Tyres = tyres });
+        root.Add(new VehicleParts { Design = design, Body = bodyRenderer, Rims = rims, Tyres = tyres });
         return root;
     }
 
