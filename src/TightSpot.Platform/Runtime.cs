@@ -127,8 +127,19 @@ public sealed class Runtime
         Input.EndFrame();
     }
 
-    /// <summary>Tells the open screen's scripts that the application gained or lost the focus.</summary>
-    public void SetApplicationFocus(bool focused) => Screens.Current?.DispatchApplicationFocus(focused);
+    /// <summary>True while the application has the focus; every script is told this value before its first frame.</summary>
+    public bool HasFocus { get; private set; } = true;
+
+    /// <summary>
+    /// Tells the open screen's scripts that the application gained or lost the focus; a call that repeats the
+    /// current state tells nobody.
+    /// </summary>
+    public void SetApplicationFocus(bool focused)
+    {
+        if (focused == HasFocus) return;
+        HasFocus = focused;
+        Screens.Current?.DispatchApplicationFocus(focused);
+    }
 
     /// <summary>Saves everything; the host calls this when the application ends.</summary>
     public void Shutdown() => Store.Flush();

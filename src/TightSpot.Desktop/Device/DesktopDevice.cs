@@ -1,11 +1,15 @@
 using System.Diagnostics;
 using System.Net.NetworkInformation;
+using TightSpot.Desktop.Overlay;
 using TightSpot.Platform.Device;
 using TightSpot.Platform.Logging;
 
 namespace TightSpot.Desktop.Device;
 
-/// <summary>The device services of the desktop: the browser, quitting, a camera shake for a vibration, the network state.</summary>
+/// <summary>
+/// The device services of the desktop: the browser, quitting, a camera shake for a vibration, the network state,
+/// the clipboard and the share sheet the host draws over the game.
+/// </summary>
 internal sealed class DesktopDevice : IDevice
 {
     private static readonly TimeSpan NetworkRecheck = TimeSpan.FromSeconds(5);
@@ -13,12 +17,18 @@ internal sealed class DesktopDevice : IDevice
     private readonly DebugLog _log;
     private readonly Func<ProcessStartInfo, bool> _start;
     private readonly Func<bool> _probeNetwork;
+    private readonly Action<string> _clipboard;
     private bool _network;
     private long _networkCheckedAt = long.MinValue;
 
-    /// <summary>Creates the device; <paramref name="start"/> starts a process and says whether it started.</summary>
-    public DesktopDevice(DebugLog log, bool development, Func<ProcessStartInfo, bool>? start = null, Func<bool>? probeNetwork = null)
+    /// <summary>
+    /// Creates the device; <paramref name="start"/> starts a process and says whether it started,
+    /// <paramref name="clipboard"/> puts text on the clipboard (the window's clipboard unless given).
+    /// </summary>
+    public DesktopDevice(DebugLog log, bool development, Func<ProcessStartInfo, bool>? start = null, Func<bool>? probeNetwork = null,
+        Action<string>? clipboard = null)
     {
+        _clipboard = clipboard ?? Raylib_cs.Raylib.SetClipboardText;
         _log = log;
         IsDevelopment = development;
         _start = start ?? StartProcess;
@@ -46,6 +56,12 @@ internal sealed class DesktopDevice : IDevice
     /// <summary>True once the game asked to quit.</summary>
     public bool QuitRequested { get; private set; }
 
+    /// <summary>The share sheet the host draws and operates.</summary>
+    public ShareSheet Sheet { get; } = new();
+
+    /// <summary>Told of the application's focus as the sheet opens (false) and closes (true); the host sets it to the runtime's.</summary>
+    public Action<bool>? FocusChanged { get; set; }
+
     /// <summary>The camera shake that stands in for a vibration.</summary>
     public CameraShake Shake { get; } = new();
 
@@ -65,6 +81,40 @@ internal sealed class DesktopDevice : IDevice
 
     /// <inheritdoc />
     public void Quit() => QuitRequested = true;
+
+    /// <inheritdoc />
+    public void ShowShareSheet(ShareRequest request)
+    {
+        Sheet.Open(request);
+        FocusChanged?.Invoke(false);
+    }
+
+    /// <summary>Closes the share sheet; the game has the focus again.</summary>
+    public void CloseShareSheet()
+    {
+        Sheet.Close();
+        FocusChanged?.Invoke(true);
+    }
+
+    /// <inheritdoc />
+    public void CopyToClipboard(string text) => _clipboard(text);
+
+    /// <summary>
+    /// Starts an e-mail through the same argument-list opener as a web address. Only the address the open share
+    /// sheet built is accepted, so no other mailto: (or anything else) reaches the opener this way.
+    /// </summary>
+    public bool OpenMail(string address)
+    {
+        if (Sheet.MailAddress is null || !string.Equals(address, Sheet.MailAddress, StringComparison.Ordinal))
+        {
+            _log.Write("Refused to open an e-mail address the share sheet did not build");
+            return false;
+        }
+        _log.Write("Opening an e-mail of the share");
+        if (_start(UrlOpener.StartInfoFor(address))) return true;
+        _log.Write("Could not start the e-mail program");
+        return false;
+    }
 
     /// <inheritdoc />
     public void Vibrate() => Shake.Start();

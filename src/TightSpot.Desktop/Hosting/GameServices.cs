@@ -2,6 +2,7 @@ using TightSpot.Desktop.Cli;
 using TightSpot.Desktop.Device;
 using TightSpot.Frontend;
 using TightSpot.Platform;
+using TightSpot.Platform.Adverts;
 using TightSpot.Platform.Audio;
 using TightSpot.Platform.Logging;
 using TightSpot.Platform.Store;
@@ -14,8 +15,11 @@ namespace TightSpot.Desktop.Hosting;
 /// <summary>Builds the runtime both desktop hosts (window and headless) run: the store in the data folder, the log on the console, the device.</summary>
 internal static class GameServices
 {
-    /// <summary>Creates the runtime for <paramref name="options"/>, with the first screen asked for.</summary>
-    public static Runtime Create(LaunchOptions options, DebugLog log, DesktopDevice device, IAudioBackend? audio)
+    /// <summary>
+    /// Creates the runtime for <paramref name="options"/>, with the first screen asked for; <paramref name="ads"/>
+    /// is the advert service, left out under <c>--no-ads</c>.
+    /// </summary>
+    public static Runtime Create(LaunchOptions options, DebugLog log, DesktopDevice device, IAudioBackend? audio, IAdService? ads = null)
     {
         GameOptions.Autopilot = options.Autopilot;
         var dataDir = options.DataDir ?? LaunchOptions.DefaultDataDir;
@@ -25,9 +29,10 @@ internal static class GameServices
             Store = store,
             Log = log,
             Device = device,
-            Ads = null,
+            Ads = options.NoAds ? null : ads,
             AudioBackend = audio,
         }, options.Sandbox ? GameScreens.WithSandbox : GameScreens.All);
+        device.FocusChanged = runtime.SetApplicationFocus;
         if (options.Level is { } level)
         {
             // As a level button does: the class-wide level and the stored one agree.

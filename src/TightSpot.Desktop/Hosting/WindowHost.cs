@@ -5,6 +5,7 @@ using TightSpot.Desktop.Audio;
 using TightSpot.Desktop.Cli;
 using TightSpot.Desktop.Device;
 using TightSpot.Desktop.Input;
+using TightSpot.Desktop.Overlay;
 using TightSpot.Desktop.Rendering;
 using TightSpot.Desktop.Ui;
 using TightSpot.Platform;
@@ -65,16 +66,19 @@ internal sealed class WindowHost
 
         var device = new DesktopDevice(_log, _options.Dev);
         var audio = RaylibAudioBackend.Open(_log);
-        var runtime = GameServices.Create(_options, _log, device, audio);
+        var adverts = new HouseAdverts();
+        var runtime = GameServices.Create(_options, _log, device, audio, adverts);
+        var overlay = new OverlayControls(runtime.Ads is null ? null : adverts, device);
         var gpu = new GpuResources();
         if (graphics == GraphicsProfile.Software) _log.Write("Software OpenGL: no multisampling, a smaller shadow map");
         var scene = new SceneRenderer(gpu, graphics.ShadowResolution);
         if (!scene.ShadowsAvailable) _log.Write("Shadows are off: this machine cannot draw the sun's depth picture");
         var (font, _) = FontLoader.Load(_log);
         var ui = new UiRenderer(gpu, font);
+        var overlayRenderer = new OverlayRenderer(font);
         try
         {
-            return Loop(runtime, device, scene, ui, gpu, fixedSteps);
+            return Loop(runtime, device, overlay, scene, ui, overlayRenderer, gpu, fixedSteps);
         }
         finally
         {
@@ -86,28 +90,30 @@ internal sealed class WindowHost
         }
     }
 
-    private int Loop(Runtime runtime, DesktopDevice device, SceneRenderer scene, UiRenderer ui, GpuResources gpu, bool fixedSteps)
+    private int Loop(Runtime runtime, DesktopDevice device, OverlayControls overlay, SceneRenderer scene, UiRenderer ui, OverlayRenderer overlayUi,
+        GpuResources gpu, bool fixedSteps)
     {
         var watcher = new ScreenWatcher(_log);
         var meter = new FrameRateMeter();
-        var focused = true;
         long frame = 0;
         while (!Raylib.WindowShouldClose() && !device.QuitRequested)
         {
             if (Raylib.IsKeyPressed(KeyboardKey.F11) || (Raylib.IsKeyPressed(KeyboardKey.Enter) && (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt))))
                 ToggleFullscreen();
-            var hasFocus = Raylib.IsWindowFocused();
-            if (hasFocus != focused)
+            // The share sheet stands for a phone's chooser: while it is up the game is out of focus.
+            var hasFocus = Raylib.IsWindowFocused() && !device.Sheet.IsOpen;
+            if (hasFocus != runtime.HasFocus)
             {
-                focused = hasFocus;
                 if (!hasFocus) runtime.Input.ReleaseAll();
                 runtime.SetApplicationFocus(hasFocus);
             }
 
             var windowSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-            if (focused) RaylibInput.Read(runtime.Input, windowSize);
-            runtime.Ui.CanvasSize = Canvas.SizeFor(windowSize);
-            runtime.Frame(fixedSteps ? HeadlessHost.DefaultFrameTime : MathF.Min(Raylib.GetFrameTime(), LongestFrame));
+            var canvas = Canvas.SizeFor(windowSize);
+            var frameTime = fixedSteps ? HeadlessHost.DefaultFrameTime : MathF.Min(Raylib.GetFrameTime(), LongestFrame);
+            ReadInput(runtime, overlay, windowSize, canvas, frameTime);
+            runtime.Ui.CanvasSize = canvas;
+            runtime.Frame(frameTime);
             if (watcher.Check(runtime.World)) ui.ForgetLabels();
 
             Raylib.BeginDrawing();
@@ -120,6 +126,7 @@ internal sealed class WindowHost
                 runtime.Ui.Refresh(world);
                 ui.Draw(runtime.Ui, windowSize);
             }
+            overlayUi.Draw(overlay, windowSize);
             frame++;
             meter.Tick();
             var done = _options.Frames is { } limit && frame >= limit;
@@ -134,6 +141,22 @@ internal sealed class WindowHost
             }
         }
         return 0;
+    }
+
+    // A card or the share sheet takes all input while it is up; a strip keeps the pointer from what lies beneath it.
+    private static void ReadInput(Runtime runtime, OverlayControls overlay, Vector2 windowSize, Vector2 canvas, float frameTime)
+    {
+        var pointer = Raylib.GetMousePosition() / Canvas.Scale(windowSize);
+        if (overlay.Modal)
+        {
+            runtime.Input.ReleaseAll();
+            var back = Raylib.IsKeyPressed(KeyboardKey.Escape) || Raylib.IsGamepadButtonPressed(0, Raylib_cs.GamepadButton.RightFaceRight);
+            overlay.Operate(canvas, pointer, Raylib.IsMouseButtonReleased(MouseButton.Left), back, frameTime);
+            return;
+        }
+        if (!runtime.HasFocus) return;
+        RaylibInput.Read(runtime.Input, windowSize);
+        if (overlay.OverStrip(canvas, runtime.Input.PointerPosition)) runtime.Input.SetPointer(runtime.Input.PointerPosition, present: false, primaryHeld: false);
     }
 
     private int SaveAndEnd(string path, FrameRateMeter meter)

@@ -7,6 +7,7 @@ public sealed class HeadlessDevice : IDevice
 {
     private readonly DebugLog _log;
     private readonly List<string> _opened = new();
+    private readonly List<ShareRequest> _shared = new();
 
     /// <summary>Creates a headless device that logs refusals to <paramref name="log"/>.</summary>
     public HeadlessDevice(DebugLog log) => _log = log;
@@ -38,8 +39,38 @@ public sealed class HeadlessDevice : IDevice
         return true;
     }
 
+    /// <summary>Share sheets that were asked for, in order.</summary>
+    public IReadOnlyList<ShareRequest> SharedRequests => _shared;
+
+    /// <summary>The text last put on the clipboard, or null.</summary>
+    public string? Clipboard { get; private set; }
+
     /// <inheritdoc />
     public void Quit() => QuitRequested = true;
+
+    /// <summary>True while a share sheet is up (until <see cref="CloseShareSheet"/>).</summary>
+    public bool ShareSheetOpen { get; private set; }
+
+    /// <summary>Told of the application's focus as the share sheet opens (false) and closes (true); the host sets it.</summary>
+    public Action<bool>? FocusChanged { get; set; }
+
+    /// <inheritdoc />
+    public void ShowShareSheet(ShareRequest request)
+    {
+        _shared.Add(request);
+        ShareSheetOpen = true;
+        FocusChanged?.Invoke(false);
+    }
+
+    /// <summary>Closes the share sheet as the player would; the application gets the focus back.</summary>
+    public void CloseShareSheet()
+    {
+        ShareSheetOpen = false;
+        FocusChanged?.Invoke(true);
+    }
+
+    /// <inheritdoc />
+    public void CopyToClipboard(string text) => Clipboard = text;
 
     /// <inheritdoc />
     public void Vibrate() => Vibrations++;

@@ -17,4 +17,13 @@ public interface IDevice
 
     /// <summary>One short vibration (on the desktop, a short camera shake).</summary>
     void Vibrate();
+
+    /// <summary>
+    /// Opens the share sheet for <paramref name="request"/>. The application counts as out of focus while the
+    /// sheet is up and gets the focus back when it closes, as it does after a phone's share chooser.
+    /// </summary>
+    void ShowShareSheet(ShareRequest request);
+
+    /// <summary>Puts <paramref name="text"/> on the system clipboard.</summary>
+    void CopyToClipboard(string text);
 }

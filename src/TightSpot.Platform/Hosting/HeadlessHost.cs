@@ -30,6 +30,7 @@ public sealed class HeadlessHost
             Ads = ads,
             StrictScripts = strictScripts,
         }, screens);
+        Device.FocusChanged = Runtime.SetApplicationFocus;
     }
 
     /// <summary>The runtime being driven.</summary>

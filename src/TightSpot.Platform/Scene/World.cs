@@ -155,6 +155,8 @@ public sealed class World
             var s = _scripts[i];
             if (s.Started || !s.Created || !s.IsActive) continue;
             s.Started = true;
+            // As an engine tells every script the focus it starts with, so a wait for the focus can end.
+            Call(s, Runtime.HasFocus ? Moment.FocusGained : Moment.FocusLost);
             Call(s, Moment.FirstFrame);
         }
     }
@@ -271,6 +273,8 @@ public sealed class World
                 case Moment.Frame: s.RunFrame(); break;
                 case Moment.Enabled: s.RunEnabled(); break;
                 case Moment.Disabled: s.RunDisabled(); break;
+                case Moment.FocusGained: s.RunApplicationFocus(true); break;
+                case Moment.FocusLost: s.RunApplicationFocus(false); break;
             }
         }
         catch (Exception e) when (Runtime.ScriptFailed(s, moment.ToString(), e))
@@ -296,4 +300,6 @@ internal enum Moment
     Frame,
     Enabled,
     Disabled,
+    FocusGained,
+    FocusLost,
 }

@@ -7,6 +7,7 @@ using TightSpot.Platform.Rendering;
 using TightSpot.Platform.Scene;
 using TightSpot.Platform.Ui;
 using TightSpot.Platform.Vehicles;
+using TightSpot.Rewards;
 using TightSpot.Settings;
 using TightSpot.Vehicle;
 
@@ -57,12 +58,15 @@ public static class GarageScreen
         // Created after the interface, so each lock overlay lies on top of the choose button it covers.
         garage.Vehicles = DisplayVehicles(world, garage);
 
-        Dialogs(world, garage);
+        var ad = Dialogs(world, garage);
+        // Next to the coin badge: the free-coins panel without a refused purchase first.
+        UiKit.Button(world, "freeCoins", ui, "Free Coins", UiKit.TopRight, new Vector2(-240f, 24f), new Vector2(170f, 56f), UiKit.Gold, 24f)
+            .OnClick(ad, nameof(adScript.freeCoins));
         garage.loading = UiKit.Backdrop(world, "loading", UiKit.Night, active: false);
         UiKit.Label(world, "loading caption", garage.loading, "Loading...", UiKit.Center, Vector2.Zero, new Vector2(600f, 50f), 36f);
 
         var back = ui.Add<BackKeyButtons>();
-        back.Panels = [(garage.loading, static () => { }), (garage.freeC, garage.backcoins), (garage.insufficientDia, garage.close)];
+        back.Panels = [(garage.loading, static () => { }), (garage.net, () => garage.net.SetActive(false)), (garage.freeC, garage.backcoins), (garage.insufficientDia, garage.close)];
         back.Fallback = garage.Back;
     }
 
@@ -266,7 +270,7 @@ public static class GarageScreen
         garage.btn4 = groups[3];
     }
 
-    private static void Dialogs(World world, vehicleSelection garage)
+    private static adScript Dialogs(World world, vehicleSelection garage)
     {
         var shade = UiKit.Backdrop(world, "insufficientDia", new Color(0f, 0f, 0f, 0.6f), active: false);
         garage.insufficientDia = shade;
@@ -284,7 +288,7 @@ public static class GarageScreen
         UiKit.Label(world, "free coins title", panel, "Free Coins", UiKit.Top, new Vector2(0f, 24f), new Vector2(600f, 50f), 40f, UiKit.Gold);
         UiKit.Button(world, "backcoins", panel, "Back", UiKit.Bottom, new Vector2(0f, -24f), new Vector2(200f, 56f), UiKit.SignBlue)
             .OnClick(garage, nameof(vehicleSelection.backcoins));
-        garage.net = UiKit.Panel(world, "net", garage.freeC, UiKit.Top, new Vector2(0f, 24f), new Vector2(520f, 50f), UiKit.Stop, active: false);
-        UiKit.Label(world, "net caption", garage.net, "No internet connection", UiKit.Center, Vector2.Zero, new Vector2(500f, 40f), 26f);
+        garage.net = FreeCoinsPanel.NoInternet(world, garage.freeC, "net", () => garage.net.SetActive(false));
+        return FreeCoinsPanel.Fill(world, garage.freeC, panel, garage.net);
     }
 }

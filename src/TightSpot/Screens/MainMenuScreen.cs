@@ -1,5 +1,6 @@
 using System.Numerics;
 using TightSpot.Frontend;
+using TightSpot.Rewards;
 using TightSpot.Platform.Audio;
 using TightSpot.Platform.Rendering;
 using TightSpot.Platform.Scene;
@@ -44,10 +45,10 @@ public static class MainMenuScreen
             .OnClick(menu, nameof(mainmenu.quit));
 
         BuildSettings(world, root, menu);
-        BuildFreeCoins(world, root, menu);
+        var (ad, inter) = BuildFreeCoins(world, root, menu);
         BuildExitDialog(world, root, menu);
         var back = root.Add<BackKeyButtons>();
-        back.Panels = [(menu.exitDia, menu.no), (menu.settingsDia, menu.settingclose), (menu.socilConis, menu.backCoins)];
+        back.Panels = [(menu.exitDia, menu.no), (menu.settingsDia, menu.settingclose), (inter, ad.back), (menu.socilConis, menu.backCoins)];
         back.Fallback = menu.quit;
     }
 
@@ -93,13 +94,25 @@ public static class MainMenuScreen
         return dot;
     }
 
-    private static void BuildFreeCoins(World world, SceneObject root, mainmenu menu)
+    private static (adScript ad, SceneObject inter) BuildFreeCoins(World world, SceneObject root, mainmenu menu)
     {
         var panel = UiKit.Panel(world, "socilConis", root, UiKit.Center, Vector2.Zero, new Vector2(700f, 460f), active: false);
         menu.socilConis = panel;
         UiKit.Label(world, "Free coins title", panel, "Free Coins", UiKit.Top, new Vector2(0f, 24f), new Vector2(600f, 50f), 40f, UiKit.Gold);
-        Clicking(menu, UiKit.Button(world, "backCoins", panel, "Back", UiKit.Bottom, new Vector2(0f, -24f), new Vector2(200f, 56f), UiKit.SignBlue))
-            .OnClick(menu, nameof(mainmenu.backCoins));
+        // One no-internet panel over the whole menu answers the free-coins links and the share button.
+        adScript? ad = null;
+        var inter = FreeCoinsPanel.NoInternet(world, root, "inter", () => ad!.back());
+        ad = FreeCoinsPanel.Fill(world, panel, panel, inter);
+        var back = Clicking(menu, UiKit.Button(world, "backCoins", panel, "Back", UiKit.Bottom, new Vector2(0f, -24f), new Vector2(200f, 56f), UiKit.SignBlue));
+        back.OnClick(menu, nameof(mainmenu.backCoins));
+        back.OnClick(ad, nameof(adScript.back));
+
+        var shareButton = Clicking(menu, UiKit.Button(world, "share", root, "Share  +100", UiKit.BottomRight, new Vector2(-180f, -24f), new Vector2(180f, 48f),
+            UiKit.SignBlue, 22f));
+        var share = shareButton.Owner.Add<gmaeShare>();
+        share.shareButton = shareButton;
+        share.inter = inter;
+        return (ad, inter);
     }
 
     private static void BuildExitDialog(World world, SceneObject root, mainmenu menu)

@@ -1,0 +1,95 @@
+using System.Numerics;
+using System.Text;
+using Raylib_cs;
+using TightSpot.Desktop.Rendering;
+using TightSpot.Platform.Ui;
+using Color = TightSpot.Platform.Rendering.Color;
+
+namespace TightSpot.Desktop.Overlay;
+
+/// <summary>Draws the house adverts and the share sheet over the interface, last in the frame.</summary>
+internal sealed unsafe class OverlayRenderer(Font font)
+{
+    private static readonly Color Shade = new(0f, 0f, 0f, 0.7f);
+    private static readonly Color CardColor = new(0.1f, 0.14f, 0.24f, 1f);
+    private static readonly Color Accent = Color.FromBytes(255, 196, 40);
+    private static readonly Color Strip = new(0.96f, 0.96f, 0.92f, 0.95f);
+    private static readonly Color StripText = Color.FromBytes(30, 40, 60);
+    private static readonly Color ButtonColor = Color.FromBytes(30, 110, 230);
+    private static readonly Color Muted = Color.FromBytes(110, 120, 140);
+    private static readonly string[] SheetButtons = ["Copy text", "E-mail", "Close"];
+
+    private readonly Dictionary<string, byte[]> _utf8 = new(StringComparer.Ordinal);
+    private float _scale = 1f;
+
+    /// <summary>Draws what <paramref name="overlay"/> has up for a window of <paramref name="windowSize"/> pixels.</summary>
+    public void Draw(OverlayControls overlay, Vector2 windowSize)
+    {
+        _scale = Canvas.Scale(windowSize);
+        var canvas = Canvas.SizeFor(windowSize);
+        if (overlay.Adverts is { } ads)
+        {
+            if (ads.TopBanner) DrawStrip(OverlayLayout.TopBanner(canvas), "Tight Spot: park it perfectly");
+            if (ads.BottomLeftBanner) DrawStrip(OverlayLayout.BottomLeftBanner(canvas), "New levels every week");
+            if (ads.Card is { } card) DrawCard(canvas, card);
+        }
+        if (overlay.Sheet.Request is { } request) DrawSheet(canvas, overlay.Sheet, request);
+    }
+
+    private void DrawStrip(UiRect rect, string text)
+    {
+        Fill(rect, Strip, 0.2f);
+        Text("Ad", rect.X + 8f, rect.Y + 4f, 14f, Muted);
+        Text(text, rect.X + 36f, rect.Y + rect.Height / 2f - 11f, 20f, StripText);
+    }
+
+    private void DrawCard(Vector2 canvas, AdvertCard card)
+    {
+        Fill(new UiRect(0f, 0f, canvas.X, canvas.Y), Shade, 0f);
+        var rect = OverlayLayout.Card(canvas);
+        Fill(rect, CardColor, 0.08f);
+        Text(card.Heading, rect.X + 40f, rect.Y + 36f, 44f, Accent);
+        Text(card.Tip, rect.X + 40f, rect.Y + 140f, 28f, Color.White);
+        var close = OverlayLayout.CardClose(canvas);
+        Fill(close, card.CanClose ? ButtonColor : Muted, 0.3f);
+        Text(card.CanClose ? "Close" : "Wait...", close.X + 60f, close.Y + 16f, 28f, Color.White);
+    }
+
+    private void DrawSheet(Vector2 canvas, ShareSheet sheet, Platform.Device.ShareRequest request)
+    {
+        Fill(new UiRect(0f, 0f, canvas.X, canvas.Y), Shade, 0f);
+        var rect = OverlayLayout.Sheet(canvas);
+        Fill(rect, CardColor, 0.06f);
+        Text(request.Title, rect.X + 36f, rect.Y + 28f, 38f, Accent);
+        Text("Subject", rect.X + 36f, rect.Y + 96f, 20f, Muted);
+        Text(request.Subject, rect.X + 36f, rect.Y + 120f, 26f, Color.White);
+        Text("Text", rect.X + 36f, rect.Y + 170f, 20f, Muted);
+        Text(request.Text, rect.X + 36f, rect.Y + 194f, 26f, Color.White);
+        if (sheet.Note.Length > 0) Text(sheet.Note, rect.X + 36f, rect.Y + rect.Height - 130f, 20f, Accent);
+        for (var i = 0; i < SheetButtons.Length; i++)
+        {
+            var button = OverlayLayout.SheetButton(canvas, i);
+            Fill(button, i == 2 ? Muted : ButtonColor, 0.3f);
+            Text(SheetButtons[i], button.X + 24f, button.Y + 16f, 26f, Color.White);
+        }
+    }
+
+    private void Fill(UiRect r, Color color, float roundness)
+    {
+        var rect = new Rectangle(r.X * _scale, r.Y * _scale, r.Width * _scale, r.Height * _scale);
+        if (roundness <= 0f) Raylib.DrawRectangleRec(rect, SceneRenderer.ToRaylib(color));
+        else Raylib.DrawRectangleRounded(rect, roundness, 8, SceneRenderer.ToRaylib(color));
+    }
+
+    private void Text(string text, float x, float y, float size, Color color)
+    {
+        if (!_utf8.TryGetValue(text, out var bytes))
+        {
+            bytes = Encoding.UTF8.GetBytes(text + "\0");
+            _utf8[text] = bytes;
+        }
+        fixed (byte* utf8 = bytes)
+            Raylib.DrawTextEx(font, (sbyte*)utf8, new Vector2(MathF.Round(x * _scale), MathF.Round(y * _scale)), size * _scale, size * _scale * 0.02f,
+                SceneRenderer.ToRaylib(color));
+    }
+}
