@@ -281,7 +281,7 @@ public static class GameplayScreen
             UiKit.Button(world, links[i].Item1, pauseBox, links[i].Item2, UiKit.Bottom, new Vector2((i - 1) * 130f, -20f), new Vector2(120f, 40f), UiKit.Slate, 18f)
                 .OnClick(game, links[i].Item3);
 
-        var (fail, failBox) = Dialog(world, hud, "failDia", "Level Failed", UiKit.Stop);
+        var (fail, failBox) = Dialog(world, hud, "failDia", "Level Failed", UiKit.Stop, rows: 3);
         game.failTitle = failBox.Transform.GetChild(0).Owner.Get<Label>()!;
         DialogButton(world, game, failBox, "fail restart", "Restart", nameof(gamePlay.restart), 0, UiKit.Go);
         DialogButton(world, game, failBox, "fail home", "Home", nameof(gamePlay.home), 1);
@@ -299,10 +299,10 @@ public static class GameplayScreen
         return (fail, complete, wow);
     }
 
-    private static (SceneObject shade, SceneObject box) Dialog(World world, SceneObject hud, string name, string title, Color accent)
+    private static (SceneObject shade, SceneObject box) Dialog(World world, SceneObject hud, string name, string title, Color accent, int rows = 4)
     {
         var shade = UiKit.Backdrop(world, name, Shade, hud, active: false);
-        var box = UiKit.Panel(world, name + " box", shade, UiKit.Center, Vector2.Zero, new Vector2(460f, 440f));
+        var box = UiKit.Panel(world, name + " box", shade, UiKit.Center, Vector2.Zero, new Vector2(460f, 168f + rows * 68f));
         box.Get<Panel>()!.BorderColor = accent;
         box.Get<Panel>()!.BorderWidth = 4f;
         UiKit.Label(world, name + " title", box, title, UiKit.Top, new Vector2(0f, 22f), new Vector2(420f, 50f), 42f, accent);
