@@ -19,7 +19,7 @@ internal static class CommandLine
 
     /// <summary>Every option, as the one-line usage names them.</summary>
     public static string Allowed =>
-        $"--help, --version, --data-dir DIR, --screen NAME ({string.Join('|', ScreenFlow.Names)}), --level N, --vehicle N, --screenshot FILE, " +
+        $"--help, --version, --data-dir DIR, --screen NAME ({string.Join('|', ScreenFlow.Names)}), --level N, --vehicle N, --levels DIR, --screenshot FILE, " +
         "--frames N, --windowed, --fullscreen, --headless, --autopilot, --sandbox, --no-ads, --dev";
 
     /// <summary>Parses <paramref name="args"/> and runs <paramref name="play"/> with the options; returns the exit code.</summary>
@@ -47,6 +47,11 @@ internal static class CommandLine
             Description = "With --headless --level N --autopilot: drive vehicle N (0 to 4) instead of 0",
             HelpName = "N",
         };
+        var levels = new Option<string>("--levels")
+        {
+            Description = "Read level layout files from DIR before the shipped ones (for laying out levels)",
+            HelpName = "DIR",
+        };
         var windowed = new Option<bool>("--windowed") { Description = "Start in a window (the default)" };
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Start in fullscreen" };
         var headless = new Option<bool>("--headless") { Description = "No window: fixed 1/60 s frames, as fast as possible" };
@@ -57,7 +62,7 @@ internal static class CommandLine
 
         var root = new RootCommand("Tight Spot: park the car before the countdown runs out.")
         {
-            dataDir, screen, level, vehicle, screenshot, frames, windowed, fullscreen, headless, autopilot, sandbox, noAds, dev,
+            dataDir, screen, level, vehicle, levels, screenshot, frames, windowed, fullscreen, headless, autopilot, sandbox, noAds, dev,
         };
         foreach (var option in root.Options)
             if (option is VersionOption version) version.Action = new PrintVersion();
@@ -73,6 +78,7 @@ internal static class CommandLine
             Screen = result.GetValue(screen),
             Level = result.GetValue(level),
             Vehicle = result.GetValue(vehicle) ?? 0,
+            LevelsDir = result.GetValue(levels),
             Screenshot = result.GetValue(screenshot),
             Frames = result.GetValue(frames) ?? (result.GetValue(screenshot) is null ? null : 1),
             Fullscreen = result.GetValue(fullscreen),

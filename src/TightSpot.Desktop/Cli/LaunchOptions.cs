@@ -12,6 +12,9 @@ internal sealed record LaunchOptions
     /// <summary>The level of the level table to play (counted from 0, as the game counts); null for the level selection's choice.</summary>
     public int? Level { get; init; }
 
+    /// <summary>A folder of level layout files read before the shipped ones; null for none.</summary>
+    public string? LevelsDir { get; init; }
+
     /// <summary>The vehicle a headless level check drives, 0 to 4.</summary>
     public int Vehicle { get; init; }
 

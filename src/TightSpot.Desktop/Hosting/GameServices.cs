@@ -1,4 +1,5 @@
 using TightSpot.Desktop.Cli;
+using TightSpot.Content;
 using TightSpot.Desktop.Device;
 using TightSpot.Frontend;
 using TightSpot.Platform;
@@ -22,6 +23,7 @@ internal static class GameServices
     public static Runtime Create(LaunchOptions options, DebugLog log, DesktopDevice device, IAudioBackend? audio, IAdService? ads = null)
     {
         GameOptions.Autopilot = options.Autopilot;
+        LevelLibrary.Folder = options.LevelsDir;
         var dataDir = options.DataDir ?? LaunchOptions.DefaultDataDir;
         var store = SettingsStore.Open(dataDir, log);
         var runtime = new Runtime(new RuntimeServices

@@ -12,7 +12,7 @@ internal static class HeadlessRun
     /// <summary>Runs the game headless; returns the exit code.</summary>
     public static int Run(LaunchOptions options)
     {
-        if (options is { Autopilot: true, Level: { } level }) return CheckLevel(level, options.Vehicle, options.Dev);
+        if (options is { Autopilot: true, Level: { } level }) return CheckLevel(level, options.Vehicle, options.Dev, options.LevelsDir);
         var log = GameServices.ConsoleLog();
         var device = new DesktopDevice(log, options.Dev);
         var runtime = GameServices.Create(options, log, device, audio: null);
@@ -34,9 +34,9 @@ internal static class HeadlessRun
     }
 
     /// <summary>Drives one level with the autopilot on a fresh, unsaved store; prints its result and exits 0 only when it was completed.</summary>
-    private static int CheckLevel(int level, int vehicle, bool trace)
+    private static int CheckLevel(int level, int vehicle, bool trace, string? levelsFolder)
     {
-        var result = LevelRun.Run(level, vehicle, trace ? Console.WriteLine : null);
+        var result = LevelRun.Run(level, vehicle, trace ? Console.WriteLine : null, levelsFolder);
         Console.WriteLine(result);
         return result.Outcome == LevelOutcome.Completed ? 0 : 1;
     }

@@ -3,10 +3,25 @@ using TightSpot.Gameplay;
 
 namespace TightSpot.Content;
 
-/// <summary>The level layout files that ship with the game, read and checked once per process.</summary>
+/// <summary>
+/// The level layout files that ship with the game, read and checked once per process. A designer can point
+/// <see cref="Folder"/> at a folder of layout files, which then take the place of the shipped ones of the same name.
+/// </summary>
 public static class LevelLibrary
 {
     private static readonly ConcurrentDictionary<int, Lazy<LevelLayout>> Cache = new();
+    private static string? s_folder;
+
+    /// <summary>A folder whose layout files are read before the shipped ones; null for the shipped files only.</summary>
+    public static string? Folder
+    {
+        get => s_folder;
+        set
+        {
+            s_folder = value;
+            Cache.Clear();
+        }
+    }
 
     /// <summary>The file name of the layout of <paramref name="level"/>.</summary>
     public static string FileName(int level) => $"level{level:00}.txt";
@@ -15,7 +30,9 @@ public static class LevelLibrary
     public static int LevelOfEntry(int entry) => entry < LevelTable.MissingLevel ? entry : entry + 1;
 
     /// <summary>True when a layout file ships for <paramref name="level"/>.</summary>
-    public static bool Exists(int level) => typeof(LevelLibrary).Assembly.GetManifestResourceInfo(ResourceName(level)) is not null;
+    public static bool Exists(int level) =>
+        (Folder is { } folder && File.Exists(Path.Combine(folder, FileName(level))))
+        || typeof(LevelLibrary).Assembly.GetManifestResourceInfo(ResourceName(level)) is not null;
 
     /// <summary>The layout of <paramref name="level"/>; throws <see cref="LayoutException"/> naming the file and line of a fault.</summary>
     public static LevelLayout Load(int level) =>
@@ -23,6 +40,8 @@ public static class LevelLibrary
 
     private static LevelLayout Read(int level)
     {
+        if (Folder is { } folder && File.Exists(Path.Combine(folder, FileName(level))))
+            return LayoutParser.Parse(FileName(level), File.ReadAllText(Path.Combine(folder, FileName(level))));
         using var stream = typeof(LevelLibrary).Assembly.GetManifestResourceStream(ResourceName(level))
             ?? throw new LayoutException(FileName(level), 0, "no such layout ships with the game");
         using var reader = new StreamReader(stream);

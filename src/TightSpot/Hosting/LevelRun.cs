@@ -1,4 +1,5 @@
 using System.Globalization;
+using TightSpot.Content;
 using TightSpot.Frontend;
 using TightSpot.Gameplay;
 using TightSpot.Platform.Hosting;
@@ -28,12 +29,14 @@ public static class LevelRun
 {
     /// <summary>
     /// Runs <paramref name="level"/> with vehicle <paramref name="vehicle"/> until it has a result; <paramref name="trace"/>
-    /// receives the car's pose, speed, controls and strikes every half second (for laying out routes).
+    /// receives the car's pose, speed, controls and strikes every half second (for laying out routes);
+    /// <paramref name="levelsFolder"/> holds layout files read before the shipped ones.
     /// </summary>
-    public static LevelRunResult Run(int level, int vehicle = 0, Action<string>? trace = null)
+    public static LevelRunResult Run(int level, int vehicle = 0, Action<string>? trace = null, string? levelsFolder = null)
     {
         ProcessState.Reset();
         GameOptions.Autopilot = true;
+        LevelLibrary.Folder = levelsFolder;
         var store = SettingsStore.InMemory();
         store.SetInt(SaveKeys.VehicleNo, vehicle);
         store.SetInt(SaveKeys.LevelNo, level);

@@ -248,11 +248,11 @@ public static class GameplayScreen
         game.ScreenTimerObject = big;
 
         var coins = MainMenuScreen.CoinBadge(world, hud);
-        coins.Owner.Transform.Parent!.Owner.Get<Widget>()!.Position = new Vector2(-24f, 90f);
+        coins.Owner.Transform.Parent!.Owner.Get<Widget>()!.Position = new Vector2(-24f, 160f);
 
-        var reversing = UiKit.Panel(world, "Reversing", hud, UiKit.Center, new Vector2(0f, 200f), new Vector2(150f, 44f), new Color(0.85f, 0.2f, 0.15f, 0.85f));
+        var reversing = UiKit.Panel(world, "Reversing", hud, UiKit.Bottom, new Vector2(0f, -24f), new Vector2(220f, 40f), new Color(0f, 0f, 0f, 0.45f));
         reversing.Get<Panel>()!.BlocksPointer = false;
-        UiKit.Label(world, "Reversing caption", reversing, "REVERSE", UiKit.Center, Vector2.Zero, new Vector2(150f, 44f), 24f);
+        UiKit.Label(world, "Reversing caption", reversing, "REAR GUIDES ON", UiKit.Center, Vector2.Zero, new Vector2(220f, 40f), 20f, UiKit.Gold);
         reversing.SetActive(false);
 
         UiKit.Button(world, "pause", hud, "II", UiKit.TopLeft, new Vector2(20f, 12f), new Vector2(64f, 64f), UiKit.Slate, 30f)
@@ -266,6 +266,9 @@ public static class GameplayScreen
 
     private static (SceneObject fail, SceneObject complete, SceneObject wow) Dialogs(World world, gamePlay game, SceneObject hud)
     {
+        var wow = world.CreateObject("wow", hud, active: false);
+        wow.Add(new Label { Text = "WOW!", FontSize = 120f, Color = UiKit.Gold }).Place(UiKit.Center, new Vector2(0f, -60f), new Vector2(600f, 140f));
+
         var (pause, pauseBox) = Dialog(world, hud, "pauseDia", "Paused", UiKit.SignBlue);
         game.pauseDia = pause;
         DialogButton(world, game, pauseBox, "resume", "Resume", nameof(gamePlay.resume), 0, UiKit.Go);
@@ -278,7 +281,7 @@ public static class GameplayScreen
             UiKit.Button(world, links[i].Item1, pauseBox, links[i].Item2, UiKit.Bottom, new Vector2((i - 1) * 130f, -20f), new Vector2(120f, 40f), UiKit.Slate, 18f)
                 .OnClick(game, links[i].Item3);
 
-        var (fail, failBox) = Dialog(world, hud, "failDia", "Level Failed", UiKit.Stop);
+        var (fail, failBox) = Dialog(world, hud, "failDia", "Level Failed", UiKit.Stop, rows: 3);
         game.failTitle = failBox.Transform.GetChild(0).Owner.Get<Label>()!;
         DialogButton(world, game, failBox, "fail restart", "Restart", nameof(gamePlay.restart), 0, UiKit.Go);
         DialogButton(world, game, failBox, "fail home", "Home", nameof(gamePlay.home), 1);
@@ -291,18 +294,15 @@ public static class GameplayScreen
         DialogButton(world, game, completeBox, "grage", "Garage", nameof(gamePlay.grage), 3);
         UiKit.Label(world, "Reward", completeBox, "+500 coins", UiKit.Top, new Vector2(0f, 70f), new Vector2(400f, 30f), 26f, UiKit.Gold);
 
-        var wow = world.CreateObject("wow", hud, active: false);
-        wow.Add(new Label { Text = "WOW!", FontSize = 120f, Color = UiKit.Gold }).Place(UiKit.Center, new Vector2(0f, -150f), new Vector2(600f, 140f));
-
         game.loadingScreen = Cover(world, hud, "loadingScreen", "Loading...");
         game.adloadingScreen = Cover(world, hud, "adloadingScreen", "Time's up! Loading...");
         return (fail, complete, wow);
     }
 
-    private static (SceneObject shade, SceneObject box) Dialog(World world, SceneObject hud, string name, string title, Color accent)
+    private static (SceneObject shade, SceneObject box) Dialog(World world, SceneObject hud, string name, string title, Color accent, int rows = 4)
     {
         var shade = UiKit.Backdrop(world, name, Shade, hud, active: false);
-        var box = UiKit.Panel(world, name + " box", shade, UiKit.Center, Vector2.Zero, new Vector2(460f, 440f));
+        var box = UiKit.Panel(world, name + " box", shade, UiKit.Center, Vector2.Zero, new Vector2(460f, 168f + rows * 68f));
         box.Get<Panel>()!.BorderColor = accent;
         box.Get<Panel>()!.BorderWidth = 4f;
         UiKit.Label(world, name + " title", box, title, UiKit.Top, new Vector2(0f, 22f), new Vector2(420f, 50f), 42f, accent);

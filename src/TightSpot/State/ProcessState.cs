@@ -17,6 +17,7 @@ public static class ProcessState
         Player.countercollision = 3;
         Player.instancee = null;
         gamePlay.AdsFal = true;
+        Content.LevelLibrary.Folder = null;
         GameOptions.Autopilot = false;
         PaintShop.Reset();
         adScript.showAd = false;

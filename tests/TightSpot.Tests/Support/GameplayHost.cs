@@ -9,9 +9,11 @@ namespace TightSpot.Tests.Support;
 /// <summary>The gameplay screen opened on one level from a fresh process state.</summary>
 internal sealed class GameplayHost
 {
-    public GameplayHost(int level, int vehicle = 0, int ctrl = 0, float timeScale = 1f, bool withAds = true, int? storedLevel = null)
+    public GameplayHost(int level, int vehicle = 0, int ctrl = 0, float timeScale = 1f, bool withAds = true, int? storedLevel = null,
+        Action? afterReset = null)
     {
         ProcessState.Reset();
+        afterReset?.Invoke();
         Game = new GameHost(withAds: withAds);
         Game.Store.SetInt(SaveKeys.VehicleNo, vehicle);
         Game.Store.SetInt(SaveKeys.Ctrl, ctrl);
