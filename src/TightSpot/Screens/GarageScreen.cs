@@ -174,7 +174,11 @@ public static class GarageScreen
         {
             buttons[look] = new Vector2(10f + look % 2 * 108f, 44f + look / 2 * 70f);
             var button = UiKit.Button(world, $"rim look {vehicle}.{look}", panel, RimCaptions[look], UiKit.TopLeft, buttons[look], new Vector2(102f, 64f), UiKit.Slate, 18f);
-            if (looks is not null) button.Texture = looks[look];
+            if (looks is not null)
+            {
+                button.Texture = looks[look];
+                button.Color = Color.White;
+            }
             button.OnClick(garage, nameof(vehicleSelection.carTexMod), look);
         }
         if (vehicle == 0) return;
