@@ -24,7 +24,7 @@ public sealed class GameWindowTests : IDisposable
     public void A_fresh_start_with_an_empty_data_folder_reaches_the_main_menu_and_saves_a_screenshot_that_is_not_blank()
     {
         var shot = Path.Combine(_data, "shots", "menu.png");
-        using var game = GameProcess.Start("--data-dir", _data, "--screenshot", shot, "--frames", "620");
+        using var game = GameProcess.Start("--no-ads", "--data-dir", _data, "--screenshot", shot, "--frames", "620");
         Assert.Equal(0, game.WaitForExit(StartUp));
         Assert.Equal(["Screen: Splash", "Screen: LoadResources", "Screen: Mainmenu"], game.Lines.Where(l => l.StartsWith("Screen: ", StringComparison.Ordinal)));
         Assert.Contains("\"Once\"", File.ReadAllText(Path.Combine(_data, "settings.json")));

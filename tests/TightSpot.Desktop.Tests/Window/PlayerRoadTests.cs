@@ -22,7 +22,7 @@ public sealed class PlayerRoadTests : IDisposable
     [WindowFact]
     public void A_new_player_clicks_from_the_splash_to_the_first_level()
     {
-        using var game = GameProcess.Start("--data-dir", _data);
+        using var game = GameProcess.Start("--no-ads", "--data-dir", _data);
         var window = X11.FindWindow(game.Id, "Tight Spot", Patience);
         Reach(game, "Splash");
         Reach(game, "LoadResources");
