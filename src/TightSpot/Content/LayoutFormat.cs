@@ -46,7 +46,7 @@ public static class LayoutFormat
         new("waypoint", ["x", "z"], new Dictionary<string, float> { ["y"] = 0 }, NoText),
         new("activator", ["x", "z", "width", "length"], new Dictionary<string, float> { ["y"] = 0, ["heading"] = 0, ["cars"] = 1 }, NoText),
         new("pickup", ["x", "z"], new Dictionary<string, float> { ["y"] = 0 }, NoText),
-        new("lift", ["x", "z", "heading", "width", "length", "rise"], new Dictionary<string, float> { ["y"] = 0, ["travel"] = 0, ["seconds"] = 3f, ["link"] = -1 },
+        new("lift", ["x", "z", "heading", "width", "length", "rise"], new Dictionary<string, float> { ["y"] = 0, ["travel"] = 0, ["seconds"] = 3f, ["settle"] = 0.8f, ["link"] = -1 },
             new HashSet<string> { "tag" }),
         new("damage", ["x", "z", "width", "length"], new Dictionary<string, float> { ["y"] = 0, ["heading"] = 0 }, NoText),
         new("check", ["x", "z"], new Dictionary<string, float> { ["y"] = 0, ["size"] = 2.5f }, NoText),

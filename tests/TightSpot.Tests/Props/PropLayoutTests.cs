@@ -106,6 +106,29 @@ public class PropLayoutTests
         Assert.Equal(lift.Transform.Position, lift.Transform.GetChild(0).Position);
     }
 
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(4f)]
+    public void An_enabled_lift_waits_its_settle_time_before_it_moves(float settle)
+    {
+        SceneObject? level = null;
+        var scene = new PropScene(w =>
+        {
+            level = w.CreateObject("level");
+            var line = FormattableString.Invariant($"lift 0 20 0 3 7 2 seconds=1 settle={settle}");
+            LayoutBuilder.Build(w, LayoutParser.Parse("settle.txt", "start 0 0 0\nfinish 0 9 0\nroute 0 9\n" + line), level, w.CreateObject("marker"));
+        });
+        var lift = Children(level!).Single(c => c.Name == LayoutBuilder.LiftName);
+        lift.Get<Animator>()!.Enabled = true;
+        if (settle > 0f)
+        {
+            scene.Run(settle - 0.1f);
+            Assert.Equal(0f, lift.Transform.Position.Y, 4);
+        }
+        scene.Run(settle > 0f ? 1.3f : 1.2f);
+        Assert.Equal(2f, lift.Transform.Position.Y, 4);
+    }
+
     [Fact]
     public void A_downlift_starts_risen_and_comes_down()
     {
@@ -132,6 +155,7 @@ public class PropLayoutTests
     [InlineData("mover 0 0 0 tag=damage", "tag 'damage' must be hurdle or none")]
     [InlineData("lift 0 0 0 3 5 2 tag=Uplift", "tag 'Uplift' must be uplift, downlift or move")]
     [InlineData("lift 0 0 0 3 5 -2", "rise must not be below 0")]
+    [InlineData("lift 0 0 0 3 5 2 settle=-1", "settle must not be below 0")]
     [InlineData("door 0 0 0 0", "width must be above 0")]
     [InlineData("damage 0 0 2 0", "length must be above 0")]
     [InlineData("check 0 0 size=0", "size must be above 0")]
