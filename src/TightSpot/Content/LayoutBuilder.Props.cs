@@ -18,7 +18,9 @@ namespace TightSpot.Content;
 //                                    a platform that carries the vehicle once the vehicle rules enable it: tag=uplift
 //                                    (rises by rise), downlift (starts risen and comes down) or move (travel: metres
 //                                    along its heading, for a "move" platform); link=N makes it entry N of the
-//                                    vehicle rules' lifts, which the rules start by level (10: 0, 13: 1, 20: 5) or for "move" (3)
+//                                    vehicle rules' lifts, which the rules start by level (10: 0, 13: 1, 20: 5) or for "move" (3);
+//                                    settle: seconds it waits once started, so the vehicle (slowed by the rules'
+//                                    drag as its nose enters) can roll all the way on before it moves
 //   damage x z width length          a hazard zone that fails the level
 //   check x z                        a check volume tagged "complete"
 //   billboard x z                    a parking sign on a pole that keeps facing the camera
@@ -41,9 +43,6 @@ public static partial class LayoutBuilder
 
     /// <summary>Seconds a boom gate takes to open at speed 1.</summary>
     private const float GateOpenSeconds = 1f;
-
-    /// <summary>Seconds a lift waits, once enabled, before it moves, so the vehicle settles on it.</summary>
-    private const float LiftSettle = 0.8f;
 
     private static void Jack(World world, SceneObject container, LayoutItem item)
     {
@@ -191,8 +190,9 @@ public static partial class LayoutBuilder
         platform.Add(new BoxCollider { Size = new Vector3(width, 0.25f, length), Center = new Vector3(0f, -0.125f, 0f) });
         platform.Add(new RigidBody { Mass = 2000f, IsKinematic = true });
         var seconds = item["seconds"];
-        var clip = new AnimationClip("lift", LiftSettle + seconds)
-            .Position(Curves.Of(new Key<Vector3>(0f, start), new Key<Vector3>(LiftSettle, start), new Key<Vector3>(LiftSettle + seconds, end)));
+        var settle = item["settle"];
+        var clip = new AnimationClip("lift", settle + seconds)
+            .Position(Curves.Of(new Key<Vector3>(0f, start), new Key<Vector3>(settle, start), new Key<Vector3>(settle + seconds, end)));
         platform.Add(new Animator { EntryClip = clip, Enabled = false });
         if (item["link"] >= 0f) platform.Add(new LiftLink { Entry = (int)item["link"] });
 

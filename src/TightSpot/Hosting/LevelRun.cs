@@ -65,6 +65,6 @@ public static class LevelRun
         var heading = MathF.Atan2(f.X, f.Z) * 180f / MathF.PI;
         var input = c.LastInput;
         return string.Create(CultureInfo.InvariantCulture,
-            $"t={time,6:0.0} x={p.X,7:0.00} z={p.Z,7:0.00} heading={heading,7:0.0} speed={c.ForwardSpeed,6:0.00} gear={c.Gear,-7} steer={input.Steer,5:0.00} gas={input.Throttle:0.00} brake={input.Brake:0.00} strikes={3 - Player.countercollision}");
+            $"t={time,6:0.0} x={p.X,7:0.00} y={p.Y,5:0.00} z={p.Z,7:0.00} heading={heading,7:0.0} speed={c.ForwardSpeed,6:0.00} gear={c.Gear,-7} steer={input.Steer,5:0.00} gas={input.Throttle:0.00} brake={input.Brake:0.00} strikes={3 - Player.countercollision}");
     }
 }
