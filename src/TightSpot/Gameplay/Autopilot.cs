@@ -133,7 +133,9 @@ public sealed class Autopilot : Script
             if (double.IsNaN(_waitUntil))
             {
                 if (to.Length() > radius && !passed) return;
-                if ((stop || last) && MathF.Abs(_car.ForwardSpeed) > 0.15f) return;
+                // Standing as the gearbox counts it: slower, a held brake already engages reverse, and braking
+                // for a point not yet left would flip the gears to and fro while the car creeps on.
+                if ((stop || last) && MathF.Abs(_car.ForwardSpeed) >= VehicleController.Standstill) return;
                 if (point.Wait > 0f)
                 {
                     _waitUntil = Time.Time + point.Wait;
