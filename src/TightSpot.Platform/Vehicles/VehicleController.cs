@@ -25,8 +25,8 @@ public enum Gear
 /// </summary>
 public sealed class VehicleController : Component, IPhysicsStepper
 {
-    // Below this ground speed (m/s) the car counts as standing: gears may change.
-    private const float Standstill = 0.3f;
+    /// <summary>Below this ground speed (m/s) the car counts as standing: gears may change.</summary>
+    public const float Standstill = 0.3f;
     private const float Gravity = 9.81f;
     private const int WheelCount = 4;
 

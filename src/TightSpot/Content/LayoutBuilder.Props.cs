@@ -17,10 +17,10 @@ namespace TightSpot.Content;
 //   lift x z heading width length rise
 //                                    a platform that carries the vehicle once the vehicle rules enable it: tag=uplift
 //                                    (rises by rise), downlift (starts risen and comes down) or move (travel: metres
-//                                    along its heading, for a "move" platform); settle: seconds it waits once
-//                                    enabled, since its volume is entered as soon as the vehicle's nose is on
-//                                    and the vehicle needs time to drive all the way on; link=N makes it entry N of the
-//                                    vehicle rules' lifts, which the rules start by level (10: 0, 13: 1, 20: 5) or for "move" (3)
+//                                    along its heading, for a "move" platform); link=N makes it entry N of the
+//                                    vehicle rules' lifts, which the rules start by level (10: 0, 13: 1, 20: 5) or for "move" (3);
+//                                    settle: seconds it waits once started, so the vehicle (slowed by the rules'
+//                                    drag as its nose enters) can roll all the way on before it moves
 //   damage x z width length          a hazard zone that fails the level
 //   check x z                        a check volume tagged "complete"
 //   billboard x z                    a parking sign on a pole that keeps facing the camera

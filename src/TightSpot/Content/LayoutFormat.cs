@@ -38,7 +38,7 @@ public static class LayoutFormat
             new HashSet<string> { "paint" }),
         new("ramp", ["x", "z", "heading", "width", "length", "rise"], new Dictionary<string, float> { ["y"] = 0 }, NoText),
         new("deck", ["x", "z", "heading", "width", "length"], new Dictionary<string, float> { ["y"] = 0, ["thickness"] = 0.3f }, NoText),
-        new("route", ["x", "z"], new Dictionary<string, float> { ["speed"] = 0 }, new HashSet<string> { "gear" }),
+        new("route", ["x", "z"], new Dictionary<string, float> { ["speed"] = 0, ["wait"] = 0 }, new HashSet<string> { "gear" }),
         new("jack", ["x", "z"], new Dictionary<string, float> { ["y"] = 0, ["heading"] = 0 }, NoText),
         new("door", ["x", "z", "heading", "width"], new Dictionary<string, float> { ["y"] = 0, ["depth"] = 10f, ["speed"] = 1f }, NoText),
         new("mover", ["x", "z", "heading"], new Dictionary<string, float> { ["y"] = 0, ["speed"] = 4f, ["loop"] = 0, ["model"] = 0 },

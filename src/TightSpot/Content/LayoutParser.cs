@@ -147,6 +147,8 @@ public static class LayoutParser
                     if (item["seconds"] <= 0f) throw new LayoutException(source, item.Line, "seconds must be above 0");
                     if (item["settle"] < 0f) throw new LayoutException(source, item.Line, "settle must not be below 0");
                     break;
+                case "route" when item["wait"] < 0f:
+                    throw new LayoutException(source, item.Line, "wait must not be below 0");
                 case "door" when item["speed"] <= 0f:
                     throw new LayoutException(source, item.Line, "speed must be above 0");
                 case "check" when item["size"] <= 0f:

@@ -9,12 +9,14 @@ namespace TightSpot.Gameplay;
 /// <param name="Position">Where on the ground (y is ignored).</param>
 /// <param name="Reverse">True when the car reaches this point backwards.</param>
 /// <param name="Speed">Top speed towards this point in m/s.</param>
-public readonly record struct RoutePoint(Vector3 Position, bool Reverse, float Speed);
+/// <param name="Wait">Seconds to stand braked at this point before going on (a lift's ride); 0 drives through.</param>
+public readonly record struct RoutePoint(Vector3 Position, bool Reverse, float Speed, float Wait = 0f);
 
 /// <summary>
 /// Drives a vehicle along a route through the same controls a player uses (steering, gas, brake): pure
 /// pursuit of a point a little ahead on the route, speed held per leg, and a stop at every change of
-/// direction so that the automatic gearbox changes between drive and reverse.
+/// direction so that the automatic gearbox changes between drive and reverse, and at every point that
+/// asks the car to wait (on a lift, until it has carried the car).
 /// </summary>
 public sealed class Autopilot : Script
 {
@@ -31,6 +33,7 @@ public sealed class Autopilot : Script
     private VehicleController _car = null!;
     private int _target;
     private Vector3 _start;
+    private double _waitUntil = double.NaN;
 
     /// <summary>The route, in order.</summary>
     public IReadOnlyList<RoutePoint> Route { get; set; } = [];
@@ -43,7 +46,7 @@ public sealed class Autopilot : Script
     {
         var reverse = p.Word("gear") == "reverse";
         var speed = p["speed"] > 0f ? p["speed"] : reverse ? DefaultReverseSpeed : DefaultForwardSpeed;
-        return new RoutePoint(new Vector3(p["x"], 0f, p["z"]), reverse, speed);
+        return new RoutePoint(new Vector3(p["x"], 0f, p["z"]), reverse, speed, p["wait"]);
     }).ToList();
 
     /// <inheritdoc />
@@ -73,6 +76,7 @@ public sealed class Autopilot : Script
 
         AdvanceTarget(rearAxle, forward, spec);
         if (_target >= Route.Count) return Stop(speed);
+        if (!double.IsNaN(_waitUntil)) return Hold();
 
         var point = Route[_target];
         var reverse = point.Reverse;
@@ -104,6 +108,9 @@ public sealed class Autopilot : Script
     // Brake (in drive) or gas (in reverse) brakes the car; held at a stand it engages the other direction.
     private static DriverInput ChangeDirection(float steer, bool reverse) => reverse ? new DriverInput(steer, 0f, 1f) : new DriverInput(steer, 1f, 0f);
 
+    // The handbrake holds the car in its gear: a held brake pedal at a stand would engage reverse.
+    private static DriverInput Hold() => new(0f, 0f, 0f, Handbrake: true);
+
     private DriverInput Stop(float speed)
     {
         if (MathF.Abs(speed) < 0.05f) Arrived = true;
@@ -118,13 +125,25 @@ public sealed class Autopilot : Script
             var point = Route[_target];
             var reference = rearAxle + forward * (spec.WheelBase / 2f);
             var to = Flat(point.Position) - reference;
-            var cusp = _target + 1 < Route.Count && Route[_target + 1].Reverse != point.Reverse;
+            var stop = point.Wait > 0f || (_target + 1 < Route.Count && Route[_target + 1].Reverse != point.Reverse);
             var last = _target + 1 == Route.Count;
-            var radius = cusp || last ? ArriveRadius : 1.6f;
+            var radius = stop || last ? ArriveRadius : 1.6f;
             var previous = _target > 0 ? Flat(Route[_target - 1].Position) : _start;
             var passed = Vector3.Dot(to, Flat(point.Position) - previous) < 0f;
-            if (to.Length() > radius && !passed) return;
-            if ((cusp || last) && MathF.Abs(_car.ForwardSpeed) > 0.15f) return;
+            if (double.IsNaN(_waitUntil))
+            {
+                if (to.Length() > radius && !passed) return;
+                // Standing as the gearbox counts it: slower, a held brake already engages reverse, and braking
+                // for a point not yet left would flip the gears to and fro while the car creeps on.
+                if ((stop || last) && MathF.Abs(_car.ForwardSpeed) >= VehicleController.Standstill) return;
+                if (point.Wait > 0f)
+                {
+                    _waitUntil = Time.Time + point.Wait;
+                    return;
+                }
+            }
+            else if (Time.Time < _waitUntil) return;
+            _waitUntil = double.NaN;
             _target++;
         }
     }
@@ -137,6 +156,7 @@ public sealed class Autopilot : Script
         var left = ahead;
         for (var i = _target; i < Route.Count && Route[i].Reverse == reverse; i++)
         {
+            if (i > _target && Route[i - 1].Wait > 0f) break;
             var to = Flat(Route[i].Position);
             var step = Vector3.Distance(from, to);
             if (step >= left) return from + (to - from) * (left / step);
@@ -149,11 +169,12 @@ public sealed class Autopilot : Script
         return extend.LengthSquared() > 1e-6f ? end + Vector3.Normalize(extend) * left : end;
     }
 
+    /// <summary>The point where the current leg ends: a change of direction, a wait, or the route's end.</summary>
     private int LegEnd()
     {
         var reverse = Route[_target].Reverse;
         var i = _target;
-        while (i + 1 < Route.Count && Route[i + 1].Reverse == reverse) i++;
+        while (i + 1 < Route.Count && Route[i + 1].Reverse == reverse && Route[i].Wait <= 0f) i++;
         return i;
     }
 

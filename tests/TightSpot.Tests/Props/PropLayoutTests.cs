@@ -156,6 +156,7 @@ public class PropLayoutTests
     [InlineData("lift 0 0 0 3 5 2 tag=Uplift", "tag 'Uplift' must be uplift, downlift or move")]
     [InlineData("lift 0 0 0 3 5 -2", "rise must not be below 0")]
     [InlineData("lift 0 0 0 3 5 2 settle=-1", "settle must not be below 0")]
+    [InlineData("route 0 5 wait=-2", "wait must not be below 0")]
     [InlineData("door 0 0 0 0", "width must be above 0")]
     [InlineData("damage 0 0 2 0", "length must be above 0")]
     [InlineData("check 0 0 size=0", "size must be above 0")]
