@@ -11,6 +11,7 @@ namespace TightSpot.Content;
 //   snow x z width length            a snow cover over an area (heading: its turn; grip: what its tyres find,
 //                                    0.55 by default; below about 0.4 it is drawn as glassy ice)
 //   car ... snow=1                   a parked car with snow on its roof and bonnet
+//   block ... look=snow              a snowbank: a white block (an obstacle like any block)
 public static partial class LayoutBuilder
 {
     /// <summary>Height of a snow cover's top above the floor: under the paint, so bays and lines stay readable.</summary>

@@ -181,7 +181,12 @@ public static partial class LayoutBuilder
     {
         var size = new Vector3(item["width"], item["height"], item["length"]);
         var tag = item.Word("tag") ?? Hurdle;
-        var color = item.Word("look") == "kerb" ? Color.FromBytes(200, 200, 196) : Color.FromBytes(90, 120, 200);
+        var color = item.Word("look") switch
+        {
+            "kerb" => Color.FromBytes(200, 200, 196),
+            "snow" => SnowWhite,
+            _ => Color.FromBytes(90, 120, 200),
+        };
         Box(world, container, "Block", At(item), Heading(item["heading"]), size, color, tag);
     }
 
