@@ -9,13 +9,19 @@ namespace TightSpot.Content;
 
 // Snow and ice:
 //   snow x z width length            a snow cover over an area (heading: its turn; grip: what its tyres find,
-//                                    0.55 by default; below about 0.4 it is drawn as glassy ice)
+//                                    0.55 by default; below 0.4 it is ice, glassy and lying over snow)
 //   car ... snow=1                   a parked car with snow on its roof and bonnet
 //   block ... look=snow              a snowbank: a white block (an obstacle like any block)
 public static partial class LayoutBuilder
 {
     /// <summary>Height of a snow cover's top above the floor: under the paint, so bays and lines stay readable.</summary>
     public const float SnowDepth = PaintLift / 2f;
+
+    /// <summary>Height of an ice patch's top: above snow, so a patch laid over a snow cover is what the tyres meet.</summary>
+    public const float IceDepth = PaintLift * 0.75f;
+
+    /// <summary>Below this grip a cover is ice: glassy blue and lying over snow.</summary>
+    public const float IceGrip = 0.4f;
 
     private const int SnowFloor = 10;
     private static readonly Color SnowWhite = new(0.93f, 0.95f, 0.98f);
@@ -27,21 +33,23 @@ public static partial class LayoutBuilder
         var width = item["width"];
         var length = item["length"];
         var grip = item["grip"];
-        var snow = world.CreateObject(grip < 0.4f ? "Ice" : "Snow", container);
+        var ice = grip < IceGrip;
+        var depth = ice ? IceDepth : SnowDepth;
+        var snow = world.CreateObject(ice ? "Ice" : "Snow", container);
         snow.Transform.SetPositionAndRotation(At(item), Heading(item["heading"]));
         var tint = Color.Lerp(IceBlue, SnowWhite, Math.Clamp((grip - 0.25f) / 0.3f, 0f, 1f));
-        snow.Add(new MeshRenderer(SnowMesh(width, length, tint, item.Line), new Material(Color.White) { MainTexture = FloorBuilder.TextureOf(SnowFloor) })
-            { CastShadows = false });
+        var mesh = SnowMesh(width, length, depth, tint, item.Line);
+        snow.Add(new MeshRenderer(mesh, new Material(Color.White) { MainTexture = FloorBuilder.TextureOf(SnowFloor) }) { CastShadows = false });
         const float thickness = 0.05f;
-        snow.Add(new BoxCollider { Size = new Vector3(width, thickness, length), Center = new Vector3(0f, SnowDepth - thickness / 2f, 0f) });
+        snow.Add(new BoxCollider { Size = new Vector3(width, thickness, length), Center = new Vector3(0f, depth - thickness / 2f, 0f) });
         snow.Add(new Surface { Grip = grip });
     }
 
     /// <summary>
-    /// A gently patchy sheet on a grid of about a metre: its inside lies at <see cref="SnowDepth"/>, its rim
+    /// A gently patchy sheet on a grid of about a metre: its inside lies at <paramref name="depth"/>, its rim
     /// thins out to the floor along a ragged edge, and the shade varies a little from point to point.
     /// </summary>
-    private static Mesh SnowMesh(float width, float length, Color tint, int seed)
+    private static Mesh SnowMesh(float width, float length, float depth, Color tint, int seed)
     {
         var b = new MeshBuilder();
         var nx = Math.Clamp((int)MathF.Ceiling(width), 2, 200);
@@ -58,7 +66,7 @@ public static partial class LayoutBuilder
                 var pull = rim ? 0.4f * noise : 0f;
                 var x = -width / 2f + width * i / nx + edgeX * pull;
                 var z = -length / 2f + length * j / nz + edgeZ * pull;
-                var y = rim ? SnowDepth * 0.2f : SnowDepth;
+                var y = rim ? depth * 0.2f : depth;
                 var shade = 0.97f + 0.06f * Noise(seed + 7, i, j);
                 var color = new Color(tint.R * shade, tint.G * shade, tint.B * shade, tint.A);
                 b.AddVertex(new Vector3(x, y, z), Vector3.UnitY, new Vector2(x, z) / FloorTextures.MetresPerRepeat, color);

@@ -16,6 +16,7 @@ public class SnowLayoutTests
         finish 0 30 0
         snow 4 6 8 10 heading=90 grip=0.3
         snow -10 0 4 4
+        snow -9 1 1.2 1.2 grip=0.2
         route 0 30
         """;
 
@@ -28,7 +29,7 @@ public class SnowLayoutTests
     }
 
     [Fact]
-    public void A_snow_cover_gives_the_ground_under_its_area_its_grip()
+    public void A_snow_cover_gives_the_ground_under_its_area_its_grip_and_ice_over_it_its_own()
     {
         var scene = new PropScene(w =>
         {
@@ -40,6 +41,8 @@ public class SnowLayoutTests
         Assert.Equal(0.3f, GripUnder(scene, 4f, 9.5f));
         Assert.Equal(1f, GripUnder(scene, 4f, 10.5f));
         Assert.Equal(0.55f, GripUnder(scene, -10f, 0f));
+        // Ice laid over snow is what the tyres meet.
+        Assert.Equal(0.2f, GripUnder(scene, -9f, 1f));
         Assert.Equal(1f, GripUnder(scene, -12.5f, 0f));
         var physics = scene.World.GetSystem<PhysicsSystem>();
         Assert.True(physics.RayCast(new Vector3(4f, 1f, 6f), -Vector3.UnitY, 2f, out var top));
