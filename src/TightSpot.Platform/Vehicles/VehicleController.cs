@@ -17,11 +17,11 @@ public enum Gear
 
 /// <summary>
 /// A ray-cast-wheel car on the object's <see cref="RigidBody"/>: four wheels with spring-damper suspension,
-/// tyres that hold sideways up to their grip, an engine that fades out at the top speed, brakes, and
-/// Ackermann steering whose lock narrows with speed. Gears change by themselves: gas moves off in a
-/// forward gear; the brake pedal brakes, and once the car stands it engages reverse and drives backwards;
-/// standing without input is neutral. Everything happens in the physics steps, so equal inputs give
-/// equal runs.
+/// tyres that hold sideways up to their grip times the grip of the <see cref="Surface"/> they stand on, an
+/// engine that fades out at the top speed, brakes, and Ackermann steering whose lock narrows with speed.
+/// Gears change by themselves: gas moves off in a forward gear; the brake pedal brakes, and once the car
+/// stands it engages reverse and drives backwards; standing without input is neutral. Everything happens
+/// in the physics steps, so equal inputs give equal runs.
 /// </summary>
 public sealed class VehicleController : Component, IPhysicsStepper
 {
@@ -152,7 +152,7 @@ public sealed class VehicleController : Component, IPhysicsStepper
             var resistance = brake * Spec.BrakeDeceleration * wheelMass + (driveForce == 0f ? Spec.CoastDeceleration * wheelMass : 0f);
             if (resistance > 0f) longitudinal += Math.Clamp(-rollSpeed * wheelMass / step, -resistance, resistance);
 
-            var limit = Spec.Grip * load;
+            var limit = Spec.Grip * Surface.GripOf(hit.Collider) * load;
             var total = MathF.Sqrt(lateral * lateral + longitudinal * longitudinal);
             if (total > limit && total > 0f)
             {

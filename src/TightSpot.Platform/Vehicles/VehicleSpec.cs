@@ -68,7 +68,7 @@ public sealed record VehicleSpec
     /// <summary>How fast the wheels follow the steering input: full lock to centre, per second.</summary>
     public float SteerRate { get; init; } = 4f;
 
-    /// <summary>Tyre friction coefficient: the largest tyre force is this share of the wheel's load.</summary>
+    /// <summary>Tyre friction coefficient: the largest tyre force is this share of the wheel's load on dry asphalt.</summary>
     public float Grip { get; init; } = 1.1f;
 
     /// <summary>Forward top speed in metres per second.</summary>

@@ -57,6 +57,7 @@ public static partial class LayoutBuilder
                 case "damage": Damage(world, container, item); break;
                 case "check": Check(world, container, item); break;
                 case "billboard": Billboard(world, container, item); break;
+                case "snow": Snow(world, container, item); break;
             }
         }
         LinkActivators(container);
@@ -172,14 +173,20 @@ public static partial class LayoutBuilder
     {
         var model = Math.Clamp((int)item["model"], 0, VehicleCatalog.All.Count - 1);
         var paint = ParkedPaints[(item.Line * 7 + model) % ParkedPaints.Length];
-        VehicleBuilder.BuildParked(world, model, container, At(item), Heading(item["heading"]), car => HitMarker(world, car), paint);
+        var car = VehicleBuilder.BuildParked(world, model, container, At(item), Heading(item["heading"]), car => HitMarker(world, car), paint);
+        if (item["snow"] > 0f) RoofSnow(world, car, model);
     }
 
     private static void Block(World world, SceneObject container, LayoutItem item)
     {
         var size = new Vector3(item["width"], item["height"], item["length"]);
         var tag = item.Word("tag") ?? Hurdle;
-        var color = item.Word("look") == "kerb" ? Color.FromBytes(200, 200, 196) : Color.FromBytes(90, 120, 200);
+        var color = item.Word("look") switch
+        {
+            "kerb" => Color.FromBytes(200, 200, 196),
+            "snow" => SnowWhite,
+            _ => Color.FromBytes(90, 120, 200),
+        };
         Box(world, container, "Block", At(item), Heading(item["heading"]), size, color, tag);
     }
 

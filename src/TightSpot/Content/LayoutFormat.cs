@@ -31,7 +31,7 @@ public static class LayoutFormat
             new HashSet<string> { "tag", "look" }),
         new("cones", ["x1", "z1", "x2", "z2"], new Dictionary<string, float> { ["y"] = 0, ["spacing"] = 3f }, NoText),
         new("barriers", ["x1", "z1", "x2", "z2"], new Dictionary<string, float> { ["y"] = 0 }, NoText),
-        new("car", ["x", "z", "heading"], new Dictionary<string, float> { ["y"] = 0, ["model"] = 0 }, NoText),
+        new("car", ["x", "z", "heading"], new Dictionary<string, float> { ["y"] = 0, ["model"] = 0, ["snow"] = 0 }, NoText),
         new("wall", ["x1", "z1", "x2", "z2"], new Dictionary<string, float> { ["y"] = 0, ["height"] = 1.2f, ["thickness"] = 0.4f },
             new HashSet<string> { "tag" }),
         new("line", ["x", "z", "heading", "length"], new Dictionary<string, float> { ["y"] = 0, ["width"] = 0.15f },
@@ -51,6 +51,7 @@ public static class LayoutFormat
         new("damage", ["x", "z", "width", "length"], new Dictionary<string, float> { ["y"] = 0, ["heading"] = 0 }, NoText),
         new("check", ["x", "z"], new Dictionary<string, float> { ["y"] = 0, ["size"] = 2.5f }, NoText),
         new("billboard", ["x", "z"], new Dictionary<string, float> { ["y"] = 0 }, NoText),
+        new("snow", ["x", "z", "width", "length"], new Dictionary<string, float> { ["y"] = 0, ["heading"] = 0, ["grip"] = 0.55f }, NoText),
     }.ToDictionary(s => s.Keyword, StringComparer.Ordinal);
 
     /// <summary>The headings' unit: degrees.</summary>

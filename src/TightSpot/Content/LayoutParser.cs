@@ -153,6 +153,8 @@ public static class LayoutParser
                     throw new LayoutException(source, item.Line, "speed must be above 0");
                 case "check" when item["size"] <= 0f:
                     throw new LayoutException(source, item.Line, "size must be above 0");
+                case "snow" when item["grip"] is <= 0f or > 1.5f:
+                    throw new LayoutException(source, item.Line, "grip must be above 0 and at most 1.5");
             }
         }
         foreach (var activator in items.Where(i => i.Kind == "activator"))

@@ -29,11 +29,14 @@ public sealed class Autopilot : Script
     private const float ArriveRadius = 0.6f;
     private const float Deceleration = 1.6f;
     private const float StopShort = 0.2f;
+    // Once the car has moved this fast (m/s) the right way, it has started to drive the current leg.
+    private const float LegDrivenSpeed = 0.5f;
 
     private VehicleController _car = null!;
     private int _target;
     private Vector3 _start;
     private double _waitUntil = double.NaN;
+    private bool _legDriven;
 
     /// <summary>The route, in order.</summary>
     public IReadOnlyList<RoutePoint> Route { get; set; } = [];
@@ -76,7 +79,7 @@ public sealed class Autopilot : Script
 
         AdvanceTarget(rearAxle, forward, spec);
         if (_target >= Route.Count) return Stop(speed);
-        if (!double.IsNaN(_waitUntil)) return Hold();
+        if (!double.IsNaN(_waitUntil)) return Hold(0f);
 
         var point = Route[_target];
         var reverse = point.Reverse;
@@ -94,28 +97,32 @@ public sealed class Autopilot : Script
 
         // Moving the wrong way for this leg: brake to a stand so the gearbox changes direction.
         var travel = reverse ? -speed : speed;
+        if (travel > LegDrivenSpeed) _legDriven = true;
         if (travel < -0.05f || (reverse ? _car.DrivingDirection == 1 : _car.DrivingDirection == -1))
             return ChangeDirection(steer, reverse);
 
         var legEnd = LegEndDistance(rearAxle + forward * (spec.WheelBase / 2f), direction);
-        var limit = legEnd < StopShort ? 0f : MathF.Min(point.Speed, MathF.Sqrt(2f * Deceleration * (legEnd - StopShort)) + 0.3f);
+        if (legEnd < StopShort) return Hold(steer);
+        var limit = MathF.Min(point.Speed, MathF.Sqrt(2f * Deceleration * (legEnd - StopShort)) + 0.3f);
         var error = limit - travel;
         var push = Math.Clamp(error * 0.9f, 0f, 1f);
-        var hold = limit == 0f ? 1f : Math.Clamp(-error * 1.2f, 0f, 1f);
+        var hold = Math.Clamp(-error * 1.2f, 0f, 1f);
         return reverse ? new DriverInput(steer, hold, push) : new DriverInput(steer, push, hold);
     }
 
     // Brake (in drive) or gas (in reverse) brakes the car; held at a stand it engages the other direction.
     private static DriverInput ChangeDirection(float steer, bool reverse) => reverse ? new DriverInput(steer, 0f, 1f) : new DriverInput(steer, 1f, 0f);
 
-    // The handbrake holds the car in its gear: a held brake pedal at a stand would engage reverse.
-    private static DriverInput Hold() => new(0f, 0f, 0f, Handbrake: true);
-
     private DriverInput Stop(float speed)
     {
         if (MathF.Abs(speed) < 0.05f) Arrived = true;
-        return speed >= 0f ? new DriverInput(0f, 0f, 1f) : new DriverInput(0f, 1f, 0f);
+        return Hold(0f);
     }
+
+    // The handbrake stops the car without changing gear. A pedal would not: below the standstill speed the
+    // gearbox takes the brake pedal (or gas in reverse) as a wish to drive the other way, and a car creeping
+    // at a leg's end (easily on snow) would rock between the gears without ever coming to a stand.
+    private static DriverInput Hold(float steer) => new(steer, 0f, 0f, Handbrake: true);
 
     /// <summary>Moves on to the next route point once the current one is reached or passed.</summary>
     private void AdvanceTarget(Vector3 rearAxle, Vector3 forward, VehicleSpec spec)
@@ -125,11 +132,15 @@ public sealed class Autopilot : Script
             var point = Route[_target];
             var reference = rearAxle + forward * (spec.WheelBase / 2f);
             var to = Flat(point.Position) - reference;
-            var stop = point.Wait > 0f || (_target + 1 < Route.Count && Route[_target + 1].Reverse != point.Reverse);
+            var cusp = _target + 1 < Route.Count && Route[_target + 1].Reverse != point.Reverse;
+            var stop = point.Wait > 0f || cusp;
             var last = _target + 1 == Route.Count;
             var radius = stop || last ? ArriveRadius : 1.6f;
             var previous = _target > 0 ? Flat(Route[_target - 1].Position) : _start;
-            var passed = Vector3.Dot(to, Flat(point.Position) - previous) < 0f;
+            // A stop (a change of direction, a wait or the end) also counts as reached once the car has driven
+            // its leg and the point no longer lies ahead: the car holds there, however far beside its line it is.
+            var ahead = Vector3.Dot(to, point.Reverse ? -forward : forward);
+            var passed = Vector3.Dot(to, Flat(point.Position) - previous) < 0f || ((stop || last) && _legDriven && ahead < StopShort);
             if (double.IsNaN(_waitUntil))
             {
                 if (to.Length() > radius && !passed) return;
@@ -145,6 +156,7 @@ public sealed class Autopilot : Script
             else if (Time.Time < _waitUntil) return;
             _waitUntil = double.NaN;
             _target++;
+            if (cusp) _legDriven = false;
         }
     }
 

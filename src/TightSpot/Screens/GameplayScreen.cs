@@ -38,8 +38,8 @@ public static class GameplayScreen
         var game = controller.Add<gamePlay>();
         game.result = controller.Add<LevelResult>();
 
-        Environment(world);
-        game.floor = Enumerable.Range(0, FloorCatalog.All.Count).Select(i => FloorBuilder.Build(world, i)).ToArray();
+        var ground = Environment(world);
+        game.floor = Enumerable.Range(0, FloorCatalog.All.Count).Select(i => FloorBuilder.Build(world, i, ground)).ToArray();
 
         var vehicles = Enumerable.Range(0, VehicleCount)
             .Select(n => VehicleBuilder.Build(world, n, Vector3.Zero, Quaternion.Identity, active: false)).ToArray();
@@ -90,7 +90,8 @@ public static class GameplayScreen
         controller.Add<AutopilotSwitch>().Levels = game.Levels;
     }
 
-    private static void Environment(World world)
+    /// <summary>The sun, the sky and the ground collider shared by every floor; returns the ground's surface.</summary>
+    private static Surface Environment(World world)
     {
         var sun = world.CreateObject("Sun");
         sun.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(0.6f, 0.95f, 0f);
@@ -99,6 +100,7 @@ public static class GameplayScreen
         var ground = world.CreateObject("Ground");
         ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
         ground.Add(new BoxCollider { Size = new Vector3(600f, 1f, 600f) });
+        return ground.Add(new Surface());
     }
 
     private static void BuildEntries(World world, gamePlay game, SceneObject finishProps, SceneObject introRig)

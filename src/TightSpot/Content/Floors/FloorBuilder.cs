@@ -1,4 +1,5 @@
 using System.Numerics;
+using TightSpot.Platform.Physics;
 using TightSpot.Platform.Rendering;
 using TightSpot.Platform.Scene;
 
@@ -22,11 +23,15 @@ public static class FloorBuilder
     /// <summary>The painted surface texture of floor <paramref name="index"/>, made once per process.</summary>
     public static Texture TextureOf(int index) => Textures[index].Value;
 
-    /// <summary>Creates floor <paramref name="index"/> as a hidden object.</summary>
-    public static SceneObject Build(World world, int index, SceneObject? parent = null)
+    /// <summary>
+    /// Creates floor <paramref name="index"/> as a hidden object; once shown it gives <paramref name="ground"/>
+    /// (the collider the tyres stand on) its grip.
+    /// </summary>
+    public static SceneObject Build(World world, int index, Surface? ground = null, SceneObject? parent = null)
     {
         var style = FloorCatalog.All[index];
         var floor = world.CreateObject("floor " + index + " (" + style.Name + ")", parent, active: false);
+        if (ground is not null) floor.Add(new FloorGrip { Ground = ground, Grip = style.Grip });
 
         var surround = new MeshBuilder();
         surround.AddPlane(new Vector3(0f, -0.02f, 0f), new Vector2(600f, 600f), style.Surround);
