@@ -13,7 +13,11 @@ public class LevelRunTests
         new(Enumerable.Range(0, LevelTable.LastLevel + 1).Where(l => LevelTable.TryGet(l, out _) && LevelLibrary.Exists(l)));
 
     [Fact]
-    public void The_first_ten_levels_are_laid_out() => Assert.All(Enumerable.Range(0, 10), l => Assert.True(LevelLibrary.Exists(l), $"level {l}"));
+    public void Every_level_of_the_table_is_laid_out_and_no_other()
+    {
+        for (var level = 0; level <= LevelTable.LastLevel + 1; level++)
+            Assert.True(LevelTable.TryGet(level, out _) == LevelLibrary.Exists(level), $"level {level}");
+    }
 
     [Theory]
     [MemberData(nameof(LaidOutLevels))]
