@@ -43,10 +43,10 @@ public sealed class VehicleController : Component, IPhysicsStepper
     private float _damperRate;
 
     /// <summary>Creates a controller with the given tuning.</summary>
-    public VehicleController(VehicleSpec spec) => Spec = spec;
+    public VehicleController(VehicleTuning tuning) => Tuning = tuning;
 
     /// <summary>The vehicle's tuning.</summary>
-    public VehicleSpec Spec { get; }
+    public VehicleTuning Tuning { get; }
 
     /// <summary>
     /// Wheel objects 0 front left, 1 front right, 2 rear left, 3 rear right (children of the vehicle):
@@ -94,10 +94,10 @@ public sealed class VehicleController : Component, IPhysicsStepper
             return;
         }
         _body = Owner.Get<RigidBody>() ?? throw new InvalidOperationException($"The vehicle {Owner.Name} needs a rigid body.");
-        for (var i = 0; i < WheelCount; i++) _mounts[i] = Spec.WheelMount(i);
-        var load = Spec.Mass * Gravity / WheelCount;
-        _springRate = load / (Spec.SuspensionTravel * Spec.SuspensionSag);
-        _damperRate = 2f * Spec.SuspensionDamping * MathF.Sqrt(_springRate * Spec.Mass / WheelCount);
+        for (var i = 0; i < WheelCount; i++) _mounts[i] = Tuning.WheelMount(i);
+        var load = Tuning.Mass * Gravity / WheelCount;
+        _springRate = load / (Tuning.SuspensionTravel * Tuning.SuspensionSag);
+        _damperRate = 2f * Tuning.SuspensionDamping * MathF.Sqrt(_springRate * Tuning.Mass / WheelCount);
         _physics.AddStepper(this);
     }
 
@@ -122,17 +122,17 @@ public sealed class VehicleController : Component, IPhysicsStepper
             _ => (0f, 0f),
         };
         if (input.Handbrake) brake = 1f;
-        var driveForce = EngineRunning ? drive * Spec.Acceleration * Spec.Mass * EngineFade(drive) : 0f;
+        var driveForce = EngineRunning ? drive * Tuning.Acceleration * Tuning.Mass * EngineFade(drive) : 0f;
         SteerTowards(input.Steer, step);
 
-        var wheelMass = Spec.Mass / WheelCount;
+        var wheelMass = Tuning.Mass / WheelCount;
         for (var i = 0; i < WheelCount; i++)
         {
             if (!_grounded[i]) continue;
             var hit = hits[i];
             var mount = transform.TransformPoint(_mounts[i]);
             // Tyre forces act at the centre of mass's height so that they neither roll nor pitch the body.
-            var apply = transform.TransformPoint(new Vector3(_mounts[i].X, Spec.CenterOfMass.Y, _mounts[i].Z));
+            var apply = transform.TransformPoint(new Vector3(_mounts[i].X, Tuning.CenterOfMass.Y, _mounts[i].Z));
             var relative = body.GetPointVelocity(apply) - hit.PointVelocity;
 
             var normal = hit.Normal == Vector3.Zero ? up : hit.Normal;
@@ -149,10 +149,10 @@ public sealed class VehicleController : Component, IPhysicsStepper
             // Sideways the tyre cancels the slip within the step, as far as its grip allows.
             var lateral = -sideSpeed * EffectiveMass(body, apply, wheelSide) / step;
             var longitudinal = driveForce / WheelCount;
-            var resistance = brake * Spec.BrakeDeceleration * wheelMass + (driveForce == 0f ? Spec.CoastDeceleration * wheelMass : 0f);
+            var resistance = brake * Tuning.BrakeDeceleration * wheelMass + (driveForce == 0f ? Tuning.CoastDeceleration * wheelMass : 0f);
             if (resistance > 0f) longitudinal += Math.Clamp(-rollSpeed * wheelMass / step, -resistance, resistance);
 
-            var limit = Spec.Grip * Surface.GripOf(hit.Collider) * load;
+            var limit = Tuning.Grip * Surface.GripOf(hit.Collider) * load;
             var total = MathF.Sqrt(lateral * lateral + longitudinal * longitudinal);
             if (total > limit && total > 0f)
             {
@@ -160,7 +160,7 @@ public sealed class VehicleController : Component, IPhysicsStepper
                 longitudinal *= limit / total;
             }
             body.AddForceAtPosition(wheelSide * lateral + wheelForward * longitudinal, apply);
-            _spin[i] = (_spin[i] + rollSpeed / Spec.WheelRadius * step) % (2f * MathF.PI);
+            _spin[i] = (_spin[i] + rollSpeed / Tuning.WheelRadius * step) % (2f * MathF.PI);
         }
         PlaceWheels();
     }
@@ -173,7 +173,7 @@ public sealed class VehicleController : Component, IPhysicsStepper
 
     private RayHit[] CastWheels(RigidBody body, Transform transform, Vector3 up, float step)
     {
-        var reach = Spec.SuspensionTravel + Spec.WheelRadius;
+        var reach = Tuning.SuspensionTravel + Tuning.WheelRadius;
         var grounded = 0;
         for (var i = 0; i < WheelCount; i++)
         {
@@ -222,7 +222,7 @@ public sealed class VehicleController : Component, IPhysicsStepper
     private float EngineFade(float drive)
     {
         if (drive == 0f) return 0f;
-        var top = drive > 0f ? Spec.TopSpeed : Spec.ReverseSpeed;
+        var top = drive > 0f ? Tuning.TopSpeed : Tuning.ReverseSpeed;
         var along = drive > 0f ? ForwardSpeed : -ForwardSpeed;
         if (along < 0f) return 1f;
         return Math.Clamp((top - along) / (0.08f * top), 0f, 1f);
@@ -231,10 +231,10 @@ public sealed class VehicleController : Component, IPhysicsStepper
     private void SteerTowards(float target, float step)
     {
         target = Math.Clamp(target, -1f, 1f);
-        var change = Spec.SteerRate * step;
+        var change = Tuning.SteerRate * step;
         _steer += Math.Clamp(target - _steer, -change, change);
-        var speedShare = Math.Clamp(MathF.Abs(ForwardSpeed) / Spec.TopSpeed, 0f, 1f);
-        var lockAngle = Spec.MaxSteerDegrees * MathF.PI / 180f * (1f - (1f - Spec.SteerAtTopSpeed) * speedShare);
+        var speedShare = Math.Clamp(MathF.Abs(ForwardSpeed) / Tuning.TopSpeed, 0f, 1f);
+        var lockAngle = Tuning.MaxSteerDegrees * MathF.PI / 180f * (1f - (1f - Tuning.SteerAtTopSpeed) * speedShare);
         var angle = _steer * lockAngle;
         _wheelSteer[2] = _wheelSteer[3] = 0f;
         if (MathF.Abs(angle) < 1e-5f)
@@ -243,9 +243,9 @@ public sealed class VehicleController : Component, IPhysicsStepper
             return;
         }
         // Ackermann: both front wheels point at the same turning centre on the rear axle's line.
-        var radius = Spec.WheelBase / MathF.Tan(MathF.Abs(angle));
-        var inner = MathF.Atan(Spec.WheelBase / (radius - Spec.Track / 2f));
-        var outer = MathF.Atan(Spec.WheelBase / (radius + Spec.Track / 2f));
+        var radius = Tuning.WheelBase / MathF.Tan(MathF.Abs(angle));
+        var inner = MathF.Atan(Tuning.WheelBase / (radius - Tuning.Track / 2f));
+        var outer = MathF.Atan(Tuning.WheelBase / (radius + Tuning.Track / 2f));
         var sign = MathF.Sign(angle);
         // Positive steering turns right: about +Y that is a positive angle (forward +Z towards +X).
         _wheelSteer[0] = sign * (sign > 0f ? outer : inner);
@@ -265,8 +265,8 @@ public sealed class VehicleController : Component, IPhysicsStepper
         for (var i = 0; i < WheelCount; i++)
         {
             if (WheelVisuals[i] is not { } wheel) continue;
-            var extension = Spec.SuspensionTravel - (_grounded[i] ? _compression[i] : 0f);
-            wheel.Transform.LocalPosition = _mounts[i] - new Vector3(0f, MathF.Min(extension, Spec.SuspensionTravel), 0f);
+            var extension = Tuning.SuspensionTravel - (_grounded[i] ? _compression[i] : 0f);
+            wheel.Transform.LocalPosition = _mounts[i] - new Vector3(0f, MathF.Min(extension, Tuning.SuspensionTravel), 0f);
             wheel.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, _wheelSteer[i])
                                             * Quaternion.CreateFromAxisAngle(Vector3.UnitX, _spin[i]);
         }

@@ -70,14 +70,14 @@ public sealed class Autopilot : Script
 
     private DriverInput Steer()
     {
-        var spec = _car.Spec;
+        var tuning = _car.Tuning;
         var transform = Transform;
         var forward = Flat(transform.Forward);
         var right = new Vector3(forward.Z, 0f, -forward.X);
-        var rearAxle = Flat(transform.Position) - forward * (spec.WheelBase / 2f);
+        var rearAxle = Flat(transform.Position) - forward * (tuning.WheelBase / 2f);
         var speed = _car.ForwardSpeed;
 
-        AdvanceTarget(rearAxle, forward, spec);
+        AdvanceTarget(rearAxle, forward, tuning);
         if (_target >= Route.Count) return Stop(speed);
         if (!double.IsNaN(_waitUntil)) return Hold(0f);
 
@@ -90,9 +90,9 @@ public sealed class Autopilot : Script
         var across = Vector3.Dot(toAim, right);
         var alpha = MathF.Atan2(across, MathF.Max(along, 0.05f));
         var distance = MathF.Max(toAim.Length(), 0.5f);
-        var wanted = MathF.Atan(2f * spec.WheelBase * MathF.Sin(alpha) / distance);
-        var share = Math.Clamp(MathF.Abs(speed) / spec.TopSpeed, 0f, 1f);
-        var lockAngle = spec.MaxSteerDegrees * MathF.PI / 180f * (1f - (1f - spec.SteerAtTopSpeed) * share);
+        var wanted = MathF.Atan(2f * tuning.WheelBase * MathF.Sin(alpha) / distance);
+        var share = Math.Clamp(MathF.Abs(speed) / tuning.TopSpeed, 0f, 1f);
+        var lockAngle = tuning.MaxSteerDegrees * MathF.PI / 180f * (1f - (1f - tuning.SteerAtTopSpeed) * share);
         var steer = Math.Clamp(wanted / lockAngle, -1f, 1f);
 
         // Moving the wrong way for this leg: brake to a stand so the gearbox changes direction.
@@ -101,7 +101,7 @@ public sealed class Autopilot : Script
         if (travel < -0.05f || (reverse ? _car.DrivingDirection == 1 : _car.DrivingDirection == -1))
             return ChangeDirection(steer, reverse);
 
-        var legEnd = LegEndDistance(rearAxle + forward * (spec.WheelBase / 2f), direction);
+        var legEnd = LegEndDistance(rearAxle + forward * (tuning.WheelBase / 2f), direction);
         if (legEnd < StopShort) return Hold(steer);
         var limit = MathF.Min(point.Speed, MathF.Sqrt(2f * Deceleration * (legEnd - StopShort)) + 0.3f);
         var error = limit - travel;
@@ -125,12 +125,12 @@ public sealed class Autopilot : Script
     private static DriverInput Hold(float steer) => new(steer, 0f, 0f, Handbrake: true);
 
     /// <summary>Moves on to the next route point once the current one is reached or passed.</summary>
-    private void AdvanceTarget(Vector3 rearAxle, Vector3 forward, VehicleSpec spec)
+    private void AdvanceTarget(Vector3 rearAxle, Vector3 forward, VehicleTuning tuning)
     {
         while (_target < Route.Count)
         {
             var point = Route[_target];
-            var reference = rearAxle + forward * (spec.WheelBase / 2f);
+            var reference = rearAxle + forward * (tuning.WheelBase / 2f);
             var to = Flat(point.Position) - reference;
             var cusp = _target + 1 < Route.Count && Route[_target + 1].Reverse != point.Reverse;
             var stop = point.Wait > 0f || cusp;

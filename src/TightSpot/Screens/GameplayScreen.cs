@@ -204,11 +204,11 @@ public static class GameplayScreen
 
     private static SceneObject ReversingGuides(World world, SceneObject vehicle)
     {
-        var spec = vehicle.Get<VehicleController>()!.Spec;
+        var tuning = vehicle.Get<VehicleController>()!.Tuning;
         var guides = world.CreateObject("Reversing guides", vehicle, active: false);
         var b = new MeshBuilder();
-        var back = -spec.BodySize.Z / 2f;
-        var halfWidth = spec.BodySize.X / 2f;
+        var back = -tuning.BodySize.Z / 2f;
+        var halfWidth = tuning.BodySize.X / 2f;
         (float from, float to, Color color)[] bands = [(0f, 0.8f, UiKit.Stop), (0.8f, 1.8f, UiKit.Gold), (1.8f, 3f, UiKit.Go)];
         foreach (var (from, to, color) in bands)
         {

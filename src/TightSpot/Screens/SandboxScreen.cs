@@ -192,7 +192,7 @@ public sealed class SandboxDirector : Script
         var body = vehicle.Get<RigidBody>()!;
         body.Velocity = Vector3.Zero;
         body.AngularVelocity = Vector3.Zero;
-        Caption.Text = $"{number}: {VehicleCatalog.All[number].Spec.Name}";
+        Caption.Text = $"{number}: {VehicleCatalog.All[number].Tuning.Name}";
         Camera.Snap();
     }
 

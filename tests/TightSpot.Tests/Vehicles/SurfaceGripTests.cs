@@ -55,10 +55,10 @@ public class SurfaceGripTests
     {
         var dry = BrakingDistance(On(vehicle, null));
         var slippery = BrakingDistance(On(vehicle, grip));
-        var spec = On(vehicle, null).Controller.Spec;
-        var top = spec.TopSpeed;
+        var tuning = On(vehicle, null).Controller.Tuning;
+        var top = tuning.TopSpeed;
         // The tyres can hold no more than grip times the load: the stop takes at least v² / (2 μ g).
-        Assert.True(slippery >= 0.95f * top * top / (2f * spec.Grip * grip * Gravity), $"{slippery} m on grip {grip}");
+        Assert.True(slippery >= 0.95f * top * top / (2f * tuning.Grip * grip * Gravity), $"{slippery} m on grip {grip}");
         Assert.True(slippery > 1.2f * dry, $"{slippery} m on grip {grip} against {dry} m dry");
 
         var dryRadius = TurningRadius(On(vehicle, null));

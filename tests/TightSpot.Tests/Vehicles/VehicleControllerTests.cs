@@ -77,9 +77,9 @@ public class VehicleControllerTests
     public void The_full_lock_turning_circle_of_a_family_car_is_ten_to_twelve_metres(int vehicle, float steer)
     {
         var g = Open(vehicle);
-        var spec = g.Controller.Spec;
+        var tuning = g.Controller.Tuning;
         // The outer front wheel's path, traced at walking pace over more than one turn.
-        var outer = new Vector3(-MathF.Sign(steer) * spec.Track / 2f, 0f, spec.WheelBase / 2f);
+        var outer = new Vector3(-MathF.Sign(steer) * tuning.Track / 2f, 0f, tuning.WheelBase / 2f);
         var min = new Vector2(float.MaxValue);
         var max = new Vector2(float.MinValue);
         var startHeading = g.Car.Transform.Forward;

@@ -34,12 +34,12 @@ public static class PaintTextures
         var design = VehicleCatalog.All[vehicle];
         var textures = new Texture[PaintColors.All.Count];
         for (var c = 0; c < textures.Length; c++)
-            textures[c] = Paint($"{design.Spec.Name} paint {PaintColors.All[c].Name}", PaintColors.All[c].Value, vehicle);
+            textures[c] = Paint($"{design.Tuning.Name} paint {PaintColors.All[c].Name}", PaintColors.All[c].Value, vehicle);
         return textures;
     }
 
     /// <summary>The factory paint texture of <paramref name="design"/>.</summary>
-    public static Texture FactoryPaint(VehicleDesign design, int vehicle) => Paint(design.Spec.Name + " factory paint", design.Paint, vehicle);
+    public static Texture FactoryPaint(VehicleDesign design, int vehicle) => Paint(design.Tuning.Name + " factory paint", design.Paint, vehicle);
 
     /// <summary>The six rim looks of vehicle <paramref name="vehicle"/> (0 to 3).</summary>
     public static Texture[] Rims(int vehicle)
@@ -49,7 +49,7 @@ public static class PaintTextures
         for (var look = 0; look < RimLooks; look++)
         {
             var color = look == 0 ? design.RimColor : RimBases[look];
-            textures[look] = Rim($"{design.Spec.Name} rim {look}", color, look);
+            textures[look] = Rim($"{design.Tuning.Name} rim {look}", color, look);
         }
         return textures;
     }

@@ -50,7 +50,7 @@ public static class VehicleBuilder
     {
         var bodyMaterial = paint ?? new Material(design.Paint);
         var rimMaterial = rimLook ?? new Material(design.RimColor);
-        var spec = design.Spec;
+        var tuning = design.Tuning;
         var (bodyMesh, trimMesh, tyreMesh, rimMesh) = MeshesOf(design);
         var root = world.CreateObject(name, active: active);
         root.Tag = PlayerTag;
@@ -58,13 +58,13 @@ public static class VehicleBuilder
 
         var bodyRenderer = world.CreateObject("body", root).Add(new MeshRenderer { Mesh = bodyMesh, Material = bodyMaterial });
         world.CreateObject("trim", root).Add(new MeshRenderer(trimMesh, new Material(Color.White)));
-        var controller = new VehicleController(spec);
+        var controller = new VehicleController(tuning);
         var rims = new MeshRenderer[4];
         var tyres = new MeshRenderer[4];
         for (var i = 0; i < 4; i++)
         {
             var wheel = world.CreateObject($"wheel{i}", root);
-            wheel.Transform.LocalPosition = spec.WheelMount(i) - new Vector3(0f, spec.SuspensionTravel * (1f - spec.SuspensionSag), 0f);
+            wheel.Transform.LocalPosition = tuning.WheelMount(i) - new Vector3(0f, tuning.SuspensionTravel * (1f - tuning.SuspensionSag), 0f);
             // The wheel meshes stand along Y; lying on their side their axle is the vehicle's X axis.
             var axle = world.CreateObject("axle", wheel);
             axle.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f);
@@ -73,8 +73,8 @@ public static class VehicleBuilder
             controller.WheelVisuals[i] = wheel;
         }
 
-        root.Add(new BoxCollider { Size = spec.BodySize, Center = spec.BodyCenter });
-        root.Add(new RigidBody { Mass = spec.Mass, CenterOfMass = spec.CenterOfMass, Drag = DrivingDrag, AngularDrag = 0.05f });
+        root.Add(new BoxCollider { Size = tuning.BodySize, Center = tuning.BodyCenter });
+        root.Add(new RigidBody { Mass = tuning.Mass, CenterOfMass = tuning.CenterOfMass, Drag = DrivingDrag, AngularDrag = 0.05f });
         root.Add(controller);
         root.Add(new VehicleParts { Design = design, Body = bodyRenderer, Rims = rims, Tyres = tyres });
         return root;
@@ -89,9 +89,9 @@ public static class VehicleBuilder
         Func<SceneObject, SceneObject> firstChild, Color paint)
     {
         var design = VehicleCatalog.All[number];
-        var spec = design.Spec;
+        var tuning = design.Tuning;
         var (bodyMesh, trimMesh, tyreMesh, rimMesh) = MeshesOf(design);
-        var root = world.CreateObject("parked " + design.Spec.Name, parent);
+        var root = world.CreateObject("parked " + design.Tuning.Name, parent);
         root.Tag = "hurdle";
         root.Transform.SetPositionAndRotation(position, rotation);
         firstChild(root);
@@ -100,13 +100,13 @@ public static class VehicleBuilder
         for (var i = 0; i < 4; i++)
         {
             var wheel = world.CreateObject($"wheel{i}", root);
-            wheel.Transform.LocalPosition = spec.WheelMount(i) - new Vector3(0f, spec.SuspensionTravel * (1f - spec.SuspensionSag), 0f);
+            wheel.Transform.LocalPosition = tuning.WheelMount(i) - new Vector3(0f, tuning.SuspensionTravel * (1f - tuning.SuspensionSag), 0f);
             var axle = world.CreateObject("axle", wheel);
             axle.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f);
             axle.Add(new MeshRenderer(tyreMesh, new Material(TyreColor)));
             world.CreateObject("rim", axle).Add(new MeshRenderer(rimMesh, new Material(design.RimColor)));
         }
-        root.Add(new BoxCollider { Size = spec.BodySize, Center = spec.BodyCenter });
+        root.Add(new BoxCollider { Size = tuning.BodySize, Center = tuning.BodyCenter });
         return root;
     }
 
@@ -115,7 +115,7 @@ public static class VehicleBuilder
         lock (Meshes)
         {
             if (Meshes.TryGetValue(design, out var cached)) return cached;
-            var made = (Blocks(design.Body, design.Spec.Name + " body"), Blocks(design.Trim, design.Spec.Name + " trim"),
+            var made = (Blocks(design.Body, design.Tuning.Name + " body"), Blocks(design.Trim, design.Tuning.Name + " trim"),
                 Tyre(design), Rim(design));
             Meshes.Add(design, made);
             return made;
@@ -133,8 +133,8 @@ public static class VehicleBuilder
     {
         var builder = new MeshBuilder();
         var w = design.TyreWidth;
-        builder.AddCylinder(new Vector3(0f, -w / 2f, 0f), design.Spec.WheelRadius, design.Spec.WheelRadius, w, 14, Color.White);
-        return builder.Build(design.Spec.Name + " tyre");
+        builder.AddCylinder(new Vector3(0f, -w / 2f, 0f), design.Tuning.WheelRadius, design.Tuning.WheelRadius, w, 14, Color.White);
+        return builder.Build(design.Tuning.Name + " tyre");
     }
 
     // A hub wider than the tyre with a spoke across it, so that a turning wheel is seen to turn.
@@ -142,9 +142,9 @@ public static class VehicleBuilder
     {
         var builder = new MeshBuilder();
         var w = design.TyreWidth + 0.02f;
-        var r = design.Spec.WheelRadius * 0.62f;
+        var r = design.Tuning.WheelRadius * 0.62f;
         builder.AddCylinder(new Vector3(0f, -w / 2f, 0f), r, r, w, 10, Color.White);
         builder.AddBox(Vector3.Zero, new Vector3(r * 1.9f, w + 0.02f, r * 0.35f), new Color(0.55f, 0.55f, 0.58f));
-        return builder.Build(design.Spec.Name + " rim");
+        return builder.Build(design.Tuning.Name + " rim");
     }
 }

@@ -15,7 +15,7 @@ public static class VehicleCatalog
 
     /// <summary>Vehicle 0: a family hatchback.</summary>
     public static readonly VehicleDesign Hatchback = new(
-        new VehicleSpec
+        new VehicleTuning
         {
             Name = "hatchback", Mass = 1100f, BodySize = new Vector3(1.7f, 1.1f, 3.9f), BodyCenter = new Vector3(0f, 0.9f, 0.05f),
             CenterOfMass = new Vector3(0f, 0.5f, 0.1f), WheelBase = 2.45f, Track = 1.46f, WheelRadius = 0.31f, MountHeight = 0.49f,
@@ -31,7 +31,7 @@ public static class VehicleCatalog
 
     /// <summary>Vehicle 1: a sedan.</summary>
     public static readonly VehicleDesign Sedan = new(
-        new VehicleSpec
+        new VehicleTuning
         {
             Name = "sedan", Mass = 1350f, BodySize = new Vector3(1.78f, 1.05f, 4.6f), BodyCenter = new Vector3(0f, 0.88f, 0f),
             CenterOfMass = new Vector3(0f, 0.5f, 0f), WheelBase = 2.7f, Track = 1.52f, WheelRadius = 0.32f, MountHeight = 0.5f,
@@ -47,7 +47,7 @@ public static class VehicleCatalog
 
     /// <summary>Vehicle 2: an SUV.</summary>
     public static readonly VehicleDesign Suv = new(
-        new VehicleSpec
+        new VehicleTuning
         {
             Name = "suv", Mass = 1800f, BodySize = new Vector3(1.86f, 1.4f, 4.5f), BodyCenter = new Vector3(0f, 1.15f, 0f),
             CenterOfMass = new Vector3(0f, 0.62f, 0f), WheelBase = 2.72f, Track = 1.6f, WheelRadius = 0.37f, MountHeight = 0.574f,
@@ -64,7 +64,7 @@ public static class VehicleCatalog
 
     /// <summary>Vehicle 3: a pickup with an open load bed.</summary>
     public static readonly VehicleDesign Pickup = new(
-        new VehicleSpec
+        new VehicleTuning
         {
             Name = "pickup", Mass = 2000f, BodySize = new Vector3(1.9f, 1.4f, 5.2f), BodyCenter = new Vector3(0f, 1.15f, 0.1f),
             CenterOfMass = new Vector3(0f, 0.62f, 0.3f), WheelBase = 3.1f, Track = 1.62f, WheelRadius = 0.38f, MountHeight = 0.584f,
@@ -82,7 +82,7 @@ public static class VehicleCatalog
 
     /// <summary>Vehicle 4: a low sports car: quicker, grippier and sharper to steer.</summary>
     public static readonly VehicleDesign SportsCar = new(
-        new VehicleSpec
+        new VehicleTuning
         {
             Name = "sports car", Mass = 1300f, BodySize = new Vector3(1.86f, 0.85f, 4.3f), BodyCenter = new Vector3(0f, 0.72f, 0f),
             CenterOfMass = new Vector3(0f, 0.4f, -0.1f), WheelBase = 2.5f, Track = 1.58f, WheelRadius = 0.33f, MountHeight = 0.47f,

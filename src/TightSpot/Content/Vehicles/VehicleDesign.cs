@@ -20,10 +20,10 @@ public readonly record struct Block(Vector3 Center, Vector3 Size, Color Color)
 }
 
 /// <summary>A drivable vehicle: its tuning, its low-poly model and its factory colours.</summary>
-/// <param name="Spec">The driving tuning.</param>
+/// <param name="Tuning">The driving tuning.</param>
 /// <param name="Body">Painted blocks: they share the body material, which paint changes.</param>
 /// <param name="Trim">Unpainted blocks: glass, lights, bumpers.</param>
 /// <param name="Paint">Factory paint colour.</param>
 /// <param name="RimColor">Factory rim colour.</param>
 /// <param name="TyreWidth">Width of the tyres.</param>
-public sealed record VehicleDesign(VehicleSpec Spec, IReadOnlyList<Block> Body, IReadOnlyList<Block> Trim, Color Paint, Color RimColor, float TyreWidth);
+public sealed record VehicleDesign(VehicleTuning Tuning, IReadOnlyList<Block> Body, IReadOnlyList<Block> Trim, Color Paint, Color RimColor, float TyreWidth);

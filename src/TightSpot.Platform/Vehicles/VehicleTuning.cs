@@ -6,7 +6,7 @@ namespace TightSpot.Platform.Vehicles;
 /// The tuning of one drivable vehicle. Lengths in metres, speeds in km/h, accelerations in m/s².
 /// Positions are in the vehicle's space: +X right, +Y up, +Z forward, origin on the ground between the axles.
 /// </summary>
-public sealed record VehicleSpec
+public sealed record VehicleTuning
 {
     /// <summary>A readable name for logs and the test ground.</summary>
     public required string Name { get; init; }
