@@ -13,21 +13,18 @@ namespace TightSpot.Desktop.Tests.Window;
 public sealed class GameWindowTests : IDisposable
 {
     private static readonly TimeSpan StartUp = TimeSpan.FromSeconds(60);
-    private readonly string _data = Path.Combine(Path.GetTempPath(), "tight-spot-window-" + Guid.NewGuid().ToString("N"));
+    private readonly DataFolder _folder = new();
 
-    public void Dispose()
-    {
-        if (Directory.Exists(_data)) Directory.Delete(_data, recursive: true);
-    }
+    public void Dispose() => _folder.Dispose();
 
     [WindowFact]
     public void A_fresh_start_with_an_empty_data_folder_reaches_the_main_menu_and_saves_a_screenshot_that_is_not_blank()
     {
-        var shot = Path.Combine(_data, "shots", "menu.png");
-        using var game = GameProcess.Start("--no-ads", "--data-dir", _data, "--screenshot", shot, "--frames", "620");
+        var shot = Path.Combine(_folder.Path, "shots", "menu.png");
+        using var game = GameProcess.Start("--no-ads", "--data-dir", _folder.Path, "--screenshot", shot, "--frames", "620");
         Assert.Equal(0, game.WaitForExit(StartUp));
         Assert.Equal(["Screen: Splash", "Screen: LoadResources", "Screen: Mainmenu"], game.Lines.Where(l => l.StartsWith("Screen: ", StringComparison.Ordinal)));
-        Assert.Contains("\"Once\"", File.ReadAllText(Path.Combine(_data, "settings.json")));
+        Assert.Contains("\"Once\"", File.ReadAllText(Path.Combine(_folder.Path, "settings.json")));
 
         var image = PngImage.Load(shot);
         Assert.Equal((1280, 720), (image.Width, image.Height));
@@ -40,14 +37,14 @@ public sealed class GameWindowTests : IDisposable
     [WindowFact]
     public void A_real_mouse_click_on_the_settings_button_opens_the_settings_panel()
     {
-        using var game = GameProcess.Start("--data-dir", _data, "--screen", "Mainmenu");
+        using var game = GameProcess.Start("--data-dir", _folder.Path, "--screen", "Mainmenu");
         var window = X11.FindWindow(game.Id, "Tight Spot", StartUp);
         game.WaitForLine(l => l == "Screen: Mainmenu", StartUp);
-        var before = TakeScreenshot(game, window, 1);
+        var before = TakeScreenshot(game, window);
 
         var settings = Layout("settings").Center;
         X11.Click(window, (int)settings.X, (int)settings.Y);
-        var after = TakeScreenshot(game, window, 2);
+        var after = TakeScreenshot(game, window);
 
         var panel = Layout("settingsDia");
         var changed = 0;
@@ -66,7 +63,7 @@ public sealed class GameWindowTests : IDisposable
     [WindowFact]
     public void Escape_does_not_close_the_window_and_closing_it_ends_the_game_cleanly_with_the_settings_saved()
     {
-        using var game = GameProcess.Start("--data-dir", _data, "--screen", "Mainmenu");
+        using var game = GameProcess.Start("--data-dir", _folder.Path, "--screen", "Mainmenu");
         var window = X11.FindWindow(game.Id, "Tight Spot", StartUp);
         game.WaitForLine(l => l == "Screen: Mainmenu", StartUp);
         for (var i = 0; i < 3; i++) X11.Tap(window, "Escape");
@@ -76,28 +73,12 @@ public sealed class GameWindowTests : IDisposable
 
         X11.RequestClose(window);
         Assert.Equal(0, game.WaitForExit(TimeSpan.FromSeconds(20)));
-        Assert.Contains("\"Once\"", File.ReadAllText(Path.Combine(_data, "settings.json")));
+        Assert.Contains("\"Once\"", File.ReadAllText(Path.Combine(_folder.Path, "settings.json")));
     }
 
-    private static PngImage TakeScreenshot(GameProcess game, ulong window, int count)
-    {
-        Thread.Sleep(500);
-        X11.Tap(window, "F2");
-        var saved = game.WaitForLine(l => l.StartsWith("Screenshot saved: ", StringComparison.Ordinal) && game.Lines.Count(x => x.StartsWith("Screenshot saved: ", StringComparison.Ordinal)) >= count, TimeSpan.FromSeconds(20));
-        var path = game.Lines.Where(l => l.StartsWith("Screenshot saved: ", StringComparison.Ordinal)).ElementAt(count - 1)["Screenshot saved: ".Length..];
-        Assert.NotNull(saved);
-        return PngImage.Load(path);
-    }
+    private static PngImage TakeScreenshot(GameProcess game, ulong window) => WindowShots.Take(game, window);
 
-    /// <summary>Where the main menu puts a widget on a 1280x720 window, from the menu's own builder run headless.</summary>
-    private static UiRect Layout(string name)
-    {
-        var host = new HeadlessHost(GameScreens.All);
-        host.Runtime.Start(ScreenFlow.Mainmenu);
-        host.Step();
-        var obj = host.Runtime.World!.Find(name) ?? throw new InvalidOperationException("The main menu has no " + name);
-        return obj.Get<Widget>()!.GetRect(Canvas.ReferenceSize);
-    }
+    private static UiRect Layout(string name) => ScreenLayout.Of(ScreenFlow.Mainmenu, name);
 }
 
 [CollectionDefinition(Name, DisableParallelization = true)]

@@ -13,17 +13,14 @@ namespace TightSpot.Desktop.Tests.Window;
 public sealed class HouseAdvertWindowTests : IDisposable
 {
     private static readonly TimeSpan StartUp = TimeSpan.FromSeconds(60);
-    private readonly string _data = Path.Combine(Path.GetTempPath(), "tight-spot-adverts-" + Guid.NewGuid().ToString("N"));
+    private readonly DataFolder _folder = new();
 
-    public void Dispose()
-    {
-        if (Directory.Exists(_data)) Directory.Delete(_data, recursive: true);
-    }
+    public void Dispose() => _folder.Dispose();
 
     [WindowFact]
     public void A_card_keeps_the_watch_button_from_paying_until_it_is_closed_after_2_seconds()
     {
-        using var game = GameProcess.Start("--data-dir", _data, "--screen", "VehicleSelection");
+        using var game = GameProcess.Start("--data-dir", _folder.Path, "--screen", "VehicleSelection");
         var window = X11.FindWindow(game.Id, "Tight Spot", StartUp);
         game.WaitForLine(l => l == "Screen: VehicleSelection", StartUp);
         Thread.Sleep(2000);
@@ -40,7 +37,7 @@ public sealed class HouseAdvertWindowTests : IDisposable
 
         X11.RequestClose(window);
         Assert.Equal(0, game.WaitForExit(TimeSpan.FromSeconds(20)));
-        Assert.Matches("\"TotalCoins\"\\s*:\\s*100\\b", File.ReadAllText(Path.Combine(_data, "settings.json")));
+        Assert.Matches("\"TotalCoins\"\\s*:\\s*100\\b", File.ReadAllText(Path.Combine(_folder.Path, "settings.json")));
     }
 
     private static void Click(ulong window, System.Numerics.Vector2 at)
@@ -49,13 +46,5 @@ public sealed class HouseAdvertWindowTests : IDisposable
         Thread.Sleep(400);
     }
 
-    /// <summary>Where the garage puts a widget on a 1280x720 window, from its own builder run headless.</summary>
-    private static UiRect Layout(string name)
-    {
-        var host = new HeadlessHost(GameScreens.All);
-        host.Runtime.Start(ScreenFlow.VehicleSelection);
-        host.Step();
-        var obj = host.Runtime.World!.Find(name) ?? throw new InvalidOperationException("The garage has no " + name);
-        return obj.Get<Widget>()!.GetRect(Canvas.ReferenceSize);
-    }
+    private static UiRect Layout(string name) => ScreenLayout.Of(ScreenFlow.VehicleSelection, name);
 }

@@ -12,17 +12,14 @@ namespace TightSpot.Desktop.Tests.Window;
 public sealed class PlayerRoadTests : IDisposable
 {
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
-    private readonly string _data = Path.Combine(Path.GetTempPath(), "tight-spot-road-" + Guid.NewGuid().ToString("N"));
+    private readonly DataFolder _folder = new();
 
-    public void Dispose()
-    {
-        if (Directory.Exists(_data)) Directory.Delete(_data, recursive: true);
-    }
+    public void Dispose() => _folder.Dispose();
 
     [WindowFact]
     public void A_new_player_clicks_from_the_splash_to_the_first_level()
     {
-        using var game = GameProcess.Start("--no-ads", "--data-dir", _data);
+        using var game = GameProcess.Start("--no-ads", "--data-dir", _folder.Path);
         var window = X11.FindWindow(game.Id, "Tight Spot", Patience);
         Reach(game, "Splash");
         Reach(game, "LoadResources");
@@ -50,7 +47,7 @@ public sealed class PlayerRoadTests : IDisposable
         Assert.False(IsGold(loading[(int)(bar.X + bar.Width * 0.97f), y]), "the loading bar was already full");
         X11.RequestClose(window);
         Assert.Equal(0, game.WaitForExit(TimeSpan.FromSeconds(20)));
-        Assert.Contains("\"LevelNo\": 0", File.ReadAllText(Path.Combine(_data, "settings.json")));
+        Assert.Contains("\"LevelNo\": 0", File.ReadAllText(Path.Combine(_folder.Path, "settings.json")));
     }
 
     private static bool IsGold((byte R, byte G, byte B) c) => c.R > 200 && c.G > 140 && c.B < 110;
@@ -74,23 +71,8 @@ public sealed class PlayerRoadTests : IDisposable
 
     private static PngImage ShootNow(GameProcess game, ulong window, string name)
     {
-        var count = game.Lines.Count(l => l.StartsWith("Screenshot saved: ", StringComparison.Ordinal)) + 1;
-        Thread.Sleep(500);
-        X11.Tap(window, "F2");
-        Assert.NotNull(game.WaitForLine(_ => game.Lines.Count(l => l.StartsWith("Screenshot saved: ", StringComparison.Ordinal)) >= count, TimeSpan.FromSeconds(20)));
-        var path = game.Lines.Where(l => l.StartsWith("Screenshot saved: ", StringComparison.Ordinal)).ElementAt(count - 1)["Screenshot saved: ".Length..];
-        var keep = Path.Combine(Path.GetTempPath(), "tight-spot-road-" + name + ".png");
-        File.Copy(path, keep, overwrite: true);
-        return PngImage.Load(path);
+        return WindowShots.Take(game, window, Path.Combine(Path.GetTempPath(), "tight-spot-road-" + name + ".png"));
     }
 
-    /// <summary>Where a screen puts a widget on a 1280x720 window, from the screen's own builder run headless.</summary>
-    private static UiRect Layout(int screen, string name)
-    {
-        var host = new HeadlessHost(GameScreens.All);
-        host.Runtime.Start(screen);
-        host.Step();
-        var obj = host.Runtime.World!.Find(name) ?? throw new InvalidOperationException($"{ScreenFlow.Names[screen]} has no {name}");
-        return obj.Get<Widget>()!.GetRect(Canvas.ReferenceSize);
-    }
+    private static UiRect Layout(int screen, string name) => ScreenLayout.Of(screen, name);
 }
