@@ -109,9 +109,6 @@ public abstract class Script : Component
     /// <summary>Starts a timed sequence; its first step runs inside this call.</summary>
     public TimedSequence StartSequence(IEnumerator<Wait> routine) => World.Scheduler.Start(this, routine);
 
-    /// <summary>Ends every running sequence of this script.</summary>
-    public void StopAllSequences() => World.Scheduler.StopAll(this);
-
     private Action FindOperation(string method)
     {
         const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;

@@ -170,16 +170,6 @@ public sealed class Transform
     /// <summary>Converts a point from this object's space to the world.</summary>
     public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, LocalToWorld);
 
-    /// <summary>Converts a direction from this object's space to the world (no scale).</summary>
-    public Vector3 TransformDirection(Vector3 local) => Vector3.Transform(local, Rotation);
-
-    /// <summary>Converts a world point into this object's space.</summary>
-    public Vector3 InverseTransformPoint(Vector3 world)
-    {
-        Matrix4x4.Invert(LocalToWorld, out var inverse);
-        return Vector3.Transform(world, inverse);
-    }
-
     /// <summary>A rotation from Euler angles in degrees, applied about Z, then X, then Y.</summary>
     public static Quaternion EulerDegrees(Vector3 degrees)
     {

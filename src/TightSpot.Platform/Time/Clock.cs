@@ -30,9 +30,6 @@ public sealed class Clock
     /// <summary>Real seconds since the process started.</summary>
     public double UnscaledTime { get; private set; }
 
-    /// <summary>Frames run so far.</summary>
-    public long FrameCount { get; private set; }
-
     /// <summary>True once scaled time has reached <paramref name="deadline"/>.</summary>
     public bool Reached(double deadline) => Time + Tolerance >= deadline;
 
@@ -42,6 +39,5 @@ public sealed class Clock
         DeltaTime = unscaledDeltaTime * _timeScale;
         Time += DeltaTime;
         UnscaledTime += unscaledDeltaTime;
-        FrameCount++;
     }
 }

@@ -10,9 +10,6 @@ public sealed class AutopilotSwitch : Script
     /// <summary>The screen's layout entries.</summary>
     public SceneObject[] Levels = [];
 
-    /// <summary>The autopilot that drives, once handed over.</summary>
-    public Autopilot? Driver { get; private set; }
-
     /// <inheritdoc />
     protected override void OnFirstFrame()
     {
@@ -20,7 +17,7 @@ public sealed class AutopilotSwitch : Script
         foreach (var entry in Levels)
         {
             if (!entry.Shown || entry.Get<LevelSlot>()?.Layout is not { } layout) continue;
-            Driver = car.Add(new Autopilot { Route = Autopilot.RouteOf(layout) });
+            car.Add(new Autopilot { Route = Autopilot.RouteOf(layout) });
             return;
         }
     }
