@@ -173,7 +173,7 @@ public static partial class LayoutBuilder
     {
         var model = Math.Clamp((int)item["model"], 0, VehicleCatalog.All.Count - 1);
         var paint = ParkedPaints[(item.Line * 7 + model) % ParkedPaints.Length];
-        var car = VehicleBuilder.BuildParked(world, model, container, At(item), Heading(item["heading"]), car => HitMarker(world, car), paint);
+        var car = VehicleBuilder.BuildParked(world, model, container, At(item), Heading(item["heading"]), car => RaisedHitMarker(world, car), paint);
         if (item["snow"] > 0f) RoofSnow(world, car, model);
     }
 
@@ -241,6 +241,14 @@ public static partial class LayoutBuilder
         HitMarker(world, obstacle);
         obstacle.Add(new MeshRenderer(mesh, new Material(Color.White)));
         return obstacle;
+    }
+
+    // A parked car's origin is on the ground: its mark goes over the roof, where the player can see it.
+    private static SceneObject RaisedHitMarker(World world, SceneObject car)
+    {
+        var marker = HitMarker(world, car);
+        marker.Transform.LocalPosition = new Vector3(0f, 1.1f, 0f);
+        return marker;
     }
 
     /// <summary>The red mark over a struck obstacle: its first child, hidden until the strike shows it.</summary>
