@@ -49,6 +49,8 @@ public sealed class RuntimeServices
 /// <item>pending store writes reach disk; sound advances; the input's one-frame presses end; the host then
 /// draws the 3D scene and the interface.</item>
 /// </list>
+/// While a full-screen advert is up (<see cref="IAdService.FullScreenShowing"/>) a frame only saves and ends the
+/// input's presses: the clock, the screens, the scripts and the physics stand still.
 /// </summary>
 public sealed class Runtime
 {
@@ -105,9 +107,15 @@ public sealed class Runtime
     /// <summary>Asks for the screen at <paramref name="position"/> to open on the first frame.</summary>
     public void Start(int position = 0) => Screens.Load(position);
 
-    /// <summary>Runs one frame of <paramref name="deltaTime"/> real seconds.</summary>
+    /// <summary>Runs one frame of <paramref name="deltaTime"/> real seconds; while a full-screen advert is up the game stands still.</summary>
     public void Frame(float deltaTime)
     {
+        if (Ads is { FullScreenShowing: true })
+        {
+            Store.FlushIfDirty();
+            Input.EndFrame();
+            return;
+        }
         Clock.Advance(deltaTime);
         Screens.Update(deltaTime);
         var world = Screens.Current;

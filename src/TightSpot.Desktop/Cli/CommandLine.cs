@@ -20,7 +20,7 @@ internal static class CommandLine
     /// <summary>Every option, as the one-line usage names them.</summary>
     public static string Allowed =>
         $"--help, --version, --data-dir DIR, --screen NAME ({string.Join('|', ScreenFlow.Names)}), --level N, --vehicle N, --levels DIR, --screenshot FILE, " +
-        "--frames N, --windowed, --fullscreen, --headless, --autopilot, --sandbox, --no-ads, --dev";
+        "--frames N, --windowed, --fullscreen, --headless, --autopilot, --sandbox, --no-ads, --advert-gap SECONDS, --dev";
 
     /// <summary>Parses <paramref name="args"/> and runs <paramref name="play"/> with the options; returns the exit code.</summary>
     public static int Run(string[] args, Func<LaunchOptions, int> play, TextWriter? output = null, TextWriter? error = null)
@@ -58,11 +58,17 @@ internal static class CommandLine
         var autopilot = new Option<bool>("--autopilot") { Description = "Drive the level's route; with --headless --level N, print the result and exit 0 only when completed (--dev traces the car)" };
         var sandbox = new Option<bool>("--sandbox") { Description = "Open the driving test ground (a developer tool)" };
         var noAds = new Option<bool>("--no-ads") { Description = "Run without the advertising service" };
+        var advertGap = new Option<int?>("--advert-gap")
+        {
+            Description = "Seconds between full-screen house adverts, the first after a third of it (default 180; 0 shows every one asked for)",
+            HelpName = "SECONDS",
+            CustomParser = r => Count(r, "--advert-gap", 0),
+        };
         var dev = new Option<bool>("--dev") { Description = "Development run: frame-rate line every few seconds" };
 
         var root = new RootCommand("Tight Spot: park the car before the countdown runs out.")
         {
-            dataDir, screen, level, vehicle, levels, screenshot, frames, windowed, fullscreen, headless, autopilot, sandbox, noAds, dev,
+            dataDir, screen, level, vehicle, levels, screenshot, frames, windowed, fullscreen, headless, autopilot, sandbox, noAds, advertGap, dev,
         };
         foreach (var option in root.Options)
             if (option is VersionOption version) version.Action = new PrintVersion();
@@ -86,6 +92,7 @@ internal static class CommandLine
             Autopilot = result.GetValue(autopilot),
             Sandbox = result.GetValue(sandbox),
             NoAds = result.GetValue(noAds),
+            AdvertGap = result.GetValue(advertGap),
             Dev = result.GetValue(dev),
         }));
 

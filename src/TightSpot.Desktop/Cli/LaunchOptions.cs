@@ -39,6 +39,9 @@ internal sealed record LaunchOptions
     /// <summary>True to run without the advertising service.</summary>
     public bool NoAds { get; init; }
 
+    /// <summary>Seconds between full-screen house adverts (the first after a third of it); null for the game's pacing.</summary>
+    public double? AdvertGap { get; init; }
+
     /// <summary>True for a development run.</summary>
     public bool Dev { get; init; }
 

@@ -66,7 +66,7 @@ internal sealed class WindowHost
 
         var device = new DesktopDevice(_log, _options.Dev);
         var audio = RaylibAudioBackend.Open(_log);
-        var adverts = new HouseAdverts();
+        var adverts = new HouseAdverts(_options.AdvertGap is { } gap ? AdvertPacing.WithGap(gap) : AdvertPacing.Default);
         var runtime = GameServices.Create(_options, _log, device, audio, adverts);
         var overlay = new OverlayControls(runtime.Ads is null ? null : adverts, device);
         var gpu = new GpuResources();
@@ -111,7 +111,8 @@ internal sealed class WindowHost
             var windowSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             var canvas = Canvas.SizeFor(windowSize);
             var frameTime = fixedSteps ? HeadlessHost.DefaultFrameTime : MathF.Min(Raylib.GetFrameTime(), LongestFrame);
-            ReadInput(runtime, overlay, windowSize, canvas, frameTime);
+            overlay.Tick(frameTime);
+            ReadInput(runtime, overlay, windowSize, canvas);
             runtime.Ui.CanvasSize = canvas;
             runtime.Frame(frameTime);
             if (watcher.Check(runtime.World)) ui.ForgetLabels();
@@ -144,14 +145,14 @@ internal sealed class WindowHost
     }
 
     // A card or the share sheet takes all input while it is up; a strip keeps the pointer from what lies beneath it.
-    private static void ReadInput(Runtime runtime, OverlayControls overlay, Vector2 windowSize, Vector2 canvas, float frameTime)
+    private static void ReadInput(Runtime runtime, OverlayControls overlay, Vector2 windowSize, Vector2 canvas)
     {
         var pointer = Raylib.GetMousePosition() / Canvas.Scale(windowSize);
         if (overlay.Modal)
         {
             runtime.Input.ReleaseAll();
             var back = Raylib.IsKeyPressed(KeyboardKey.Escape) || Raylib.IsGamepadButtonPressed(0, Raylib_cs.GamepadButton.RightFaceRight);
-            overlay.Operate(canvas, pointer, Raylib.IsMouseButtonReleased(MouseButton.Left), back, frameTime);
+            overlay.Operate(canvas, pointer, Raylib.IsMouseButtonReleased(MouseButton.Left), back);
             return;
         }
         if (!runtime.HasFocus) return;

@@ -5,9 +5,10 @@ namespace TightSpot.Desktop.Overlay;
 /// <summary>
 /// The desktop's advert service, of the game's own: the two banners are small strips and the full-screen adverts
 /// are cards with a tip about the game that the player closes once they have been up for
-/// <see cref="CloseDelay"/> seconds. Nothing goes over the network and nothing is tracked.
+/// <see cref="CloseDelay"/> seconds. Interstitial cards are paced (<see cref="AdvertPacing"/>); a rewarded card,
+/// which the player asks for, always shows. Nothing goes over the network and nothing is tracked.
 /// </summary>
-internal sealed class HouseAdverts : IAdService
+internal sealed class HouseAdverts(AdvertPacing? pacing = null) : IAdService
 {
     /// <summary>Seconds a card stays up before it can be closed.</summary>
     public const float CloseDelay = 2f;
@@ -24,6 +25,16 @@ internal sealed class HouseAdverts : IAdService
     ];
 
     private int _nextTip;
+    private double? _lastCard;
+
+    /// <summary>How often interstitial cards may show.</summary>
+    public AdvertPacing Pacing { get; } = pacing ?? AdvertPacing.Default;
+
+    /// <summary>Real seconds since the service started.</summary>
+    public double RunSeconds { get; private set; }
+
+    /// <summary>Interstitial cards declined by the pacing so far.</summary>
+    public int Declined { get; private set; }
 
     /// <summary>True while the top strip is up.</summary>
     public bool TopBanner { get; private set; }
@@ -36,6 +47,9 @@ internal sealed class HouseAdverts : IAdService
 
     /// <summary>True while a card covers the screen and takes the pointer.</summary>
     public bool TakesPointer => Card is not null;
+
+    /// <inheritdoc />
+    public bool FullScreenShowing => Card is not null;
 
     /// <inheritdoc />
     public void ShowTopBanner() => TopBanner = true;
@@ -57,14 +71,23 @@ internal sealed class HouseAdverts : IAdService
     }
 
     /// <inheritdoc />
-    public void ShowInterstitial() => Open("Tip");
+    public void ShowInterstitial()
+    {
+        if (Card is null && !Pacing.Allows(RunSeconds, _lastCard))
+        {
+            Declined++;
+            return;
+        }
+        Open("Tip");
+    }
 
     /// <inheritdoc />
     public void ShowRewardedInterstitial() => Open("Thanks for watching");
 
-    /// <summary>Lets <paramref name="seconds"/> of real time pass for the card that is up.</summary>
+    /// <summary>Lets <paramref name="seconds"/> of real time pass: for the pacing and for the card that is up.</summary>
     public void Advance(float seconds)
     {
+        RunSeconds += seconds;
         if (Card is { } card) card.Age += seconds;
     }
 
@@ -81,6 +104,7 @@ internal sealed class HouseAdverts : IAdService
     {
         if (Card is not null) return;
         Card = new AdvertCard(heading, Tips[_nextTip]);
+        _lastCard = RunSeconds;
         _nextTip = (_nextTip + 1) % Tips.Count;
     }
 }

@@ -30,13 +30,15 @@ internal sealed class OverlayControls(HouseAdverts? adverts, DesktopDevice devic
         && ((ads.TopBanner && OverlayLayout.TopBanner(canvas).Contains(pointer))
             || (ads.BottomLeftBanner && OverlayLayout.BottomLeftBanner(canvas).Contains(pointer)));
 
+    /// <summary>Lets <paramref name="seconds"/> of real time pass for the adverts; the host calls this every frame.</summary>
+    public void Tick(float seconds) => Adverts?.Advance(seconds);
+
     /// <summary>
-    /// Runs one frame of the overlay: time passes for a card, and a click at <paramref name="pointer"/> (canvas
-    /// units) or the back key operates what is on top: the sheet first, then a card.
+    /// Operates what is on top while the overlay is modal: a click at <paramref name="pointer"/> (canvas units) or
+    /// the back key goes to the sheet first, then to a card.
     /// </summary>
-    public void Operate(Vector2 canvas, Vector2 pointer, bool clicked, bool back, float seconds)
+    public void Operate(Vector2 canvas, Vector2 pointer, bool clicked, bool back)
     {
-        Adverts?.Advance(seconds);
         if (Sheet.IsOpen)
         {
             if (back) device.CloseShareSheet();

@@ -26,4 +26,10 @@ public interface IAdService
 
     /// <summary>Shows a full-screen rewarded interstitial advert.</summary>
     void ShowRewardedInterstitial();
+
+    /// <summary>
+    /// True while a full-screen advert covers the game. The game then stands still, as a phone game does behind an
+    /// interstitial: no script, timed call, physics step or countdown advances, and no input reaches it.
+    /// </summary>
+    bool FullScreenShowing { get; }
 }

@@ -21,6 +21,9 @@ public sealed class InputState
     private bool _primaryBefore;
     private Vector2 _pointerBefore;
     private bool _presentBefore;
+    private uint _keysLetGo = uint.MaxValue;
+    private uint _padLetGo = uint.MaxValue;
+    private bool _primaryLetGo = true;
 
     /// <summary>True when a pointer (mouse) is over the window.</summary>
     public bool PointerPresent { get; private set; }
@@ -49,8 +52,8 @@ public sealed class InputState
     /// <summary>True on the frame the back key went down.</summary>
     public bool BackPressed => WasPressed(Key.Escape) || WasPressed(GamepadButton.B);
 
-    /// <summary>Sets whether <paramref name="key"/> is held.</summary>
-    public void SetKey(Key key, bool held) => _keys = With(_keys, (int)key, held);
+    /// <summary>Sets whether <paramref name="key"/> is held (a key held since <see cref="ReleaseAll"/> counts once it was let go).</summary>
+    public void SetKey(Key key, bool held) => _keys = With(_keys, (int)key, Admit(ref _keysLetGo, (int)key, held));
 
     /// <summary>True while <paramref name="key"/> is held.</summary>
     public bool IsHeld(Key key) => Has(_keys, (int)key);
@@ -58,8 +61,8 @@ public sealed class InputState
     /// <summary>True on the frame <paramref name="key"/> went down.</summary>
     public bool WasPressed(Key key) => Has(_keys, (int)key) && !Has(_keysBefore, (int)key);
 
-    /// <summary>Sets whether a gamepad button is held.</summary>
-    public void SetButton(GamepadButton button, bool held) => _pad = With(_pad, (int)button, held);
+    /// <summary>Sets whether a gamepad button is held (one held since <see cref="ReleaseAll"/> counts once it was let go).</summary>
+    public void SetButton(GamepadButton button, bool held) => _pad = With(_pad, (int)button, Admit(ref _padLetGo, (int)button, held));
 
     /// <summary>True while a gamepad button is held.</summary>
     public bool IsHeld(GamepadButton button) => Has(_pad, (int)button);
@@ -82,16 +85,24 @@ public sealed class InputState
     {
         PointerPosition = position;
         PointerPresent = present;
-        _primary = primaryHeld;
+        if (!primaryHeld) _primaryLetGo = true;
+        _primary = primaryHeld && _primaryLetGo;
     }
 
-    /// <summary>Lets go of everything (the window lost the focus, or a test starts over).</summary>
+    /// <summary>
+    /// Lets go of everything (the window lost the focus, or an overlay took the input). A key, button or pointer
+    /// button that is still held afterwards counts again only once it was let go, so the press that closed an
+    /// overlay does not act a second time on the game beneath it.
+    /// </summary>
     public void ReleaseAll()
     {
         _keys = 0;
         _pad = 0;
         _primary = false;
         Array.Clear(_axes);
+        _keysLetGo = 0;
+        _padLetGo = 0;
+        _primaryLetGo = false;
     }
 
     /// <summary>Ends the frame: this frame's held state becomes the one the next frame's presses compare with.</summary>
@@ -103,6 +114,13 @@ public sealed class InputState
         _pointerBefore = PointerPosition;
         _presentBefore = PointerPresent;
         Scroll = 0f;
+    }
+
+    // A hold counts once the control was seen let go since the last release of everything.
+    private static bool Admit(ref uint letGo, int index, bool held)
+    {
+        if (!held) letGo = With(letGo, index, true);
+        return held && Has(letGo, index);
     }
 
     private static bool Has(uint bits, int index) => (bits & (1u << index)) != 0;

@@ -17,6 +17,12 @@ public sealed class Button : Selectable
     /// <summary>Corner rounding, 0 (square) to 1 (fully round ends).</summary>
     public float Roundness { get; set; } = 0.3f;
 
+    /// <summary>
+    /// True for the main button of a dialog: Enter (or the gamepad's A) presses it when no control has the focus
+    /// and nothing covers it.
+    /// </summary>
+    public bool Primary { get; set; }
+
     /// <summary>The number of handlers.</summary>
     public int HandlerCount => _handlers.Count;
 

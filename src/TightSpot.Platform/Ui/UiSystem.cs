@@ -8,7 +8,7 @@ namespace TightSpot.Platform.Ui;
 /// Operates the open screen's widgets from the frame's input, once per frame before the scripts run:
 /// the pointer presses, drags and clicks the topmost widget under it; Tab (Shift+Tab back), the arrows,
 /// the direction pad and the left stick move the focus; Enter or the gamepad's A presses the focused
-/// button; Left and Right move a focused slider.
+/// button, or with nothing focused the main button of the dialog on top; Left and Right move a focused slider.
 /// </summary>
 public sealed class UiSystem
 {
@@ -130,8 +130,17 @@ public sealed class UiSystem
             return;
         }
 
-        if ((input.WasPressed(Key.Enter) || input.WasPressed(GamepadButton.A)) && Focused is Button button)
-            button.Click();
+        if (!input.WasPressed(Key.Enter) && !input.WasPressed(GamepadButton.A)) return;
+        if (Focused is Button button) button.Click();
+        else if (Focused is null) TopmostPrimary()?.Click();
+    }
+
+    // The main button of the dialog on top: the last one drawn that nothing covers.
+    private Button? TopmostPrimary()
+    {
+        for (var i = _widgets.Count - 1; i >= 0; i--)
+            if (_widgets[i] is Button { Primary: true, Interactable: true } button && IsReachable(button)) return button;
+        return null;
     }
 
     private void Cycle(int step)

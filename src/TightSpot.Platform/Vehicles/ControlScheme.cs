@@ -16,6 +16,12 @@ public sealed class VehicleSettings
     /// <summary>The on-screen control scheme: only the panel of this scheme drives.</summary>
     public ControlScheme Scheme { get; set; } = ControlScheme.SteeringWheel;
 
+    /// <summary>
+    /// While true no driver input reaches any vehicle, not even an external one: each stands on its handbrake (the
+    /// game is paused). Once it ends, what the player still holds counts again only after it was let go.
+    /// </summary>
+    public bool InputSuspended { get; set; }
+
     /// <summary>What the shown on-screen control panel asks for in this frame (written by the panel's script).</summary>
     public DriverInput OnScreen { get; internal set; }
 }

@@ -167,3 +167,13 @@ public sealed class CameraDragControl : Script
     /// <inheritdoc />
     protected override void OnPointerDrag(PointerDrag drag) => Camera.AddOrbit(drag.Delta.X * Sensitivity);
 }
+
+/// <summary>The camera's view switch, for an on-screen button: the same as pressing C.</summary>
+public sealed class CameraViewSwitch : Script
+{
+    /// <summary>The camera it switches.</summary>
+    public DrivingCamera Camera { get; set; } = null!;
+
+    /// <summary>Switches the camera to its next view.</summary>
+    public void NextView() => Camera.NextView();
+}

@@ -39,6 +39,7 @@ public sealed class VehicleController : Component, IPhysicsStepper
     private RigidBody? _body;
     private PhysicsSystem? _physics;
     private float _steer;
+    private bool _awaitRelease;
     private float _springRate;
     private float _damperRate;
 
@@ -104,7 +105,7 @@ public sealed class VehicleController : Component, IPhysicsStepper
     void IPhysicsStepper.BeforeStep(float step)
     {
         if (_body is not { IsSimulated: true } body || _physics is null) return;
-        var input = ExternalInput ?? PlayerInput();
+        var input = ObeyedInput();
         LastInput = input;
         var transform = Owner.Transform;
         var rotation = transform.Rotation;
@@ -165,10 +166,23 @@ public sealed class VehicleController : Component, IPhysicsStepper
         PlaceWheels();
     }
 
-    private DriverInput PlayerInput()
+    // While input is suspended the vehicle holds still; afterwards the player's controls count once they were let go.
+    private DriverInput ObeyedInput()
     {
         var runtime = Owner.World.Runtime;
-        return DriverInput.Combine(DriverInputReader.FromDevices(runtime.Input), runtime.Vehicles.OnScreen);
+        if (runtime.Vehicles.InputSuspended)
+        {
+            _awaitRelease = true;
+            return DriverInput.Hold;
+        }
+        if (ExternalInput is { } external) return external;
+        var player = DriverInput.Combine(DriverInputReader.FromDevices(runtime.Input), runtime.Vehicles.OnScreen);
+        if (_awaitRelease)
+        {
+            if (!player.IsIdle) return DriverInput.None;
+            _awaitRelease = false;
+        }
+        return player;
     }
 
     private RayHit[] CastWheels(RigidBody body, Transform transform, Vector3 up, float step)

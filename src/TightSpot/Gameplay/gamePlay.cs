@@ -91,6 +91,7 @@ public sealed class gamePlay : Script
     /// <inheritdoc />
     protected override void OnCreate()
     {
+        Runtime.Vehicles.InputSuspended = false;
         CamDrag.SetActive(false);
         Runtime.Audio.MasterVolume = Store.GetFloat(SaveKeys.Sound);
         var ctrl = Store.GetInt(SaveKeys.Ctrl);
@@ -208,16 +209,27 @@ public sealed class gamePlay : Script
         Player.instancee?.failDia.SetActive(true);
     }
 
-    /// <summary>Opens the pause dialog, silences the game and brakes the vehicles.</summary>
+    /// <summary>
+    /// Opens the pause dialog, silences the game and brakes the vehicles; no driver input reaches them until
+    /// <see cref="resume"/>. Once the visit has its result there is nothing to pause.
+    /// </summary>
     public void pause()
     {
+        if (result.Decided || _paused) return;
         Runtime.Audio.MasterVolume = 0f;
+        // A dialog still closing after the last resume opens afresh instead of staying closed.
+        if (pauseDia.ActiveSelf)
+        {
+            pauseDia.SetActive(false);
+            pauseDia.Get<Animator>()!.SetBool("ADD", false);
+        }
         pauseDia.SetActive(true);
         _paused = true;
+        Runtime.Vehicles.InputSuspended = true;
         SetVehicleDrag(10f);
     }
 
-    /// <summary>Closes the pause dialog and releases the brakes.</summary>
+    /// <summary>Closes the pause dialog and releases the brakes; the driver's controls start from released.</summary>
     public void resume()
     {
         Close(pauseDia);
@@ -226,11 +238,20 @@ public sealed class gamePlay : Script
         Ads?.ShowInterstitial();
         SetVehicleDrag(0.01f);
         _paused = false;
+        Runtime.Vehicles.InputSuspended = false;
+    }
+
+    /// <summary>Leaving the window (focus lost, minimised) pauses a level in play, as the pause button would.</summary>
+    protected override void OnApplicationFocus(bool focused)
+    {
+        if (!focused) pause();
     }
 
     private IEnumerator<Wait> PauseHide()
     {
         yield return Wait.ForSeconds(6.0f);
+        // A pause since this resume has the dialog open again: it stays.
+        if (_paused) yield break;
         pauseDia.SetActive(false);
         pauseDia.Get<Animator>()!.SetBool("ADD", false);
     }

@@ -57,6 +57,8 @@ public static class GameplayScreen
         game.drivingCam = drivingCam;
 
         var hud = world.CreateObject("HUD");
+        // The camera drag lies under every other control of the screen, so the panels and buttons take the pointer first.
+        game.CamDrag = CameraDragControl.Build(world, rig, hud);
         game.drivingControl = world.CreateObject("drivingControl", hud);
         game.control =
         [
@@ -64,10 +66,9 @@ public static class GameplayScreen
             TouchButtonPanel.Build(world, game.drivingControl),
         ];
         var dashboard = Dashboard.Build(world, vehicles.Select(v => v.Get<VehicleController>()!).ToArray(), game.drivingControl);
-        game.CamDrag = CameraDragControl.Build(world, rig, hud);
 
         var sounds = Sounds(world, game);
-        var labels = HeadsUp(world, game, hud);
+        var labels = HeadsUp(world, game, hud, drivingCam.Add(new CameraViewSwitch { Camera = rig }));
         var dialogs = Dialogs(world, game, hud);
 
         foreach (var vehicle in vehicles)
@@ -233,7 +234,7 @@ public static class GameplayScreen
         return (UiKit.Sound(world, "collisionmusic", GameSounds.Bump, sounds), UiKit.Sound(world, "compSound", GameSounds.Fanfare, sounds));
     }
 
-    private static (Label strikes, Label coins, SceneObject reversing) HeadsUp(World world, gamePlay game, SceneObject hud)
+    private static (Label strikes, Label coins, SceneObject reversing) HeadsUp(World world, gamePlay game, SceneObject hud, CameraViewSwitch view)
     {
         var top = UiKit.Panel(world, "Top bar", hud, UiKit.Top, new Vector2(0f, 12f), new Vector2(760f, 64f), new Color(0f, 0f, 0f, 0.4f));
         top.Get<Panel>()!.BlocksPointer = false;
@@ -263,6 +264,8 @@ public static class GameplayScreen
             .OnClick(game, nameof(gamePlay.steeringControl));
         UiKit.Button(world, "uiControl", hud, "Buttons", UiKit.TopLeft, new Vector2(20f, 142f), new Vector2(110f, 44f), UiKit.Slate, 20f)
             .OnClick(game, nameof(gamePlay.uiControl));
+        UiKit.Button(world, "camera view", hud, "View", UiKit.TopLeft, new Vector2(20f, 194f), new Vector2(110f, 44f), UiKit.Slate, 20f)
+            .OnClick(view, nameof(CameraViewSwitch.NextView));
         return (strikes, coins, reversing);
     }
 

@@ -9,6 +9,7 @@ using TightSpot.Platform.Scene;
 using TightSpot.Platform.Time;
 using TightSpot.Platform.Ui;
 using TightSpot.Platform.Vehicles;
+using TightSpot.Rewards;
 using TightSpot.State;
 
 namespace TightSpot.Vehicle;
@@ -20,6 +21,9 @@ namespace TightSpot.Vehicle;
 /// </summary>
 public sealed class Player : Script
 {
+    /// <summary>What finishing a level pays.</summary>
+    public const int FinishReward = 500;
+
     /// <summary>Strikes left in the current level: 3, 2, 1, 0.</summary>
     public static int countercollision = 3;
 
@@ -72,7 +76,7 @@ public sealed class Player : Script
     {
         instancee = this;
         countercollision = 3;
-        totalCurrency.Text = Coins();
+        totalCurrency.Text = CoinText();
     }
 
     /// <inheritdoc />
@@ -124,7 +128,7 @@ public sealed class Player : Script
         v4.SetActive(true);
         StartSequence(DelayC());
         _body.IsKinematic = true;
-        Store.SetInt(SaveKeys.TotalCoins, Store.GetInt(SaveKeys.TotalCoins) + 500);
+        Coins.Add(Store, FinishReward);
         Store.SetInt(SaveKeys.LevelOpens(Store.GetInt(SaveKeys.LevelNo)), 1);
         compSound.Play();
         wow.SetActive(true);
@@ -135,7 +139,7 @@ public sealed class Player : Script
     {
         yield return Wait.ForSeconds(2f);
         compDia.SetActive(true);
-        totalCurrency.Text = Coins();
+        totalCurrency.Text = CoinText();
         Runtime.Audio.MasterVolume = 0f;
     }
 
@@ -195,6 +199,8 @@ public sealed class Player : Script
 
     private IEnumerator<Wait> Strike(SceneObject obstacle)
     {
+        // Once the visit has its result, touching an obstacle costs nothing and makes no sound.
+        if (result.Decided) yield break;
         obstacle.Tag = Tags.Untagged;
         if (obstacle.Transform.ChildCount > 0) obstacle.Transform.GetChild(0).Owner.SetActive(true);
         bool third;
@@ -247,5 +253,5 @@ public sealed class Player : Script
         other.SetActive(false);
     }
 
-    private string Coins() => Store.GetInt(SaveKeys.TotalCoins).ToString(CultureInfo.InvariantCulture);
+    private string CoinText() => Store.GetInt(SaveKeys.TotalCoins).ToString(CultureInfo.InvariantCulture);
 }

@@ -22,12 +22,13 @@ public class OverlayTests
         public List<string> Clipboard { get; } = new();
         public List<bool> Focus { get; } = new();
         public DebugLog Log { get; } = new();
-        public HouseAdverts Adverts { get; } = new();
+        public HouseAdverts Adverts { get; }
         public DesktopDevice Device { get; }
         public OverlayControls Overlay { get; }
 
-        public Rig()
+        public Rig(AdvertPacing? pacing = null)
         {
+            Adverts = new HouseAdverts(pacing ?? AdvertPacing.WithGap(0));
             Device = new DesktopDevice(Log, development: false, start: i => { Started.Add(i); return true; }, clipboard: Clipboard.Add)
             {
                 FocusChanged = Focus.Add,
@@ -35,8 +36,49 @@ public class OverlayTests
             Overlay = new OverlayControls(Adverts, Device);
         }
 
-        public void Click(UiRect rect, float seconds = 1f / 60f) => Overlay.Operate(Canvas, rect.Center, clicked: true, back: false, seconds);
-        public void Wait(float seconds) => Overlay.Operate(Canvas, Vector2.Zero, clicked: false, back: false, seconds);
+        public void Click(UiRect rect, float seconds = 1f / 60f)
+        {
+            Overlay.Tick(seconds);
+            Overlay.Operate(Canvas, rect.Center, clicked: true, back: false);
+        }
+
+        public void Wait(float seconds) => Overlay.Tick(seconds);
+    }
+
+    [Fact]
+    public void Interstitial_cards_are_paced_and_declined_in_between_while_rewarded_cards_always_show()
+    {
+        var rig = new Rig(AdvertPacing.Default);
+        var ads = rig.Adverts;
+        void ShowAndClose(Action show)
+        {
+            show();
+            if (ads.Card is null) return;
+            rig.Wait(HouseAdverts.CloseDelay);
+            Assert.True(ads.Close());
+        }
+
+        rig.Wait(59f);
+        ShowAndClose(ads.ShowInterstitial);
+        Assert.Equal(1, ads.Declined);
+        rig.Wait(1f);
+        ads.ShowInterstitial();
+        Assert.True(ads.FullScreenShowing);
+        rig.Wait(HouseAdverts.CloseDelay);
+        ads.Close();
+        rig.Wait(100f);
+        ShowAndClose(ads.ShowInterstitial);
+        Assert.Equal(2, ads.Declined);
+        ShowAndClose(ads.ShowRewardedInterstitial);
+        Assert.Equal(2, ads.Declined);
+        // The rewarded card showed at 162 s: the next interstitial may come at 342 s.
+        rig.Wait(175f);
+        ShowAndClose(ads.ShowInterstitial);
+        Assert.Equal(3, ads.Declined);
+        rig.Wait(3f);
+        ads.ShowInterstitial();
+        Assert.Equal(3, ads.Declined);
+        Assert.NotNull(ads.Card);
     }
 
     [Theory]
@@ -109,7 +151,7 @@ public class OverlayTests
     {
         var rig = new Rig();
         rig.Device.ShowShareSheet(Request);
-        rig.Overlay.Operate(Canvas, Vector2.Zero, clicked: false, back: true, 0f);
+        rig.Overlay.Operate(Canvas, Vector2.Zero, clicked: false, back: true);
         Assert.False(rig.Device.Sheet.IsOpen);
         Assert.Equal([false, true], rig.Focus);
     }

@@ -20,7 +20,7 @@ public sealed class HouseAdvertWindowTests : IDisposable
     [WindowFact]
     public void A_card_keeps_the_watch_button_from_paying_until_it_is_closed_after_2_seconds()
     {
-        using var game = GameProcess.Start("--data-dir", _folder.Path, "--screen", "VehicleSelection");
+        using var game = GameProcess.Start("--data-dir", _folder.Path, "--screen", "VehicleSelection", "--advert-gap", "0");
         var window = X11.FindWindow(game.Id, "Tight Spot", StartUp);
         game.WaitForLine(l => l == "Screen: VehicleSelection", StartUp);
         Thread.Sleep(2000);

@@ -36,7 +36,7 @@ public class PlayCommandTests
     }
 
     [Fact]
-    public void The_first_pause_hide_still_hides_the_dialog_after_a_second_pause()
+    public void A_second_pause_before_the_first_pause_hide_opens_the_dialog_afresh_and_keeps_it()
     {
         var play = new GameplayHost(2);
         var game = play.Controller;
@@ -44,7 +44,12 @@ public class PlayCommandTests
         game.resume();
         play.Run(3f);
         game.pause();
+        Assert.False(Closing(game.pauseDia));
         play.Run(3.1f);
+        Assert.True(game.pauseDia.Shown);
+        Assert.True(game.Paused);
+        game.resume();
+        play.Run(6.1f);
         Assert.False(game.pauseDia.ActiveSelf);
     }
 

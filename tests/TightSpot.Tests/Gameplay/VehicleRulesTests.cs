@@ -75,10 +75,11 @@ public class VehicleRulesTests
         Assert.Equal(LevelOutcome.Failed, play.Controller.result.Outcome);
         Assert.Equal(0, play.Game.Host.Device.Vibrations);
 
+        // After the result nothing acts: the obstacle stays as it was.
         var fourth = Thing(play, "hurdle");
         Hit(play, fourth);
-        Assert.Equal(Tags.Untagged, fourth.Owner.Tag);
-        Assert.True(fourth.Owner.Transform.GetChild(0).Owner.ActiveSelf);
+        Assert.Equal("hurdle", fourth.Owner.Tag);
+        Assert.False(fourth.Owner.Transform.GetChild(0).Owner.ActiveSelf);
         Assert.Equal((0, "0", 3), (Player.countercollision, rules.collisiontext.Text, music.PlayCount));
         play.Run(1f);
         Assert.Equal(Color.Blue, ColourOf(fourth));

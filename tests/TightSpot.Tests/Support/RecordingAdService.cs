@@ -7,6 +7,9 @@ internal sealed class RecordingAdService : IAdService
 {
     public List<string> Calls { get; } = new();
 
+    /// <summary>Set by a test to stand for a full-screen advert that is up.</summary>
+    public bool FullScreenShowing { get; set; }
+
     public void ShowTopBanner() => Calls.Add("top");
     public void ShowBottomLeftBanner() => Calls.Add("bottom-left");
     public void HideTopBanner() => Calls.Add("hide top");
