@@ -12,7 +12,10 @@ using TightSpot.Platform;
 using TightSpot.Platform.Audio;
 using TightSpot.Platform.Hosting;
 using TightSpot.Platform.Logging;
+using TightSpot.Content.Vehicles;
+using TightSpot.Hosting;
 using TightSpot.Platform.Ui;
+using TightSpot.Platform.Vehicles;
 
 namespace TightSpot.Desktop.Hosting;
 
@@ -38,6 +41,7 @@ internal sealed class WindowHost
 
     private const float LongestFrame = 0.1f;
     private const double FrameRateReportSeconds = 5.0;
+    private const double CarReportSeconds = 0.5;
     private static readonly Raylib_cs.Color Backdrop = new(14, 22, 40, 255);
 
     private readonly LaunchOptions _options;
@@ -95,6 +99,7 @@ internal sealed class WindowHost
     {
         var watcher = new ScreenWatcher(_log);
         var meter = new FrameRateMeter();
+        var nextCarReport = 0.0;
         long frame = 0;
         while (!Raylib.WindowShouldClose() && !device.QuitRequested)
         {
@@ -135,6 +140,11 @@ internal sealed class WindowHost
             if (Raylib.IsKeyPressed(ScreenshotKey)) SaveOnRequest();
             Raylib.EndDrawing();
             if (done) return 0;
+            if (_options.Dev && runtime.Clock.UnscaledTime >= nextCarReport)
+            {
+                nextCarReport = runtime.Clock.UnscaledTime + CarReportSeconds;
+                ReportCar(runtime);
+            }
             if (_options.Dev && meter.Seconds >= FrameRateReportSeconds)
             {
                 _log.Write(string.Create(CultureInfo.InvariantCulture, $"Frame rate: {meter.Rate:F1} fps"));
@@ -158,6 +168,13 @@ internal sealed class WindowHost
         if (!runtime.HasFocus) return;
         RaylibInput.Read(runtime.Input, windowSize);
         if (overlay.OverStrip(canvas, runtime.Input.PointerPosition)) runtime.Input.SetPointer(runtime.Input.PointerPosition, present: false, primaryHeld: false);
+    }
+
+    // A development run tells where the driven car is, so that a run in the window can be followed from outside.
+    private void ReportCar(Runtime runtime)
+    {
+        if (runtime.World?.FindWithTag(VehicleBuilder.PlayerTag) is not { } car || car.Get<VehicleController>() is not { } controller) return;
+        _log.Write("Car: " + CarTrace.Line(runtime.Clock.UnscaledTime, car.Transform, controller));
     }
 
     private int SaveAndEnd(string path, FrameRateMeter meter)

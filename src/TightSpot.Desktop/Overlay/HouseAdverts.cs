@@ -17,11 +17,11 @@ internal sealed class HouseAdverts(AdvertPacing? pacing = null) : IAdService
     public static readonly IReadOnlyList<string> Tips =
     [
         "Drive slowly near the bay: a third strike ends the level.",
-        "Press C to change the camera and see the lines better.",
+        "Press C or View to change the camera and see the lines better.",
         "Finish a level to earn 500 coins for the garage.",
         "Reverse into a bay with S or Down; the guides show your path.",
         "Paint your car and buy rims in the garage.",
-        "Red objects end the level at once: keep well away.",
+        "Red and white striped zones end the level at once: keep off them.",
     ];
 
     private int _nextTip;

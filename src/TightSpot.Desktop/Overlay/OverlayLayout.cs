@@ -6,11 +6,14 @@ namespace TightSpot.Desktop.Overlay;
 /// <summary>Where the overlay's pieces lie on the canvas (1280x720 reference units scaled like the interface).</summary>
 internal static class OverlayLayout
 {
+    // The strips lie where no screen puts a title or a button (a test checks every screen that can show them):
+    // a thin one along the top edge, and one at the bottom beside the bottom-left corner's buttons.
+
     /// <summary>The top strip.</summary>
-    public static UiRect TopBanner(Vector2 canvas) => new((canvas.X - 468f) / 2f, 0f, 468f, 40f);
+    public static UiRect TopBanner(Vector2 canvas) => new((canvas.X - 440f) / 2f, 0f, 440f, 26f);
 
     /// <summary>The bottom-left strip.</summary>
-    public static UiRect BottomLeftBanner(Vector2 canvas) => new(0f, canvas.Y - 90f, 300f, 90f);
+    public static UiRect BottomLeftBanner(Vector2 canvas) => new(296f, canvas.Y - 28f, 260f, 26f);
 
     /// <summary>A full-screen advert card.</summary>
     public static UiRect Card(Vector2 canvas) => Centred(canvas, 760f, 420f);

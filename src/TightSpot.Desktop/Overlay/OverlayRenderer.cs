@@ -19,7 +19,11 @@ internal sealed unsafe class OverlayRenderer(Font font)
     private static readonly Color Muted = Color.FromBytes(110, 120, 140);
     private static readonly string[] SheetButtons = ["Copy text", "E-mail", "Close"];
 
+    private const float TipSize = 28f;
+    private const float TipLineHeight = 36f;
+
     private readonly Dictionary<string, byte[]> _utf8 = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, string[]> _wrapped = new(StringComparer.Ordinal);
     private float _scale = 1f;
 
     /// <summary>Draws what <paramref name="overlay"/> has up for a window of <paramref name="windowSize"/> pixels.</summary>
@@ -30,7 +34,7 @@ internal sealed unsafe class OverlayRenderer(Font font)
         if (overlay.Adverts is { } ads)
         {
             if (ads.TopBanner) DrawStrip(OverlayLayout.TopBanner(canvas), "Tight Spot: park it perfectly");
-            if (ads.BottomLeftBanner) DrawStrip(OverlayLayout.BottomLeftBanner(canvas), "New levels every week");
+            if (ads.BottomLeftBanner) DrawStrip(OverlayLayout.BottomLeftBanner(canvas), "65 levels, five cars");
             if (ads.Card is { } card) DrawCard(canvas, card);
         }
         if (overlay.Sheet.Request is { } request) DrawSheet(canvas, overlay.Sheet, request);
@@ -39,8 +43,9 @@ internal sealed unsafe class OverlayRenderer(Font font)
     private void DrawStrip(UiRect rect, string text)
     {
         Fill(rect, Strip, 0.2f);
-        Text("Ad", rect.X + 8f, rect.Y + 4f, 14f, Muted);
-        Text(text, rect.X + 36f, rect.Y + rect.Height / 2f - 11f, 20f, StripText);
+        var size = MathF.Min(20f, rect.Height - 8f);
+        Text("Ad", rect.X + 8f, rect.Y + (rect.Height - 12f) / 2f, 12f, Muted);
+        Text(text, rect.X + 32f, rect.Y + (rect.Height - size) / 2f, size, StripText);
     }
 
     private void DrawCard(Vector2 canvas, AdvertCard card)
@@ -49,7 +54,8 @@ internal sealed unsafe class OverlayRenderer(Font font)
         var rect = OverlayLayout.Card(canvas);
         Fill(rect, CardColor, 0.08f);
         Text(card.Heading, rect.X + 40f, rect.Y + 36f, 44f, Accent);
-        Text(card.Tip, rect.X + 40f, rect.Y + 140f, 28f, Color.White);
+        var lines = Wrapped(card.Tip, TipSize, rect.Width - 80f);
+        for (var i = 0; i < lines.Length; i++) Text(lines[i], rect.X + 40f, rect.Y + 130f + i * TipLineHeight, TipSize, Color.White);
         var close = OverlayLayout.CardClose(canvas);
         Fill(close, card.CanClose ? ButtonColor : Muted, 0.3f);
         Text(card.CanClose ? "Close" : "Wait...", close.X + 60f, close.Y + 16f, 28f, Color.White);
@@ -72,6 +78,31 @@ internal sealed unsafe class OverlayRenderer(Font font)
             Fill(button, i == 2 ? Muted : ButtonColor, 0.3f);
             Text(SheetButtons[i], button.X + 24f, button.Y + 16f, 26f, Color.White);
         }
+    }
+
+    /// <summary>
+    /// <paramref name="text"/> broken into lines at spaces so that each fits <paramref name="width"/> canvas units at
+    /// <paramref name="size"/>; worked out once per text (text scales with the window, so the breaks hold at every size).
+    /// </summary>
+    private string[] Wrapped(string text, float size, float width)
+    {
+        if (_wrapped.TryGetValue(text, out var lines)) return lines;
+        var result = new List<string>();
+        var line = "";
+        foreach (var word in text.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+        {
+            var longer = line.Length == 0 ? word : line + " " + word;
+            if (line.Length > 0 && Raylib.MeasureTextEx(font, longer, size, size * 0.02f).X > width)
+            {
+                result.Add(line);
+                line = word;
+            }
+            else line = longer;
+        }
+        if (line.Length > 0) result.Add(line);
+        lines = result.ToArray();
+        _wrapped[text] = lines;
+        return lines;
     }
 
     private void Fill(UiRect r, Color color, float roundness)

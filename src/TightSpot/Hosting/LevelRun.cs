@@ -55,19 +55,9 @@ public static class LevelRun
             for (var t = 0f; t < limit && !game.result.Decided; t += 0.5f)
             {
                 host.Run(0.5f);
-                if (car?.Get<VehicleController>() is { } c) trace(Trace(host.Runtime.Clock.Time - start, car.Transform, c));
+                if (car?.Get<VehicleController>() is { } c) trace(CarTrace.Line(host.Runtime.Clock.Time - start, car.Transform, c));
             }
         }
         return new LevelRunResult(level, game.result.Outcome, (float)(host.Runtime.Clock.Time - start), 3 - Player.countercollision);
-    }
-
-    private static string Trace(double time, Platform.Scene.Transform car, VehicleController c)
-    {
-        var p = car.Position;
-        var f = car.Forward;
-        var heading = MathF.Atan2(f.X, f.Z) * 180f / MathF.PI;
-        var input = c.LastInput;
-        return string.Create(CultureInfo.InvariantCulture,
-            $"t={time,6:0.0} x={p.X,7:0.00} y={p.Y,6:0.00} z={p.Z,7:0.00} heading={heading,7:0.0} speed={c.ForwardSpeed,6:0.00} gear={c.Gear,-7} steer={input.Steer,5:0.00} gas={input.Throttle:0.00} brake={input.Brake:0.00} strikes={3 - Player.countercollision}");
     }
 }

@@ -38,6 +38,26 @@ internal static class X11
         Run("mouseup", "1");
     }
 
+    /// <summary>Moves the pointer to (<paramref name="x"/>, <paramref name="y"/>) pixels inside the window.</summary>
+    public static void MoveTo(ulong window, int x, int y) =>
+        Run("mousemove", "--window", window.ToString(CultureInfo.InvariantCulture), x.ToString(CultureInfo.InvariantCulture), y.ToString(CultureInfo.InvariantCulture));
+
+    /// <summary>Moves the pointer there and holds the left button down until <see cref="MouseUp"/>.</summary>
+    public static void MouseDown(ulong window, int x, int y)
+    {
+        MoveTo(window, x, y);
+        Thread.Sleep(Hold);
+        Run("mousedown", "1");
+        Thread.Sleep(Hold);
+    }
+
+    /// <summary>Lets go of the left button.</summary>
+    public static void MouseUp()
+    {
+        Run("mouseup", "1");
+        Thread.Sleep(Hold);
+    }
+
     /// <summary>Presses and releases a key (an X key name such as Escape or F12) in the window.</summary>
     public static void Tap(ulong window, string key)
     {
