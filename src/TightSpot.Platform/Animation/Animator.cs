@@ -19,6 +19,12 @@ public sealed class Animator : Component, IAnimated
     /// <summary>True for interface animations, which run in real time and ignore the time scale.</summary>
     public bool UnscaledTime { get; set; }
 
+    /// <summary>
+    /// While true the clip stands at its current time, posed but not advancing (a lift that waits for the car);
+    /// clearing it lets the clip run on from there.
+    /// </summary>
+    public bool Held { get; set; }
+
     /// <summary>The clip playing or last played; null before any.</summary>
     public AnimationClip? CurrentClip { get; private set; }
 
@@ -60,7 +66,7 @@ public sealed class Animator : Component, IAnimated
 
     void IAnimated.Advance(float seconds)
     {
-        if (!Playing || CurrentClip is null) return;
+        if (!Playing || CurrentClip is null || Held) return;
         ClipTime += seconds;
         if (ClipTime >= CurrentClip.Length)
         {

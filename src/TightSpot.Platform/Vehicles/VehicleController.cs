@@ -58,6 +58,9 @@ public sealed class VehicleController : Component, IPhysicsStepper
     /// <summary>While false the engine gives no drive; brakes and steering still work.</summary>
     public bool EngineRunning { get; set; } = true;
 
+    /// <summary>While true the vehicle is braked to a stand and gives no drive, whatever the driver asks (a moving lift holds it).</summary>
+    public bool Held { get; set; }
+
     /// <summary>When set, the vehicle obeys this instead of the keyboard, gamepad and on-screen controls (autopilot, replays).</summary>
     public DriverInput? ExternalInput { get; set; }
 
@@ -122,7 +125,8 @@ public sealed class VehicleController : Component, IPhysicsStepper
             Gear.Reverse => (-input.Brake, input.Throttle),
             _ => (0f, 0f),
         };
-        if (input.Handbrake) brake = 1f;
+        if (input.Handbrake || Held) brake = 1f;
+        if (Held) drive = 0f;
         var driveForce = EngineRunning ? drive * Tuning.Acceleration * Tuning.Mass * EngineFade(drive) : 0f;
         SteerTowards(input.Steer, step);
 

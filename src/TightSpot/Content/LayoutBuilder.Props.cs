@@ -19,8 +19,9 @@ namespace TightSpot.Content;
 //                                    (rises by rise), downlift (starts risen and comes down) or move (travel: metres
 //                                    along its heading, for a "move" platform); link=N makes it entry N of the
 //                                    vehicle rules' lifts, which the rules start by level (10: 0, 13: 1, 20: 5) or for "move" (3);
-//                                    settle: seconds it waits once started, so the vehicle (slowed by the rules'
-//                                    drag as its nose enters) can roll all the way on before it moves
+//                                    settle: seconds the car must stand still with its whole footprint on the deck
+//                                    before the platform moves (a car whose nose set it off and that the rules'
+//                                    drag stopped short keeps it waiting); the car is held braked while it moves
 //   damage x z width length          a hazard zone that fails the level
 //   check x z                        a check volume tagged "complete"
 //   billboard x z                    a parking sign on a pole that keeps facing the camera
@@ -190,10 +191,9 @@ public static partial class LayoutBuilder
         platform.Add(new BoxCollider { Size = new Vector3(width, 0.25f, length), Center = new Vector3(0f, -0.125f, 0f) });
         platform.Add(new RigidBody { Mass = 2000f, IsKinematic = true });
         var seconds = item["seconds"];
-        var settle = item["settle"];
-        var clip = new AnimationClip("lift", settle + seconds)
-            .Position(Curves.Of(new Key<Vector3>(0f, start), new Key<Vector3>(settle, start), new Key<Vector3>(settle + seconds, end)));
+        var clip = new AnimationClip("lift", seconds).Position(Curves.Of(new Key<Vector3>(0f, start), new Key<Vector3>(seconds, end)));
         platform.Add(new Animator { EntryClip = clip, Enabled = false });
+        platform.Add(new LiftGate { Settle = item["settle"] });
         if (item["link"] >= 0f) platform.Add(new LiftLink { Entry = (int)item["link"] });
 
         var volume = world.CreateObject("Lift volume", platform);
