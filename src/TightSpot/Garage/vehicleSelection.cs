@@ -11,7 +11,7 @@ namespace TightSpot.Garage;
 /// <summary>
 /// The garage: browsing the display vehicles, buying a locked one with coins, the insufficient-coins dialog,
 /// the free-coins panel, the customisation panel buttons, paint, rim looks, rim and colour-slot purchases, and
-/// choosing the vehicle the gameplay screen places.
+/// choosing the vehicle the gameplay screen places. The paint and rim look chosen last are stored per vehicle.
 /// </summary>
 public sealed class vehicleSelection : Script
 {
@@ -29,7 +29,7 @@ public sealed class vehicleSelection : Script
     public SceneObject paint = null!;
     /// <summary>Body material of vehicles 0 to 4.</summary>
     public Material[] matVehicleBody = [];
-    /// <summary>The rim material that <see cref="carTexMod"/> changes on vehicles 0 to 3.</summary>
+    /// <summary>The rim material that <see cref="carTexMod"/> changes on vehicles 0 to 4.</summary>
     public Material[] tyreMatVehicleNo = [];
     /// <summary>Rim looks 0 to 5 of vehicle 0.</summary>
     public Texture[] texVehicle1 = [];
@@ -39,6 +39,8 @@ public sealed class vehicleSelection : Script
     public Texture[] texVehicle3 = [];
     /// <summary>Rim looks 0 to 5 of vehicle 3.</summary>
     public Texture[] texVehicle4 = [];
+    /// <summary>Rim looks 0 to 5 of vehicle 4, the sports car, whose four rims are sold like the others'.</summary>
+    public Texture[] texVehicle5 = [];
     /// <summary>Paint textures of vehicle 0, by colour index.</summary>
     public Texture[] tex53 = [];
     /// <summary>Paint textures of vehicle 3, by colour index.</summary>
@@ -342,7 +344,10 @@ public sealed class vehicleSelection : Script
         group[2].SetActive(false);
     }
 
-    /// <summary>Paints the vehicle on display in the named colour: a paint texture on vehicles 0 to 3, the colours on vehicle 4.</summary>
+    /// <summary>
+    /// Paints the vehicle on display in the named colour: a paint texture on vehicles 0 to 3, the colours on vehicle 4;
+    /// the colour is stored as that vehicle's paint.
+    /// </summary>
     public void colorModule(string color)
     {
         audClickSound.Play();
@@ -352,6 +357,7 @@ public sealed class vehicleSelection : Script
         if (index == 0) Log.Write("Red");
         if (vehicle is < 0 or > 4) return;
         Log.Write(vehicle.ToString(CultureInfo.InvariantCulture));
+        Store.SetInt(SaveKeys.VehiclePaint(vehicle), index + 1);
         var body = matVehicleBody[vehicle];
         if (vehicle < 4)
         {
@@ -363,15 +369,19 @@ public sealed class vehicleSelection : Script
         if (PaintColors.Glows(index)) body.EmissionColor = value;
     }
 
-    /// <summary>Puts rim look <paramref name="texNo"/> (0 to 5) on the rim material of the vehicle on display (vehicles 0 to 3).</summary>
+    /// <summary>
+    /// Puts rim look <paramref name="texNo"/> (0 to 5) on the rim material of the vehicle on display (vehicles 0 to 4,
+    /// the sports car too, so that its bought rims show) and stores it as that vehicle's rim look.
+    /// </summary>
     public void carTexMod(int texNo)
     {
         audClickSound.Play();
         if (texNo is < 0 or > 5) return;
         if (texNo >= 1) Log.Write(vehicle.ToString(CultureInfo.InvariantCulture));
-        if (vehicle is < 0 or > 3) return;
+        if (vehicle is < 0 or > 4) return;
         Log.Write(vehicle.ToString(CultureInfo.InvariantCulture));
         tyreMatVehicleNo[vehicle].MainTexture = RimLooksOf(vehicle)[texNo];
+        Store.SetInt(SaveKeys.VehicleRim(vehicle), texNo);
     }
 
     /// <summary>Buys rim <paramref name="unlockBtnNo"/> of the vehicle on display (vehicles 1 to 4), or shows the insufficient-coins dialog.</summary>
@@ -429,7 +439,7 @@ public sealed class vehicleSelection : Script
 
     private Texture[] PaintTexturesOf(int number) => number switch { 0 => tex53, 1 => tex7, 2 => tex4, _ => tex3 };
 
-    private Texture[] RimLooksOf(int number) => number switch { 0 => texVehicle1, 1 => texVehicle2, 2 => texVehicle3, _ => texVehicle4 };
+    private Texture[] RimLooksOf(int number) => number switch { 0 => texVehicle1, 1 => texVehicle2, 2 => texVehicle3, 3 => texVehicle4, _ => texVehicle5 };
 
     private SceneObject[] RimOverlays(int car) => car switch { 0 => canvasCar0Rim, 1 => canvasCar1Rim, 2 => canvasCar2Rim, _ => canvasCar3Rim };
 

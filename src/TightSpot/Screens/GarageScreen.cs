@@ -5,6 +5,7 @@ using TightSpot.Platform.Audio;
 using TightSpot.Platform.Physics;
 using TightSpot.Platform.Rendering;
 using TightSpot.Platform.Scene;
+using TightSpot.Platform.Store;
 using TightSpot.Platform.Ui;
 using TightSpot.Platform.Vehicles;
 using TightSpot.Rewards;
@@ -21,8 +22,8 @@ namespace TightSpot.Screens;
 public static class GarageScreen
 {
     private static readonly string[] VehicleNames = ["Hatchback", "Sedan", "SUV", "Pickup", "Sports Car"];
-    private static readonly string[] PanelButtons = ["rim", "decals", "paint", "sensor"];
-    private static readonly string[] PanelCaptions = ["Rims", "Decals", "Paint", "Sensor"];
+    // The paint panel's Open button first in its row, then the buttons that close it.
+    private static readonly string[] PanelButtons = ["paint", "rim", "decals", "sensor"];
     private static readonly Color Floor = Color.FromBytes(52, 56, 66);
     private static readonly Color Turntable = Color.FromBytes(150, 156, 168);
     // The lock overlay hides the choose button beneath it completely.
@@ -53,7 +54,7 @@ public static class GarageScreen
             .OnClick(garage, nameof(vehicleSelection.Select));
         ButtonGroups(world, ui, garage);
         PaintPanel(world, ui, garage);
-        Materials(garage);
+        Materials(garage, world.Runtime.Store);
 
         // Created after the interface, so each lock overlay lies on top of the choose button it covers.
         garage.Vehicles = DisplayVehicles(world, garage);
@@ -115,18 +116,20 @@ public static class GarageScreen
     }
 
     // The display cars use the paint shop's materials, as the gameplay screen's cars do.
-    private static void Materials(vehicleSelection garage)
+    private static void Materials(vehicleSelection garage, SettingsStore store)
     {
-        garage.matVehicleBody = Enumerable.Range(0, VehicleCatalog.All.Count).Select(PaintShop.Body).ToArray();
-        garage.tyreMatVehicleNo = Enumerable.Range(0, PaintTextures.TexturedVehicles).Select(PaintShop.Rims).ToArray();
-        garage.tex53 = PaintTextures.Paints(0);
-        garage.tex7 = PaintTextures.Paints(1);
-        garage.tex4 = PaintTextures.Paints(2);
-        garage.tex3 = PaintTextures.Paints(3);
-        garage.texVehicle1 = PaintTextures.Rims(0);
-        garage.texVehicle2 = PaintTextures.Rims(1);
-        garage.texVehicle3 = PaintTextures.Rims(2);
-        garage.texVehicle4 = PaintTextures.Rims(3);
+        var vehicles = Enumerable.Range(0, VehicleCatalog.All.Count);
+        garage.matVehicleBody = vehicles.Select(v => PaintShop.Body(v, store)).ToArray();
+        garage.tyreMatVehicleNo = vehicles.Select(v => PaintShop.Rims(v, store)).ToArray();
+        garage.tex53 = PaintTextures.Paints(0).ToArray();
+        garage.tex7 = PaintTextures.Paints(1).ToArray();
+        garage.tex4 = PaintTextures.Paints(2).ToArray();
+        garage.tex3 = PaintTextures.Paints(3).ToArray();
+        garage.texVehicle1 = PaintTextures.Rims(0).ToArray();
+        garage.texVehicle2 = PaintTextures.Rims(1).ToArray();
+        garage.texVehicle3 = PaintTextures.Rims(2).ToArray();
+        garage.texVehicle4 = PaintTextures.Rims(3).ToArray();
+        garage.texVehicle5 = PaintTextures.Rims(4).ToArray();
         garage.clrPrice = GaragePrices.ColourSlots.ToArray();
         garage.Car0RimPrice = GaragePrices.Rims[0].ToArray();
         garage.Car1RimPrice = GaragePrices.Rims[1].ToArray();
@@ -169,16 +172,15 @@ public static class GarageScreen
         var panel = UiKit.Panel(world, $"rims{vehicle}", display, UiKit.BottomLeft, new Vector2(24f, -20f), new Vector2(230f, 260f));
         UiKit.Label(world, $"rims{vehicle} title", panel, "Rims", UiKit.Top, new Vector2(0f, 8f), new Vector2(220f, 30f), 24f);
         var buttons = new Vector2[PaintTextures.RimLooks];
-        var looks = vehicle < PaintTextures.TexturedVehicles ? PaintTextures.Rims(vehicle) : null;
+        var looks = PaintTextures.Rims(vehicle);
         for (var look = 0; look < buttons.Length; look++)
         {
             buttons[look] = new Vector2(10f + look % 2 * 108f, 44f + look / 2 * 70f);
-            var button = UiKit.Button(world, $"rim look {vehicle}.{look}", panel, RimCaptions[look], UiKit.TopLeft, buttons[look], new Vector2(102f, 64f), UiKit.Slate, 18f);
-            if (looks is not null)
-            {
-                button.Texture = looks[look];
-                button.Color = Color.White;
-            }
+            var name = $"rim look {vehicle}.{look}";
+            var button = UiKit.Button(world, name, panel, "", UiKit.TopLeft, buttons[look], new Vector2(102f, 64f), Color.White);
+            button.Texture = looks[look];
+            UiKit.Label(world, name + " caption", button.Owner, RimCaptions[look], UiKit.Center, Vector2.Zero, new Vector2(102f, 64f), 18f,
+                CaptionOn(PaintTextures.RimBase(vehicle, look)));
             button.OnClick(garage, nameof(vehicleSelection.carTexMod), look);
         }
         if (vehicle == 0) return;
@@ -204,6 +206,17 @@ public static class GarageScreen
     }
 
     private static readonly string[] RimCaptions = ["Factory", "Rim 1", "Rim 2", "Rim 3", "Rim 4", "Black"];
+
+    // White or night-blue text, whichever stands out more from the swatch (contrast of relative luminances).
+    private static Color CaptionOn(Color swatch)
+    {
+        var l = Luminance(swatch);
+        return (1.05f / (l + 0.05f)) >= (l + 0.05f) / (Luminance(UiKit.Night) + 0.05f) ? Color.White : UiKit.Night;
+    }
+
+    private static float Luminance(Color c) => 0.2126f * Linear(c.R) + 0.7152f * Linear(c.G) + 0.0722f * Linear(c.B);
+
+    private static float Linear(float channel) => channel <= 0.04045f ? channel / 12.92f : MathF.Pow((channel + 0.055f) / 1.055f, 2.4f);
 
     // A small padlock: a gold body and its shackle, drawn at scale.
     private static void LockIcon(World world, SceneObject parent, string name, Vector2 anchor, Vector2 position, float scale)
@@ -248,6 +261,8 @@ public static class GarageScreen
         return overlay;
     }
 
+    // The four rows of panel buttons open and close the paint panel; each button's caption says which it does.
+    // Element 2 of a row is its tip, which the row's Open hides (the colours are showing) and the garage's > shows.
     private static void ButtonGroups(World world, SceneObject ui, vehicleSelection garage)
     {
         var groups = new SceneObject[4][];
@@ -255,24 +270,32 @@ public static class GarageScreen
         {
             var number = g + 1;
             var row = UiKit.Panel(world, $"btn{number}", ui, UiKit.TopLeft, new Vector2(24f, 100f + g * 84f), new Vector2(270f, 74f));
-            var caption = UiKit.Label(world, $"btn{number} caption", row, $"Style {number}", UiKit.TopLeft, new Vector2(12f, 4f), new Vector2(180f, 24f),
+            var caption = UiKit.Label(world, $"btn{number} caption", row, "Paint panel", UiKit.TopLeft, new Vector2(12f, 4f), new Vector2(150f, 24f),
                 20f, alignment: HorizontalAlignment.Left);
-            var marker = world.CreateObject($"btn{number} marker", row);
-            marker.Add(new Image { Color = UiKit.Gold, Roundness = 1f, BlocksPointer = false })
-                .Place(UiKit.TopRight, new Vector2(-12f, 9f), new Vector2(14f, 14f));
+            var tip = UiKit.Label(world, $"btn{number} tip", row, "Open: colours", UiKit.TopRight, new Vector2(-10f, 6f), new Vector2(110f, 20f),
+                15f, UiKit.Gold, HorizontalAlignment.Right);
             for (var b = 0; b < PanelButtons.Length; b++)
             {
                 var op = PanelButtons[b] + number;
-                UiKit.Button(world, op, row, PanelCaptions[b], UiKit.BottomLeft, new Vector2(8f + b * 64f, -6f), new Vector2(60f, 34f), UiKit.Slate, 16f)
+                UiKit.Button(world, op, row, PanelCaption(op), UiKit.BottomLeft, new Vector2(8f + b * 64f, -6f), new Vector2(60f, 34f), UiKit.Slate, 16f)
                     .OnClick(garage, op);
             }
-            groups[g] = [row, caption.Owner, marker];
+            groups[g] = [row, caption.Owner, tip.Owner];
         }
         garage.btn1 = groups[0];
         garage.btn2 = groups[1];
         garage.btn3 = groups[2];
         garage.btn4 = groups[3];
     }
+
+    // What each panel button visibly does: the paint buttons open the paint panel, the first row's sensor button only
+    // brings that row's tip back, and every other button closes the paint panel.
+    private static string PanelCaption(string operation) => operation switch
+    {
+        "sensor1" => "Tip",
+        _ when operation.StartsWith("paint", StringComparison.Ordinal) => "Open",
+        _ => "Close",
+    };
 
     private static adScript Dialogs(World world, vehicleSelection garage)
     {

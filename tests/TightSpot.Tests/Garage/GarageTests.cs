@@ -322,6 +322,43 @@ public class GarageTests
         Assert.Equal(0, Clicks(game));
     }
 
+    public static TheoryData<string> PanelButtons() =>
+        new(from row in Enumerable.Range(1, 4) from op in new[] { "rim", "decals", "paint", "sensor" } select op + row);
+
+    // Each caption promises one visible change; the button is pressed from the state where that change shows.
+    [Theory]
+    [MemberData(nameof(PanelButtons))]
+    public void Every_panel_button_does_visibly_what_its_caption_says(string button)
+    {
+        var game = Open();
+        var garage = Garage(game);
+        var caption = game.Get<Label>(button + " caption").Text;
+        var row = new[] { garage.btn1, garage.btn2, garage.btn3, garage.btn4 }[button[^1] - '1'];
+        var tip = game.Object(row[0].Name + " tip");
+        Assert.Same(tip, row[2]);
+        switch (caption)
+        {
+            case "Open":
+                garage.paint.SetActive(false);
+                game.Press(button);
+                Assert.True(game.Shown("paint"));
+                break;
+            case "Close":
+                garage.paint.SetActive(true);
+                game.Press(button);
+                Assert.False(game.Shown("paint"));
+                break;
+            case "Tip":
+                tip.SetActive(false);
+                game.Press(button);
+                Assert.True(tip.Shown);
+                break;
+            default:
+                Assert.Fail($"'{button}' says '{caption}', which names nothing it does");
+                break;
+        }
+    }
+
     [Fact]
     public void The_display_vehicles_turn_on_the_turntable_but_never_drive()
     {

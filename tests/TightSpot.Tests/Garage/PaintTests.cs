@@ -120,17 +120,95 @@ public class PaintTests
         Assert.Equal(log, game.Host.Log.Since(mark));
     }
 
-    [Fact]
-    public void CarTexMod_on_vehicle_4_changes_no_material()
+    [Theory]
+    [InlineData(0, new[] { "4" })]
+    [InlineData(1, new[] { "4", "4" })]
+    [InlineData(2, new[] { "4", "4" })]
+    [InlineData(3, new[] { "4", "4" })]
+    [InlineData(4, new[] { "4", "4" })]
+    [InlineData(5, new[] { "4", "4" })]
+    public void CarTexMod_puts_each_rim_look_on_the_sports_cars_rims_and_stores_it(int texNo, string[] log)
     {
         var (game, garage) = OpenOn(4);
-        var rims = garage.Vehicles[4].Get<VehicleParts>()!.Rims[0].Material;
-        var looks = garage.tyreMatVehicleNo.Select(m => m.MainTexture).ToArray();
+        var rims = garage.Vehicles[4].Get<VehicleParts>()!.Rims;
         var mark = game.Host.Log.Count;
-        for (var texNo = 0; texNo <= 5; texNo++) garage.carTexMod(texNo);
-        Assert.Null(rims.MainTexture);
-        Assert.Equal(looks, garage.tyreMatVehicleNo.Select(m => m.MainTexture).ToArray());
-        Assert.Equal(["4", "4", "4", "4", "4"], game.Host.Log.Since(mark));
+        garage.carTexMod(texNo);
+        Assert.All(rims, r => Assert.Same(garage.texVehicle5[texNo], r.Material.MainTexture));
+        Assert.Same(garage.tyreMatVehicleNo[4], rims[0].Material);
+        Assert.Equal(texNo, game.Store.GetInt(SaveKeys.VehicleRim(4)));
+        Assert.Equal(log, game.Host.Log.Since(mark));
+    }
+
+    public static TheoryData<int, int> EveryRimLookOfEveryVehicle()
+    {
+        var data = new TheoryData<int, int>();
+        for (var vehicle = 0; vehicle < VehicleCatalog.All.Count; vehicle++)
+            for (var look = 1; look < PaintTextures.RimLooks; look++) data.Add(vehicle, look);
+        return data;
+    }
+
+    // Looks 1 to 4 are the rims sold for vehicles 1 to 4 (free on vehicle 0); look 5 is the free black look.
+    [Theory]
+    [MemberData(nameof(EveryRimLookOfEveryVehicle))]
+    public void Every_rim_look_bought_and_chosen_by_pointer_changes_the_wheels_of_that_vehicle(int vehicle, int look)
+    {
+        var store = StoreWith((SaveKeys.TotalCoins, 100000));
+        var (game, garage) = OpenOn(vehicle, store);
+        var rims = garage.Vehicles[vehicle].Get<VehicleParts>()!.Rims;
+        var before = rims.Select(r => r.Material.MainTexture!).ToArray();
+        var button = Pointer.CenterOf(game, $"rim look {vehicle}.{look}");
+        var sold = vehicle >= 1 && look <= 4;
+        // A sold rim's first click lands on its lock overlay and buys it; the next one puts it on.
+        if (sold) Pointer.ClickAt(game, button);
+        Pointer.ClickAt(game, button);
+        Assert.All(rims.Zip(before), pair => Assert.False(SamePixels(pair.Second, pair.First.Material.MainTexture!),
+            $"{pair.First.Owner.Name} of vehicle {vehicle} looks the same with rim look {look}"));
+        if (!sold) return;
+        Assert.Equal(100000 - GaragePrices.Rims[vehicle - 1][look - 1], store.GetInt(SaveKeys.TotalCoins));
+        Assert.Equal(1, store.GetInt(SaveKeys.CanvasCarRim(vehicle - 1, look - 1)));
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    public void Every_rim_caption_stands_out_from_its_swatch(int vehicle)
+    {
+        var (game, _) = OpenOn(vehicle);
+        for (var look = 0; look < PaintTextures.RimLooks; look++)
+        {
+            var name = $"rim look {vehicle}.{look}";
+            var swatch = Average(game.Get<Platform.Ui.Button>(name).Texture!);
+            var caption = game.Get<Platform.Ui.Label>(name + " caption");
+            var ratio = ContrastRatio(caption.Color, swatch);
+            Assert.True(ratio >= 4.5f, $"'{caption.Text}' of vehicle {vehicle} has a contrast of {ratio:0.00} to its swatch");
+        }
+    }
+
+    private static bool SamePixels(Texture a, Texture b) => a.Width == b.Width && a.Height == b.Height && a.Pixels.SequenceEqual(b.Pixels);
+
+    private static Color Average(Texture t)
+    {
+        float r = 0f, g = 0f, b = 0f;
+        for (var y = 0; y < t.Height; y++)
+            for (var x = 0; x < t.Width; x++)
+            {
+                var c = t.GetPixel(x, y);
+                (r, g, b) = (r + c.R, g + c.G, b + c.B);
+            }
+        var n = t.Width * t.Height;
+        return new Color(r / n, g / n, b / n);
+    }
+
+    // The contrast ratio of two colours' relative luminances, as readability guidelines measure it.
+    private static float ContrastRatio(Color a, Color b)
+    {
+        static float Channel(float c) => c <= 0.04045f ? c / 12.92f : MathF.Pow((c + 0.055f) / 1.055f, 2.4f);
+        static float Luminance(Color c) => 0.2126f * Channel(c.R) + 0.7152f * Channel(c.G) + 0.0722f * Channel(c.B);
+        var (la, lb) = (Luminance(a), Luminance(b));
+        return (Math.Max(la, lb) + 0.05f) / (Math.Min(la, lb) + 0.05f);
     }
 
     [Theory]

@@ -36,10 +36,12 @@ public static class VehicleBuilder
 
     /// <summary>
     /// Creates vehicle <paramref name="number"/> of the catalogue as a top-level object tagged "Player", with the
-    /// paint shop's body and rim materials of that number (shared with every other build of it).
+    /// paint shop's body and rim materials of that number (shared with every other build of it, and painted as
+    /// the store remembers).
     /// </summary>
     public static SceneObject Build(World world, int number, Vector3 position, Quaternion rotation, bool active = true) =>
-        Build(world, VehicleCatalog.All[number], $"vehicle{number}", position, rotation, active, PaintShop.Body(number), PaintShop.Rims(number));
+        Build(world, VehicleCatalog.All[number], $"vehicle{number}", position, rotation, active,
+            PaintShop.Body(number, world.Runtime.Store), PaintShop.Rims(number, world.Runtime.Store));
 
     /// <summary>
     /// Creates a vehicle of <paramref name="design"/> as a top-level object tagged "Player"; without materials
