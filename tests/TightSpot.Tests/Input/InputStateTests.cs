@@ -75,4 +75,28 @@ public class InputStateTests
         Assert.False(input.IsHeld(Key.W) || input.IsHeld(GamepadButton.A) || input.PrimaryHeld);
         Assert.Equal(0f, input.GetAxis(GamepadAxis.LeftY));
     }
+
+    [Fact]
+    public void What_is_still_held_after_a_release_of_everything_counts_again_only_once_let_go()
+    {
+        var input = new InputState();
+        input.ReleaseAll();
+        input.EndFrame();
+        // The Escape that closed an overlay is still down in the next frame: it is no new press.
+        input.SetKey(Key.Escape, true);
+        input.SetButton(GamepadButton.B, true);
+        input.SetPointer(Vector2.One, true, true);
+        input.SetKey(Key.W, false);
+        input.SetKey(Key.W, true);
+        Assert.False(input.BackPressed || input.IsHeld(Key.Escape) || input.IsHeld(GamepadButton.B) || input.PrimaryHeld);
+        Assert.True(input.WasPressed(Key.W));
+        input.EndFrame();
+        input.SetKey(Key.Escape, false);
+        input.SetButton(GamepadButton.B, false);
+        input.SetPointer(Vector2.One, true, false);
+        input.EndFrame();
+        input.SetKey(Key.Escape, true);
+        input.SetPointer(Vector2.One, true, true);
+        Assert.True(input.BackPressed && input.PrimaryPressed);
+    }
 }

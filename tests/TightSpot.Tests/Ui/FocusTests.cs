@@ -45,6 +45,19 @@ public class FocusTests
         Assert.Equal(["Say " + expected], bench.Script.Calls);
     }
 
+    [Theory]
+    [InlineData("b", false, new[] { Key.Enter }, "Say b")]
+    [InlineData("b", true, new[] { Key.Enter }, null)]
+    [InlineData("b", false, new[] { Key.Tab, Key.Enter }, "Say a")]
+    [InlineData(null, false, new[] { Key.Enter }, null)]
+    public void Enter_with_nothing_focused_presses_the_main_button_nothing_covers(string? primary, bool covered, Key[] keys, string? expected)
+    {
+        var bench = Grid(out var buttons, out _, dialogOverB: covered);
+        if (primary is not null) buttons[primary].Primary = true;
+        foreach (var key in keys) bench.Tap(key);
+        Assert.Equal(expected is null ? [] : [expected], bench.Script.Calls);
+    }
+
     [Fact]
     public void Shift_Tab_moves_backwards_and_wraps_round()
     {
