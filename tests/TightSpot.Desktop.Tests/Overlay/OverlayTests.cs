@@ -28,7 +28,7 @@ public class OverlayTests
 
         public Rig()
         {
-            Device = new DesktopDevice(Log, development: false, start: i => { Started.Add(i); return true; }, clipboard: Clipboard.Add)
+            Device = new DesktopDevice(Log, start: i => { Started.Add(i); return OpenerRun.HandedOver(); }, clipboard: Clipboard.Add)
             {
                 FocusChanged = Focus.Add,
             };
@@ -147,7 +147,7 @@ public class OverlayTests
         var rig = new Rig();
         if (open) rig.Device.ShowShareSheet(Request);
         var address = other ?? ShareSheet.MailTo(Request);
-        Assert.False(rig.Device.OpenMail(address));
+        Assert.True(rig.Device.OpenMail(address).Failed);
         Assert.Empty(rig.Started);
         Assert.Contains(rig.Log.Lines, l => l.StartsWith("Refused", StringComparison.Ordinal));
     }
@@ -160,7 +160,7 @@ public class OverlayTests
         var data = Path.Combine(Path.GetTempPath(), "tight-spot-overlay-" + Guid.NewGuid().ToString("N"));
         try
         {
-            var device = new DesktopDevice(new DebugLog(), development: false);
+            var device = new DesktopDevice(new DebugLog());
             var runtime = GameServices.Create(new LaunchOptions { NoAds = noAds, DataDir = data }, new DebugLog(), device, audio: null, new HouseAdverts());
             Assert.Equal(present, runtime.Ads is not null);
             device.ShowShareSheet(Request);
