@@ -113,10 +113,11 @@ internal sealed class DesktopDevice : IDevice
             return OpenerRun.NotStarted("refused");
         }
         _log.Write("Opening an e-mail of the share");
-        var run = _start(UrlOpener.StartInfoFor(address));
-        if (run.Failed) _log.Write("Could not start the e-mail program: " + run.Failure);
-        return run;
+        return _start(UrlOpener.StartInfoFor(address));
     }
+
+    /// <summary>Logs that the e-mail's opener failed, once the sheet has seen it.</summary>
+    public void ReportMailFailure(OpenerRun run) => _log.Write("Could not start the e-mail program: " + run.Failure);
 
     /// <inheritdoc />
     public void Vibrate() => Shake.Start();

@@ -79,6 +79,7 @@ internal sealed class OverlayControls(HouseAdverts? adverts, DesktopDevice devic
         if (!Sheet.IsOpen) StopWatchingMail();
         else if (_mail.Failed)
         {
+            device.ReportMailFailure(_mail);
             Sheet.Note = MailFailedNote;
             StopWatchingMail();
         }

@@ -205,7 +205,7 @@ public static class LevelSelectionScreen
 
     private static SceneObject WaitingPanel(World world)
     {
-        var shade = UiKit.Backdrop(world, "Loading1", new Color(0f, 0f, 0f, 0.75f), active: false);
+        var shade = UiKit.Backdrop(world, "Loading1", UiKit.Night, active: false);
         UiKit.Label(world, "Loading1 caption", shade, "Please wait...", UiKit.Center, Vector2.Zero, new Vector2(800f, 60f), 44f);
         return shade;
     }

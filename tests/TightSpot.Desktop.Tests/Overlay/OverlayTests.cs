@@ -138,6 +138,50 @@ public class OverlayTests
         Assert.Equal(OverlayControls.MailNote, rig.Device.Sheet.Note);
     }
 
+    // How the opener fares: it cannot start, it ends at once with an error, it ends cleanly.
+    public static TheoryData<string, string> MailOpeners => new()
+    {
+        { "missing", OverlayControls.MailFailedNote },
+        { "exit 3", OverlayControls.MailFailedNote },
+        { "exit 0", OverlayControls.MailNote },
+    };
+
+    [Theory]
+    [MemberData(nameof(MailOpeners))]
+    public void E_mail_says_so_on_the_sheet_when_no_mail_program_starts(string opener, string note)
+    {
+        var log = new DebugLog();
+        var device = new DesktopDevice(log, clipboard: _ => { }, start: _ => opener == "missing"
+            ? OpenerRun.NotStarted("no such program")
+            : OpenerRun.Start(new ProcessStartInfo("sh") { ArgumentList = { "-c", opener } }));
+        var overlay = new OverlayControls(null, device);
+        device.ShowShareSheet(Request);
+        overlay.Operate(Canvas, OverlayLayout.SheetButton(Canvas, 1).Center, clicked: true, back: false, 1f / 60f);
+        // A real opener ends a little later; the sheet keeps looking while it is up.
+        for (var i = 0; i < 40 && device.Sheet.Note != OverlayControls.MailFailedNote; i++)
+        {
+            Thread.Sleep(25);
+            overlay.Operate(Canvas, Vector2.Zero, clicked: false, back: false, 1f / 60f);
+        }
+        Assert.Equal(note, device.Sheet.Note);
+        Assert.True(device.Sheet.IsOpen);
+        Assert.Equal(note == OverlayControls.MailFailedNote, log.Lines.Any(l => l.StartsWith("Could not start the e-mail program", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void An_opener_that_fails_after_the_watch_is_over_leaves_the_note_alone()
+    {
+        var run = OpenerRun.Start(new ProcessStartInfo("sh") { ArgumentList = { "-c", "sleep 0.3; exit 3" } });
+        var device = new DesktopDevice(new DebugLog(), clipboard: _ => { }, start: _ => run);
+        var overlay = new OverlayControls(null, device);
+        device.ShowShareSheet(Request);
+        overlay.Operate(Canvas, OverlayLayout.SheetButton(Canvas, 1).Center, clicked: true, back: false, 0f);
+        overlay.Operate(Canvas, Vector2.Zero, clicked: false, back: false, OpenerRun.WatchSeconds);
+        Thread.Sleep(800);
+        overlay.Operate(Canvas, Vector2.Zero, clicked: false, back: false, 1f / 60f);
+        Assert.Equal(OverlayControls.MailNote, device.Sheet.Note);
+    }
+
     [Theory]
     [InlineData(true, "mailto:someone@example.com?subject=x")]
     [InlineData(true, "--help")]
