@@ -44,8 +44,15 @@ public static class MainMenuScreen
         Clicking(menu, UiKit.Button(world, "quit", root, "Quit", UiKit.BottomRight, new Vector2(-24f, -24f), new Vector2(140f, 48f), UiKit.Stop, 22f))
             .OnClick(menu, nameof(mainmenu.quit));
 
+        // The share button lies under the panels, so an open panel's shade dims it and takes its clicks.
+        var shareButton = Clicking(menu, UiKit.Button(world, "share", root, "Share  +100", UiKit.BottomRight, new Vector2(-180f, -24f), new Vector2(180f, 48f),
+            UiKit.SignBlue, 22f));
+        var share = shareButton.Owner.Add<gmaeShare>();
+        share.shareButton = shareButton;
+
         BuildSettings(world, root, menu);
         var (ad, inter) = BuildFreeCoins(world, root, menu);
+        share.inter = inter;
         BuildExitDialog(world, root, menu);
         var back = root.Add<BackKeyButtons>();
         back.Panels = [(menu.exitDia, menu.no), (menu.settingsDia, menu.settingclose), (inter, ad.back), (ad.noVideo, () => ad.noVideo.SetActive(false)),
@@ -109,12 +116,6 @@ public static class MainMenuScreen
         var back = Clicking(menu, UiKit.Button(world, "backCoins", panel, "Back", UiKit.Bottom, new Vector2(0f, -24f), new Vector2(200f, 56f), UiKit.SignBlue));
         back.OnClick(menu, nameof(mainmenu.backCoins));
         back.OnClick(ad, nameof(adScript.back));
-
-        var shareButton = Clicking(menu, UiKit.Button(world, "share", root, "Share  +100", UiKit.BottomRight, new Vector2(-180f, -24f), new Vector2(180f, 48f),
-            UiKit.SignBlue, 22f));
-        var share = shareButton.Owner.Add<gmaeShare>();
-        share.shareButton = shareButton;
-        share.inter = inter;
         return (ad, inter);
     }
 

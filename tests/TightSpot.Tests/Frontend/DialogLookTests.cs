@@ -43,6 +43,11 @@ public class DialogLookTests
         var canvas = game.Runtime.Ui.CanvasSize;
         Assert.Equal(new UiRect(0f, 0f, canvas.X, canvas.Y), backdrop.GetRect(canvas));
         Assert.True(backdrop.Color.A >= 0.5f, $"{name}'s backdrop lets the screen through (alpha {backdrop.Color.A})");
+        foreach (var button in game.World.Objects.Where(o => o.Shown && !IsUnder(o, panel)).Select(o => o.Get<Button>()).OfType<Button>())
+        {
+            var hit = game.Runtime.Ui.HitTest(button.GetRect(canvas).Center);
+            Assert.True(hit is not null && (hit.Owner == panel || IsUnder(hit.Owner, panel)), $"{button.Owner.Name} lies over {name}");
+        }
         if (backdrop.Color.A >= 1f) return;
         var boxes = Children(panel).Where(c => c.Shown).Select(c => c.Get<Panel>()).OfType<Panel>().ToList();
         Assert.True(boxes.Count > 0, $"{name} is a dimmed backdrop without a box");
@@ -73,6 +78,13 @@ public class DialogLookTests
         game.Press("watch");
         Assert.False(game.Shown("noVideo"));
         Assert.Equal(100, game.Store.GetInt(SaveKeys.TotalCoins));
+    }
+
+    private static bool IsUnder(SceneObject obj, SceneObject ancestor)
+    {
+        for (var t = obj.Transform.Parent; t is not null; t = t.Parent)
+            if (t.Owner == ancestor) return true;
+        return false;
     }
 
     private static IEnumerable<SceneObject> Children(SceneObject obj)
