@@ -15,28 +15,27 @@ internal sealed class DesktopDevice : IDevice
     private static readonly TimeSpan NetworkRecheck = TimeSpan.FromSeconds(5);
 
     private readonly DebugLog _log;
-    private readonly Func<ProcessStartInfo, bool> _start;
+    private readonly Func<ProcessStartInfo, OpenerRun> _start;
     private readonly Func<bool> _probeNetwork;
     private readonly Action<string> _clipboard;
     private bool _network;
     private long _networkCheckedAt = long.MinValue;
 
     /// <summary>
-    /// Creates the device; <paramref name="start"/> starts a process and says whether it started,
+    /// Creates the device; <paramref name="start"/> starts the opener (a process unless given),
     /// <paramref name="clipboard"/> puts text on the clipboard (the window's clipboard unless given).
     /// </summary>
-    public DesktopDevice(DebugLog log, bool development, Func<ProcessStartInfo, bool>? start = null, Func<bool>? probeNetwork = null,
+    public DesktopDevice(DebugLog log, Func<ProcessStartInfo, OpenerRun>? start = null, Func<bool>? probeNetwork = null,
         Action<string>? clipboard = null)
     {
         _clipboard = clipboard ?? Raylib_cs.Raylib.SetClipboardText;
         _log = log;
-        IsDevelopment = development;
-        _start = start ?? StartProcess;
+        _start = start ?? OpenerRun.Start;
         _probeNetwork = probeNetwork ?? NetworkInterface.GetIsNetworkAvailable;
     }
 
     /// <inheritdoc />
-    public bool IsDevelopment { get; }
+    public bool InEditor => false;
 
     /// <inheritdoc />
     public bool NetworkReachable
@@ -74,7 +73,9 @@ internal sealed class DesktopDevice : IDevice
             return false;
         }
         _log.Write("Opening " + address);
-        if (_start(UrlOpener.StartInfoFor(address))) return true;
+        using var run = _start(UrlOpener.StartInfoFor(address));
+        if (!run.Failed) return true;
+        _log.Write("Opener failed: " + run.Failure);
         _log.Write("Could not start the browser for " + address);
         return false;
     }
@@ -100,36 +101,24 @@ internal sealed class DesktopDevice : IDevice
     public void CopyToClipboard(string text) => _clipboard(text);
 
     /// <summary>
-    /// Starts an e-mail through the same argument-list opener as a web address. Only the address the open share
-    /// sheet built is accepted, so no other mailto: (or anything else) reaches the opener this way.
+    /// Starts an e-mail through the same argument-list opener as a web address and returns the run, so the sheet can
+    /// tell when it fails. Only the address the open share sheet built is accepted, so no other mailto: (or anything
+    /// else) reaches the opener this way; a refused address is a failed run.
     /// </summary>
-    public bool OpenMail(string address)
+    public OpenerRun OpenMail(string address)
     {
         if (Sheet.MailAddress is null || !string.Equals(address, Sheet.MailAddress, StringComparison.Ordinal))
         {
             _log.Write("Refused to open an e-mail address the share sheet did not build");
-            return false;
+            return OpenerRun.NotStarted("refused");
         }
         _log.Write("Opening an e-mail of the share");
-        if (_start(UrlOpener.StartInfoFor(address))) return true;
-        _log.Write("Could not start the e-mail program");
-        return false;
+        return _start(UrlOpener.StartInfoFor(address));
     }
+
+    /// <summary>Logs that the e-mail's opener failed, once the sheet has seen it.</summary>
+    public void ReportMailFailure(OpenerRun run) => _log.Write("Could not start the e-mail program: " + run.Failure);
 
     /// <inheritdoc />
     public void Vibrate() => Shake.Start();
-
-    private bool StartProcess(ProcessStartInfo info)
-    {
-        try
-        {
-            using var process = Process.Start(info);
-            return true;
-        }
-        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or PlatformNotSupportedException)
-        {
-            _log.Write("Opener failed: " + e.Message);
-            return false;
-        }
-    }
 }

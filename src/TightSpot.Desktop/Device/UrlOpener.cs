@@ -24,3 +24,63 @@ internal static class UrlOpener
         return info;
     }
 }
+
+/// <summary>
+/// One start of the system's opener, kept so that a quick failure can be told: the opener could not start, or it
+/// ended with an error (xdg-open's exit code when no program takes the address). An opener that is still running,
+/// or ended cleanly, has done its part.
+/// </summary>
+internal sealed class OpenerRun : IDisposable
+{
+    /// <summary>How long after the start an error exit is still taken as the opener's answer.</summary>
+    public const float WatchSeconds = 5f;
+
+    private Process? _process;
+
+    private OpenerRun(Process? process, string? failure)
+    {
+        _process = process;
+        Failure = failure;
+    }
+
+    /// <summary>A hand-over that reports nothing back, taken as done (the Windows shell may open an address in a program that already runs).</summary>
+    public static OpenerRun HandedOver() => new(null, null);
+
+    /// <summary>A start that did not happen, with the reason.</summary>
+    public static OpenerRun NotStarted(string reason) => new(null, reason);
+
+    /// <summary>Starts <paramref name="info"/>; a start that throws is a failed run with the error's message.</summary>
+    public static OpenerRun Start(ProcessStartInfo info)
+    {
+        try
+        {
+            var process = Process.Start(info);
+            return process is null ? HandedOver() : new OpenerRun(process, null);
+        }
+        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or PlatformNotSupportedException)
+        {
+            return NotStarted(e.Message);
+        }
+    }
+
+    /// <summary>Why the opener failed so far, or null.</summary>
+    public string? Failure { get; private set; }
+
+    /// <summary>True when the opener could not start or has ended with an error.</summary>
+    public bool Failed
+    {
+        get
+        {
+            if (Failure is null && _process is { HasExited: true, ExitCode: not 0 and var code })
+                Failure = "the opener ended with exit code " + code.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            return Failure is not null;
+        }
+    }
+
+    /// <summary>Lets go of the process handle; the opener itself goes on.</summary>
+    public void Dispose()
+    {
+        _process?.Dispose();
+        _process = null;
+    }
+}

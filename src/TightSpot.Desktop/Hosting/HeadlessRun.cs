@@ -14,7 +14,7 @@ internal static class HeadlessRun
     {
         if (options is { Autopilot: true, Level: { } level }) return CheckLevel(level, options.Vehicle, options.Dev, options.LevelsDir);
         var log = GameServices.ConsoleLog();
-        var device = new DesktopDevice(log, options.Dev);
+        var device = new DesktopDevice(log);
         var runtime = GameServices.Create(options, log, device, audio: null);
         var watcher = new ScreenWatcher(log);
         try

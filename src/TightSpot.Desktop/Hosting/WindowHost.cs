@@ -68,7 +68,7 @@ internal sealed class WindowHost
         Raylib.SetTargetFPS(fixedSteps ? 0 : 60);
         if (_options.Fullscreen) ToggleFullscreen();
 
-        var device = new DesktopDevice(_log, _options.Dev);
+        var device = new DesktopDevice(_log);
         var audio = RaylibAudioBackend.Open(_log);
         var adverts = new HouseAdverts(_options.AdvertGap is { } gap ? AdvertPacing.WithGap(gap) : AdvertPacing.Default);
         var runtime = GameServices.Create(_options, _log, device, audio, adverts);

@@ -15,6 +15,13 @@ internal sealed class OverlayControls(HouseAdverts? adverts, DesktopDevice devic
     /// <summary>The sheet's note after the e-mail was handed to the mail program.</summary>
     public const string MailNote = "Opening your e-mail program";
 
+    /// <summary>The sheet's note when no mail program could be started.</summary>
+    public const string MailFailedNote = "No e-mail program could be started. Copy the text instead.";
+
+    // The e-mail's opener, watched for an error exit for a few seconds while the sheet stays up.
+    private OpenerRun? _mail;
+    private float _mailWatched;
+
     /// <summary>The advert service, or null when the game runs without adverts.</summary>
     public HouseAdverts? Adverts { get; } = adverts;
 
@@ -30,8 +37,12 @@ internal sealed class OverlayControls(HouseAdverts? adverts, DesktopDevice devic
         && ((ads.TopBanner && OverlayLayout.TopBanner(canvas).Contains(pointer))
             || (ads.BottomLeftBanner && OverlayLayout.BottomLeftBanner(canvas).Contains(pointer)));
 
-    /// <summary>Lets <paramref name="seconds"/> of real time pass for the adverts; the host calls this every frame.</summary>
-    public void Tick(float seconds) => Adverts?.Advance(seconds);
+    /// <summary>Lets <paramref name="seconds"/> of real time pass for the adverts and the e-mail being watched; the host calls this every frame.</summary>
+    public void Tick(float seconds)
+    {
+        Adverts?.Advance(seconds);
+        WatchMail(seconds);
+    }
 
     /// <summary>
     /// Operates what is on top while the overlay is modal: a click at <paramref name="pointer"/> (canvas units) or
@@ -43,6 +54,7 @@ internal sealed class OverlayControls(HouseAdverts? adverts, DesktopDevice devic
         {
             if (back) device.CloseShareSheet();
             else if (clicked) PressSheet(canvas, pointer);
+            if (!Sheet.IsOpen) StopWatchingMail();
             return;
         }
         if (Adverts is not { Card: not null } ads) return;
@@ -58,8 +70,31 @@ internal sealed class OverlayControls(HouseAdverts? adverts, DesktopDevice devic
         }
         else if (OverlayLayout.SheetButton(canvas, 1).Contains(pointer))
         {
-            if (device.OpenMail(Sheet.MailAddress!)) Sheet.Note = MailNote;
+            StopWatchingMail();
+            _mail = device.OpenMail(Sheet.MailAddress!);
+            Sheet.Note = MailNote;
+            WatchMail(0f);
         }
         else if (OverlayLayout.SheetButton(canvas, 2).Contains(pointer)) device.CloseShareSheet();
+    }
+
+    private void WatchMail(float seconds)
+    {
+        if (_mail is null) return;
+        if (!Sheet.IsOpen) StopWatchingMail();
+        else if (_mail.Failed)
+        {
+            device.ReportMailFailure(_mail);
+            Sheet.Note = MailFailedNote;
+            StopWatchingMail();
+        }
+        else if ((_mailWatched += seconds) >= OpenerRun.WatchSeconds) StopWatchingMail();
+    }
+
+    private void StopWatchingMail()
+    {
+        _mail?.Dispose();
+        _mail = null;
+        _mailWatched = 0f;
     }
 }

@@ -16,7 +16,7 @@ public sealed class HeadlessDevice : IDevice
     public bool NetworkReachable { get; set; } = true;
 
     /// <inheritdoc />
-    public bool IsDevelopment { get; set; }
+    public bool InEditor { get; set; }
 
     /// <summary>Addresses that were accepted for opening, in order.</summary>
     public IReadOnlyList<string> OpenedUrls => _opened;

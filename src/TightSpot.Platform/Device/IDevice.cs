@@ -6,8 +6,11 @@ public interface IDevice
     /// <summary>True when some network is reachable at all.</summary>
     bool NetworkReachable { get; }
 
-    /// <summary>True when the game runs as a development build (the desktop's <c>--dev</c>).</summary>
-    bool IsDevelopment { get; }
+    /// <summary>
+    /// True when the game runs inside a development editor instead of on a device. The desktop is always a device:
+    /// its <c>--dev</c> adds log lines and changes nothing else.
+    /// </summary>
+    bool InEditor { get; }
 
     /// <summary>Opens an absolute http or https address in the browser; anything else is refused and logged. Returns whether it was opened.</summary>
     bool OpenUrl(string address);

@@ -8,7 +8,7 @@ namespace TightSpot.Frontend;
 
 /// <summary>
 /// The level selection: the five mode panels with their level buttons, the classic pager, the lock images of
-/// unfinished levels, and the owner of the current level that the gameplay screen lays out.
+/// unfinished levels, the finished marks, and the owner of the current level that the gameplay screen lays out.
 /// </summary>
 public sealed class LevelSelection : Script
 {
@@ -17,6 +17,8 @@ public sealed class LevelSelection : Script
 
     /// <summary>Lock overlays; entry i is hidden once level i has been finished.</summary>
     public SceneObject[] LockImages = [];
+    /// <summary>Finished marks on the level buttons; entry i is shown once level i has been finished.</summary>
+    public SceneObject[] FinishedMarks = [];
     /// <summary>Level pages: 0 and 1 of the classic list, 2 and 3 of the modern list.</summary>
     public SceneObject[] Level = [];
     /// <summary>The sound that <see cref="Backbtn"/> and <see cref="Levels"/> play once on <see cref="audioButton"/>.</summary>
@@ -57,6 +59,8 @@ public sealed class LevelSelection : Script
         Log.Write("star NAV: " + navBtnCount.ToString(CultureInfo.InvariantCulture));
         for (var i = 0; i < LockImages.Length; i++)
             if (Store.GetInt(SaveKeys.LevelOpens(i)) == 1) LockImages[i].SetActive(false);
+        for (var i = 0; i < FinishedMarks.Length; i++)
+            FinishedMarks[i].SetActive(Store.GetInt(SaveKeys.LevelOpens(i)) == 1);
         TotalCoins = Store.GetInt(SaveKeys.TotalCoins);
         txtCoins.Text = TotalCoins.ToString(CultureInfo.InvariantCulture);
         Ads?.HideBottomLeftBanner();

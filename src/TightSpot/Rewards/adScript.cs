@@ -16,6 +16,8 @@ public sealed class adScript : Script
     public SceneObject free = null!;
     /// <summary>The no-internet panel.</summary>
     public SceneObject inter = null!;
+    /// <summary>The notice that no video is available, shown when the game runs without adverts.</summary>
+    public SceneObject noVideo = null!;
     private bool gamefb;
     private bool gametw;
     private bool gameYou;
@@ -34,21 +36,26 @@ public sealed class adScript : Script
     /// <summary>Shows the panel.</summary>
     public void freeCoins() => free.SetActive(true);
 
-    /// <summary>Hides the panel and the no-internet panel.</summary>
+    /// <summary>Hides the panel, the no-internet panel and the no-video notice.</summary>
     public void back()
     {
         free.SetActive(false);
         inter.SetActive(false);
+        noVideo.SetActive(false);
     }
 
     /// <summary>Does nothing: the offer button has no action of its own.</summary>
     public void offerCoins() { }
 
-    /// <summary>Shows a rewarded advert and pays at once, without waiting for the advert.</summary>
+    /// <summary>Shows a rewarded advert and pays at once, without waiting for the advert; without adverts it says no video is available.</summary>
     public void watch()
     {
         if (!Online()) return;
-        if (Ads is not { } ads) return;
+        if (Ads is not { } ads)
+        {
+            noVideo.SetActive(true);
+            return;
+        }
         ads.ShowRewardedInterstitial();
         Coins.Pay(Store);
     }

@@ -42,7 +42,7 @@ public sealed class gmaeShare : Script
         if (!isProcessing) StartSequence(ShareTextInAnroid());
     }
 
-    /// <summary>One share: the reward once, the share sheet (skipped in a development run), then the wait for the player's return.</summary>
+    /// <summary>One share: the reward once, the share sheet (skipped inside a development editor), then the wait for the player's return.</summary>
     public IEnumerator<Wait> ShareTextInAnroid()
     {
         if (!Device.NetworkReachable)
@@ -56,7 +56,7 @@ public sealed class gmaeShare : Script
             gameShae = true;
         }
         isProcessing = true;
-        if (!Device.IsDevelopment) Device.ShowShareSheet(Request);
+        if (!Device.InEditor) Device.ShowShareSheet(Request);
         yield return Wait.Until(() => isFocus);
         isProcessing = false;
     }

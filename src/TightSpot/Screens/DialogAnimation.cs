@@ -19,21 +19,22 @@ public static class DialogAnimation
     private const float Seconds = 0.35f;
     private const float Drop = 720f;
 
-    /// <summary>Gives <paramref name="shade"/> (a full-screen panel) and its <paramref name="box"/> the dialog animator.</summary>
+    /// <summary>Gives <paramref name="shade"/> (a full-screen panel) and its <paramref name="box"/> the dialog animator; the box comes to rest where it was placed.</summary>
     public static Animator Attach(SceneObject shade, SceneObject box, Color shadeColor)
     {
-        var open = new AnimationClip("open", Seconds).Custom((o, t) => Pose(o, box, shadeColor, t / Seconds));
-        var close = new AnimationClip("close", Seconds).Custom((o, t) => Pose(o, box, shadeColor, 1f - t / Seconds));
+        var restY = box.Get<Widget>()!.Position.Y;
+        var open = new AnimationClip("open", Seconds).Custom((o, t) => Pose(o, box, restY, shadeColor, t / Seconds));
+        var close = new AnimationClip("close", Seconds).Custom((o, t) => Pose(o, box, restY, shadeColor, 1f - t / Seconds));
         var animator = shade.Add(new Animator { EntryClip = open, UnscaledTime = true });
         animator.OnFlag(CloseFlag, close);
         return animator;
     }
 
-    private static void Pose(SceneObject shade, SceneObject box, Color shadeColor, float openness)
+    private static void Pose(SceneObject shade, SceneObject box, float restY, Color shadeColor, float openness)
     {
         var eased = 1f - (1f - openness) * (1f - openness);
         var widget = box.Get<Widget>()!;
-        widget.Position = new Vector2(widget.Position.X, -Drop * (1f - eased));
+        widget.Position = new Vector2(widget.Position.X, restY - Drop * (1f - eased));
         var panel = shade.Get<Panel>()!;
         panel.Color = shadeColor.WithAlpha(shadeColor.A * eased);
         var interactive = openness >= 0.5f;

@@ -8,7 +8,8 @@ namespace TightSpot.Screens;
 
 /// <summary>
 /// The free-coins panel's content, the same on the main menu and in the garage: the rewarded advert, the three
-/// social links, the maker's other games, the banner hook, and the no-internet panel the links answer with.
+/// social links, the maker's other games, the banner hook, the no-internet panel the links answer with, and the
+/// notice that no video is available when the game runs without adverts.
 /// </summary>
 public static class FreeCoinsPanel
 {
@@ -44,16 +45,21 @@ public static class FreeCoinsPanel
         for (var i = 0; i < OtherGames.Length; i++)
             UiKit.Button(world, OtherGames[i].Op, panel, OtherGames[i].Caption, UiKit.Top, new Vector2((i - 2) * 124f, 288f), new Vector2(116f, 50f), UiKit.Slate, 20f)
                 .OnClick(ad, OtherGames[i].Op);
+        ad.noVideo = Notice(world, free, "noVideo", "No video available", "There is no video to watch right now. Try again later.",
+            UiKit.Gold, () => ad.noVideo.SetActive(false));
         return ad;
     }
 
     /// <summary>A hidden no-internet panel under <paramref name="parent"/>, with a button that closes it through <paramref name="close"/>.</summary>
-    public static SceneObject NoInternet(World world, SceneObject parent, string name, Action close)
+    public static SceneObject NoInternet(World world, SceneObject parent, string name, Action close) =>
+        Notice(world, parent, name, "No internet connection", "Connect to the internet and try again.", UiKit.Stop, close);
+
+    // A hidden message on a dimmed backdrop with a button that closes it.
+    private static SceneObject Notice(World world, SceneObject parent, string name, string title, string text, Color accent, Action close)
     {
-        var shade = UiKit.Backdrop(world, name, new Color(0f, 0f, 0f, 0.6f), parent, active: false);
-        var dialog = UiKit.Panel(world, name + " dialog", shade, UiKit.Center, Vector2.Zero, new Vector2(520f, 220f));
-        UiKit.Label(world, name + " title", dialog, "No internet connection", UiKit.Top, new Vector2(0f, 30f), new Vector2(500f, 44f), 34f, UiKit.Stop);
-        UiKit.Label(world, name + " text", dialog, "Connect to the internet and try again.", UiKit.Top, new Vector2(0f, 86f), new Vector2(500f, 30f), 22f);
+        var (shade, dialog) = UiKit.ShadedDialog(world, name, parent, new Vector2(560f, 220f));
+        UiKit.Label(world, name + " title", dialog, title, UiKit.Top, new Vector2(0f, 30f), new Vector2(540f, 44f), 34f, accent);
+        UiKit.Label(world, name + " text", dialog, text, UiKit.Top, new Vector2(0f, 86f), new Vector2(540f, 30f), 20f);
         UiKit.Button(world, name + " ok", dialog, "OK", UiKit.Bottom, new Vector2(0f, -24f), new Vector2(180f, 54f), UiKit.SignBlue).OnClick(close);
         return shade;
     }

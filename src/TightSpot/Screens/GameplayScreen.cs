@@ -31,6 +31,10 @@ public static class GameplayScreen
 
     private static readonly Color Shade = new(0f, 0f, 0f, 0.55f);
 
+    // The "WOW!" sits high in the middle; the completion box rests this much below the centre to leave it room.
+    private static readonly Vector2 WowAt = new(0f, -222f);
+    private const float CompletionBoxDrop = 64f;
+
     /// <summary>Builds the gameplay screen.</summary>
     public static void Build(World world)
     {
@@ -239,8 +243,11 @@ public static class GameplayScreen
         var top = UiKit.Panel(world, "Top bar", hud, UiKit.Top, new Vector2(0f, 12f), new Vector2(760f, 64f), new Color(0f, 0f, 0f, 0.4f));
         top.Get<Panel>()!.BlocksPointer = false;
         UiKit.Label(world, "Level caption", top, "LEVEL", UiKit.TopLeft, new Vector2(18f, 6f), new Vector2(120f, 22f), 18f, UiKit.Gold, HorizontalAlignment.Left);
-        game.levelnotext = UiKit.Label(world, "levelnotext", top, "1", UiKit.TopLeft, new Vector2(18f, 26f), new Vector2(120f, 34f), 32f,
+        game.levelnotext = UiKit.Label(world, "levelnotext", top, "1", UiKit.TopLeft, new Vector2(18f, 26f), new Vector2(56f, 34f), 32f,
             alignment: HorizontalAlignment.Left);
+        var listCaption = UiKit.Label(world, "levelListCaption", top, "", UiKit.TopLeft, new Vector2(78f, 30f), new Vector2(200f, 30f), 22f,
+            new Color(1f, 1f, 1f, 0.85f), HorizontalAlignment.Left);
+        top.Add<LevelListCaption>().label = listCaption;
         UiKit.Label(world, "Time caption", top, "TIME", UiKit.Top, new Vector2(0f, 6f), new Vector2(200f, 22f), 18f, UiKit.Gold);
         game.screenTimer = UiKit.Label(world, "screenTimer", top, "00 : 00", UiKit.Top, new Vector2(0f, 26f), new Vector2(220f, 34f), 32f);
         UiKit.Label(world, "Strikes caption", top, "STRIKES LEFT", new Vector2(1f, 0f), new Vector2(-150f, 6f), new Vector2(160f, 22f), 18f, UiKit.Gold);
@@ -271,9 +278,6 @@ public static class GameplayScreen
 
     private static (SceneObject fail, SceneObject complete, SceneObject wow) Dialogs(World world, gamePlay game, SceneObject hud)
     {
-        var wow = world.CreateObject("wow", hud, active: false);
-        wow.Add(new Label { Text = "WOW!", FontSize = 120f, Color = UiKit.Gold }).Place(UiKit.Center, new Vector2(0f, -60f), new Vector2(600f, 140f));
-
         var (pause, pauseBox) = Dialog(world, hud, "pauseDia", "Paused", UiKit.SignBlue);
         game.pauseDia = pause;
         DialogButton(world, game, pauseBox, "resume", "Resume", nameof(gamePlay.resume), 0, UiKit.Go);
@@ -292,22 +296,38 @@ public static class GameplayScreen
         DialogButton(world, game, failBox, "fail home", "Home", nameof(gamePlay.home), 1);
         DialogButton(world, game, failBox, "fail levelSel", "Levels", nameof(gamePlay.levelSel), 2);
 
-        var (complete, completeBox) = Dialog(world, hud, "compDia", "Parked!", UiKit.Go);
+        var (complete, completeBox) = Dialog(world, hud, "compDia", "Parked!", UiKit.Go, restY: CompletionBoxDrop);
         DialogButton(world, game, completeBox, "next", "Next Level", nameof(gamePlay.next), 0, UiKit.Go);
         DialogButton(world, game, completeBox, "comp restart", "Restart", nameof(gamePlay.restart), 1);
         DialogButton(world, game, completeBox, "comp home", "Home", nameof(gamePlay.home), 2);
         DialogButton(world, game, completeBox, "grage", "Garage", nameof(gamePlay.grage), 3);
         UiKit.Label(world, "Reward", completeBox, "+500 coins", UiKit.Top, new Vector2(0f, 70f), new Vector2(400f, 30f), 26f, UiKit.Gold);
+        var wow = Wow(world, hud);
 
         game.loadingScreen = Cover(world, hud, "loadingScreen", "Loading...");
         game.adloadingScreen = Cover(world, hud, "adloadingScreen", "Time's up! Loading...");
         return (fail, complete, wow);
     }
 
-    private static (SceneObject shade, SceneObject box) Dialog(World world, SceneObject hud, string name, string title, Color accent, int rows = 4)
+    /// <summary>
+    /// The "WOW!" of a finish, with a dark shadow so it reads over any floor. It comes after the dialogs, so it lies in
+    /// front of the completion dialog's shade, and sits above the box, which rests lower to leave it room.
+    /// </summary>
+    private static SceneObject Wow(World world, SceneObject hud)
+    {
+        var wow = world.CreateObject("wow", hud, active: false);
+        world.CreateObject("wow shadow", wow).Add(new Label { Text = "WOW!", FontSize = 110f, Color = new Color(0.05f, 0.05f, 0.1f, 0.85f) })
+            .Place(UiKit.Center, WowAt + new Vector2(5f, 6f), new Vector2(600f, 130f));
+        world.CreateObject("wow text", wow).Add(new Label { Text = "WOW!", FontSize = 110f, Color = UiKit.Gold })
+            .Place(UiKit.Center, WowAt, new Vector2(600f, 130f));
+        return wow;
+    }
+
+    private static (SceneObject shade, SceneObject box) Dialog(World world, SceneObject hud, string name, string title, Color accent, int rows = 4,
+        float restY = 0f)
     {
         var shade = UiKit.Backdrop(world, name, Shade, hud, active: false);
-        var box = UiKit.Panel(world, name + " box", shade, UiKit.Center, Vector2.Zero, new Vector2(460f, 168f + rows * 68f));
+        var box = UiKit.Panel(world, name + " box", shade, UiKit.Center, new Vector2(0f, restY), new Vector2(460f, 168f + rows * 68f));
         box.Get<Panel>()!.BorderColor = accent;
         box.Get<Panel>()!.BorderWidth = 4f;
         UiKit.Label(world, name + " title", box, title, UiKit.Top, new Vector2(0f, 22f), new Vector2(420f, 50f), 42f, accent);

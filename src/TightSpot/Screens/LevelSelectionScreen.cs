@@ -1,6 +1,7 @@
 using System.Numerics;
 using TightSpot.Content.Sounds;
 using TightSpot.Frontend;
+using TightSpot.Gameplay;
 using TightSpot.Platform.Audio;
 using TightSpot.Platform.Rendering;
 using TightSpot.Platform.Scene;
@@ -15,32 +16,32 @@ namespace TightSpot.Screens;
 /// </summary>
 public static class LevelSelectionScreen
 {
-    /// <summary>A mode's list of levels in play order, split into pages of at most ten buttons.</summary>
+    /// <summary>A mode's panel: its list of levels (split into pages of at most ten buttons) and how it looks and opens.</summary>
     /// <param name="Panel">The panel's name.</param>
-    /// <param name="Caption">The mode's name as the player reads it.</param>
+    /// <param name="List">The mode's levels and name.</param>
     /// <param name="Operation">The operation of the mode's card.</param>
     /// <param name="Color">The mode's colour.</param>
-    /// <param name="Pages">The level numbers on each page.</param>
     /// <param name="Link">Links the built panel to its field of the controller.</param>
-    public sealed record ModeList(string Panel, string Caption, string Operation, Color Color, int[][] Pages, Action<LevelSelection, SceneObject> Link)
+    public sealed record ModeList(string Panel, LevelList List, string Operation, Color Color, Action<LevelSelection, SceneObject> Link)
     {
+        /// <summary>The mode's name as the player reads it.</summary>
+        public string Caption => List.Caption;
+
+        /// <summary>The level numbers on each page.</summary>
+        public int[][] Pages => List.Pages;
+
         /// <summary>The levels of the list in order.</summary>
-        public IEnumerable<int> Levels => Pages.SelectMany(p => p);
+        public IEnumerable<int> Levels => List.Levels;
     }
 
     /// <summary>The five lists. Level 51 belongs to none: it has no button.</summary>
     public static IReadOnlyList<ModeList> Modes { get; } =
     [
-        new("classicLevel", "Classic", nameof(LevelSelection.classicMode), UiKit.SignBlue, [Range(0, 9), Range(10, 19)],
-            static (s, panel) => s.classicLevel = panel),
-        new("modernLevel", "Modern", nameof(LevelSelection.modernMode), Color.FromBytes(130, 70, 200), [Range(20, 29), Range(30, 34)],
-            static (s, panel) => s.modernLevel = panel),
-        new("MissionLevel", "Mission", nameof(LevelSelection.missionMode), UiKit.Go, [Range(35, 44)],
-            static (s, panel) => s.MissionLevel = panel),
-        new("TimerLevel", "Timer", nameof(LevelSelection.timerMode), Color.FromBytes(230, 120, 30), [[.. Range(45, 50), .. Range(52, 55)]],
-            static (s, panel) => s.TimerLevel = panel),
-        new("SnowLevel", "Snow", nameof(LevelSelection.snowMode), Color.FromBytes(90, 170, 210), [Range(56, 65)],
-            static (s, panel) => s.SnowLevel = panel),
+        new("classicLevel", LevelLists.Classic, nameof(LevelSelection.classicMode), UiKit.SignBlue, static (s, panel) => s.classicLevel = panel),
+        new("modernLevel", LevelLists.Modern, nameof(LevelSelection.modernMode), Color.FromBytes(130, 70, 200), static (s, panel) => s.modernLevel = panel),
+        new("MissionLevel", LevelLists.Mission, nameof(LevelSelection.missionMode), UiKit.Go, static (s, panel) => s.MissionLevel = panel),
+        new("TimerLevel", LevelLists.Timer, nameof(LevelSelection.timerMode), Color.FromBytes(230, 120, 30), static (s, panel) => s.TimerLevel = panel),
+        new("SnowLevel", LevelLists.Snow, nameof(LevelSelection.snowMode), Color.FromBytes(90, 170, 210), static (s, panel) => s.SnowLevel = panel),
     ];
 
     /// <summary>One lock image per level number, 0 to the highest level.</summary>
@@ -68,8 +69,9 @@ public static class LevelSelectionScreen
         for (var i = 0; i < Modes.Count; i++) ModeCard(world, root, selection, Modes[i], new Vector2((i - 2) * 236f, 40f));
 
         var locks = new SceneObject[LockCount];
+        var marks = new SceneObject[LockCount];
         var pages = new List<SceneObject>();
-        foreach (var mode in Modes) pages.AddRange(ModePanel(world, root, selection, mode, locks, warning));
+        foreach (var mode in Modes) pages.AddRange(ModePanel(world, root, selection, mode, locks, marks, warning));
         // The classic and modern lists come first: their four pages are the pager's and the page switches'.
         selection.Level = [.. pages.Take(4)];
         Pager(world, selection);
@@ -77,14 +79,17 @@ public static class LevelSelectionScreen
 
         // Entries that cover no button still belong to their level's number.
         var unplaced = world.CreateObject("Unplaced locks", root);
-        for (var i = 0; i < locks.Length; i++) locks[i] ??= world.CreateObject($"LockImages {i}", unplaced);
+        for (var i = 0; i < locks.Length; i++)
+        {
+            locks[i] ??= world.CreateObject($"LockImages {i}", unplaced);
+            marks[i] ??= world.CreateObject($"FinishedMarks {i}", unplaced, active: false);
+        }
         selection.LockImages = locks;
+        selection.FinishedMarks = marks;
 
         selection.Loading1 = WaitingPanel(world);
         selection.Loading = LoadingPanel(world);
     }
-
-    private static int[] Range(int first, int last) => Enumerable.Range(first, last - first + 1).ToArray();
 
     private static void ModeCard(World world, SceneObject root, LevelSelection selection, ModeList mode, Vector2 at)
     {
@@ -101,7 +106,7 @@ public static class LevelSelectionScreen
     }
 
     private static IEnumerable<SceneObject> ModePanel(World world, SceneObject root, LevelSelection selection, ModeList mode,
-        SceneObject[] locks, AudioSource warning)
+        SceneObject[] locks, SceneObject[] marks, AudioSource warning)
     {
         var panel = UiKit.Backdrop(world, mode.Panel, UiKit.Night, root, active: false);
         mode.Link(selection, panel);
@@ -118,10 +123,11 @@ public static class LevelSelectionScreen
             var first = ordinal;
             for (var i = 0; i < levels.Length; i++, ordinal++)
             {
-                var button = UiKit.Button(world, $"Level {levels[i]}", page, (ordinal + 1).ToString(System.Globalization.CultureInfo.InvariantCulture),
+                var button = UiKit.Button(world, $"Level {levels[i]}", page, Number(ordinal + 1),
                     UiKit.Center, Slot(i), new Vector2(160f, 120f), mode.Color, 48f);
                 button.Roundness = 0.2f;
                 button.OnClick(selection, nameof(LevelSelection.Levels), levels[i]);
+                marks[levels[i]] = FinishedMark(world, button.Owner, $"FinishedMarks {levels[i]}");
             }
             // Locks come after every button of the page, so they lie on top and take the click. The lock over a
             // level belongs to the level before it in the list; the first level of a list is open.
@@ -129,7 +135,7 @@ public static class LevelSelectionScreen
             {
                 if (first + i == 0) continue;
                 var entry = levelsInOrder[first + i - 1];
-                locks[entry] = LockImage(world, page, $"LockImages {entry}", Slot(i), warning);
+                locks[entry] = LockImage(world, page, $"LockImages {entry}", Number(first + i + 1), Slot(i), warning);
             }
             pages.Add(page);
         }
@@ -139,21 +145,36 @@ public static class LevelSelectionScreen
     // Two rows of five.
     private static Vector2 Slot(int index) => new((index % 5 - 2) * 190f, index < 5 ? -40f : 110f);
 
-    private static SceneObject LockImage(World world, SceneObject page, string name, Vector2 at, AudioSource warning)
+    private static string Number(int n) => n.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    // A gold tick in the button's top-right corner, hidden until the level is finished.
+    private static SceneObject FinishedMark(World world, SceneObject button, string name)
+    {
+        var mark = world.CreateObject(name, button, active: false);
+        mark.Add(new Image { Color = UiKit.Gold, Roundness = 1f, BlocksPointer = false }).Place(UiKit.TopRight, new Vector2(-8f, 8f), new Vector2(36f, 36f));
+        UiKit.Label(world, name + " tick", mark, "\u2713", UiKit.Center, new Vector2(0f, 1f), new Vector2(36f, 36f), 26f, UiKit.Night);
+        return mark;
+    }
+
+    // The lock still shows the button's number, dimmed, with a padlock in the corner; a click sounds a warning and shakes it.
+    private static SceneObject LockImage(World world, SceneObject page, string name, string number, Vector2 at, AudioSource warning)
     {
         var lockButton = UiKit.Button(world, name, page, "", UiKit.Center, at, new Vector2(160f, 120f), LockShade);
         lockButton.Roundness = 0.2f;
         lockButton.Navigable = false;
-        lockButton.OnClick(warning.Play);
-        var shackle = UiKit.Panel(world, name + " shackle", lockButton.Owner, UiKit.Center, new Vector2(0f, -16f), new Vector2(34f, 40f),
+        var shake = lockButton.Owner.Add<LockShake>();
+        lockButton.OnClick(warning.Play).OnClick(shake, nameof(LockShake.Shake));
+        UiKit.Label(world, name + " number", lockButton.Owner, number, UiKit.Center, Vector2.Zero, new Vector2(160f, 120f), 48f,
+            new Color(1f, 1f, 1f, 0.4f));
+        var shackle = UiKit.Panel(world, name + " shackle", lockButton.Owner, UiKit.TopRight, new Vector2(-20f, 10f), new Vector2(20f, 24f),
             new Color(0f, 0f, 0f, 0f));
         var ring = shackle.Get<Panel>()!;
         ring.BorderColor = UiKit.Gold;
-        ring.BorderWidth = 6f;
+        ring.BorderWidth = 4f;
         ring.Roundness = 1f;
         ring.BlocksPointer = false;
         var body = world.CreateObject(name + " body", lockButton.Owner);
-        body.Add(new Image { Color = UiKit.Gold, Roundness = 0.3f, BlocksPointer = false }).Place(UiKit.Center, new Vector2(0f, 12f), new Vector2(50f, 38f));
+        body.Add(new Image { Color = UiKit.Gold, Roundness = 0.3f, BlocksPointer = false }).Place(UiKit.TopRight, new Vector2(-15f, 24f), new Vector2(30f, 22f));
         return lockButton.Owner;
     }
 
@@ -184,7 +205,7 @@ public static class LevelSelectionScreen
 
     private static SceneObject WaitingPanel(World world)
     {
-        var shade = UiKit.Backdrop(world, "Loading1", new Color(0f, 0f, 0f, 0.75f), active: false);
+        var shade = UiKit.Backdrop(world, "Loading1", UiKit.Night, active: false);
         UiKit.Label(world, "Loading1 caption", shade, "Please wait...", UiKit.Center, Vector2.Zero, new Vector2(800f, 60f), 44f);
         return shade;
     }

@@ -44,29 +44,39 @@ public static class MainMenuScreen
         Clicking(menu, UiKit.Button(world, "quit", root, "Quit", UiKit.BottomRight, new Vector2(-24f, -24f), new Vector2(140f, 48f), UiKit.Stop, 22f))
             .OnClick(menu, nameof(mainmenu.quit));
 
+        // The share button lies under the panels, so an open panel's shade dims it and takes its clicks.
+        var shareButton = Clicking(menu, UiKit.Button(world, "share", root, "Share  +100", UiKit.BottomRight, new Vector2(-180f, -24f), new Vector2(180f, 48f),
+            UiKit.SignBlue, 22f));
+        var share = shareButton.Owner.Add<gmaeShare>();
+        share.shareButton = shareButton;
+
         BuildSettings(world, root, menu);
         var (ad, inter) = BuildFreeCoins(world, root, menu);
+        share.inter = inter;
         BuildExitDialog(world, root, menu);
         var back = root.Add<BackKeyButtons>();
-        back.Panels = [(menu.exitDia, menu.no), (menu.settingsDia, menu.settingclose), (inter, ad.back), (menu.socilConis, menu.backCoins)];
+        back.Panels = [(menu.exitDia, menu.no), (menu.settingsDia, menu.settingclose), (inter, ad.back), (ad.noVideo, () => ad.noVideo.SetActive(false)),
+            (menu.socilConis, menu.backCoins)];
         back.Fallback = menu.quit;
     }
 
-    /// <summary>The coin balance at the top right: a gold coin and its label.</summary>
+    /// <summary>The coin balance at the top right: a gold coin and its label, which follows the stored balance.</summary>
     public static Label CoinBadge(World world, SceneObject parent)
     {
         var badge = UiKit.Panel(world, "Coins", parent, UiKit.TopRight, new Vector2(-24f, 24f), new Vector2(200f, 56f), new Color(0f, 0f, 0f, 0.35f));
         badge.Get<Panel>()!.Roundness = 1f;
         var coin = world.CreateObject("Coin", badge);
         coin.Add(new Image { Color = UiKit.Gold, Roundness = 1f }).Place(new Vector2(0f, 0.5f), new Vector2(10f, 0f), new Vector2(40f, 40f));
-        return UiKit.Label(world, "txtCoins", badge, "0", new Vector2(1f, 0.5f), new Vector2(-16f, 0f), new Vector2(130f, 40f), 30f,
+        var label = UiKit.Label(world, "txtCoins", badge, "0", new Vector2(1f, 0.5f), new Vector2(-16f, 0f), new Vector2(130f, 40f), 30f,
             UiKit.Gold, HorizontalAlignment.Right);
+        badge.Add<CoinLabel>().label = label;
+        return label;
     }
 
     private static void BuildSettings(World world, SceneObject root, mainmenu menu)
     {
-        var dialog = UiKit.Panel(world, "settingsDia", root, UiKit.Center, Vector2.Zero, new Vector2(620f, 420f), active: false);
-        menu.settingsDia = dialog;
+        var (shade, dialog) = UiKit.ShadedDialog(world, "settingsDia", root, new Vector2(620f, 420f));
+        menu.settingsDia = shade;
         UiKit.Label(world, "Settings title", dialog, "Settings", UiKit.Top, new Vector2(0f, 24f), new Vector2(560f, 50f), 40f);
         UiKit.Label(world, "Volume caption", dialog, "Volume", UiKit.TopLeft, new Vector2(40f, 110f), new Vector2(200f, 36f), 28f,
             alignment: HorizontalAlignment.Left);
@@ -96,30 +106,23 @@ public static class MainMenuScreen
 
     private static (adScript ad, SceneObject inter) BuildFreeCoins(World world, SceneObject root, mainmenu menu)
     {
-        var panel = UiKit.Panel(world, "socilConis", root, UiKit.Center, Vector2.Zero, new Vector2(700f, 460f), active: false);
-        menu.socilConis = panel;
+        var (shade, panel) = UiKit.ShadedDialog(world, "socilConis", root, new Vector2(700f, 460f));
+        menu.socilConis = shade;
         UiKit.Label(world, "Free coins title", panel, "Free Coins", UiKit.Top, new Vector2(0f, 24f), new Vector2(600f, 50f), 40f, UiKit.Gold);
         // One no-internet panel over the whole menu answers the free-coins links and the share button.
         adScript? ad = null;
         var inter = FreeCoinsPanel.NoInternet(world, root, "inter", () => ad!.back());
-        ad = FreeCoinsPanel.Fill(world, panel, panel, inter);
+        ad = FreeCoinsPanel.Fill(world, shade, panel, inter);
         var back = Clicking(menu, UiKit.Button(world, "backCoins", panel, "Back", UiKit.Bottom, new Vector2(0f, -24f), new Vector2(200f, 56f), UiKit.SignBlue));
         back.OnClick(menu, nameof(mainmenu.backCoins));
         back.OnClick(ad, nameof(adScript.back));
-
-        var shareButton = Clicking(menu, UiKit.Button(world, "share", root, "Share  +100", UiKit.BottomRight, new Vector2(-180f, -24f), new Vector2(180f, 48f),
-            UiKit.SignBlue, 22f));
-        var share = shareButton.Owner.Add<gmaeShare>();
-        share.shareButton = shareButton;
-        share.inter = inter;
         return (ad, inter);
     }
 
     private static void BuildExitDialog(World world, SceneObject root, mainmenu menu)
     {
-        var shade = UiKit.Backdrop(world, "exitDia", new Color(0f, 0f, 0f, 0.6f), root, active: false);
+        var (shade, dialog) = UiKit.ShadedDialog(world, "exitDia", root, new Vector2(520f, 240f));
         menu.exitDia = shade;
-        var dialog = UiKit.Panel(world, "Exit dialog", shade, UiKit.Center, Vector2.Zero, new Vector2(520f, 240f));
         UiKit.Label(world, "Exit question", dialog, "Leave Tight Spot?", UiKit.Top, new Vector2(0f, 40f), new Vector2(480f, 50f), 36f);
         Clicking(menu, UiKit.Button(world, "yes", dialog, "Yes", UiKit.Bottom, new Vector2(-110f, -30f), new Vector2(180f, 60f), UiKit.Stop))
             .OnClick(menu, nameof(mainmenu.yes));

@@ -11,8 +11,10 @@ public static class UiKit
 {
     /// <summary>The deep blue of backdrops.</summary>
     public static readonly Color Night = Color.FromBytes(14, 22, 40);
-    /// <summary>The panel colour of dialogs.</summary>
-    public static readonly Color Dialog = new(0.09f, 0.12f, 0.2f, 0.96f);
+    /// <summary>The panel colour of dialogs: opaque, so nothing of the screen behind shows through.</summary>
+    public static readonly Color Dialog = new(0.09f, 0.12f, 0.2f, 1f);
+    /// <summary>The dimmed backdrop a dialog sits on.</summary>
+    public static readonly Color Shade = new(0f, 0f, 0f, 0.6f);
     /// <summary>The accent of main actions: parking-sign blue.</summary>
     public static readonly Color SignBlue = Color.FromBytes(30, 110, 230);
     /// <summary>The colour of secondary actions.</summary>
@@ -56,6 +58,17 @@ public static class UiKit
         var panel = obj.Add(new Panel { Color = color ?? Dialog });
         panel.Place(anchor, position, size);
         return obj;
+    }
+
+    /// <summary>
+    /// A dialog: a hidden full-screen <see cref="Shade"/> named <paramref name="name"/> (the object to show and hide)
+    /// and, centred on it, an opaque box of <paramref name="size"/>.
+    /// </summary>
+    public static (SceneObject shade, SceneObject box) ShadedDialog(World world, string name, SceneObject? parent, Vector2 size)
+    {
+        var shade = Backdrop(world, name, Shade, parent, active: false);
+        var box = Panel(world, name + " box", shade, Center, Vector2.Zero, size);
+        return (shade, box);
     }
 
     /// <summary>A text label.</summary>

@@ -21,7 +21,7 @@ public class DesktopDeviceTests
     {
         var log = new DebugLog();
         var started = new List<ProcessStartInfo>();
-        var device = new DesktopDevice(log, development: false, start: i => { started.Add(i); return true; });
+        var device = new DesktopDevice(log, start: i => { started.Add(i); return OpenerRun.HandedOver(); });
         Assert.False(device.OpenUrl(address));
         Assert.Empty(started);
         Assert.Contains(log.Lines, l => l.StartsWith("Refused", StringComparison.Ordinal));
@@ -31,7 +31,7 @@ public class DesktopDeviceTests
     public void A_web_address_goes_to_the_opener_as_one_argument()
     {
         var started = new List<ProcessStartInfo>();
-        var device = new DesktopDevice(new DebugLog(), development: false, start: i => { started.Add(i); return true; });
+        var device = new DesktopDevice(new DebugLog(), start: i => { started.Add(i); return OpenerRun.HandedOver(); });
         const string address = "https://example.com/a?b=1&c=$(reboot);d";
         Assert.True(device.OpenUrl(address));
         var info = Assert.Single(started);
@@ -63,7 +63,7 @@ public class DesktopDeviceTests
     public void A_failed_opener_is_logged_and_reported()
     {
         var log = new DebugLog();
-        var device = new DesktopDevice(log, development: false, start: _ => false);
+        var device = new DesktopDevice(log, start: _ => OpenerRun.NotStarted("no opener here"));
         Assert.False(device.OpenUrl("https://example.com"));
         Assert.Contains(log.Lines, l => l.Contains("Could not start"));
     }
@@ -72,11 +72,10 @@ public class DesktopDeviceTests
     public void Network_state_is_asked_at_most_every_few_seconds_and_a_vibration_shakes_the_camera()
     {
         var probes = 0;
-        var device = new DesktopDevice(new DebugLog(), development: true, probeNetwork: () => { probes++; return true; });
+        var device = new DesktopDevice(new DebugLog(), probeNetwork: () => { probes++; return true; });
         Assert.True(device.NetworkReachable);
         Assert.True(device.NetworkReachable);
         Assert.Equal(1, probes);
-        Assert.True(device.IsDevelopment);
 
         device.Vibrate();
         Assert.True(device.Shake.Active);

@@ -29,7 +29,7 @@ public class OverlayTests
         public Rig(AdvertPacing? pacing = null)
         {
             Adverts = new HouseAdverts(pacing ?? AdvertPacing.WithGap(0));
-            Device = new DesktopDevice(Log, development: false, start: i => { Started.Add(i); return true; }, clipboard: Clipboard.Add)
+            Device = new DesktopDevice(Log, start: i => { Started.Add(i); return OpenerRun.HandedOver(); }, clipboard: Clipboard.Add)
             {
                 FocusChanged = Focus.Add,
             };
@@ -180,6 +180,50 @@ public class OverlayTests
         Assert.Equal(OverlayControls.MailNote, rig.Device.Sheet.Note);
     }
 
+    // How the opener fares: it cannot start, it ends at once with an error, it ends cleanly.
+    public static TheoryData<string, string> MailOpeners => new()
+    {
+        { "missing", OverlayControls.MailFailedNote },
+        { "exit 3", OverlayControls.MailFailedNote },
+        { "exit 0", OverlayControls.MailNote },
+    };
+
+    [Theory]
+    [MemberData(nameof(MailOpeners))]
+    public void E_mail_says_so_on_the_sheet_when_no_mail_program_starts(string opener, string note)
+    {
+        var log = new DebugLog();
+        var device = new DesktopDevice(log, clipboard: _ => { }, start: _ => opener == "missing"
+            ? OpenerRun.NotStarted("no such program")
+            : OpenerRun.Start(new ProcessStartInfo("sh") { ArgumentList = { "-c", opener } }));
+        var overlay = new OverlayControls(null, device);
+        device.ShowShareSheet(Request);
+        overlay.Operate(Canvas, OverlayLayout.SheetButton(Canvas, 1).Center, clicked: true, back: false);
+        // A real opener ends a little later; the sheet keeps looking while it is up.
+        for (var i = 0; i < 40 && device.Sheet.Note != OverlayControls.MailFailedNote; i++)
+        {
+            Thread.Sleep(25);
+            overlay.Tick(1f / 60f);
+        }
+        Assert.Equal(note, device.Sheet.Note);
+        Assert.True(device.Sheet.IsOpen);
+        Assert.Equal(note == OverlayControls.MailFailedNote, log.Lines.Any(l => l.StartsWith("Could not start the e-mail program", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void An_opener_that_fails_after_the_watch_is_over_leaves_the_note_alone()
+    {
+        var run = OpenerRun.Start(new ProcessStartInfo("sh") { ArgumentList = { "-c", "sleep 0.3; exit 3" } });
+        var device = new DesktopDevice(new DebugLog(), clipboard: _ => { }, start: _ => run);
+        var overlay = new OverlayControls(null, device);
+        device.ShowShareSheet(Request);
+        overlay.Operate(Canvas, OverlayLayout.SheetButton(Canvas, 1).Center, clicked: true, back: false);
+        overlay.Tick(OpenerRun.WatchSeconds);
+        Thread.Sleep(800);
+        overlay.Tick(1f / 60f);
+        Assert.Equal(OverlayControls.MailNote, device.Sheet.Note);
+    }
+
     [Theory]
     [InlineData(true, "mailto:someone@example.com?subject=x")]
     [InlineData(true, "--help")]
@@ -189,7 +233,7 @@ public class OverlayTests
         var rig = new Rig();
         if (open) rig.Device.ShowShareSheet(Request);
         var address = other ?? ShareSheet.MailTo(Request);
-        Assert.False(rig.Device.OpenMail(address));
+        Assert.True(rig.Device.OpenMail(address).Failed);
         Assert.Empty(rig.Started);
         Assert.Contains(rig.Log.Lines, l => l.StartsWith("Refused", StringComparison.Ordinal));
     }
@@ -202,7 +246,7 @@ public class OverlayTests
         var data = Path.Combine(Path.GetTempPath(), "tight-spot-overlay-" + Guid.NewGuid().ToString("N"));
         try
         {
-            var device = new DesktopDevice(new DebugLog(), development: false);
+            var device = new DesktopDevice(new DebugLog());
             var runtime = GameServices.Create(new LaunchOptions { NoAds = noAds, DataDir = data }, new DebugLog(), device, audio: null, new HouseAdverts());
             Assert.Equal(present, runtime.Ads is not null);
             device.ShowShareSheet(Request);

@@ -10,11 +10,11 @@ namespace TightSpot.Tests.Rewards;
 /// <summary>The share button of the main menu: its reward, its guard and the share sheet it opens.</summary>
 public class ShareTests
 {
-    private static GameHost Open(bool online = true, bool development = false)
+    private static GameHost Open(bool online = true, bool inEditor = false)
     {
         var game = new GameHost();
         game.Host.Device.NetworkReachable = online;
-        game.Host.Device.IsDevelopment = development;
+        game.Host.Device.InEditor = inEditor;
         return game.Open(ScreenFlow.Mainmenu);
     }
 
@@ -81,9 +81,9 @@ public class ShareTests
     }
 
     [Fact]
-    public void A_development_run_skips_the_sheet_but_pays_and_is_ready_again_on_the_next_frame()
+    public void Inside_a_development_editor_the_sheet_is_skipped_but_the_share_pays_and_is_ready_again_on_the_next_frame()
     {
-        var game = Open(development: true);
+        var game = Open(inEditor: true);
         Share(game);
         Share(game);
         Assert.Empty(game.Host.Device.SharedRequests);
