@@ -60,7 +60,7 @@ public static class FreeCoinsPanel
         var (shade, dialog) = UiKit.ShadedDialog(world, name, parent, new Vector2(560f, 220f));
         UiKit.Label(world, name + " title", dialog, title, UiKit.Top, new Vector2(0f, 30f), new Vector2(540f, 44f), 34f, accent);
         UiKit.Label(world, name + " text", dialog, text, UiKit.Top, new Vector2(0f, 86f), new Vector2(540f, 30f), 20f);
-        UiKit.Button(world, name + " ok", dialog, "OK", UiKit.Bottom, new Vector2(0f, -24f), new Vector2(180f, 54f), UiKit.SignBlue).OnClick(close);
+        UiKit.Button(world, name + " ok", dialog, "OK", UiKit.Bottom, new Vector2(0f, -24f), new Vector2(180f, 54f), UiKit.SignBlue).AsPrimary().OnClick(close);
         return shade;
     }
 }

@@ -280,7 +280,7 @@ public static class GameplayScreen
     {
         var (pause, pauseBox) = Dialog(world, hud, "pauseDia", "Paused", UiKit.SignBlue);
         game.pauseDia = pause;
-        DialogButton(world, game, pauseBox, "resume", "Resume", nameof(gamePlay.resume), 0, UiKit.Go);
+        DialogButton(world, game, pauseBox, "resume", "Resume", nameof(gamePlay.resume), 0, UiKit.Go).AsPrimary();
         pauseBox.Transform.GetChild(pauseBox.Transform.ChildCount - 1).Owner.Get<Button>()!.OnClick(game, nameof(gamePlay.ClickButtonSound));
         DialogButton(world, game, pauseBox, "restart", "Restart", nameof(gamePlay.restart), 1);
         DialogButton(world, game, pauseBox, "home", "Home", nameof(gamePlay.home), 2);
@@ -292,12 +292,12 @@ public static class GameplayScreen
 
         var (fail, failBox) = Dialog(world, hud, "failDia", "Level Failed", UiKit.Stop, rows: 3);
         game.failTitle = failBox.Transform.GetChild(0).Owner.Get<Label>()!;
-        DialogButton(world, game, failBox, "fail restart", "Restart", nameof(gamePlay.restart), 0, UiKit.Go);
+        DialogButton(world, game, failBox, "fail restart", "Restart", nameof(gamePlay.restart), 0, UiKit.Go).AsPrimary();
         DialogButton(world, game, failBox, "fail home", "Home", nameof(gamePlay.home), 1);
         DialogButton(world, game, failBox, "fail levelSel", "Levels", nameof(gamePlay.levelSel), 2);
 
         var (complete, completeBox) = Dialog(world, hud, "compDia", "Parked!", UiKit.Go, restY: CompletionBoxDrop);
-        DialogButton(world, game, completeBox, "next", "Next Level", nameof(gamePlay.next), 0, UiKit.Go);
+        DialogButton(world, game, completeBox, "next", "Next Level", nameof(gamePlay.next), 0, UiKit.Go).AsPrimary();
         DialogButton(world, game, completeBox, "comp restart", "Restart", nameof(gamePlay.restart), 1);
         DialogButton(world, game, completeBox, "comp home", "Home", nameof(gamePlay.home), 2);
         DialogButton(world, game, completeBox, "grage", "Garage", nameof(gamePlay.grage), 3);
@@ -335,7 +335,7 @@ public static class GameplayScreen
         return (shade, box);
     }
 
-    private static void DialogButton(World world, gamePlay game, SceneObject box, string name, string caption, string operation, int row, Color? color = null) =>
+    private static Button DialogButton(World world, gamePlay game, SceneObject box, string name, string caption, string operation, int row, Color? color = null) =>
         UiKit.Button(world, name, box, caption, UiKit.Top, new Vector2(0f, 110f + row * 68f), new Vector2(300f, 56f), color ?? UiKit.SignBlue)
             .OnClick(game, operation);
 

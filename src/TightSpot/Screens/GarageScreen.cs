@@ -307,7 +307,7 @@ public static class GarageScreen
         UiKit.Label(world, "insufficient text", dialog, "Finish levels to earn coins, or get free coins.", UiKit.Top, new Vector2(0f, 96f),
             new Vector2(520f, 32f), 22f);
         UiKit.Button(world, "close", dialog, "Close", UiKit.Bottom, new Vector2(-120f, -28f), new Vector2(200f, 60f), UiKit.Slate)
-            .OnClick(garage, nameof(vehicleSelection.close));
+            .AsPrimary().OnClick(garage, nameof(vehicleSelection.close));
         UiKit.Button(world, "getmorecoins", dialog, "Free coins", UiKit.Bottom, new Vector2(120f, -28f), new Vector2(200f, 60f), UiKit.Gold)
             .OnClick(garage, nameof(vehicleSelection.getmorecoins));
 
@@ -315,7 +315,7 @@ public static class GarageScreen
         var panel = UiKit.Panel(world, "free coins panel", garage.freeC, UiKit.Center, Vector2.Zero, new Vector2(700f, 460f));
         UiKit.Label(world, "free coins title", panel, "Free Coins", UiKit.Top, new Vector2(0f, 24f), new Vector2(600f, 50f), 40f, UiKit.Gold);
         UiKit.Button(world, "backcoins", panel, "Back", UiKit.Bottom, new Vector2(0f, -24f), new Vector2(200f, 56f), UiKit.SignBlue)
-            .OnClick(garage, nameof(vehicleSelection.backcoins));
+            .AsPrimary().OnClick(garage, nameof(vehicleSelection.backcoins));
         garage.net = FreeCoinsPanel.NoInternet(world, garage.freeC, "net", () => garage.net.SetActive(false));
         return FreeCoinsPanel.Fill(world, garage.freeC, panel, garage.net);
     }

@@ -92,7 +92,7 @@ public static class MainMenuScreen
         menu.btnDot = ControlChoice(world, menu, dialog, "touch", "Touch buttons", new Vector2(200f, 250f));
 
         Clicking(menu, UiKit.Button(world, "settingclose", dialog, "Close", UiKit.Bottom, new Vector2(0f, -24f), new Vector2(200f, 56f), UiKit.SignBlue))
-            .OnClick(menu, nameof(mainmenu.settingclose));
+            .AsPrimary().OnClick(menu, nameof(mainmenu.settingclose));
     }
 
     private static SceneObject ControlChoice(World world, mainmenu menu, SceneObject dialog, string name, string caption, Vector2 at)
@@ -114,7 +114,7 @@ public static class MainMenuScreen
         var inter = FreeCoinsPanel.NoInternet(world, root, "inter", () => ad!.back());
         ad = FreeCoinsPanel.Fill(world, shade, panel, inter);
         var back = Clicking(menu, UiKit.Button(world, "backCoins", panel, "Back", UiKit.Bottom, new Vector2(0f, -24f), new Vector2(200f, 56f), UiKit.SignBlue));
-        back.OnClick(menu, nameof(mainmenu.backCoins));
+        back.AsPrimary().OnClick(menu, nameof(mainmenu.backCoins));
         back.OnClick(ad, nameof(adScript.back));
         return (ad, inter);
     }
@@ -127,7 +127,7 @@ public static class MainMenuScreen
         Clicking(menu, UiKit.Button(world, "yes", dialog, "Yes", UiKit.Bottom, new Vector2(-110f, -30f), new Vector2(180f, 60f), UiKit.Stop))
             .OnClick(menu, nameof(mainmenu.yes));
         Clicking(menu, UiKit.Button(world, "no", dialog, "No", UiKit.Bottom, new Vector2(110f, -30f), new Vector2(180f, 60f), UiKit.Go))
-            .OnClick(menu, nameof(mainmenu.no));
+            .AsPrimary().OnClick(menu, nameof(mainmenu.no));
     }
 
     private static Button Clicking(mainmenu menu, Button button) => button.OnClick(menu, nameof(mainmenu.ClickButtonSound));

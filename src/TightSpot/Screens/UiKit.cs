@@ -96,6 +96,13 @@ public static class UiKit
         return button;
     }
 
+    /// <summary>Makes <paramref name="button"/> its dialog's main button, which Enter presses when nothing has the focus.</summary>
+    public static Button AsPrimary(this Button button)
+    {
+        button.Primary = true;
+        return button;
+    }
+
     /// <summary>A filled bar (progress, loading) whose fill amount the caller drives.</summary>
     public static Image Bar(World world, string name, SceneObject? parent, Vector2 anchor, Vector2 position, Vector2 size, Color fill)
     {
