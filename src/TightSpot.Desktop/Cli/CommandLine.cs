@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.CommandLine.Invocation;
 using System.Reflection;
+using TightSpot.Content.Vehicles;
 using TightSpot.Frontend;
 using TightSpot.Gameplay;
 
@@ -44,7 +45,7 @@ internal static class CommandLine
         };
         var vehicle = new Option<int?>("--vehicle")
         {
-            Description = "With --headless --level N --autopilot: drive vehicle N (0 to 4) instead of 0",
+            Description = $"With --headless --level N --autopilot: drive vehicle N (0 to {VehicleCatalog.Last}: {string.Join(", ", VehicleCatalog.All.Select(v => v.DisplayName))}) instead of 0",
             HelpName = "N",
         };
         var levels = new Option<string>("--levels")
@@ -75,7 +76,7 @@ internal static class CommandLine
         root.Validators.Add(r =>
         {
             if (r.GetValue(windowed) && r.GetValue(fullscreen)) r.AddError("--windowed and --fullscreen exclude each other");
-            if (r.GetValue(vehicle) is { } v && (v < 0 || v > 4)) r.AddError("--vehicle must be 0 to 4");
+            if (r.GetValue(vehicle) is { } v && !VehicleCatalog.Contains(v)) r.AddError($"--vehicle must be 0 to {VehicleCatalog.Last}");
             if (r.GetValue(headless) && r.GetValue(screenshot) is not null) r.AddError("--screenshot needs a window, not --headless");
         });
         root.SetAction(result => play(new LaunchOptions

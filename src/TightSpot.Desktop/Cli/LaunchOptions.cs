@@ -15,7 +15,7 @@ internal sealed record LaunchOptions
     /// <summary>A folder of level layout files read before the shipped ones; null for none.</summary>
     public string? LevelsDir { get; init; }
 
-    /// <summary>The vehicle a headless level check drives, 0 to 4.</summary>
+    /// <summary>The vehicle a headless level check drives, a number of the vehicle catalogue.</summary>
     public int Vehicle { get; init; }
 
     /// <summary>Where to save a screenshot after <see cref="Frames"/> frames; null for none.</summary>

@@ -1,3 +1,4 @@
+using TightSpot.Content.Vehicles;
 using TightSpot.Frontend;
 using TightSpot.Platform.Animation;
 using TightSpot.Platform.Audio;
@@ -113,7 +114,7 @@ public sealed class gamePlay : Script
         AdsFal = true;
         audioBg.Play();
         Vehicle = Store.GetInt(SaveKeys.VehicleNo);
-        if (Vehicle is >= 0 and <= 4)
+        if (VehicleCatalog.Contains(Vehicle))
         {
             Log.Write(CountdownText.Of(Vehicle));
             currentVehicle[Vehicle].SetActive(true);

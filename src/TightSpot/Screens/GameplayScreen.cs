@@ -26,9 +26,6 @@ public static class GameplayScreen
     /// <summary>Layout entries and start markers of the screen.</summary>
     public const int Entries = 65;
 
-    /// <summary>Number of drivable vehicles.</summary>
-    public const int VehicleCount = 5;
-
     private static readonly Color Shade = new(0f, 0f, 0f, 0.55f);
 
     // The "WOW!" sits high in the middle; the completion box rests this much below the centre to leave it room.
@@ -45,7 +42,7 @@ public static class GameplayScreen
         var ground = Environment(world);
         game.floor = Enumerable.Range(0, FloorCatalog.All.Count).Select(i => FloorBuilder.Build(world, i, ground)).ToArray();
 
-        var vehicles = Enumerable.Range(0, VehicleCount)
+        var vehicles = Enumerable.Range(0, VehicleCatalog.All.Count)
             .Select(n => VehicleBuilder.Build(world, n, Vector3.Zero, Quaternion.Identity, active: false)).ToArray();
         game.currentVehicle = vehicles;
 

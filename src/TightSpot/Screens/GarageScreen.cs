@@ -21,7 +21,6 @@ namespace TightSpot.Screens;
 /// </summary>
 public static class GarageScreen
 {
-    private static readonly string[] VehicleNames = ["Hatchback", "Sedan", "SUV", "Pickup", "Sports Car"];
     // The paint panel's Open button first in its row, then the buttons that close it.
     private static readonly string[] PanelButtons = ["paint", "rim", "decals", "sensor"];
     private static readonly Color Floor = Color.FromBytes(52, 56, 66);
@@ -104,7 +103,7 @@ public static class GarageScreen
             var car = VehicleBuilder.Build(world, i, new Vector3(0f, 0.14f, 0f), Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.6f), active: i == 0);
             MakeDisplayOnly(car);
             car.Transform.SetParent(turntable.Transform);
-            UiKit.Label(world, $"Vehicle name {i}", car, VehicleNames[i], UiKit.Top, new Vector2(0f, 84f), new Vector2(500f, 40f), 30f, UiKit.Gold);
+            UiKit.Label(world, $"Vehicle name {i}", car, VehicleCatalog.All[i].DisplayName, UiKit.Top, new Vector2(0f, 84f), new Vector2(500f, 40f), 30f, UiKit.Gold);
             var price = GaragePrices.Of(i);
             RimPanel(world, garage, car, i);
             if (price > 0) overlays[i] = LockOverlay(world, garage, car, $"Canvas{i}", price);

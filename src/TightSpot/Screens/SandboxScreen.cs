@@ -163,7 +163,7 @@ public sealed class SandboxDirector : Script
     protected override void OnCreate()
     {
         var stored = Store.GetInt("VehicleNo");
-        Choose(stored is >= 0 and < 5 ? stored : 0);
+        Choose(VehicleCatalog.Contains(stored) ? stored : 0);
         Runtime.Vehicles.Scheme = Store.GetInt("ctrl") == 1 ? ControlScheme.TouchButtons : ControlScheme.SteeringWheel;
         ShowPanel();
     }

@@ -1,3 +1,5 @@
+using TightSpot.Content.Vehicles;
+
 namespace TightSpot.State;
 
 /// <summary>
@@ -18,7 +20,7 @@ public static class SaveKeys
     /// <summary>Integer: read and dropped when the level selection opens.</summary>
     public const string LevelOpens19 = "LevelOpens19";
 
-    /// <summary>Integer: the chosen vehicle, 0 to 4.</summary>
+    /// <summary>Integer: the chosen vehicle, a number of the vehicle catalogue.</summary>
     public const string VehicleNo = "VehicleNo";
 
     /// <summary>Float: the master volume from 0 to 1.</summary>
@@ -40,8 +42,8 @@ public static class SaveKeys
     private static readonly string[] CanvasKeys = ["canvas0", "canvas1", "canvas2", "canvas3"];
     private static readonly string[] CanvasClrKeys = Enumerable.Range(0, 4).Select(k => "canvasClr" + k).ToArray();
     private static readonly string[,] RimKeys = BuildRimKeys();
-    private static readonly string[] VehiclePaintKeys = Enumerable.Range(0, 5).Select(v => "VehiclePaint" + v).ToArray();
-    private static readonly string[] VehicleRimKeys = Enumerable.Range(0, 5).Select(v => "VehicleRim" + v).ToArray();
+    private static readonly string[] VehiclePaintKeys = Enumerable.Range(0, VehicleCatalog.All.Count).Select(v => "VehiclePaint" + v).ToArray();
+    private static readonly string[] VehicleRimKeys = Enumerable.Range(0, VehicleCatalog.All.Count).Select(v => "VehicleRim" + v).ToArray();
 
     /// <summary>Integer: 1 once level <paramref name="level"/> has been finished ("LevelOpens" and the decimal level number).</summary>
     public static string LevelOpens(int level) =>
@@ -58,13 +60,13 @@ public static class SaveKeys
     public static string CanvasCarRim(int car, int rim) => RimKeys[car, rim];
 
     /// <summary>
-    /// Integer: the paint last chosen in the garage for vehicle <paramref name="vehicle"/> (0 to 4): 0 the factory
+    /// Integer: the paint last chosen in the garage for vehicle <paramref name="vehicle"/> (a number of the vehicle catalogue): 0 the factory
     /// paint (also when never written), 1 to 5 the paint colours "Red" to "White".
     /// </summary>
     public static string VehiclePaint(int vehicle) => VehiclePaintKeys[vehicle];
 
     /// <summary>
-    /// Integer: the rim look last chosen in the garage for vehicle <paramref name="vehicle"/> (0 to 4): 0 the factory
+    /// Integer: the rim look last chosen in the garage for vehicle <paramref name="vehicle"/> (a number of the vehicle catalogue): 0 the factory
     /// look (also when never written), 1 to 4 the shop's rims, 5 the black look.
     /// </summary>
     public static string VehicleRim(int vehicle) => VehicleRimKeys[vehicle];

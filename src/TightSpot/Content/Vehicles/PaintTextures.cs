@@ -40,7 +40,7 @@ public static class PaintTextures
     /// <summary>The factory paint texture of <paramref name="design"/>.</summary>
     public static Texture FactoryPaint(VehicleDesign design, int vehicle) => Paint(design.Tuning.Name + " factory paint", design.Paint, vehicle);
 
-    /// <summary>The six rim looks of vehicle <paramref name="vehicle"/> (0 to 4).</summary>
+    /// <summary>The six rim looks of vehicle <paramref name="vehicle"/>.</summary>
     public static IReadOnlyList<Texture> Rims(int vehicle) => RimSets[vehicle].Value;
 
     /// <summary>The colour a rim look is based on: the factory rim colour for look 0.</summary>

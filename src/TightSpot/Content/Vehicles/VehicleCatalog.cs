@@ -5,7 +5,7 @@ using static TightSpot.Content.Vehicles.Block;
 
 namespace TightSpot.Content.Vehicles;
 
-/// <summary>The five drivable vehicles, numbered 0 to 4 as the garage and the gameplay screen count them.</summary>
+/// <summary>The drivable vehicles, numbered from 0 as the garage and the gameplay screen count them.</summary>
 public static class VehicleCatalog
 {
     private static readonly Color Glass = new(0.16f, 0.22f, 0.3f);
@@ -27,7 +27,10 @@ public static class VehicleCatalog
          Trim(-0.58f, 0.75f, 2.0f, 0.3f, 0.14f, 0.04f, Lamp), Trim(0.58f, 0.75f, 2.0f, 0.3f, 0.14f, 0.04f, Lamp),
          Trim(-0.62f, 0.8f, -1.9f, 0.26f, 0.16f, 0.04f, Tail), Trim(0.62f, 0.8f, -1.9f, 0.26f, 0.16f, 0.04f, Tail),
          Trim(0, 0.42f, 2.02f, 1.6f, 0.16f, 0.1f, Rubber), Trim(0, 0.42f, -1.92f, 1.6f, 0.16f, 0.1f, Rubber)],
-        new Color(0.86f, 0.16f, 0.14f), new Color(0.78f, 0.8f, 0.82f), 0.2f);
+        new Color(0.86f, 0.16f, 0.14f), new Color(0.78f, 0.8f, 0.82f), 0.2f)
+    {
+        DisplayName = "Hatchback",
+    };
 
     /// <summary>Vehicle 1: a sedan.</summary>
     public static readonly VehicleDesign Sedan = new(
@@ -43,7 +46,10 @@ public static class VehicleCatalog
          Trim(-0.6f, 0.74f, 2.31f, 0.34f, 0.12f, 0.04f, Lamp), Trim(0.6f, 0.74f, 2.31f, 0.34f, 0.12f, 0.04f, Lamp),
          Trim(-0.62f, 0.78f, -2.31f, 0.34f, 0.12f, 0.04f, Tail), Trim(0.62f, 0.78f, -2.31f, 0.34f, 0.12f, 0.04f, Tail),
          Trim(0, 0.42f, 2.33f, 1.67f, 0.16f, 0.1f, Rubber), Trim(0, 0.42f, -2.33f, 1.67f, 0.16f, 0.1f, Rubber)],
-        new Color(0.15f, 0.36f, 0.78f), new Color(0.2f, 0.2f, 0.22f), 0.21f);
+        new Color(0.15f, 0.36f, 0.78f), new Color(0.2f, 0.2f, 0.22f), 0.21f)
+    {
+        DisplayName = "Sedan",
+    };
 
     /// <summary>Vehicle 2: an SUV.</summary>
     public static readonly VehicleDesign Suv = new(
@@ -60,7 +66,10 @@ public static class VehicleCatalog
          Trim(-0.74f, 1.05f, -2.26f, 0.24f, 0.24f, 0.04f, Tail), Trim(0.74f, 1.05f, -2.26f, 0.24f, 0.24f, 0.04f, Tail),
          Trim(0, 0.55f, 2.28f, 1.77f, 0.22f, 0.12f, Rubber), Trim(0, 0.55f, -2.28f, 1.77f, 0.22f, 0.12f, Rubber),
          Trim(0, 1.91f, -0.3f, 1.3f, 0.06f, 2.4f, Rubber)],
-        new Color(0.22f, 0.48f, 0.3f), new Color(0.7f, 0.72f, 0.75f), 0.25f);
+        new Color(0.22f, 0.48f, 0.3f), new Color(0.7f, 0.72f, 0.75f), 0.25f)
+    {
+        DisplayName = "SUV",
+    };
 
     /// <summary>Vehicle 3: a pickup with an open load bed.</summary>
     public static readonly VehicleDesign Pickup = new(
@@ -78,7 +87,10 @@ public static class VehicleCatalog
          Trim(-0.66f, 1.0f, 2.71f, 0.36f, 0.16f, 0.04f, Lamp), Trim(0.66f, 1.0f, 2.71f, 0.36f, 0.16f, 0.04f, Lamp),
          Trim(-0.82f, 1.2f, -2.51f, 0.14f, 0.28f, 0.04f, Tail), Trim(0.82f, 1.2f, -2.51f, 0.14f, 0.28f, 0.04f, Tail),
          Trim(0, 0.55f, 2.73f, 1.8f, 0.22f, 0.12f, Rubber), Trim(0, 0.55f, -2.53f, 1.8f, 0.22f, 0.12f, Rubber)],
-        new Color(0.93f, 0.93f, 0.9f), new Color(0.25f, 0.25f, 0.27f), 0.27f);
+        new Color(0.93f, 0.93f, 0.9f), new Color(0.25f, 0.25f, 0.27f), 0.27f)
+    {
+        DisplayName = "Pickup",
+    };
 
     /// <summary>Vehicle 4: a low sports car: quicker, grippier and sharper to steer.</summary>
     public static readonly VehicleDesign SportsCar = new(
@@ -94,8 +106,17 @@ public static class VehicleCatalog
          Trim(-0.62f, 0.64f, 2.16f, 0.4f, 0.08f, 0.04f, Lamp), Trim(0.62f, 0.64f, 2.16f, 0.4f, 0.08f, 0.04f, Lamp),
          Trim(-0.6f, 0.66f, -2.16f, 0.46f, 0.08f, 0.04f, Tail), Trim(0.6f, 0.66f, -2.16f, 0.46f, 0.08f, 0.04f, Tail),
          Trim(0, 0.34f, 2.17f, 1.74f, 0.12f, 0.08f, Rubber), Trim(0, 0.34f, -2.17f, 1.74f, 0.12f, 0.08f, Rubber)],
-        new Color(1f, 0.72f, 0.05f), new Color(0.12f, 0.12f, 0.12f), 0.26f);
+        new Color(1f, 0.72f, 0.05f), new Color(0.12f, 0.12f, 0.12f), 0.26f)
+    {
+        DisplayName = "Sports Car",
+    };
 
-    /// <summary>The vehicles by number.</summary>
+    /// <summary>The vehicles by number: the one list every count, range and name list of vehicles follows.</summary>
     public static readonly IReadOnlyList<VehicleDesign> All = [Hatchback, Sedan, Suv, Pickup, SportsCar];
+
+    /// <summary>The highest vehicle number.</summary>
+    public static int Last => All.Count - 1;
+
+    /// <summary>True when <paramref name="number"/> is a vehicle of the catalogue.</summary>
+    public static bool Contains(int number) => number >= 0 && number < All.Count;
 }

@@ -26,4 +26,8 @@ public readonly record struct Block(Vector3 Center, Vector3 Size, Color Color)
 /// <param name="Paint">Factory paint colour.</param>
 /// <param name="RimColor">Factory rim colour.</param>
 /// <param name="TyreWidth">Width of the tyres.</param>
-public sealed record VehicleDesign(VehicleTuning Tuning, IReadOnlyList<Block> Body, IReadOnlyList<Block> Trim, Color Paint, Color RimColor, float TyreWidth);
+public sealed record VehicleDesign(VehicleTuning Tuning, IReadOnlyList<Block> Body, IReadOnlyList<Block> Trim, Color Paint, Color RimColor, float TyreWidth)
+{
+    /// <summary>The name the garage shows.</summary>
+    public required string DisplayName { get; init; }
+}
