@@ -67,9 +67,10 @@ public static class GameplayScreen
             TouchButtonPanel.Build(world, game.drivingControl),
         ];
         var dashboard = Dashboard.Build(world, vehicles.Select(v => v.Get<VehicleController>()!).ToArray(), game.drivingControl);
+        var gauge = SensorGauge.Build(world, vehicles.Select(v => v.Add<ParkingSensors>()).ToArray(), GameSounds.SensorBeep, game.drivingControl);
 
         var sounds = Sounds(world, game);
-        var labels = HeadsUp(world, game, hud, drivingCam.Add(new CameraViewSwitch { Camera = rig }));
+        var labels = HeadsUp(world, game, hud, drivingCam.Add(new CameraViewSwitch { Camera = rig }), gauge);
         var dialogs = Dialogs(world, game, hud);
 
         foreach (var vehicle in vehicles)
@@ -235,7 +236,7 @@ public static class GameplayScreen
         return (UiKit.Sound(world, "collisionmusic", GameSounds.Bump, sounds), UiKit.Sound(world, "compSound", GameSounds.Fanfare, sounds));
     }
 
-    private static (Label strikes, Label coins, SceneObject reversing) HeadsUp(World world, gamePlay game, SceneObject hud, CameraViewSwitch view)
+    private static (Label strikes, Label coins, SceneObject reversing) HeadsUp(World world, gamePlay game, SceneObject hud, CameraViewSwitch view, SceneObject gauge)
     {
         var top = UiKit.Panel(world, "Top bar", hud, UiKit.Top, new Vector2(0f, 12f), new Vector2(760f, 64f), new Color(0f, 0f, 0f, 0.4f));
         top.Get<Panel>()!.BlocksPointer = false;
@@ -270,6 +271,9 @@ public static class GameplayScreen
             .OnClick(game, nameof(gamePlay.uiControl));
         UiKit.Button(world, "camera view", hud, "View", UiKit.TopLeft, new Vector2(20f, 194f), new Vector2(110f, 44f), UiKit.Slate, 20f)
             .OnClick(view, nameof(CameraViewSwitch.NextView));
+        var sensors = UiKit.Button(world, "sensors", hud, "Sensors", UiKit.TopLeft, new Vector2(20f, 246f), new Vector2(110f, 44f), UiKit.Slate, 18f);
+        var sensorSwitch = sensors.Owner.Add(new SensorSwitch { Gauge = gauge, Caption = sensors.Owner.Transform.GetChild(0).Owner.Get<Label>()! });
+        sensors.OnClick(sensorSwitch, nameof(SensorSwitch.toggle));
         return (strikes, coins, reversing);
     }
 

@@ -20,6 +20,9 @@ public static class SaveKeys
     /// <summary>Integer: read and dropped when the level selection opens.</summary>
     public const string LevelOpens19 = "LevelOpens19";
 
+    /// <summary>Integer: 1 when the player turned the parking sensors off; absent or 0, they are on.</summary>
+    public const string SensorsOff = "SensorsOff";
+
     /// <summary>Integer: the chosen vehicle, a number of the vehicle catalogue.</summary>
     public const string VehicleNo = "VehicleNo";
 

@@ -19,6 +19,12 @@ public static class GameSounds
         new Note(Waveform.Sine, 2f, 55f, 55f, 0.12f, 0.2f, 0.2f),
         new Note(Waveform.Sine, 2f, 55f, 58f, 0.1f, 0.2f, 0.2f)));
 
+    private static readonly Lazy<AudioClip> s_sensorBeep = new(() => Synthesizer.Render("sensor beep",
+        new Note(Waveform.Sine, 0.06f, 1480f, 1480f, 0.35f, 0.003f, 0.02f)));
+
+    /// <summary>One short, high beep of the parking sensors.</summary>
+    public static AudioClip SensorBeep => s_sensorBeep.Value;
+
     /// <summary>The rising arpeggio of a completed level.</summary>
     public static AudioClip Fanfare => s_fanfare.Value;
 
