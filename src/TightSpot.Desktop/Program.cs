@@ -7,5 +7,5 @@ namespace TightSpot.Desktop;
 internal static class Program
 {
     private static int Main(string[] args) =>
-        CommandLine.Run(args, options => options.Headless ? HeadlessRun.Run(options) : new WindowHost(options).Run());
+        CommandLine.Run(args, options => DataFolderClaim.Run(options, o => o.Headless ? HeadlessRun.Run(o) : new WindowHost(o).Run()));
 }

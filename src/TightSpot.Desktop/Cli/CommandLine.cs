@@ -28,7 +28,12 @@ internal static class CommandLine
     {
         output ??= Console.Out;
         error ??= Console.Error;
-        var dataDir = new Option<string>("--data-dir") { Description = "Folder of the saved progress and settings", HelpName = "DIR" };
+        var dataDir = new Option<string>("--data-dir")
+        {
+            Description = "Folder of the saved progress and settings; one running game owns it, a second one on it exits with code 4. "
+                + "With --headless (no --autopilot) the game starts from this folder's store, to check a start-up without a window",
+            HelpName = "DIR",
+        };
         var screen = new Option<string>("--screen") { Description = "Open this screen first instead of the splash", HelpName = "NAME" };
         screen.AcceptOnlyFromAmong(ScreenFlow.Names.ToArray());
         var level = new Option<int?>("--level")
@@ -56,7 +61,7 @@ internal static class CommandLine
         var windowed = new Option<bool>("--windowed") { Description = "Start in a window (the default)" };
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Start in fullscreen" };
         var headless = new Option<bool>("--headless") { Description = "No window: fixed 1/60 s frames, as fast as possible" };
-        var autopilot = new Option<bool>("--autopilot") { Description = "Drive the level's route; with --headless --level N, print the result and exit 0 only when completed (--dev traces the car)" };
+        var autopilot = new Option<bool>("--autopilot") { Description = "Drive the level's route; with --headless --level N, print the result and exit 0 only when completed (--dev traces the car). This level check runs on a fresh, unsaved store, never the data folder's" };
         var sandbox = new Option<bool>("--sandbox") { Description = "Open the driving test ground (a developer tool)" };
         var noAds = new Option<bool>("--no-ads") { Description = "Run without the advertising service" };
         var advertGap = new Option<int?>("--advert-gap")

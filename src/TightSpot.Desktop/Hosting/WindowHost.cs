@@ -22,7 +22,8 @@ namespace TightSpot.Desktop.Hosting;
 /// <summary>
 /// The game in a window. One frame: read the input; run the runtime's frame (screen loads, widgets,
 /// scripts, delayed calls and sequences, physics, animation, cameras, store, sound); draw the 3D scene,
-/// then the interface; save a screenshot when one is due.
+/// then the interface and the overlay (adverts, share sheet, the notice that progress cannot be saved); save a
+/// screenshot when one is due.
 /// Escape is the game's back key and never closes the window; closing the window ends the game and saves.
 /// </summary>
 internal sealed class WindowHost
@@ -98,6 +99,7 @@ internal sealed class WindowHost
         GpuResources gpu, bool fixedSteps)
     {
         var watcher = new ScreenWatcher(_log);
+        var saveNotice = new SaveNotice();
         var meter = new FrameRateMeter();
         var nextCarReport = 0.0;
         long frame = 0;
@@ -120,6 +122,7 @@ internal sealed class WindowHost
             ReadInput(runtime, overlay, windowSize, canvas);
             runtime.Ui.CanvasSize = canvas;
             runtime.Frame(frameTime);
+            saveNotice.Track(runtime.Store.SaveProblem, frameTime);
             if (watcher.Check(runtime.World)) ui.ForgetLabels();
 
             Raylib.BeginDrawing();
@@ -132,7 +135,7 @@ internal sealed class WindowHost
                 runtime.Ui.Refresh(world);
                 ui.Draw(runtime.Ui, windowSize);
             }
-            overlayUi.Draw(overlay, windowSize);
+            overlayUi.Draw(overlay, windowSize, saveNotice.Text);
             frame++;
             meter.Tick();
             var done = _options.Frames is { } limit && frame >= limit;

@@ -15,6 +15,12 @@ internal static class OverlayLayout
     /// <summary>The bottom-left strip.</summary>
     public static UiRect BottomLeftBanner(Vector2 canvas) => new(296f, canvas.Y - 28f, 260f, 26f);
 
+    /// <summary>The width of the notice that progress cannot be saved.</summary>
+    public const float SaveNoticeWidth = 900f;
+
+    /// <summary>The notice that progress cannot be saved, with <paramref name="lines"/> lines of detail under its heading.</summary>
+    public static UiRect SaveNotice(Vector2 canvas, int lines) => new((canvas.X - SaveNoticeWidth) / 2f, 34f, SaveNoticeWidth, 62f + lines * 26f);
+
     /// <summary>A full-screen advert card.</summary>
     public static UiRect Card(Vector2 canvas) => Centred(canvas, 760f, 420f);
 

@@ -7,7 +7,7 @@ using Color = TightSpot.Platform.Rendering.Color;
 
 namespace TightSpot.Desktop.Overlay;
 
-/// <summary>Draws the house adverts and the share sheet over the interface, last in the frame.</summary>
+/// <summary>Draws the house adverts, the share sheet and the notice that progress cannot be saved over the interface, last in the frame.</summary>
 internal sealed unsafe class OverlayRenderer(Font font)
 {
     private static readonly Color Shade = new(0f, 0f, 0f, 0.7f);
@@ -19,15 +19,22 @@ internal sealed unsafe class OverlayRenderer(Font font)
     private static readonly Color Muted = Color.FromBytes(110, 120, 140);
     private static readonly string[] SheetButtons = ["Copy text", "E-mail", "Close"];
 
+    private static readonly Color NoticeColor = Color.FromBytes(150, 30, 30);
+
     private const float TipSize = 28f;
+    private const float NoticeSize = 20f;
+    private const float NoticeLineHeight = 26f;
     private const float TipLineHeight = 36f;
 
     private readonly Dictionary<string, byte[]> _utf8 = new(StringComparer.Ordinal);
     private readonly Dictionary<string, string[]> _wrapped = new(StringComparer.Ordinal);
     private float _scale = 1f;
 
-    /// <summary>Draws what <paramref name="overlay"/> has up for a window of <paramref name="windowSize"/> pixels.</summary>
-    public void Draw(OverlayControls overlay, Vector2 windowSize)
+    /// <summary>
+    /// Draws what <paramref name="overlay"/> has up for a window of <paramref name="windowSize"/> pixels, and
+    /// <paramref name="saveNotice"/> (the store's sentence) when one is up.
+    /// </summary>
+    public void Draw(OverlayControls overlay, Vector2 windowSize, string? saveNotice)
     {
         _scale = Canvas.Scale(windowSize);
         var canvas = Canvas.SizeFor(windowSize);
@@ -38,6 +45,17 @@ internal sealed unsafe class OverlayRenderer(Font font)
             if (ads.Card is { } card) DrawCard(canvas, card);
         }
         if (overlay.Sheet.Request is { } request) DrawSheet(canvas, overlay.Sheet, request);
+        if (saveNotice is not null) DrawSaveNotice(canvas, saveNotice);
+    }
+
+    // Below the top strip, over everything: the player must not miss it, and it takes no input.
+    private void DrawSaveNotice(Vector2 canvas, string notice)
+    {
+        var lines = Wrapped(notice, NoticeSize, OverlayLayout.SaveNoticeWidth - 40f);
+        var rect = OverlayLayout.SaveNotice(canvas, lines.Length);
+        Fill(rect, NoticeColor, 0.1f);
+        Text(SaveNotice.Heading, rect.X + 20f, rect.Y + 12f, 28f, Color.White);
+        for (var i = 0; i < lines.Length; i++) Text(lines[i], rect.X + 20f, rect.Y + 50f + i * NoticeLineHeight, NoticeSize, Color.White);
     }
 
     private void DrawStrip(UiRect rect, string text)

@@ -7,8 +7,9 @@ namespace TightSpot.Platform.Store;
 /// The persistent key-value store of 32-bit integers and floats. Keys compare exactly, case included; a key
 /// that was never written reads 0. Writes are visible at once. They reach disk atomically (temporary file,
 /// flush to disk, rename) at the end of the frame in which they were made, and at exit.
-/// A damaged file is kept aside, the last good copy is loaded, and one line goes to the log; callers never
-/// see an exception from the disk.
+/// A damaged file is kept aside, the last good copy is loaded, and one line goes to the log; an entry that
+/// cannot be read is left out and the others kept. Callers never see an exception from the disk: a save the
+/// disk refuses is retried, logged with its cause, and shown through <see cref="SaveProblem"/>.
 /// </summary>
 public sealed class SettingsStore
 {
@@ -28,7 +29,7 @@ public sealed class SettingsStore
     private readonly ArrayBufferWriter<byte> _buffer = new();
     private long? _lastSave;
     private bool _dirty;
-    private bool _saveFailureLogged;
+    private string? _backupProblem;
 
     private SettingsStore(Dictionary<string, StoredValue> values, StoreFile? file, DebugLog log, TimeProvider time)
     {
@@ -40,6 +41,12 @@ public sealed class SettingsStore
 
     /// <summary>The file the store persists to; null for a store kept in memory only.</summary>
     public string? FilePath => _file?.MainPath;
+
+    /// <summary>
+    /// Why progress cannot be saved, in one plain sentence that names the file and the cause (for the player);
+    /// null while saving works. Set by a failed save, cleared by the next save that succeeds.
+    /// </summary>
+    public string? SaveProblem { get; private set; }
 
     /// <summary>True while some write has not reached disk yet, and after opening values recovered from the last good copy until they are saved again.</summary>
     public bool HasUnsavedChanges => _dirty;
@@ -90,11 +97,15 @@ public sealed class SettingsStore
     public void FlushIfDirty()
     {
         if (!_dirty) return;
-        if (_saveFailureLogged && _lastSave is { } last && _time.GetElapsedTime(last) < RetryInterval) return;
+        if (SaveProblem is not null && _lastSave is { } last && _time.GetElapsedTime(last) < RetryInterval) return;
         Flush();
     }
 
-    /// <summary>Saves now. A failure is logged once and retried by later flushes.</summary>
+    /// <summary>
+    /// Saves now. A failure is logged with its cause (again only when the cause changes), kept in
+    /// <see cref="SaveProblem"/> and retried by later flushes; a last good copy that cannot be written is
+    /// logged and does not stop the save.
+    /// </summary>
     public void Flush()
     {
         if (_file is null) { _dirty = false; return; }
@@ -103,14 +114,18 @@ public sealed class SettingsStore
         {
             _buffer.ResetWrittenCount();
             StoreFormat.Write(_values, _buffer);
-            _file.Save(_buffer);
+            var backupProblem = _file.Save(_buffer);
             _dirty = false;
-            _saveFailureLogged = false;
+            SaveProblem = null;
+            if (backupProblem is not null && backupProblem != _backupProblem)
+                _log.Write($"Could not update the last good copy {_file.BackupPath}: {backupProblem}; the settings themselves were saved.");
+            _backupProblem = backupProblem;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            if (!_saveFailureLogged) _log.Write("Could not save settings to " + _file.MainPath + ": " + e.Message);
-            _saveFailureLogged = true;
+            var problem = $"Progress cannot be saved to {_file.MainPath}: {_file.Cause(e)}. The game keeps trying.";
+            if (problem != SaveProblem) _log.Write($"Could not save settings to {_file.MainPath}: {_file.Cause(e)}");
+            SaveProblem = problem;
         }
     }
 

@@ -7,11 +7,17 @@ namespace TightSpot.Platform.Store;
 /// The store's file format: a JSON object with a version and one section per value kind, keys sorted so
 /// that equal contents give equal files. Floats are written in their shortest round-trip form; NaN and the
 /// infinities, which JSON numbers cannot hold, as the strings "NaN", "Infinity" and "-Infinity".
+/// A UTF-8 byte-order mark before the object is accepted.
 /// </summary>
 internal static class StoreFormat
 {
     private const string IntsSection = "ints";
     private const string FloatsSection = "floats";
+
+    /// <summary>How much of a bad key a message quotes.</summary>
+    private const int QuotedKeyLength = 40;
+
+    private static ReadOnlySpan<byte> ByteOrderMark => [0xEF, 0xBB, 0xBF];
 
     public static void Write(IReadOnlyDictionary<string, StoredValue> values, ArrayBufferWriter<byte> into)
     {
@@ -36,10 +42,15 @@ internal static class StoreFormat
         writer.WriteEndObject();
     }
 
-    /// <summary>Parses a store file; null with <paramref name="error"/> saying why when it is not one.</summary>
-    public static Dictionary<string, StoredValue>? TryParse(byte[] bytes, out string? error)
+    /// <summary>
+    /// Parses a store file; null with <paramref name="error"/> saying why when it is not one. An entry that
+    /// cannot be read (a value of the wrong kind, a key stored twice) does not spoil the rest: it is left out
+    /// and named in <paramref name="skipped"/>.
+    /// </summary>
+    public static Dictionary<string, StoredValue>? TryParse(ReadOnlyMemory<byte> bytes, List<SkippedEntry> skipped, out string? error)
     {
         error = null;
+        if (bytes.Span.StartsWith(ByteOrderMark)) bytes = bytes[ByteOrderMark.Length..];
         if (bytes.Length == 0) { error = "empty"; return null; }
         try
         {
@@ -47,8 +58,8 @@ internal static class StoreFormat
             var root = doc.RootElement;
             if (root.ValueKind != JsonValueKind.Object) { error = "not a settings object"; return null; }
             var result = new Dictionary<string, StoredValue>(StringComparer.Ordinal);
-            if (!ReadSection(root, IntsSection, ValueKind.Int, result, out error)) return null;
-            if (!ReadSection(root, FloatsSection, ValueKind.Float, result, out error)) return null;
+            if (!ReadSection(root, IntsSection, ValueKind.Int, result, skipped, out error)) return null;
+            if (!ReadSection(root, FloatsSection, ValueKind.Float, result, skipped, out error)) return null;
             return result;
         }
         catch (Exception e) when (e is JsonException or InvalidOperationException)
@@ -59,7 +70,12 @@ internal static class StoreFormat
         }
     }
 
-    private static bool ReadSection(JsonElement root, string name, ValueKind kind, Dictionary<string, StoredValue> into, out string? error)
+    /// <summary>A key as a message quotes it: at most a short piece of it.</summary>
+    public static string Quoted(string key) =>
+        key.Length <= QuotedKeyLength ? $"\"{key}\"" : $"\"{key[..QuotedKeyLength]}...\" ({key.Length} characters)";
+
+    private static bool ReadSection(JsonElement root, string name, ValueKind kind, Dictionary<string, StoredValue> into, List<SkippedEntry> skipped,
+        out string? error)
     {
         error = null;
         if (!root.TryGetProperty(name, out var section)) { error = $"no \"{name}\" section"; return false; }
@@ -67,18 +83,22 @@ internal static class StoreFormat
         foreach (var entry in section.EnumerateObject())
         {
             if (!TryReadValue(entry.Value, kind, out var value))
-            {
-                error = $"\"{entry.Name}\" in \"{name}\" holds a value of the wrong kind";
-                return false;
-            }
-            if (!into.TryAdd(entry.Name, value))
-            {
-                error = $"\"{entry.Name}\" is stored twice";
-                return false;
-            }
+                skipped.Add(new(entry.Name, $"{Quoted(entry.Name)} in \"{name}\" holds {Describe(entry.Value)}, not {(kind == ValueKind.Int ? "a 32-bit integer" : "a float")}"));
+            else if (!into.TryAdd(entry.Name, value))
+                skipped.Add(new(entry.Name, $"{Quoted(entry.Name)} is stored twice; kept the first"));
         }
         return true;
     }
+
+    private static string Describe(JsonElement value) => value.ValueKind switch
+    {
+        JsonValueKind.Number => "a number",
+        JsonValueKind.String => "text",
+        JsonValueKind.True or JsonValueKind.False => "a flag",
+        JsonValueKind.Null => "null",
+        JsonValueKind.Array => "a list",
+        _ => "an object",
+    };
 
     private static bool TryReadValue(JsonElement element, ValueKind kind, out StoredValue value)
     {
@@ -107,3 +127,6 @@ internal static class StoreFormat
         return true;
     }
 }
+
+/// <summary>An entry left out of a store file because it could not be read, and why.</summary>
+internal readonly record struct SkippedEntry(string Key, string Reason);

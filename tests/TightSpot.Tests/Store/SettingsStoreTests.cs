@@ -151,8 +151,6 @@ public class SettingsStoreTests
     [Theory]
     [InlineData(SettingsStore.FileName + ".tmp")]
     [InlineData(SettingsStore.FileName)]
-    [InlineData(SettingsStore.FileName + ".bak.tmp")]
-    [InlineData(SettingsStore.FileName + ".bak")]
     public void A_refused_save_keeps_the_values_and_the_old_file_and_is_retried(string blocked)
     {
         using var folder = new StoreFolder();
@@ -172,15 +170,47 @@ public class SettingsStoreTests
         Assert.True(store.HasUnsavedChanges);
         var failure = Assert.Single(log.Lines);
         Assert.Contains("Could not save settings", failure);
+        Assert.Contains($"a folder named {blocked} is in the way", failure);
+        Assert.Contains(folder.Main, store.SaveProblem);
         if (blocked != SettingsStore.FileName) Assert.Equal(100, folder.Open().store.GetInt("TotalCoins"));
 
         Directory.Delete(blocker, recursive: true);
         store.Flush();
         Assert.False(store.HasUnsavedChanges);
+        Assert.Null(store.SaveProblem);
         var (reopened, reopenLog) = folder.Open();
         Assert.Equal(600, reopened.GetInt("TotalCoins"));
         Assert.Empty(reopenLog.Lines);
         Assert.Single(log.Lines);
+    }
+
+    [Theory]
+    [InlineData(SettingsStore.FileName + ".bak.tmp")]
+    [InlineData(SettingsStore.FileName + ".bak")]
+    public void A_last_good_copy_that_cannot_be_written_does_not_stop_the_save(string blocked)
+    {
+        using var folder = new StoreFolder();
+        var (store, log) = folder.Open();
+        store.SetInt("TotalCoins", 100);
+        store.Flush();
+        store.SetInt("TotalCoins", 200);
+        store.Flush();
+        var blocker = folder.File(blocked);
+        if (File.Exists(blocker)) File.Move(blocker, blocker + ".moved");
+        Directory.CreateDirectory(Path.Combine(blocker, "in-the-way"));
+
+        store.SetInt("TotalCoins", 600);
+        store.Flush();
+        store.SetInt("TotalCoins", 700);
+        store.Flush();
+
+        Assert.False(store.HasUnsavedChanges);
+        Assert.Null(store.SaveProblem);
+        Assert.Equal(700, folder.Open().store.GetInt("TotalCoins"));
+        // Logged once, with the cause, while the problem lasts.
+        var line = Assert.Single(log.Lines);
+        Assert.Contains("Could not update the last good copy", line);
+        Assert.Contains($"a folder named {blocked} is in the way", line);
     }
 
     [Fact]

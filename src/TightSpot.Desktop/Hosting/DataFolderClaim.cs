@@ -1,0 +1,29 @@
+using TightSpot.Desktop.Cli;
+using TightSpot.Platform.Store;
+
+namespace TightSpot.Desktop.Hosting;
+
+/// <summary>
+/// One running game owns its data folder: the game takes the folder's lock before it starts, and a second
+/// game on the same folder says so and exits without touching the store.
+/// </summary>
+internal static class DataFolderClaim
+{
+    /// <summary>The exit code of a game started on a data folder another running game owns.</summary>
+    public const int FolderInUse = 4;
+
+    /// <summary>Runs <paramref name="play"/> while holding the data folder of <paramref name="options"/>; returns its exit code.</summary>
+    public static int Run(LaunchOptions options, Func<LaunchOptions, int> play, TextWriter? error = null)
+    {
+        // The level check runs on a fresh, unsaved store: it may run beside a game.
+        if (options is { Headless: true, Autopilot: true, Level: not null }) return play(options);
+        var folder = options.DataDir ?? LaunchOptions.DefaultDataDir;
+        using var held = DataFolderLock.TryTake(folder);
+        if (held is null)
+        {
+            (error ?? Console.Error).WriteLine($"Tight Spot is already running on the data folder {folder}: only one game at a time can use it, so this one ends. Close the other game, or start this one with another --data-dir.");
+            return FolderInUse;
+        }
+        return play(options);
+    }
+}
