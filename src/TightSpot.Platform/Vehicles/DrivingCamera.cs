@@ -19,9 +19,11 @@ public enum DrivingView
 
 /// <summary>
 /// The driving camera: follows the first shown vehicle of its targets smoothly from behind, never
-/// passes through walls (it moves in front of whatever stands between it and the vehicle), orbits the
-/// vehicle while the camera-drag control is dragged and swings back behind it after, and changes view
-/// with C. It moves in real time, after physics and animation, so it also follows while the game stands.
+/// passes through walls (it moves in front of whatever stands between it and the vehicle) nor into the
+/// vehicle (when a wall leaves no room behind it, it rises over the roof), orbits the vehicle while the
+/// camera-drag control is dragged and swings back behind it after, and changes view with C. The chase view
+/// sits high enough to see cones by the front corners; the top view shows three car lengths all round.
+/// It moves in real time, after physics and animation, so it also follows while the game stands.
 /// </summary>
 public sealed class DrivingCamera : Component
 {
@@ -31,6 +33,16 @@ public sealed class DrivingCamera : Component
     private const float OrbitHold = 0.6f;
     private const float WallGap = 0.3f;
     private const float LookHeight = 1f;
+    // Room kept between the camera and the vehicle's body.
+    private const float BodyClearance = 0.4f;
+
+    /// <summary>How far back and how high each view sits from the vehicle, metres.</summary>
+    public static (float Back, float Up) Offset(DrivingView view) => view switch
+    {
+        DrivingView.TopDown => (1.5f, 26f),
+        DrivingView.Close => (4.6f, 1.4f),
+        _ => (8.6f, 3.8f),
+    };
 
     private double _lastOrbit = double.NegativeInfinity;
     private bool _placed;
@@ -85,23 +97,39 @@ public sealed class DrivingCamera : Component
         var look = target.Position + Vector3.UnitY * LookHeight;
         var forward = target.Forward;
         var heading = MathF.Atan2(forward.X, forward.Z) + Orbit;
-        var (back, up) = View switch
-        {
-            DrivingView.TopDown => (2f, 16f),
-            DrivingView.Close => (4.2f, 1.1f),
-            _ => (7f, 2.7f),
-        };
+        var (back, up) = Offset(View);
         var behind = new Vector3(-MathF.Sin(heading), 0f, -MathF.Cos(heading)) * back;
         var wanted = look + behind + Vector3.UnitY * (up - LookHeight * 0.5f);
-        wanted = Unblocked(look, wanted, Following.Get<RigidBody>());
+        var body = Following.Get<RigidBody>();
+        var clearance = Clearance(Following);
+        wanted = Placed(look, wanted, body, clearance);
 
         var camera = Owner.Transform;
         var position = _placed ? Vector3.Lerp(camera.Position, wanted, 1f - MathF.Exp(-Follow * realSeconds)) : wanted;
-        // Easing may cut a corner behind a wall; keep the eased point clear as well.
-        position = Unblocked(look, position, Following.Get<RigidBody>());
+        // Easing may cut a corner behind a wall or through the car; keep the eased point clear as well.
+        position = Placed(look, position, body, clearance);
         camera.Position = position;
         camera.LookAt(look);
         _placed = true;
+    }
+
+    // How far from the look point the camera must stay to be outside the vehicle's body.
+    private static float Clearance(SceneObject vehicle)
+    {
+        if (vehicle.Get<VehicleController>() is not { } controller) return 0.5f;
+        var size = controller.Tuning.BodySize;
+        return new Vector2(size.X, size.Z).Length() / 2f + BodyClearance;
+    }
+
+    // Clear of walls, and when a wall leaves no room outside the car, straight over its roof instead.
+    private Vector3 Placed(Vector3 look, Vector3 wanted, RigidBody? vehicle, float clearance)
+    {
+        var placed = Unblocked(look, wanted, vehicle);
+        if (Vector3.Distance(placed, look) >= clearance) return placed;
+        var away = wanted - look;
+        away.Y = 0f;
+        away = away.LengthSquared() > 1e-6f ? Vector3.Normalize(away) : Vector3.Zero;
+        return Unblocked(look, look + Vector3.UnitY * (clearance + 1f) + away * 0.5f, vehicle);
     }
 
     private Vector3 Unblocked(Vector3 look, Vector3 wanted, RigidBody? vehicle)

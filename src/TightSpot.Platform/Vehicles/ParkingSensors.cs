@@ -5,8 +5,8 @@ using TightSpot.Platform.Scene;
 namespace TightSpot.Platform.Vehicles;
 
 /// <summary>
-/// The vehicle's parking sensors: every frame three rays from the front bumper and three from the rear one
-/// (the corners and the middle, at bumper height) measure the gap to the nearest solid obstacle within
+/// The vehicle's parking sensors: every frame a fan of rays across the front bumper and another across the rear
+/// one (corner to corner, closer together than a cone is wide, at bumper height) measure the gap to the nearest solid obstacle within
 /// <see cref="Range"/>. They see only what the car can strike: triggers (bays, volumes), the car itself and
 /// floors or ramps (surfaces that face upwards) are ignored.
 /// </summary>
@@ -21,6 +21,8 @@ public sealed class ParkingSensors : Script
     // The rays start a little inside the bumper, so that an obstacle touching it is still seen.
     private const float Inset = 0.1f;
     private const float FloorFacing = 0.7f;
+    // Rays from the middle out to each corner: seven across the bumper, about a quarter of a metre apart.
+    private const int RaysPerSide = 3;
 
     private VehicleController _controller = null!;
 
@@ -53,12 +55,12 @@ public sealed class ParkingSensors : Script
         var physics = World.GetSystem<PhysicsSystem>();
         var transform = Owner.Transform;
         var bumper = tuning.BodyCenter.Z + side * (tuning.BodySize.Z / 2f - Inset);
-        var halfWidth = tuning.BodySize.X / 2f * 0.85f;
+        var halfWidth = tuning.BodySize.X / 2f * 0.9f;
         var direction = transform.Forward * side;
         var nearest = float.PositiveInfinity;
-        for (var ray = -1; ray <= 1; ray++)
+        for (var ray = -RaysPerSide; ray <= RaysPerSide; ray++)
         {
-            var origin = transform.TransformPoint(new Vector3(ray * halfWidth, BumperHeight, bumper));
+            var origin = transform.TransformPoint(new Vector3(ray * halfWidth / RaysPerSide, BumperHeight, bumper));
             if (!physics.RayCast(origin, direction, Range + Inset, out var hit, ignore: _controller.Body)) continue;
             if (Vector3.Dot(hit.Normal, transform.Up) > FloorFacing) continue;
             nearest = MathF.Min(nearest, MathF.Max(0f, hit.Distance - Inset));

@@ -1,4 +1,5 @@
 using System.Numerics;
+using TightSpot.Content.Vehicles;
 using TightSpot.Platform.Input;
 using TightSpot.Platform.Physics;
 using TightSpot.Platform.Rendering;
@@ -32,7 +33,7 @@ public class DrivingCameraTests
     {
         var (g, camera) = Open();
         g.Drive(DrivingGround.Gas(0.6f), 6f);
-        Assert.InRange(Behind(g, camera), 5f, 9f);
+        Assert.InRange(Behind(g, camera), 6f, 11f);
         var toCar = Vector3.Normalize(g.Car.Transform.Position - camera.Transform.Position);
         Assert.True(Vector3.Dot(toCar, camera.Transform.Forward) > 0.9f);
     }
@@ -87,6 +88,55 @@ public class DrivingCameraTests
         input.SetPointer(input.PointerPosition, true, false);
         g.Host.Run(4f);
         Assert.True(MathF.Abs(camera.Orbit) < 0.05f);
-        Assert.InRange(Behind(g, camera), 6f, 8f);
+        Assert.InRange(Behind(g, camera), 7.5f, 9.5f);
+    }
+
+    public static TheoryData<DrivingView, float, bool> ViewsTurnsAndWalls()
+    {
+        var data = new TheoryData<DrivingView, float, bool>();
+        foreach (var view in Enum.GetValues<DrivingView>())
+            foreach (var turn in new[] { 0f, MathF.PI / 2f, MathF.PI })
+                foreach (var behind in new[] { true, false })
+                    data.Add(view, turn, behind);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(ViewsTurnsAndWalls))]
+    public void With_a_wall_close_by_no_view_passes_inside_the_car_or_the_wall(DrivingView view, float turn, bool wallBehind)
+    {
+        const float gap = 0.3f;
+        var tuning = VehicleCatalog.All[0].Tuning;
+        var half = tuning.BodySize / 2f;
+        var rear = tuning.BodyCenter.Z - half.Z;
+        var (g, camera) = Open(w => PhysicsScene.Box(w, "wall",
+            wallBehind ? new Vector3(0f, 3f, rear - gap - 0.2f) : new Vector3(-half.X - gap - 0.2f, 3f, 0f),
+            wallBehind ? new Vector3(12f, 6f, 0.4f) : new Vector3(0.4f, 6f, 12f)));
+        camera.View = view;
+        camera.Snap();
+        camera.AddOrbit(turn);
+        g.Host.Step(20);
+        var local = Vector3.Transform(camera.Transform.Position - g.Car.Transform.Position, Quaternion.Inverse(g.Car.Transform.Rotation));
+        // Closer to the body than the near plane's reach would show the car's insides.
+        const float margin = 0.2f;
+        var inside = MathF.Abs(local.X) < half.X + margin && MathF.Abs(local.Z - tuning.BodyCenter.Z) < half.Z + margin
+                     && local.Y < tuning.BodyCenter.Y + half.Y + margin;
+        Assert.False(inside, $"the {view} camera is inside the car at {local}");
+        var wallSide = wallBehind ? camera.Transform.Position.Z - (rear - gap) : camera.Transform.Position.X - (-half.X - gap);
+        const float wallTop = 6f;
+        Assert.True(wallSide > 0f || camera.Transform.Position.Y > wallTop, $"the {view} camera is in or beyond the wall at {camera.Transform.Position}");
+    }
+
+    [Fact]
+    public void The_top_view_shows_three_car_lengths_all_round_the_longest_car()
+    {
+        var (g, camera) = Open();
+        camera.View = DrivingView.TopDown;
+        camera.Snap();
+        g.Host.Step(2);
+        var longest = VehicleCatalog.All.Max(v => v.Tuning.BodySize.Z);
+        var height = camera.Transform.Position.Y - g.Car.Transform.Position.Y;
+        // The gameplay camera's vertical field of view is 62 degrees; the view's narrower half is its height.
+        Assert.True(height * MathF.Tan(31f * MathF.PI / 180f) >= 3f * longest, $"{height:0.0} m high");
     }
 }
