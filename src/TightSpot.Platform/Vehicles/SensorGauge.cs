@@ -47,12 +47,12 @@ public sealed class SensorGauge : Script
     /// <summary>Seconds between beeps for a gap of <paramref name="gap"/> metres.</summary>
     public static float BeepInterval(float gap) => FastestBeep + (SlowestBeep - FastestBeep) * Math.Clamp(gap / ParkingSensors.Range, 0f, 1f);
 
-    /// <summary>Builds the gauge at the bottom middle of the canvas.</summary>
+    /// <summary>Builds the gauge at the right of the canvas, under the dashboard, clear of the car and the pedals.</summary>
     public static SceneObject Build(World world, IReadOnlyList<ParkingSensors> sensors, AudioClip beep, SceneObject? parent = null)
     {
         var root = world.CreateObject("sensor gauge", parent);
         root.Add(new Panel { Color = new Color(0.06f, 0.08f, 0.12f, 0.6f), Roundness = 0.2f, BlocksPointer = false })
-            .Place(new Vector2(0.5f, 1f), new Vector2(0f, -80f), new Vector2(96f, 176f));
+            .Place(new Vector2(1f, 0f), new Vector2(-86f, 226f), new Vector2(96f, 176f));
         var outline = world.CreateObject("outline", root).Add(new Image { Color = new Color(0.85f, 0.88f, 0.95f, 0.9f), Roundness = 0.4f, BlocksPointer = false });
         outline.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(34f, 64f));
         var gauge = root.Add(new SensorGauge
