@@ -5,7 +5,8 @@ namespace TightSpot.Desktop.Hosting;
 
 /// <summary>
 /// One running game owns its data folder: the game takes the folder's lock before it starts, and a second
-/// game on the same folder says so and exits without touching the store.
+/// game on the same folder says so (on the console and, for a windowed start, in a small window of its own) and exits
+/// without touching the store.
 /// </summary>
 internal static class DataFolderClaim
 {
@@ -13,7 +14,7 @@ internal static class DataFolderClaim
     public const int FolderInUse = 4;
 
     /// <summary>Runs <paramref name="play"/> while holding the data folder of <paramref name="options"/>; returns its exit code.</summary>
-    public static int Run(LaunchOptions options, Func<LaunchOptions, int> play, TextWriter? error = null)
+    public static int Run(LaunchOptions options, Func<LaunchOptions, int> play, TextWriter? error = null, bool showWindow = true)
     {
         // The level check runs on a fresh, unsaved store: it may run beside a game.
         if (options is { Headless: true, Autopilot: true, Level: not null }) return play(options);
@@ -22,6 +23,9 @@ internal static class DataFolderClaim
         if (held is null)
         {
             (error ?? Console.Error).WriteLine($"Tight Spot is already running on the data folder {folder}: only one game at a time can use it, so this one ends. Close the other game, or start this one with another --data-dir.");
+            // A player who started the game from an icon sees no console: a window says it too.
+            if (showWindow && !options.Headless && options.Screenshot is null)
+                FolderInUseNotice.Show(["Only one game at a time can use its saved progress in", folder, "Close the other game first, then start this one again."]);
             return FolderInUse;
         }
         return play(options);

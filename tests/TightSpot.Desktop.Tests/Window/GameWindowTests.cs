@@ -76,6 +76,25 @@ public sealed class GameWindowTests : IDisposable
         Assert.Contains("\"Once\"", File.ReadAllText(Path.Combine(_folder.Path, "settings.json")));
     }
 
+    [WindowFact]
+    public void A_second_game_on_the_same_data_folder_says_so_in_a_window_and_ends_leaving_the_first_running()
+    {
+        using var first = GameProcess.Start("--no-ads", "--data-dir", _folder.Path, "--screen", "Mainmenu");
+        var window = X11.FindWindow(first.Id, "Tight Spot", StartUp);
+        first.WaitForLine(l => l == "Screen: Mainmenu", StartUp);
+
+        using var second = GameProcess.Start("--no-ads", "--data-dir", _folder.Path);
+        var notice = X11.FindWindow(second.Id, "Tight Spot", StartUp);
+        Assert.False(second.HasExited);
+        X11.Tap(notice, "space");
+        Assert.Equal(4, second.WaitForExit(TimeSpan.FromSeconds(20)));
+        Assert.Contains(second.Lines, l => l.Contains("already running", StringComparison.Ordinal));
+
+        Assert.False(first.HasExited);
+        X11.RequestClose(window);
+        Assert.Equal(0, first.WaitForExit(TimeSpan.FromSeconds(20)));
+    }
+
     private static PngImage TakeScreenshot(GameProcess game, ulong window) => WindowShots.Take(game, window);
 
     private static UiRect Layout(string name) => ScreenLayout.Of(ScreenFlow.Mainmenu, name);
