@@ -45,8 +45,16 @@ public static class SaveKeys
     private static readonly string[] CanvasKeys = ["canvas0", "canvas1", "canvas2", "canvas3"];
     private static readonly string[] CanvasClrKeys = Enumerable.Range(0, 4).Select(k => "canvasClr" + k).ToArray();
     private static readonly string[,] RimKeys = BuildRimKeys();
+    private static readonly string[] BestStarsKeys = Enumerable.Range(0, 100).Select(n => "BestStars" + n).ToArray();
+    private static readonly string[] BestTimeKeys = Enumerable.Range(0, 100).Select(n => "BestTime" + n).ToArray();
     private static readonly string[] VehiclePaintKeys = Enumerable.Range(0, VehicleCatalog.All.Count).Select(v => "VehiclePaint" + v).ToArray();
     private static readonly string[] VehicleRimKeys = Enumerable.Range(0, VehicleCatalog.All.Count).Select(v => "VehicleRim" + v).ToArray();
+
+    /// <summary>Integer: the most stars (1 to 3) a finish of <paramref name="level"/> earned; absent for none.</summary>
+    public static string BestStars(int level) => level >= 0 && level < BestStarsKeys.Length ? BestStarsKeys[level] : "BestStars" + level;
+
+    /// <summary>Float: the shortest time in seconds a finish of <paramref name="level"/> took; absent for none.</summary>
+    public static string BestTime(int level) => level >= 0 && level < BestTimeKeys.Length ? BestTimeKeys[level] : "BestTime" + level;
 
     /// <summary>Integer: 1 once level <paramref name="level"/> has been finished ("LevelOpens" and the decimal level number).</summary>
     public static string LevelOpens(int level) =>

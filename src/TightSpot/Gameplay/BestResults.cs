@@ -1,0 +1,41 @@
+using TightSpot.Platform.Store;
+using TightSpot.State;
+
+namespace TightSpot.Gameplay;
+
+/// <summary>What a finish improved of a level's best results.</summary>
+/// <param name="Stars">The stars are more than the best so far.</param>
+/// <param name="Time">The time is shorter than the best so far.</param>
+public readonly record struct Improvement(bool Stars, bool Time)
+{
+    /// <summary>True when the run set any new best.</summary>
+    public bool Any => Stars || Time;
+}
+
+/// <summary>
+/// Each level's best stars and best time in the store; a level without them (older files too) has no result.
+/// A result is kept only where it is better than what was stored.
+/// </summary>
+public static class BestResults
+{
+    /// <summary>The best stars of <paramref name="level"/>, 0 for none.</summary>
+    public static int Stars(SettingsStore store, int level) => Math.Clamp(store.GetInt(SaveKeys.BestStars(level)), 0, 3);
+
+    /// <summary>The best time of <paramref name="level"/> in seconds, 0 for none.</summary>
+    public static float Time(SettingsStore store, int level)
+    {
+        var seconds = store.GetFloat(SaveKeys.BestTime(level));
+        return float.IsFinite(seconds) && seconds > 0f ? seconds : 0f;
+    }
+
+    /// <summary>Keeps <paramref name="stars"/> and <paramref name="seconds"/> where they beat the stored best; says which did.</summary>
+    public static Improvement Record(SettingsStore store, int level, int stars, float seconds)
+    {
+        var moreStars = stars > Stars(store, level);
+        var best = Time(store, level);
+        var quicker = seconds > 0f && (best == 0f || seconds < best);
+        if (moreStars) store.SetInt(SaveKeys.BestStars(level), Math.Clamp(stars, 1, 3));
+        if (quicker) store.SetFloat(SaveKeys.BestTime(level), seconds);
+        return new Improvement(moreStars, quicker);
+    }
+}
