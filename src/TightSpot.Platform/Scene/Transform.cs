@@ -170,6 +170,10 @@ public sealed class Transform
     /// <summary>Converts a point from this object's space to the world.</summary>
     public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, LocalToWorld);
 
+    /// <summary>The world point <paramref name="world"/> in this transform's local space (the inverse of <see cref="TransformPoint"/>).</summary>
+    public Vector3 InverseTransformPoint(Vector3 world) =>
+        Matrix4x4.Invert(LocalToWorld, out var toLocal) ? Vector3.Transform(world, toLocal) : Vector3.Zero;
+
     /// <summary>A rotation from Euler angles in degrees, applied about Z, then X, then Y.</summary>
     public static Quaternion EulerDegrees(Vector3 degrees)
     {
