@@ -22,6 +22,12 @@ internal static class LayoutBounds
     /// <summary>The most scene objects one layout may make, so loading stays short.</summary>
     public const int MostPiecesPerFile = 2000;
 
+    /// <summary>
+    /// The most pieces that may stand on one square metre: stacked colliders cost the physics a check of every pair
+    /// of them on every step, so a line repeated hundreds of times over would slow the level to a crawl.
+    /// </summary>
+    public const int MostOnOneSpot = 16;
+
     /// <summary>The most traffic cars one layout may hold: each activator looks for the nearest among them.</summary>
     public const int MostMovers = 32;
 

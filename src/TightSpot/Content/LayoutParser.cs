@@ -42,6 +42,7 @@ public static class LayoutParser
     {
         var items = new List<LayoutItem>();
         var pieces = 0;
+        var spots = new Dictionary<(int X, int Z), int>();
         var lineNo = 0;
         var at = text.StartsWith('\uFEFF') ? 1 : 0;
         while (at <= text.Length)
@@ -60,6 +61,13 @@ public static class LayoutParser
             pieces += LayoutPieces.Of(item);
             if (pieces > LayoutBounds.MostPiecesPerFile)
                 throw new LayoutException(source, lineNo, $"the layout makes more than {LayoutBounds.MostPiecesPerFile} objects by this line");
+            foreach (var spot in LayoutPieces.Spots(item))
+            {
+                var cell = ((int)MathF.Floor(spot.X), (int)MathF.Floor(spot.Y));
+                if ((spots[cell] = spots.GetValueOrDefault(cell) + 1) > LayoutBounds.MostOnOneSpot)
+                    throw new LayoutException(source, lineNo, string.Create(CultureInfo.InvariantCulture,
+                        $"more than {LayoutBounds.MostOnOneSpot} objects stand on the square metre at ({cell.Item1}, {cell.Item2})"));
+            }
             items.Add(item);
         }
         Check(source, items);

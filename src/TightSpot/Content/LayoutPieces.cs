@@ -20,6 +20,35 @@ public static class LayoutPieces
         _ => 1,
     };
 
+    /// <summary>
+    /// Where each piece that <paramref name="item"/> builds stands on the ground plane (x, z); nothing for the lines
+    /// that build no solid or trigger (start, route, waypoint, painted spots and lines).
+    /// </summary>
+    public static IEnumerable<Vector2> Spots(LayoutItem item)
+    {
+        switch (item.Kind)
+        {
+            case "title" or "start" or "route" or "waypoint" or "line" or "spot":
+                yield break;
+            case "cones":
+                var gaps = RowGaps(From(item), To(item), item["spacing"]);
+                for (var i = 0; i <= gaps; i++) yield return Ground(Vector3.Lerp(From(item), To(item), i / (float)gaps));
+                break;
+            case "barriers":
+                var segments = BarrierSegments(Vector3.Distance(From(item), To(item)));
+                for (var i = 0; i < segments; i++) yield return Ground(From(item) + (To(item) - From(item)) * ((i + 0.5f) / segments));
+                break;
+            case "wall":
+                yield return Ground((From(item) + To(item)) / 2f);
+                break;
+            default:
+                for (var i = Of(item); i > 0; i--) yield return new Vector2(item["x"], item["z"]);
+                break;
+        }
+    }
+
+    private static Vector2 Ground(Vector3 at) => new(at.X, at.Z);
+
     /// <summary>The first end of a row or run.</summary>
     public static Vector3 From(LayoutItem item) => new(item["x1"], item["y"], item["z1"]);
 
