@@ -5,6 +5,7 @@ using TightSpot.Hosting;
 using TightSpot.Platform.Physics;
 using TightSpot.Platform.Scene;
 using TightSpot.Platform.Ui;
+using TightSpot.Screens;
 using TightSpot.Tests.Content;
 using TightSpot.Tests.Props;
 using TightSpot.Tests.Support;
@@ -61,7 +62,9 @@ public sealed class BrokenLayoutTests : IDisposable
         File.WriteAllText(Path.Combine(_folder, "level07.txt"), LayoutPlay.Head + "cone 1 " + word + "\n");
         var play = new GameplayHost(7, afterReset: () => LevelLibrary.Folder = _folder);
         var notice = play.Game.Object("Layout fault text").Get<Label>()!;
-        Assert.Equal($"level07.txt:4: z '{word[..LayoutParser.QuotedLength]}... (200000 characters)' is not a number", notice.Text);
+        var fault = $"level07.txt:4: z '{word[..LayoutParser.QuotedLength]}... (200000 characters)' is not a number";
+        Assert.Equal(LayoutFault.Wrap(fault), notice.Text);
+        Assert.All(notice.Text.Split('\n'), l => Assert.InRange(l.Length, 1, LayoutFault.LineLength));
         Assert.Contains(play.LogSinceOpen, l => l.Contains("level07.txt:4:", StringComparison.Ordinal));
         Assert.All(play.LogSinceOpen, l => Assert.InRange(l.Length, 0, 300));
     }
@@ -111,5 +114,18 @@ public sealed class BrokenLayoutTests : IDisposable
 
         LevelLibrary.Folder = null;
         Assert.Null(LevelRun.Run(0).Fault);
+    }
+
+    [Theory]
+    [InlineData(3, 0, new[] { 14 })]
+    [InlineData(20, 0, new[] { 79, 19 })]
+    [InlineData(30, 100, new[] { 79, 69, 80, 20 })]
+    [InlineData(0, 200, new[] { 80, 80, 40 })]
+    public void A_long_fault_is_broken_into_lines_that_fit_the_notice(int words, int longWord, int[] lengths)
+    {
+        var message = string.Join(' ', Enumerable.Repeat("word", words).Append(new string('q', longWord)).Where(w => w.Length > 0));
+        var wrapped = LayoutFault.Wrap(message).Split('\n');
+        Assert.Equal(lengths, wrapped.Select(l => l.Length));
+        Assert.Equal(message.Replace(" ", ""), string.Concat(wrapped).Replace(" ", ""));
     }
 }
