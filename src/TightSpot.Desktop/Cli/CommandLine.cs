@@ -2,6 +2,7 @@ using System.CommandLine;
 using System.CommandLine.Invocation;
 using System.Reflection;
 using TightSpot.Content.Vehicles;
+using TightSpot.Desktop.Hosting;
 using TightSpot.Frontend;
 using TightSpot.Gameplay;
 
@@ -61,7 +62,9 @@ internal static class CommandLine
         var windowed = new Option<bool>("--windowed") { Description = "Start in a window (the default)" };
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Start in fullscreen" };
         var headless = new Option<bool>("--headless") { Description = "No window: fixed 1/60 s frames, as fast as possible" };
-        var autopilot = new Option<bool>("--autopilot") { Description = "Drive the level's route; with --headless --level N, print the result and exit 0 only when completed (--dev traces the car). This level check runs on a fresh, unsaved store, never the data folder's" };
+        var autopilot = new Option<bool>("--autopilot") { Description = "Drive the level's route; with --headless --level N, check the level on a fresh, unsaved store (the saved progress is " +
+            $"neither read nor written): print the result and exit 0 when completed, 1 when not, {HeadlessRun.LayoutFaultExit} when its layout file is broken (the fault " +
+            "is printed with its file and line; --dev traces the car). Never the data folder's store" };
         var sandbox = new Option<bool>("--sandbox") { Description = "Open the driving test ground (a developer tool)" };
         var noAds = new Option<bool>("--no-ads") { Description = "Run without the advertising service" };
         var advertGap = new Option<int?>("--advert-gap")

@@ -130,7 +130,7 @@ public static partial class LayoutBuilder
 
     private static void Barrier(World world, SceneObject container, Vector3 at, float heading, float length)
     {
-        var segments = Math.Max(1, (int)MathF.Round(length / 2f));
+        var segments = LayoutPieces.BarrierSegments(length);
         var rotation = Heading(heading);
         var along = Vector3.Transform(Vector3.UnitZ, rotation);
         for (var i = 0; i < segments; i++)
@@ -144,12 +144,12 @@ public static partial class LayoutBuilder
 
     private static void Barriers(World world, SceneObject container, LayoutItem item)
     {
-        var from = new Vector3(item["x1"], item["y"], item["z1"]);
-        var to = new Vector3(item["x2"], item["y"], item["z2"]);
+        var from = LayoutPieces.From(item);
+        var to = LayoutPieces.To(item);
         var span = to - from;
         var length = span.Length();
         var heading = MathF.Atan2(span.X, span.Z) / LayoutFormat.DegreesToRadians;
-        var segments = Math.Max(1, (int)MathF.Round(length / 2f));
+        var segments = LayoutPieces.BarrierSegments(length);
         var step = span / segments;
         for (var i = 0; i < segments; i++)
             Barrier(world, container, from + step * (i + 0.5f), heading, 2f);
@@ -157,9 +157,9 @@ public static partial class LayoutBuilder
 
     private static void Row(LayoutItem item, float spacing, Action<Vector3> place)
     {
-        var from = new Vector3(item["x1"], item["y"], item["z1"]);
-        var to = new Vector3(item["x2"], item["y"], item["z2"]);
-        var count = Math.Max(1, (int)MathF.Round(Vector3.Distance(from, to) / spacing));
+        var from = LayoutPieces.From(item);
+        var to = LayoutPieces.To(item);
+        var count = LayoutPieces.RowGaps(from, to, spacing);
         for (var i = 0; i <= count; i++) place(Vector3.Lerp(from, to, i / (float)count));
     }
 

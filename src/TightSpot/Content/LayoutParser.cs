@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 
 namespace TightSpot.Content;
 
@@ -30,23 +31,54 @@ public static class LayoutParser
     /// <summary>Furthest a position may lie from the level's centre, in metres.</summary>
     public const float Extent = 250f;
 
-    /// <summary>Parses a layout; throws <see cref="LayoutException"/> naming the file and line of the first fault.</summary>
+    /// <summary>The most characters of a bad word that a fault quotes; the rest is cut, so a huge word cannot flood the notice or the log.</summary>
+    public const int QuotedLength = 40;
+
+    /// <summary>
+    /// Parses a layout; throws <see cref="LayoutException"/> naming the file and line of the first fault. Lines may
+    /// end in LF, CRLF or CR; a leading byte-order mark is skipped.
+    /// </summary>
     public static LevelLayout Parse(string source, string text)
     {
         var items = new List<LayoutItem>();
-        var lines = text.Split('\n');
-        for (var n = 0; n < lines.Length; n++)
+        var pieces = 0;
+        var spots = new Dictionary<(int X, int Z), int>();
+        var lineNo = 0;
+        var at = text.StartsWith('\uFEFF') ? 1 : 0;
+        while (at <= text.Length)
         {
-            var line = lines[n];
+            var end = text.IndexOfAny(LineEnds, at);
+            if (end < 0) end = text.Length;
+            lineNo++;
+            var line = text.AsSpan(at, end - at);
+            at = end + (end + 1 < text.Length && text[end] == '\r' && text[end + 1] == '\n' ? 2 : 1);
             var hash = line.IndexOf('#');
             if (hash >= 0) line = line[..hash];
             line = line.Trim();
             if (line.Length == 0) continue;
-            items.Add(ParseLine(source, n + 1, line));
+            var item = ParseLine(source, lineNo, line.ToString());
+            CheckLine(source, item);
+            pieces += LayoutPieces.Of(item);
+            if (pieces > LayoutBounds.MostPiecesPerFile)
+                throw new LayoutException(source, lineNo, $"the layout makes more than {LayoutBounds.MostPiecesPerFile} objects by this line");
+            foreach (var spot in LayoutPieces.Spots(item))
+            {
+                var cell = ((int)MathF.Floor(spot.X), (int)MathF.Floor(spot.Y));
+                if ((spots[cell] = spots.GetValueOrDefault(cell) + 1) > LayoutBounds.MostOnOneSpot)
+                    throw new LayoutException(source, lineNo, string.Create(CultureInfo.InvariantCulture,
+                        $"more than {LayoutBounds.MostOnOneSpot} objects stand on the square metre at ({cell.Item1}, {cell.Item2})"));
+            }
+            items.Add(item);
         }
         Check(source, items);
         return new LevelLayout(source, items);
     }
+
+    private static readonly char[] LineEnds = ['\n', '\r'];
+
+    /// <summary>A word of the file as a fault quotes it: at most <see cref="QuotedLength"/> characters.</summary>
+    public static string Quote(string word) =>
+        word.Length <= QuotedLength ? word : string.Create(CultureInfo.InvariantCulture, $"{word[..QuotedLength]}... ({word.Length} characters)");
 
     private static readonly string[] Coordinates = ["x", "z", "x1", "z1", "x2", "z2"];
     private static readonly string[] Sizes = ["width", "length", "height", "thickness", "spacing"];
@@ -55,11 +87,13 @@ public static class LayoutParser
     {
         var parts = line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
         if (!LayoutFormat.Items.TryGetValue(parts[0], out var schema))
-            throw new LayoutException(source, lineNo, $"unknown item '{parts[0]}' (known: {string.Join(", ", LayoutFormat.Items.Keys)})");
+            throw new LayoutException(source, lineNo, $"unknown item '{Quote(parts[0])}' (known: {string.Join(", ", LayoutFormat.Items.Keys)})");
         if (schema.Keyword == "title")
         {
             var title = line[parts[0].Length..].Trim();
             if (title.Length == 0) throw new LayoutException(source, lineNo, "a title needs text");
+            if (title.Length > LayoutBounds.MostTitle)
+                throw new LayoutException(source, lineNo, $"a title holds at most {LayoutBounds.MostTitle} characters, found {title.Length}");
             return new LayoutItem("title", lineNo, new Dictionary<string, float>(), new Dictionary<string, string>(), title);
         }
 
@@ -76,14 +110,14 @@ public static class LayoutParser
         {
             var eq = option.IndexOf('=');
             if (eq <= 0 || eq == option.Length - 1)
-                throw new LayoutException(source, lineNo, $"'{option}' is not a name=value option (numbers come first)");
+                throw new LayoutException(source, lineNo, $"'{Quote(option)}' is not a name=value option (numbers come first)");
             var name = option[..eq];
             var value = option[(eq + 1)..];
             if (schema.TextOptions.Contains(name)) words[name] = value;
             else if (schema.Options.ContainsKey(name)) numbers[name] = Number(source, lineNo, name, value);
             else
                 throw new LayoutException(source, lineNo,
-                    $"'{schema.Keyword}' has no option '{name}' (options: {string.Join(", ", schema.Options.Keys.Concat(schema.TextOptions))})");
+                    $"'{schema.Keyword}' has no option '{Quote(name)}' (options: {string.Join(", ", schema.Options.Keys.Concat(schema.TextOptions))})");
         }
         return new LayoutItem(schema.Keyword, lineNo, numbers, words, null);
     }
@@ -91,77 +125,95 @@ public static class LayoutParser
     private static float Number(string source, int lineNo, string name, string text)
     {
         if (!float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var value) || !float.IsFinite(value))
-            throw new LayoutException(source, lineNo, $"{name} '{text}' is not a number");
+            throw new LayoutException(source, lineNo, $"{name} '{Quote(text)}' is not a number");
         if (MathF.Abs(value) > 1000f)
-            throw new LayoutException(source, lineNo, $"{name} {text} is out of range");
+            throw new LayoutException(source, lineNo, $"{name} {Quote(text)} is out of range");
         return value;
     }
 
+    /// <summary>The rules of the layout as a whole: single lines, the required ones, and what refers to other lines.</summary>
     private static void Check(string source, List<LayoutItem> items)
     {
-        foreach (var schema in LayoutFormat.Items.Values.Where(s => s.Single))
-        {
-            var found = items.Where(i => i.Kind == schema.Keyword).ToList();
-            if (found.Count > 1) throw new LayoutException(source, found[1].Line, $"a layout holds one '{schema.Keyword}' only");
-        }
-        foreach (var required in new[] { "start", "finish" })
-            if (items.All(i => i.Kind != required)) throw new LayoutException(source, 0, $"the layout has no '{required}'");
-        var route = items.Where(i => i.Kind == "route").ToList();
-        if (route.Count == 0) throw new LayoutException(source, 0, "the layout has no route");
-        foreach (var item in items)
-        {
-            foreach (var axis in Coordinates)
-                if (item.TryGet(axis, out var at) && MathF.Abs(at) > Extent)
-                    throw new LayoutException(source, item.Line, $"{axis} {at} lies outside the level (±{Extent} m)");
-            foreach (var size in Sizes)
-                if (item.TryGet(size, out var extent) && extent <= 0f)
-                    throw new LayoutException(source, item.Line, $"{size} must be above 0");
-            if (item.Kind == "route" && item.Word("gear") is { } gear && gear is not ("forward" or "reverse"))
-                throw new LayoutException(source, item.Line, $"gear '{gear}' must be forward or reverse");
-            if (item.Kind is "block" or "wall" && item.Word("tag") is { } tag && tag is not ("hurdle" or "damage" or "none"))
-                throw new LayoutException(source, item.Line, $"tag '{tag}' must be hurdle, damage or none");
-        }
-        CheckProps(source, items);
-    }
-
-    /// <summary>The rules of the moving and reacting props: paths, activators, lifts and their tags.</summary>
-    private static void CheckProps(string source, List<LayoutItem> items)
-    {
+        var counts = new Dictionary<string, int>(StringComparer.Ordinal);
         var movers = 0;
         foreach (var item in items)
         {
-            switch (item.Kind)
-            {
-                case "mover":
-                    movers++;
-                    if (item["speed"] <= 0f) throw new LayoutException(source, item.Line, "speed must be above 0");
-                    if (item.Word("tag") is { } tag && tag is not ("hurdle" or "none"))
-                        throw new LayoutException(source, item.Line, $"tag '{tag}' must be hurdle or none");
-                    break;
-                case "waypoint" when movers == 0:
-                    throw new LayoutException(source, item.Line, "a waypoint belongs to the mover above it, and there is none");
-                case "lift":
-                    if (item.Word("tag") is { } lift && lift is not ("uplift" or "downlift" or "move"))
-                        throw new LayoutException(source, item.Line, $"tag '{lift}' must be uplift, downlift or move");
-                    if (item["rise"] < 0f) throw new LayoutException(source, item.Line, "rise must not be below 0");
-                    if (item["seconds"] <= 0f) throw new LayoutException(source, item.Line, "seconds must be above 0");
-                    if (item["settle"] < 0f) throw new LayoutException(source, item.Line, "settle must not be below 0");
-                    break;
-                case "route" when item["wait"] < 0f:
-                    throw new LayoutException(source, item.Line, "wait must not be below 0");
-                case "door" when item["speed"] <= 0f:
-                    throw new LayoutException(source, item.Line, "speed must be above 0");
-                case "check" when item["size"] <= 0f:
-                    throw new LayoutException(source, item.Line, "size must be above 0");
-                case "snow" when item["grip"] is <= 0f or > 1.5f:
-                    throw new LayoutException(source, item.Line, "grip must be above 0 and at most 1.5");
-            }
+            var count = counts[item.Kind] = counts.GetValueOrDefault(item.Kind) + 1;
+            if (count == 2 && LayoutFormat.Items[item.Kind].Single)
+                throw new LayoutException(source, item.Line, $"a layout holds one '{item.Kind}' only");
+            if (item.Kind == "mover" && ++movers > LayoutBounds.MostMovers)
+                throw new LayoutException(source, item.Line, $"a layout holds at most {LayoutBounds.MostMovers} movers");
+            if (item.Kind == "waypoint" && movers == 0)
+                throw new LayoutException(source, item.Line, "a waypoint belongs to the mover above it, and there is none");
         }
+        foreach (var required in new[] { "start", "finish" })
+            if (!counts.ContainsKey(required)) throw new LayoutException(source, 0, $"the layout has no '{required}'");
+        if (!counts.ContainsKey("route")) throw new LayoutException(source, 0, "the layout has no route");
         foreach (var activator in items.Where(i => i.Kind == "activator"))
         {
             var cars = activator["cars"];
-            if (cars is not (1f or 2f)) throw new LayoutException(source, activator.Line, "cars must be 1 or 2");
             if (movers < cars) throw new LayoutException(source, activator.Line, $"an activator of {cars} car(s) needs as many movers in the layout");
+        }
+    }
+
+    /// <summary>The rules of one line: positions inside the level, sizes, words, and every number within its bounds.</summary>
+    private static void CheckLine(string source, LayoutItem item)
+    {
+        foreach (var axis in Coordinates)
+            if (item.TryGet(axis, out var at) && MathF.Abs(at) > Extent)
+                throw new LayoutException(source, item.Line, $"{axis} {at} lies outside the level (±{Extent} m)");
+        foreach (var size in Sizes)
+            if (item.TryGet(size, out var extent) && extent <= 0f)
+                throw new LayoutException(source, item.Line, $"{size} must be above 0");
+        if (item.Kind == "route" && item.Word("gear") is { } gear && gear is not ("forward" or "reverse"))
+            throw new LayoutException(source, item.Line, $"gear '{Quote(gear)}' must be forward or reverse");
+        if (item.Kind is "block" or "wall" && item.Word("tag") is { } tag && tag is not ("hurdle" or "damage" or "none"))
+            throw new LayoutException(source, item.Line, $"tag '{Quote(tag)}' must be hurdle, damage or none");
+        CheckProp(source, item);
+        foreach (var name in item.Names)
+        {
+            if (!LayoutBounds.TryGet(item.Kind, name, out var range)) continue;
+            var value = item[name];
+            if (value < range.Least || value > range.Most)
+                throw new LayoutException(source, item.Line, string.Create(CultureInfo.InvariantCulture,
+                    $"{name} {value} must be {range.Least} to {range.Most}"));
+        }
+        if (item.Kind == "wall" && Vector2.Distance(new(item["x1"], item["z1"]), new(item["x2"], item["z2"])) < LayoutBounds.LeastWall)
+            throw new LayoutException(source, item.Line, $"a wall must be at least {LayoutBounds.LeastWall.ToString(CultureInfo.InvariantCulture)} m long");
+        if (item.Kind == "lift" && item["link"] != MathF.Floor(item["link"]))
+            throw new LayoutException(source, item.Line, "link must be a whole number");
+        var pieces = LayoutPieces.Of(item);
+        if (pieces > LayoutBounds.MostPiecesPerLine)
+            throw new LayoutException(source, item.Line, $"the line makes {pieces} objects, at most {LayoutBounds.MostPiecesPerLine}");
+    }
+
+    /// <summary>The rules of the moving and reacting props: speeds, tags and timings.</summary>
+    private static void CheckProp(string source, LayoutItem item)
+    {
+        switch (item.Kind)
+        {
+            case "mover":
+                if (item["speed"] <= 0f) throw new LayoutException(source, item.Line, "speed must be above 0");
+                if (item.Word("tag") is { } tag && tag is not ("hurdle" or "none"))
+                    throw new LayoutException(source, item.Line, $"tag '{Quote(tag)}' must be hurdle or none");
+                break;
+            case "lift":
+                if (item.Word("tag") is { } lift && lift is not ("uplift" or "downlift" or "move"))
+                    throw new LayoutException(source, item.Line, $"tag '{Quote(lift)}' must be uplift, downlift or move");
+                if (item["rise"] < 0f) throw new LayoutException(source, item.Line, "rise must not be below 0");
+                if (item["seconds"] <= 0f) throw new LayoutException(source, item.Line, "seconds must be above 0");
+                if (item["settle"] < 0f) throw new LayoutException(source, item.Line, "settle must not be below 0");
+                break;
+            case "route" when item["wait"] < 0f:
+                throw new LayoutException(source, item.Line, "wait must not be below 0");
+            case "door" when item["speed"] <= 0f:
+                throw new LayoutException(source, item.Line, "speed must be above 0");
+            case "check" when item["size"] <= 0f:
+                throw new LayoutException(source, item.Line, "size must be above 0");
+            case "snow" when item["grip"] is <= 0f or > 1.5f:
+                throw new LayoutException(source, item.Line, "grip must be above 0 and at most 1.5");
+            case "activator" when item["cars"] is not (1f or 2f):
+                throw new LayoutException(source, item.Line, "cars must be 1 or 2");
         }
     }
 }

@@ -27,6 +27,9 @@ public sealed class LayoutItem
     /// <summary>A number of the line, or the option's default.</summary>
     public float this[string name] => _numbers[name];
 
+    /// <summary>The names of the line's numbers, given or by default.</summary>
+    public IEnumerable<string> Names => _numbers.Keys;
+
     /// <summary>True when the line has a number of this name (given or by default).</summary>
     public bool TryGet(string name, out float value) => _numbers.TryGetValue(name, out value);
 

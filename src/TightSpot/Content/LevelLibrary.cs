@@ -41,7 +41,7 @@ public static class LevelLibrary
     private static LevelLayout Read(int level)
     {
         if (Folder is { } folder && File.Exists(Path.Combine(folder, FileName(level))))
-            return LayoutParser.Parse(FileName(level), File.ReadAllText(Path.Combine(folder, FileName(level))));
+            return LayoutParser.Parse(FileName(level), LayoutFile.Read(FileName(level), Path.Combine(folder, FileName(level))));
         using var stream = typeof(LevelLibrary).Assembly.GetManifestResourceStream(ResourceName(level))
             ?? throw new LayoutException(FileName(level), 0, "no such layout ships with the game");
         using var reader = new StreamReader(stream);

@@ -5,7 +5,8 @@ namespace TightSpot.Content;
 /// <summary>
 /// One layout entry of the gameplay screen. Its content is built the first time it is shown, so the screen
 /// holds all the layouts while only the one being played takes objects. A broken layout file fails only its
-/// own level: the fault is kept and reported, and the rest of the game goes on.
+/// own level: the fault is kept and reported, and the rest of the game goes on. A layout that fails while it is
+/// built (a fault the parser could not foresee) is reported the same way, and what it had built is hidden.
 /// </summary>
 public sealed class LevelSlot : Component
 {
@@ -16,6 +17,9 @@ public sealed class LevelSlot : Component
 
     /// <summary>The start marker that the layout poses.</summary>
     public SceneObject Marker { get; init; } = null!;
+
+    /// <summary>Builds a layout under the slot and poses the start marker: the layout builder unless a test stands in for it.</summary>
+    public Action<World, LevelLayout, SceneObject, SceneObject> Builder { get; init; } = LayoutBuilder.Build;
 
     /// <summary>Called once the layout is built, with the layout.</summary>
     public Action<LevelSlot, LevelLayout>? Built { get; init; }
@@ -35,18 +39,36 @@ public sealed class LevelSlot : Component
         if (!active || _built) return;
         _built = true;
         var level = LevelLibrary.LevelOfEntry(Entry);
+        LevelLayout layout;
         try
         {
-            Layout = LevelLibrary.Load(level);
+            layout = LevelLibrary.Load(level);
         }
         catch (LayoutException e)
         {
-            Error = e.Message;
-            Owner.World.Runtime.Log.Write("Level layout could not be loaded: " + e.Message);
-            Failed?.Invoke(e.Message);
+            Fail(e.Message);
             return;
         }
-        LayoutBuilder.Build(Owner.World, Layout, Owner, Marker);
-        Built?.Invoke(this, Layout);
+        var before = Owner.Transform.ChildCount;
+        try
+        {
+            Builder(Owner.World, layout, Owner, Marker);
+        }
+        // Whatever the builder throws, the level must end in its own notice, never half built behind a running countdown.
+        catch (Exception e)
+        {
+            for (var i = Owner.Transform.ChildCount - 1; i >= before; i--) Owner.Transform.GetChild(i).Owner.SetActive(false);
+            Fail($"{layout.Source}: the layout could not be built ({e.GetType().Name}: {LayoutParser.Quote(e.Message)})");
+            return;
+        }
+        Layout = layout;
+        Built?.Invoke(this, layout);
+    }
+
+    private void Fail(string message)
+    {
+        Error = message;
+        Owner.World.Runtime.Log.Write("Level layout could not be loaded: " + message);
+        Failed?.Invoke(message);
     }
 }

@@ -17,10 +17,11 @@ namespace TightSpot.Hosting;
 /// <param name="Outcome">Completed, failed, timed out, or none when the run gave up.</param>
 /// <param name="Seconds">Seconds of play until the result.</param>
 /// <param name="Strikes">Strikes counted.</param>
-public sealed record LevelRunResult(int Level, LevelOutcome Outcome, float Seconds, int Strikes)
+/// <param name="Fault">The fault of a layout that could not be loaded or built, naming its file and line; null when the level was played.</param>
+public sealed record LevelRunResult(int Level, LevelOutcome Outcome, float Seconds, int Strikes, string? Fault = null)
 {
     /// <summary>The one line a level check prints.</summary>
-    public override string ToString() => string.Create(CultureInfo.InvariantCulture,
+    public override string ToString() => Fault is not null ? $"level {Level}: layout fault: {Fault}" : string.Create(CultureInfo.InvariantCulture,
         $"level {Level}: {(Outcome == LevelOutcome.Completed ? "completed" : Outcome == LevelOutcome.None ? "unfinished" : "failed (" + Outcome.ToString().ToLowerInvariant() + ")")} in {Seconds:0.0} s with {Strikes} strike{(Strikes == 1 ? "" : "s")}");
 }
 
@@ -30,7 +31,8 @@ public static class LevelRun
     /// <summary>
     /// Runs <paramref name="level"/> with vehicle <paramref name="vehicle"/> until it has a result; <paramref name="trace"/>
     /// receives the car's pose, speed, controls and strikes every half second (for laying out routes);
-    /// <paramref name="levelsFolder"/> holds layout files read before the shipped ones.
+    /// <paramref name="levelsFolder"/> holds layout files read before the shipped ones. A level whose layout cannot be
+    /// loaded or built is not played: its result carries the fault.
     /// </summary>
     public static LevelRunResult Run(int level, int vehicle = 0, Action<string>? trace = null, string? levelsFolder = null)
     {
@@ -45,13 +47,16 @@ public static class LevelRun
         var host = new HeadlessHost(GameScreens.All, store);
         host.Runtime.Start(ScreenFlow.GamePlay);
         host.Step();
-        var game = host.Runtime.World!.Objects.Select(o => o.Get<gamePlay>()).First(g => g is not null)!;
+        var world = host.Runtime.World!;
+        if (world.Objects.Select(o => o.Get<LevelSlot>()?.Error).FirstOrDefault(e => e is not null) is { } fault)
+            return new LevelRunResult(level, LevelOutcome.None, 0f, 0, fault);
+        var game = world.Objects.Select(o => o.Get<gamePlay>()).First(g => g is not null)!;
         var limit = game.TotalSeconds + 5f;
         var start = host.Runtime.Clock.Time;
         if (trace is null) host.RunUntil(() => game.result.Decided, limit);
         else
         {
-            var car = host.Runtime.World.FindWithTag("Player");
+            var car = world.FindWithTag("Player");
             for (var t = 0f; t < limit && !game.result.Decided; t += 0.5f)
             {
                 host.Run(0.5f);
