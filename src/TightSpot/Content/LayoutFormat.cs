@@ -1,59 +1,65 @@
-namespace TightSpot.Content;
+using System.Globalization;
+using System.Text;
+using TightSpot.Content.Items;
 
-/// <summary>What one kind of line of a layout file holds: its numbers in order, then optional named values.</summary>
-/// <param name="Keyword">The word the line starts with.</param>
-/// <param name="Numbers">Names of the numbers that must follow, in order.</param>
-/// <param name="Options">Optional <c>name=value</c> entries with their defaults (text options default to null).</param>
-/// <param name="TextOptions">Names among the options whose values are words, not numbers.</param>
-/// <param name="Single">True when a layout may hold this line once only.</param>
-public sealed record ItemSchema(string Keyword, string[] Numbers, IReadOnlyDictionary<string, float> Options,
-    IReadOnlySet<string> TextOptions, bool Single = false);
+namespace TightSpot.Content;
 
 /// <summary>
 /// The layout file format. One item per line: a keyword, its numbers, then <c>name=value</c> options;
 /// <c>#</c> starts a comment. Positions are metres on the ground plane (x to the right, z forward),
-/// headings degrees clockwise seen from above, 0 facing +z.
+/// headings degrees clockwise seen from above, 0 facing +z. Each kind of line is described by its
+/// <see cref="ItemKind"/>; <see cref="Document"/> writes the description designers read (<c>Levels/FORMAT.md</c>).
 /// </summary>
 public static class LayoutFormat
 {
-    private static readonly IReadOnlySet<string> NoText = new HashSet<string>();
-
-    /// <summary>Every kind of line, by keyword.</summary>
-    public static IReadOnlyDictionary<string, ItemSchema> Items { get; } = new ItemSchema[]
-    {
-        new("title", [], new Dictionary<string, float>(), NoText, Single: true),
-        new("start", ["x", "z", "heading"], new Dictionary<string, float> { ["y"] = 0 }, NoText, Single: true),
-        new("finish", ["x", "z", "heading"], new Dictionary<string, float> { ["y"] = 0, ["width"] = 3f, ["length"] = 5.5f }, NoText, Single: true),
-        new("spot", ["x", "z", "heading"], new Dictionary<string, float> { ["y"] = 0, ["width"] = 3f, ["length"] = 5.5f }, NoText),
-        new("cone", ["x", "z"], new Dictionary<string, float> { ["y"] = 0 }, NoText),
-        new("barrier", ["x", "z", "heading"], new Dictionary<string, float> { ["y"] = 0, ["length"] = 2f }, NoText),
-        new("block", ["x", "z", "heading", "width", "length", "height"], new Dictionary<string, float> { ["y"] = 0 },
-            new HashSet<string> { "tag", "look" }),
-        new("cones", ["x1", "z1", "x2", "z2"], new Dictionary<string, float> { ["y"] = 0, ["spacing"] = 3f }, NoText),
-        new("barriers", ["x1", "z1", "x2", "z2"], new Dictionary<string, float> { ["y"] = 0 }, NoText),
-        new("car", ["x", "z", "heading"], new Dictionary<string, float> { ["y"] = 0, ["model"] = 0, ["snow"] = 0 }, NoText),
-        new("wall", ["x1", "z1", "x2", "z2"], new Dictionary<string, float> { ["y"] = 0, ["height"] = 1.2f, ["thickness"] = 0.4f },
-            new HashSet<string> { "tag" }),
-        new("line", ["x", "z", "heading", "length"], new Dictionary<string, float> { ["y"] = 0, ["width"] = 0.15f },
-            new HashSet<string> { "paint" }),
-        new("ramp", ["x", "z", "heading", "width", "length", "rise"], new Dictionary<string, float> { ["y"] = 0 }, NoText),
-        new("deck", ["x", "z", "heading", "width", "length"], new Dictionary<string, float> { ["y"] = 0, ["thickness"] = 0.3f }, NoText),
-        new("route", ["x", "z"], new Dictionary<string, float> { ["speed"] = 0, ["wait"] = 0 }, new HashSet<string> { "gear" }),
-        new("jack", ["x", "z"], new Dictionary<string, float> { ["y"] = 0, ["heading"] = 0 }, NoText),
-        new("door", ["x", "z", "heading", "width"], new Dictionary<string, float> { ["y"] = 0, ["depth"] = 10f, ["speed"] = 1f }, NoText),
-        new("mover", ["x", "z", "heading"], new Dictionary<string, float> { ["y"] = 0, ["speed"] = 4f, ["loop"] = 0, ["model"] = 0 },
-            new HashSet<string> { "tag" }),
-        new("waypoint", ["x", "z"], new Dictionary<string, float> { ["y"] = 0 }, NoText),
-        new("activator", ["x", "z", "width", "length"], new Dictionary<string, float> { ["y"] = 0, ["heading"] = 0, ["cars"] = 1 }, NoText),
-        new("pickup", ["x", "z"], new Dictionary<string, float> { ["y"] = 0 }, NoText),
-        new("lift", ["x", "z", "heading", "width", "length", "rise"], new Dictionary<string, float> { ["y"] = 0, ["travel"] = 0, ["seconds"] = 3f, ["settle"] = 0.8f, ["link"] = -1 },
-            new HashSet<string> { "tag" }),
-        new("damage", ["x", "z", "width", "length"], new Dictionary<string, float> { ["y"] = 0, ["heading"] = 0 }, NoText),
-        new("check", ["x", "z"], new Dictionary<string, float> { ["y"] = 0, ["size"] = 2.5f }, NoText),
-        new("billboard", ["x", "z"], new Dictionary<string, float> { ["y"] = 0 }, NoText),
-        new("snow", ["x", "z", "width", "length"], new Dictionary<string, float> { ["y"] = 0, ["heading"] = 0, ["grip"] = 0.55f }, NoText),
-    }.ToDictionary(s => s.Keyword, StringComparer.Ordinal);
-
     /// <summary>The headings' unit: degrees.</summary>
     public const float DegreesToRadians = MathF.PI / 180f;
+
+    /// <summary>The format description for designers, made from every registered kind: keywords, numbers, options, words, bounds and examples.</summary>
+    public static string Document()
+    {
+        var d = new StringBuilder();
+        d.Append("# Layout file format\n\n");
+        d.Append("<!-- Made from the item kinds in src/TightSpot/Content/Items by LayoutFormat.Document; a test keeps this file equal to it. -->\n\n");
+        d.Append("One item per line: a keyword, its numbers in order, then optional `name=value` options; `#` starts a comment. ");
+        d.Append("Positions are metres on the ground plane (x to the right, z forward), headings degrees clockwise seen from above, ");
+        d.Append("0 facing +z. Lines may end in LF, CRLF or CR; a layout file is at most 256 KB.\n\n");
+        d.Append("Every layout holds one `start`, one finish (");
+        d.Append(string.Join(" or ", ItemKinds.All.Where(k => k.Finishes).Select(k => $"`{k.Keyword}`")));
+        d.Append(") and at least one `route` point.\n\n");
+        d.Append(Invariant($"Bounds of every line: x and z within ±{LayoutParser.Extent} m"));
+        foreach (var (name, range) in LayoutBounds.Shared) d.Append(Invariant($"; {name} {range.Least} to {range.Most}"));
+        d.Append(Invariant($". A line makes at most {LayoutBounds.MostPiecesPerLine} objects, a layout {LayoutBounds.MostPiecesPerFile}, "));
+        d.Append(Invariant($"and at most {LayoutBounds.MostOnOneSpot} stand on one square metre. A kind's own bounds below take the place of these.\n"));
+        foreach (var kind in ItemKinds.All) Describe(d, kind);
+        return d.ToString();
+    }
+
+    private static void Describe(StringBuilder d, ItemKind kind)
+    {
+        d.Append("\n## `").Append(kind.Keyword);
+        if (kind.FreeText) d.Append(" TEXT");
+        foreach (var number in kind.Numbers) d.Append(' ').Append(number);
+        d.Append("`\n\n").Append(char.ToUpperInvariant(kind.Description[0])).Append(kind.Description[1..]).Append(".\n\n");
+        if (kind.Options.Count > 0)
+            d.Append("- options: ").Append(string.Join(", ", kind.Options.Select(o => Invariant($"{o.Key}={o.Value}")))).Append('\n');
+        if (kind.Words.Count > 0)
+            d.Append("- words: ").Append(string.Join("; ", kind.Words.Select(w => $"{w.Key}=" + (w.Value is { } allowed ? Either(allowed) : "any word"))))
+                .Append('\n');
+        var own = kind.Numbers.Concat(kind.Options.Keys).Where(kind.Bounds.ContainsKey).ToArray();
+        if (own.Length > 0)
+            d.Append("- bounds: ").Append(string.Join(", ", own.Select(n => Invariant($"{n} {kind.Bounds[n].Least} to {kind.Bounds[n].Most}")))).Append('\n');
+        if (kind.Single) d.Append("- once per layout\n");
+        if (kind is ReadOnlyItemKind) d.Append("- builds nothing of its own\n");
+        foreach (var note in kind.Notes) d.Append("- ").Append(note).Append('\n');
+        d.Append("- example: `").Append(kind.Example).Append('`');
+        if (kind.ExampleNeeds is { } needs) d.Append(", below `").Append(needs).Append('`');
+        d.Append('\n');
+    }
+
+    /// <summary>The allowed words as a fault and the description say them: "a, b or c".</summary>
+    public static string Either(IReadOnlyList<string> words) =>
+        words.Count == 1 ? words[0] : string.Join(", ", words.Take(words.Count - 1)) + " or " + words[^1];
+
+    private static string Invariant(FormattableString text) => text.ToString(CultureInfo.InvariantCulture);
 }

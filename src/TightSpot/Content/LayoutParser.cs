@@ -1,5 +1,5 @@
 using System.Globalization;
-using System.Numerics;
+using TightSpot.Content.Items;
 
 namespace TightSpot.Content;
 
@@ -86,25 +86,23 @@ public static class LayoutParser
     private static LayoutItem ParseLine(string source, int lineNo, string line)
     {
         var parts = line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
-        if (!LayoutFormat.Items.TryGetValue(parts[0], out var schema))
-            throw new LayoutException(source, lineNo, $"unknown item '{Quote(parts[0])}' (known: {string.Join(", ", LayoutFormat.Items.Keys)})");
-        if (schema.Keyword == "title")
+        if (!ItemKinds.TryGet(parts[0], out var kind))
+            throw new LayoutException(source, lineNo, $"unknown item '{Quote(parts[0])}' (known: {string.Join(", ", ItemKinds.All.Select(k => k.Keyword))})");
+        if (kind.FreeText)
         {
-            var title = line[parts[0].Length..].Trim();
-            if (title.Length == 0) throw new LayoutException(source, lineNo, "a title needs text");
-            if (title.Length > LayoutBounds.MostTitle)
-                throw new LayoutException(source, lineNo, $"a title holds at most {LayoutBounds.MostTitle} characters, found {title.Length}");
-            return new LayoutItem("title", lineNo, new Dictionary<string, float>(), new Dictionary<string, string>(), title);
+            var text = line[parts[0].Length..].Trim();
+            if (kind.CheckText(text) is { } fault) throw new LayoutException(source, lineNo, fault);
+            return new LayoutItem(kind, lineNo, new Dictionary<string, float>(), new Dictionary<string, string>(), text);
         }
 
-        var numbers = new Dictionary<string, float>(schema.Options, StringComparer.Ordinal);
+        var numbers = new Dictionary<string, float>(kind.Options, StringComparer.Ordinal);
         var words = new Dictionary<string, string>(StringComparer.Ordinal);
         var positional = parts.Skip(1).TakeWhile(p => !p.Contains('=')).ToArray();
-        if (positional.Length != schema.Numbers.Length)
+        if (positional.Length != kind.Numbers.Count)
             throw new LayoutException(source, lineNo,
-                $"'{schema.Keyword}' needs {schema.Numbers.Length} numbers ({string.Join(" ", schema.Numbers)}), found {positional.Length}");
+                $"'{kind.Keyword}' needs {kind.Numbers.Count} numbers ({string.Join(" ", kind.Numbers)}), found {positional.Length}");
         for (var i = 0; i < positional.Length; i++)
-            numbers[schema.Numbers[i]] = Number(source, lineNo, schema.Numbers[i], positional[i]);
+            numbers[kind.Numbers[i]] = Number(source, lineNo, kind.Numbers[i], positional[i]);
 
         foreach (var option in parts.Skip(1 + positional.Length))
         {
@@ -113,13 +111,13 @@ public static class LayoutParser
                 throw new LayoutException(source, lineNo, $"'{Quote(option)}' is not a name=value option (numbers come first)");
             var name = option[..eq];
             var value = option[(eq + 1)..];
-            if (schema.TextOptions.Contains(name)) words[name] = value;
-            else if (schema.Options.ContainsKey(name)) numbers[name] = Number(source, lineNo, name, value);
+            if (kind.Words.ContainsKey(name)) words[name] = value;
+            else if (kind.Options.ContainsKey(name)) numbers[name] = Number(source, lineNo, name, value);
             else
                 throw new LayoutException(source, lineNo,
-                    $"'{schema.Keyword}' has no option '{Quote(name)}' (options: {string.Join(", ", schema.Options.Keys.Concat(schema.TextOptions))})");
+                    $"'{kind.Keyword}' has no option '{Quote(name)}' (options: {string.Join(", ", kind.Options.Keys.Concat(kind.Words.Keys))})");
         }
-        return new LayoutItem(schema.Keyword, lineNo, numbers, words, null);
+        return new LayoutItem(kind, lineNo, numbers, words, null);
     }
 
     private static float Number(string source, int lineNo, string name, string text)
@@ -135,85 +133,45 @@ public static class LayoutParser
     private static void Check(string source, List<LayoutItem> items)
     {
         var counts = new Dictionary<string, int>(StringComparer.Ordinal);
-        var movers = 0;
         foreach (var item in items)
         {
             var count = counts[item.Kind] = counts.GetValueOrDefault(item.Kind) + 1;
-            if (count == 2 && LayoutFormat.Items[item.Kind].Single)
+            if (count == 2 && item.Definition.Single)
                 throw new LayoutException(source, item.Line, $"a layout holds one '{item.Kind}' only");
-            if (item.Kind == "mover" && ++movers > LayoutBounds.MostMovers)
-                throw new LayoutException(source, item.Line, $"a layout holds at most {LayoutBounds.MostMovers} movers");
-            if (item.Kind == "waypoint" && movers == 0)
-                throw new LayoutException(source, item.Line, "a waypoint belongs to the mover above it, and there is none");
+            if (item.Definition.CheckInOrder(item, counts) is { } fault) throw new LayoutException(source, item.Line, fault);
         }
-        foreach (var required in new[] { "start", "finish" })
-            if (!counts.ContainsKey(required)) throw new LayoutException(source, 0, $"the layout has no '{required}'");
+        if (!counts.ContainsKey("start")) throw new LayoutException(source, 0, "the layout has no 'start'");
+        if (!items.Any(i => i.Definition.Finishes)) throw new LayoutException(source, 0, "the layout has no 'finish'");
         if (!counts.ContainsKey("route")) throw new LayoutException(source, 0, "the layout has no route");
-        foreach (var activator in items.Where(i => i.Kind == "activator"))
-        {
-            var cars = activator["cars"];
-            if (movers < cars) throw new LayoutException(source, activator.Line, $"an activator of {cars} car(s) needs as many movers in the layout");
-        }
+        foreach (var item in items)
+            if (item.Definition.CheckInLayout(item, counts) is { } fault) throw new LayoutException(source, item.Line, fault);
     }
 
-    /// <summary>The rules of one line: positions inside the level, sizes, words, and every number within its bounds.</summary>
+    /// <summary>The rules of one line: positions inside the level, sizes, words, its kind's rules and every number within its bounds.</summary>
     private static void CheckLine(string source, LayoutItem item)
     {
+        var kind = item.Definition;
         foreach (var axis in Coordinates)
             if (item.TryGet(axis, out var at) && MathF.Abs(at) > Extent)
                 throw new LayoutException(source, item.Line, $"{axis} {at} lies outside the level (±{Extent} m)");
         foreach (var size in Sizes)
             if (item.TryGet(size, out var extent) && extent <= 0f)
                 throw new LayoutException(source, item.Line, $"{size} must be above 0");
-        if (item.Kind == "route" && item.Word("gear") is { } gear && gear is not ("forward" or "reverse"))
-            throw new LayoutException(source, item.Line, $"gear '{Quote(gear)}' must be forward or reverse");
-        if (item.Kind is "block" or "wall" && item.Word("tag") is { } tag && tag is not ("hurdle" or "damage" or "none"))
-            throw new LayoutException(source, item.Line, $"tag '{Quote(tag)}' must be hurdle, damage or none");
-        CheckProp(source, item);
+        foreach (var (name, allowed) in kind.Words)
+            if (allowed is not null && item.Word(name) is { } word && !allowed.Contains(word))
+                throw new LayoutException(source, item.Line, $"{name} '{Quote(word)}' must be {LayoutFormat.Either(allowed)}");
+        if (kind.CheckValues(item) is { } fault) throw new LayoutException(source, item.Line, fault);
         foreach (var name in item.Names)
         {
-            if (!LayoutBounds.TryGet(item.Kind, name, out var range)) continue;
+            if (!LayoutBounds.TryGet(kind, name, out var range)) continue;
             var value = item[name];
             if (value < range.Least || value > range.Most)
                 throw new LayoutException(source, item.Line, string.Create(CultureInfo.InvariantCulture,
                     $"{name} {value} must be {range.Least} to {range.Most}"));
         }
-        if (item.Kind == "wall" && Vector2.Distance(new(item["x1"], item["z1"]), new(item["x2"], item["z2"])) < LayoutBounds.LeastWall)
-            throw new LayoutException(source, item.Line, $"a wall must be at least {LayoutBounds.LeastWall.ToString(CultureInfo.InvariantCulture)} m long");
-        if (item.Kind == "lift" && item["link"] != MathF.Floor(item["link"]))
-            throw new LayoutException(source, item.Line, "link must be a whole number");
+        if (kind.CheckShape(item) is { } shape) throw new LayoutException(source, item.Line, shape);
         var pieces = LayoutPieces.Of(item);
         if (pieces > LayoutBounds.MostPiecesPerLine)
             throw new LayoutException(source, item.Line, $"the line makes {pieces} objects, at most {LayoutBounds.MostPiecesPerLine}");
-    }
-
-    /// <summary>The rules of the moving and reacting props: speeds, tags and timings.</summary>
-    private static void CheckProp(string source, LayoutItem item)
-    {
-        switch (item.Kind)
-        {
-            case "mover":
-                if (item["speed"] <= 0f) throw new LayoutException(source, item.Line, "speed must be above 0");
-                if (item.Word("tag") is { } tag && tag is not ("hurdle" or "none"))
-                    throw new LayoutException(source, item.Line, $"tag '{Quote(tag)}' must be hurdle or none");
-                break;
-            case "lift":
-                if (item.Word("tag") is { } lift && lift is not ("uplift" or "downlift" or "move"))
-                    throw new LayoutException(source, item.Line, $"tag '{Quote(lift)}' must be uplift, downlift or move");
-                if (item["rise"] < 0f) throw new LayoutException(source, item.Line, "rise must not be below 0");
-                if (item["seconds"] <= 0f) throw new LayoutException(source, item.Line, "seconds must be above 0");
-                if (item["settle"] < 0f) throw new LayoutException(source, item.Line, "settle must not be below 0");
-                break;
-            case "route" when item["wait"] < 0f:
-                throw new LayoutException(source, item.Line, "wait must not be below 0");
-            case "door" when item["speed"] <= 0f:
-                throw new LayoutException(source, item.Line, "speed must be above 0");
-            case "check" when item["size"] <= 0f:
-                throw new LayoutException(source, item.Line, "size must be above 0");
-            case "snow" when item["grip"] is <= 0f or > 1.5f:
-                throw new LayoutException(source, item.Line, "grip must be above 0 and at most 1.5");
-            case "activator" when item["cars"] is not (1f or 2f):
-                throw new LayoutException(source, item.Line, "cars must be 1 or 2");
-        }
     }
 }

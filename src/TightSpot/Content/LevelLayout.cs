@@ -1,3 +1,5 @@
+using TightSpot.Content.Items;
+
 namespace TightSpot.Content;
 
 /// <summary>One line of a layout file, with its numbers and options by name.</summary>
@@ -6,9 +8,10 @@ public sealed class LayoutItem
     private readonly IReadOnlyDictionary<string, float> _numbers;
     private readonly IReadOnlyDictionary<string, string> _words;
 
-    internal LayoutItem(string kind, int line, IReadOnlyDictionary<string, float> numbers, IReadOnlyDictionary<string, string> words, string? text)
+    internal LayoutItem(ItemKind kind, int line, IReadOnlyDictionary<string, float> numbers, IReadOnlyDictionary<string, string> words, string? text)
     {
-        Kind = kind;
+        Definition = kind;
+        Kind = kind.Keyword;
         Line = line;
         _numbers = numbers;
         _words = words;
@@ -17,6 +20,9 @@ public sealed class LayoutItem
 
     /// <summary>The line's keyword.</summary>
     public string Kind { get; }
+
+    /// <summary>The kind of the line: its checks, its pieces and how it builds.</summary>
+    public ItemKind Definition { get; }
 
     /// <summary>The line number in its file, from 1.</summary>
     public int Line { get; }
@@ -59,7 +65,7 @@ public sealed class LevelLayout
     public LayoutItem Start => Items.First(i => i.Kind == "start");
 
     /// <summary>The finish volume.</summary>
-    public LayoutItem Finish => Items.First(i => i.Kind == "finish");
+    public LayoutItem Finish => Items.First(i => i.Definition.Finishes);
 
     /// <summary>The route an autopilot drives, in order.</summary>
     public IEnumerable<LayoutItem> Route => Items.Where(i => i.Kind == "route");

@@ -1,9 +1,10 @@
 using System.Numerics;
-using TightSpot.Content;
 using TightSpot.Content.Floors;
-using TightSpot.Content.Sounds;
+using TightSpot.Content.Items;
 using TightSpot.Content.Props;
+using TightSpot.Content.Sounds;
 using TightSpot.Content.Vehicles;
+using TightSpot.Content;
 using TightSpot.Gameplay;
 using TightSpot.Platform.Animation;
 using TightSpot.Platform.Audio;
@@ -154,9 +155,9 @@ public static class GameplayScreen
     private static void Frame(LevelLayout layout, SceneObject finishProps, SceneObject introRig)
     {
         var finish = layout.Finish;
-        finishProps.Transform.SetPositionAndRotation(LayoutBuilder.At(finish), LayoutBuilder.Heading(finish["heading"]));
-        var start = LayoutBuilder.At(layout.Start);
-        var end = LayoutBuilder.At(finish);
+        finishProps.Transform.SetPositionAndRotation(ItemParts.At(finish), ItemParts.Heading(finish["heading"]));
+        var start = ItemParts.At(layout.Start);
+        var end = ItemParts.At(finish);
         var span = end - start;
         var length = MathF.Max(20f, new Vector2(span.X, span.Z).Length());
         introRig.Transform.SetPositionAndRotation((start + end) / 2f, Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(span.X, span.Z)));

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using TightSpot.Content.Items;
 using TightSpot.Content;
 using TightSpot.Gameplay;
 using TightSpot.Platform.Scene;
@@ -130,10 +131,10 @@ public class FaultyLayoutTests
         var error = Rejected(LayoutPlay.Head + rows);
         Assert.Equal($"the layout makes more than {LayoutBounds.MostPiecesPerFile} objects by this line", error.Problem);
         Assert.Equal(4 + 9, error.LineNumber);
-        var movers = string.Concat(Enumerable.Range(0, LayoutBounds.MostMovers + 1).Select(i => $"mover {6 * i - 100} 20 0\n"));
+        var movers = string.Concat(Enumerable.Range(0, Mover.MostPerLayout + 1).Select(i => $"mover {6 * i - 100} 20 0\n"));
         var tooMany = Rejected(LayoutPlay.Head + movers);
-        Assert.Equal($"a layout holds at most {LayoutBounds.MostMovers} movers", tooMany.Problem);
-        Assert.Equal(4 + LayoutBounds.MostMovers, tooMany.LineNumber);
+        Assert.Equal($"a layout holds at most {Mover.MostPerLayout} movers", tooMany.Problem);
+        Assert.Equal(4 + Mover.MostPerLayout, tooMany.LineNumber);
     }
 
     [Theory]
@@ -184,7 +185,7 @@ public class FaultyLayoutTests
         {
             var layout = LevelLibrary.Load(level);
             Assert.True(layout.Items.Sum(LayoutPieces.Of) * 2 < LayoutBounds.MostPiecesPerFile, layout.Source);
-            Assert.True(layout.OfKind("mover").Count() * 4 <= LayoutBounds.MostMovers, layout.Source);
+            Assert.True(layout.OfKind("mover").Count() * 4 <= Mover.MostPerLayout, layout.Source);
         }
     }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
-using TightSpot.Content;
 using TightSpot.Content.Floors;
+using TightSpot.Content.Items;
+using TightSpot.Content;
 using TightSpot.Platform.Physics;
 using TightSpot.Tests.Physics;
 using TightSpot.Tests.Props;
@@ -46,7 +47,7 @@ public class SnowLayoutTests
         Assert.Equal(1f, GripUnder(scene, -12.5f, 0f));
         var physics = scene.World.GetSystem<PhysicsSystem>();
         Assert.True(physics.RayCast(new Vector3(4f, 1f, 6f), -Vector3.UnitY, 2f, out var top));
-        Assert.InRange(top.Point.Y, 0f, LayoutBuilder.PaintLift);
+        Assert.InRange(top.Point.Y, 0f, ItemParts.PaintLift);
     }
 
     [Theory]

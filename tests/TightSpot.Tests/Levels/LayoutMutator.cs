@@ -1,6 +1,6 @@
 using System.Globalization;
 using System.Text;
-using TightSpot.Content;
+using TightSpot.Content.Items;
 
 namespace TightSpot.Tests.Levels;
 
@@ -17,7 +17,7 @@ internal sealed class LayoutMutator(Random random)
     private static readonly string[] Words =
         ["hurdle", "damage", "none", "uplift", "downlift", "move", "forward", "reverse", "kerb", "snow", "yellow", "red", "Hurdle", "x", "=", "#"];
 
-    private static readonly string[] Keywords = [.. LayoutFormat.Items.Keys];
+    private static readonly string[] Keywords = [.. ItemKinds.All.Select(k => k.Keyword)];
 
     public string Mutate(string text)
     {
@@ -54,8 +54,8 @@ internal sealed class LayoutMutator(Random random)
                 var value = random.Next(2) == 0 ? Near(old) : Value();
                 tokens[i] = eq >= 0 ? tokens[i][..(eq + 1)] + value : value;
                 break;
-            case 3 when tokens.Count > 0 && LayoutFormat.Items.TryGetValue(tokens[0], out var schema):
-                var names = schema.Options.Keys.Concat(schema.TextOptions).ToArray();
+            case 3 when tokens.Count > 0 && ItemKinds.TryGet(tokens[0], out var kind):
+                var names = kind.Options.Keys.Concat(kind.Words.Keys).ToArray();
                 if (names.Length > 0) tokens.Add(names[random.Next(names.Length)] + "=" + (random.Next(2) == 0 ? Value() : Word()));
                 break;
             case 4 when tokens.Count > 0:
@@ -101,9 +101,9 @@ internal sealed class LayoutMutator(Random random)
     private string RandomLine()
     {
         var keyword = Keywords[random.Next(Keywords.Length)];
-        var schema = LayoutFormat.Items[keyword];
+        var kind = ItemKinds.Of(keyword);
         var line = new StringBuilder(keyword);
-        foreach (var _ in schema.Numbers) line.Append(' ').Append(random.Next(3) == 0 ? Value() : (random.NextDouble() * 60 - 30).ToString("0.#", CultureInfo.InvariantCulture));
+        foreach (var _ in kind.Numbers) line.Append(' ').Append(random.Next(3) == 0 ? Value() : (random.NextDouble() * 60 - 30).ToString("0.#", CultureInfo.InvariantCulture));
         if (keyword == "title") line.Append(" Mutant yard");
         return line.ToString();
     }

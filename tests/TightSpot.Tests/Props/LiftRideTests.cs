@@ -1,4 +1,5 @@
 using System.Globalization;
+using TightSpot.Content.Items;
 using TightSpot.Content;
 using TightSpot.Platform.Animation;
 using TightSpot.Tests.Support;
@@ -23,7 +24,7 @@ public class LiftRideTests
         var container = play.World.CreateObject("ride");
         LayoutBuilder.Build(play.World, layout, container, play.World.CreateObject("ride marker"));
         var platform = Enumerable.Range(0, container.Transform.ChildCount).Select(i => container.Transform.GetChild(i).Owner)
-            .Single(o => o.Name == LayoutBuilder.LiftName);
+            .Single(o => o.Name == Lift.PlatformName);
         var volume = platform.Transform.GetChild(0).Owner;
 
         play.Run(0.5f);

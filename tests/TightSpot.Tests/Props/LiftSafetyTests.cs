@@ -1,4 +1,5 @@
 using System.Numerics;
+using TightSpot.Content.Items;
 using TightSpot.Content;
 using TightSpot.Platform.Physics;
 using TightSpot.Platform.Scene;
@@ -40,7 +41,7 @@ public class LiftSafetyTests
         var play = new GameplayHost(level, vehicle);
         play.Run(0.5f);
         var item = LevelLibrary.Load(level).Items.Where(i => i.Kind == "lift").ElementAt(liftIndex);
-        var platform = play.World.Objects.Where(o => o.Name == LayoutBuilder.LiftName && o.Shown).ElementAt(liftIndex);
+        var platform = play.World.Objects.Where(o => o.Name == Lift.PlatformName && o.Shown).ElementAt(liftIndex);
         var volume = platform.Transform.GetChild(0);
         var car = play.Car;
         var controller = car.Get<VehicleController>()!;
@@ -103,7 +104,7 @@ public class LiftSafetyTests
 
     private static bool OnFootprint(LayoutItem lift, Vector3 point)
     {
-        var local = Vector3.Transform(point - Ground(lift), Quaternion.Conjugate(LayoutBuilder.Heading(lift["heading"])));
+        var local = Vector3.Transform(point - Ground(lift), Quaternion.Conjugate(ItemParts.Heading(lift["heading"])));
         return MathF.Abs(local.X) <= lift["width"] / 2f && MathF.Abs(local.Z) <= lift["length"] / 2f;
     }
 

@@ -3,7 +3,9 @@ using TightSpot.Content;
 using TightSpot.Platform.Animation;
 using TightSpot.Platform.Physics;
 using TightSpot.Platform.Scene;
+using TightSpot.State;
 using TightSpot.Vehicle;
+using Lift = TightSpot.Content.Items.Lift;
 
 namespace TightSpot.Tests.Props;
 
@@ -80,13 +82,13 @@ public class PropLayoutTests
         var pickup = Only<pickTrigger>(level);
         Assert.Equal("Pick-up ring", Assert.Single(pickup.parkObj)!.Name);
 
-        var lifts = Children(level).Where(c => c.Name == LayoutBuilder.LiftName).ToArray();
+        var lifts = Children(level).Where(c => c.Name == Lift.PlatformName).ToArray();
         Assert.Equal(2, lifts.Length);
         Assert.All(lifts, l => Assert.False(l.Get<Animator>()!.Enabled));
         Assert.Equal(["uplift", "move"], lifts.Select(l => l.Transform.GetChild(0).Owner.Tag));
 
         Assert.Equal("damage", Assert.Single(Children(level), c => c.Name == "Damage zone").Tag);
-        Assert.Equal(2, scene.World.Objects.Count(o => o.CompareTag(LayoutBuilder.CheckTag)));
+        Assert.Equal(2, scene.World.Objects.Count(o => o.CompareTag(RuleTags.Complete)));
         Assert.NotNull(scene.World.Find("Billboard")!.Get<lookatcamera>());
     }
 
@@ -96,7 +98,7 @@ public class PropLayoutTests
     public void A_lift_moves_only_once_enabled_and_carries_its_volume(int index, float rise, float travel)
     {
         var (scene, level) = Built();
-        var lift = Children(level).Where(c => c.Name == LayoutBuilder.LiftName).ElementAt(index);
+        var lift = Children(level).Where(c => c.Name == Lift.PlatformName).ElementAt(index);
         var start = lift.Transform.Position;
         scene.Run(4f);
         Assert.Equal(start, lift.Transform.Position);
@@ -118,7 +120,7 @@ public class PropLayoutTests
             var line = FormattableString.Invariant($"lift 0 20 0 3 7 2 seconds=1 settle={settle}");
             LayoutBuilder.Build(w, LayoutParser.Parse("settle.txt", "start 0 0 0\nfinish 0 9 0\nroute 0 9\n" + line), level, w.CreateObject("marker"));
         });
-        var lift = Children(level!).Single(c => c.Name == LayoutBuilder.LiftName);
+        var lift = Children(level!).Single(c => c.Name == Lift.PlatformName);
         lift.Get<Animator>()!.Enabled = true;
         if (settle > 0f)
         {
@@ -139,7 +141,7 @@ public class PropLayoutTests
             LayoutBuilder.Build(w, LayoutParser.Parse("down.txt", "start 0 0 0\nfinish 0 9 0\nroute 0 9\nlift 0 20 0 3 5 2 tag=downlift seconds=1"),
                 level, w.CreateObject("marker"));
         });
-        var lift = Children(level!).Single(c => c.Name == LayoutBuilder.LiftName);
+        var lift = Children(level!).Single(c => c.Name == Lift.PlatformName);
         Assert.Equal(2f, lift.Transform.Position.Y, 4);
         lift.Get<Animator>()!.Enabled = true;
         scene.Run(2f);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using TightSpot.Content.Items;
 using TightSpot.Platform.Physics;
 using TightSpot.Platform.Rendering;
 using TightSpot.Platform.Scene;
@@ -50,7 +51,7 @@ public static class FloorBuilder
     private static Mesh Markings(Color paint)
     {
         var b = new MeshBuilder();
-        const float y = LayoutBuilder.PaintLift;
+        const float y = ItemParts.PaintLift;
         const float w = 0.15f;
         var halfW = LotWidth / 2f - 1.5f;
         var halfL = LotLength / 2f - 1.5f;

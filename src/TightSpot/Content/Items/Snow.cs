@@ -1,43 +1,59 @@
 using System.Numerics;
 using TightSpot.Content.Floors;
-using TightSpot.Content.Vehicles;
 using TightSpot.Platform.Physics;
 using TightSpot.Platform.Rendering;
-using TightSpot.Platform.Scene;
 
-namespace TightSpot.Content;
+namespace TightSpot.Content.Items;
 
-// Snow and ice:
-//   snow x z width length            a snow cover over an area (heading: its turn; grip: what its tyres find,
-//                                    0.55 by default; below 0.4 it is ice, glassy and lying over snow)
-//   car ... snow=1                   a parked car with snow on its roof and bonnet
-//   block ... look=snow              a snowbank: a white block (an obstacle like any block)
-public static partial class LayoutBuilder
+/// <summary><c>snow x z width length</c>: a snow cover, or below <see cref="IceGrip"/> an ice patch, with a grip of its own.</summary>
+public sealed class Snow : ItemKind
 {
     /// <summary>Height of a snow cover's top above the floor: under the paint, so bays and lines stay readable.</summary>
-    public const float SnowDepth = PaintLift / 2f;
+    public const float SnowDepth = ItemParts.PaintLift / 2f;
 
     /// <summary>Height of an ice patch's top: above snow, so a patch laid over a snow cover is what the tyres meet.</summary>
-    public const float IceDepth = PaintLift * 0.75f;
+    public const float IceDepth = ItemParts.PaintLift * 0.75f;
 
     /// <summary>Below this grip a cover is ice: glassy blue and lying over snow.</summary>
     public const float IceGrip = 0.4f;
 
     private const int SnowFloor = 10;
-    private static readonly Color SnowWhite = new(0.93f, 0.95f, 0.98f);
     private static readonly Color IceBlue = new(0.72f, 0.86f, 0.95f);
 
+    /// <inheritdoc />
+    public override string Keyword => "snow";
+
+    /// <inheritdoc />
+    public override string Description => "a snow cover over an area, with a thin collider whose surface gives the tyres its grip";
+
+    /// <inheritdoc />
+    public override IReadOnlyList<string> Notes { get; } =
+        ["grip: what its tyres find (above 0, at most 1.5); below 0.4 it is ice, glassy blue and lying over snow"];
+
+    /// <inheritdoc />
+    public override IReadOnlyList<string> Numbers { get; } = ["x", "z", "width", "length"];
+
+    /// <inheritdoc />
+    public override IReadOnlyDictionary<string, float> Options { get; } =
+        new Dictionary<string, float> { ["y"] = 0, ["heading"] = 0, ["grip"] = 0.55f };
+
+    /// <inheritdoc />
+    public override string Example => "snow 0 10 8 12 grip=0.3";
+
+    /// <inheritdoc />
+    public override string? CheckValues(LayoutItem item) => item["grip"] is <= 0f or > 1.5f ? "grip must be above 0 and at most 1.5" : null;
+
     /// <summary>The white layer with its thin static collider whose surface carries the cover's grip.</summary>
-    private static void Snow(World world, SceneObject container, LayoutItem item)
+    public override void Build(ItemBuild build, LayoutItem item)
     {
         var width = item["width"];
         var length = item["length"];
         var grip = item["grip"];
         var ice = grip < IceGrip;
         var depth = ice ? IceDepth : SnowDepth;
-        var snow = world.CreateObject(ice ? "Ice" : "Snow", container);
-        snow.Transform.SetPositionAndRotation(At(item), Heading(item["heading"]));
-        var tint = Color.Lerp(IceBlue, SnowWhite, Math.Clamp((grip - 0.25f) / 0.3f, 0f, 1f));
+        var snow = build.World.CreateObject(ice ? "Ice" : "Snow", build.Container);
+        snow.Transform.SetPositionAndRotation(ItemParts.At(item), ItemParts.Heading(item["heading"]));
+        var tint = Color.Lerp(IceBlue, ItemParts.SnowWhite, Math.Clamp((grip - 0.25f) / 0.3f, 0f, 1f));
         var mesh = SnowMesh(width, length, depth, tint, item.Line);
         snow.Add(new MeshRenderer(mesh, new Material(Color.White) { MainTexture = FloorBuilder.TextureOf(SnowFloor) }) { CastShadows = false });
         const float thickness = 0.05f;
@@ -90,17 +106,5 @@ public static partial class LayoutBuilder
         h *= 0x5bd1e995;
         h ^= h >> 15;
         return (h & 0xffff) / 65535f;
-    }
-
-    /// <summary>Snow on a parked car's roof and bonnet: white slabs on top of its painted blocks.</summary>
-    private static void RoofSnow(World world, SceneObject car, int model)
-    {
-        var b = new MeshBuilder();
-        foreach (var block in VehicleCatalog.All[model].Body)
-        {
-            var size = new Vector3(block.Size.X - 0.06f, 0.08f, block.Size.Z * 0.9f);
-            b.AddBox(block.Center + new Vector3(0f, (block.Size.Y + size.Y) / 2f, 0f), size, SnowWhite);
-        }
-        world.CreateObject("Roof snow", car).Add(new MeshRenderer(b.Build("roof snow"), new Material(Color.White)));
     }
 }

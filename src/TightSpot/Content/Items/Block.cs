@@ -1,0 +1,48 @@
+using System.Numerics;
+using TightSpot.Platform.Rendering;
+using TightSpot.State;
+
+namespace TightSpot.Content.Items;
+
+/// <summary><c>block x z heading width length height</c>: a solid box standing on the floor.</summary>
+public sealed class Block : ItemKind
+{
+    /// <inheritdoc />
+    public override string Keyword => "block";
+
+    /// <inheritdoc />
+    public override string Description => "a solid box standing on (x, z): an obstacle unless tag=damage (fails the level) or tag=none";
+
+    /// <inheritdoc />
+    public override IReadOnlyList<string> Notes { get; } = ["look=kerb: a grey kerb; look=snow: a white snowbank (any other word: blue)"];
+
+    /// <inheritdoc />
+    public override IReadOnlyList<string> Numbers { get; } = ["x", "z", "heading", "width", "length", "height"];
+
+    /// <inheritdoc />
+    public override IReadOnlyDictionary<string, float> Options { get; } = new Dictionary<string, float> { ["y"] = 0 };
+
+    /// <inheritdoc />
+    public override IReadOnlyDictionary<string, IReadOnlyList<string>?> Words { get; } = new Dictionary<string, IReadOnlyList<string>?>
+    {
+        ["tag"] = [RuleTags.Hurdle, RuleTags.Damage, ItemParts.NoTag],
+        ["look"] = null,
+    };
+
+    /// <inheritdoc />
+    public override string Example => "block -4 12 0 2 2 1";
+
+    /// <inheritdoc />
+    public override void Build(ItemBuild build, LayoutItem item)
+    {
+        var size = new Vector3(item["width"], item["height"], item["length"]);
+        var color = item.Word("look") switch
+        {
+            "kerb" => Color.FromBytes(200, 200, 196),
+            "snow" => ItemParts.SnowWhite,
+            _ => Color.FromBytes(90, 120, 200),
+        };
+        ItemParts.Box(build.World, build.Container, "Block", ItemParts.At(item), ItemParts.Heading(item["heading"]), size, color,
+            item.Word("tag") ?? RuleTags.Hurdle);
+    }
+}

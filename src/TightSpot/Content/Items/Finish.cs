@@ -1,0 +1,50 @@
+using System.Numerics;
+using TightSpot.Content.Props;
+using TightSpot.Platform.Physics;
+using TightSpot.Platform.Rendering;
+using TightSpot.State;
+
+namespace TightSpot.Content.Items;
+
+/// <summary><c>finish x z heading</c>: the painted bay with the finish strip at its far end.</summary>
+public sealed class Finish : ItemKind
+{
+    /// <inheritdoc />
+    public override string Keyword => "finish";
+
+    /// <inheritdoc />
+    public override string Description => "the yellow bay the car must reach; it finishes once the car is all the way in, over the strip at its far end";
+
+    /// <inheritdoc />
+    public override IReadOnlyList<string> Numbers { get; } = ["x", "z", "heading"];
+
+    /// <inheritdoc />
+    public override IReadOnlyDictionary<string, float> Options { get; } =
+        new Dictionary<string, float> { ["y"] = 0, ["width"] = 3f, ["length"] = 5.5f };
+
+    /// <inheritdoc />
+    public override bool Single => true;
+
+    /// <inheritdoc />
+    public override bool Finishes => true;
+
+    /// <inheritdoc />
+    public override string Example => "finish 0 9 0";
+
+    /// <inheritdoc />
+    public override void Build(ItemBuild build, LayoutItem item)
+    {
+        var world = build.World;
+        var spot = ItemParts.PaintedBay(world, build.Container, "Finish spot", item, ItemParts.FinishPaint);
+        var width = item["width"];
+        var length = item["length"];
+        var fill = ItemParts.Renderer(world, "Finish paint", spot, PropMeshes.UnitQuad, new Color(1f, 0.8f, 0.1f, 1f));
+        fill.Transform.LocalPosition = new Vector3(0f, ItemParts.PaintLift * 0.5f, 0f);
+        fill.Transform.LocalScale = new Vector3(width - 0.3f, 1f, length - 0.3f);
+        fill.Get<MeshRenderer>()!.Material.MainColor = new Color(1f, 0.85f, 0.2f, 0.35f);
+        var strip = world.CreateObject("Finish", spot);
+        strip.Tag = RuleTags.Finish;
+        strip.Transform.LocalPosition = new Vector3(0f, 0.5f, length / 2f - 0.75f);
+        strip.Add(new BoxCollider { Size = new Vector3(MathF.Max(0.6f, width - 1.2f), 1f, 0.9f), IsTrigger = true });
+    }
+}
