@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Raylib_cs;
+using TightSpot.Content.Vehicles;
 using TightSpot.Desktop.Audio;
 using TightSpot.Desktop.Cli;
 using TightSpot.Desktop.Device;
@@ -8,14 +9,14 @@ using TightSpot.Desktop.Input;
 using TightSpot.Desktop.Overlay;
 using TightSpot.Desktop.Rendering;
 using TightSpot.Desktop.Ui;
-using TightSpot.Platform;
+using TightSpot.Hosting;
 using TightSpot.Platform.Audio;
 using TightSpot.Platform.Hosting;
 using TightSpot.Platform.Logging;
-using TightSpot.Content.Vehicles;
-using TightSpot.Hosting;
 using TightSpot.Platform.Ui;
 using TightSpot.Platform.Vehicles;
+using TightSpot.Platform;
+using TightSpot.State;
 
 namespace TightSpot.Desktop.Hosting;
 
@@ -176,7 +177,7 @@ internal sealed class WindowHost
     // A development run tells where the driven car is, so that a run in the window can be followed from outside.
     private void ReportCar(Runtime runtime)
     {
-        if (runtime.World?.FindWithTag(VehicleBuilder.PlayerTag) is not { } car || car.Get<VehicleController>() is not { } controller) return;
+        if (runtime.World?.FindWithTag(RuleTags.Player) is not { } car || car.Get<VehicleController>() is not { } controller) return;
         _log.Write("Car: " + CarTrace.Line(runtime.Clock.UnscaledTime, car.Transform, controller));
     }
 

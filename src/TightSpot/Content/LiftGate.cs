@@ -3,6 +3,7 @@ using TightSpot.Platform.Animation;
 using TightSpot.Platform.Physics;
 using TightSpot.Platform.Scene;
 using TightSpot.Platform.Vehicles;
+using TightSpot.State;
 
 namespace TightSpot.Content;
 
@@ -56,7 +57,7 @@ public sealed class LiftGate : Script
             Enabled = false;
             return;
         }
-        _controller ??= FindWithTag("Player")?.Get<VehicleController>();
+        _controller ??= FindWithTag(RuleTags.Player)?.Get<VehicleController>();
         _stood = _controller is null || StandsOnDeck(_controller) ? _stood + Time.DeltaTime : 0f;
         if (_stood == 0f && _controller is not null) _stoodAt = DeckPoint(_controller.Owner.Transform.Position);
         if (_stood < (_controller is null ? Settle : MathF.Max(Settle, ShortestStand))) return;

@@ -137,7 +137,7 @@ public sealed class gamePlay : Script
             floor[row.Floor].SetActive(true);
             Levels[row.Entry].SetActive(true);
             position[row.Entry].SetActive(true);
-            if (FindWithTag("Player") is { } vehicle)
+            if (FindWithTag(RuleTags.Player) is { } vehicle)
             {
                 var marker = position[row.Entry].Transform;
                 vehicle.Transform.Position = marker.Position;

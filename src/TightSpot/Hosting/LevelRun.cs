@@ -56,7 +56,7 @@ public static class LevelRun
         if (trace is null) host.RunUntil(() => game.result.Decided, limit);
         else
         {
-            var car = world.FindWithTag("Player");
+            var car = world.FindWithTag(RuleTags.Player);
             for (var t = 0f; t < limit && !game.result.Decided; t += 0.5f)
             {
                 host.Run(0.5f);

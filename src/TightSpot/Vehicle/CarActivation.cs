@@ -6,9 +6,6 @@ namespace TightSpot.Vehicle;
 /// <summary>What both car activators do: set scenery cars driving along their paths and their wheels spinning.</summary>
 internal static class CarActivation
 {
-    /// <summary>The tag of the driven vehicle, the only object that sets the traffic going.</summary>
-    public const string PlayerTag = "Player";
-
     /// <summary>
     /// Enables the path follower of the first <paramref name="cars"/> entries of <paramref name="car"/>, then the
     /// wheel spin of the first <paramref name="wheels"/> entries of <paramref name="wheel"/>, in that order. A short

@@ -1,6 +1,7 @@
 using TightSpot.Platform.Animation;
 using TightSpot.Platform.Physics;
 using TightSpot.Platform.Scene;
+using TightSpot.State;
 
 namespace TightSpot.Vehicle;
 
@@ -27,7 +28,7 @@ public sealed class Door : Script
     /// <inheritdoc />
     protected override void OnTriggerEntered(Collider other)
     {
-        if (!other.Owner.CompareTag(CarActivation.PlayerTag) || anim is null || _animName is null) return;
+        if (!other.Owner.CompareTag(RuleTags.Player) || anim is null || _animName is null) return;
         var clip = anim[_animName];
         clip.Speed = AnimSpeed;
         clip.NormalizedTime = 0f;
@@ -37,7 +38,7 @@ public sealed class Door : Script
     /// <inheritdoc />
     protected override void OnTriggerLeft(Collider other)
     {
-        if (!other.Owner.CompareTag(CarActivation.PlayerTag) || anim is null || _animName is null) return;
+        if (!other.Owner.CompareTag(RuleTags.Player) || anim is null || _animName is null) return;
         var clip = anim[_animName];
         clip.Speed = -AnimSpeed;
         if (!(clip.NormalizedTime > 0f)) clip.NormalizedTime = 1f;

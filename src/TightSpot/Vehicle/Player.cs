@@ -95,23 +95,23 @@ public sealed class Player : Script
     private IEnumerator<Wait> TriggerRule(Collider other)
     {
         var volume = other.Owner;
-        if (volume.CompareTag("Finish")) FinishHandOver();
-        if (volume.CompareTag("uplift")) Uplift(volume);
-        if (volume.CompareTag("damage")) Fail(vibrate: true);
-        if (volume.CompareTag("downlift")) Downlift(volume);
-        if (volume.CompareTag("move")) Move(volume);
-        if (volume.CompareTag("Player")) Downlift(volume);
-        if (volume.CompareTag("hurdle"))
+        if (volume.CompareTag(RuleTags.Finish)) FinishHandOver();
+        if (volume.CompareTag(RuleTags.Uplift)) Uplift(volume);
+        if (volume.CompareTag(RuleTags.Damage)) Fail(vibrate: true);
+        if (volume.CompareTag(RuleTags.Downlift)) Downlift(volume);
+        if (volume.CompareTag(RuleTags.Move)) Move(volume);
+        if (volume.CompareTag(RuleTags.Player)) Downlift(volume);
+        if (volume.CompareTag(RuleTags.Hurdle))
         {
             var strike = Strike(volume);
             while (strike.MoveNext()) yield return strike.Current;
         }
-        if (volume.CompareTag("complete")) Complete(volume);
+        if (volume.CompareTag(RuleTags.Complete)) Complete(volume);
     }
 
     private IEnumerator<Wait> CollisionRule(Collision collision)
     {
-        if (!collision.Other.CompareTag("hurdle")) yield break;
+        if (!collision.Other.CompareTag(RuleTags.Hurdle)) yield break;
         var strike = Strike(collision.Other);
         while (strike.MoveNext()) yield return strike.Current;
     }
@@ -247,7 +247,7 @@ public sealed class Player : Script
     private void Complete(SceneObject volume)
     {
         volume.SetActive(false);
-        var other = FindWithTag("complete");
+        var other = FindWithTag(RuleTags.Complete);
         if (other is null) return;
         Log.Write(other.Name);
         other.SetActive(false);

@@ -1,4 +1,5 @@
 using TightSpot.Platform.Scene;
+using TightSpot.State;
 
 namespace TightSpot.Vehicle;
 
@@ -8,7 +9,7 @@ public sealed class VehicleSelectionLookAt : Script
     /// <inheritdoc />
     protected override void OnFrame()
     {
-        var vehicle = FindWithTag(CarActivation.PlayerTag);
+        var vehicle = FindWithTag(RuleTags.Player);
         if (vehicle is not null) Transform.LookAt(vehicle.Transform.Position);
     }
 }

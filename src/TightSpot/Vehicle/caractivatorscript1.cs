@@ -1,5 +1,6 @@
 using TightSpot.Platform.Physics;
 using TightSpot.Platform.Scene;
+using TightSpot.State;
 
 namespace TightSpot.Vehicle;
 
@@ -14,6 +15,6 @@ public sealed class caractivatorscript1 : Script
     /// <inheritdoc />
     protected override void OnTriggerEntered(Collider other)
     {
-        if (other.Owner.CompareTag(CarActivation.PlayerTag)) CarActivation.Start(Car, 2, wheel, 8);
+        if (other.Owner.CompareTag(RuleTags.Player)) CarActivation.Start(Car, 2, wheel, 8);
     }
 }

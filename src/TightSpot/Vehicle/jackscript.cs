@@ -1,6 +1,7 @@
 using TightSpot.Platform.Rendering;
 using TightSpot.Platform.Scene;
 using TightSpot.Platform.Time;
+using TightSpot.State;
 
 namespace TightSpot.Vehicle;
 
@@ -10,9 +11,6 @@ namespace TightSpot.Vehicle;
 /// </summary>
 public sealed class jackscript : Script
 {
-    /// <summary>The tag by which the vehicle rules fail the level on entry.</summary>
-    public const string DamageTag = "damage";
-
     /// <summary>Seconds of each half of the cycle.</summary>
     public const float HalfCycle = 4f;
 
@@ -26,7 +24,7 @@ public sealed class jackscript : Script
             yield return Wait.ForSeconds(HalfCycle);
             Become(Tags.Untagged, Color.White);
             yield return Wait.ForSeconds(HalfCycle);
-            Become(DamageTag, Color.Red);
+            Become(RuleTags.Damage, Color.Red);
         }
     }
 

@@ -1,5 +1,6 @@
 using TightSpot.Platform.Physics;
 using TightSpot.Platform.Scene;
+using TightSpot.State;
 
 namespace TightSpot.Vehicle;
 
@@ -12,6 +13,6 @@ public sealed class liftForward : Script
     /// <inheritdoc />
     protected override void OnTriggerEntered(Collider other)
     {
-        if (other.Owner.CompareTag("hurdle")) Transform.SetParent(null);
+        if (other.Owner.CompareTag(RuleTags.Hurdle)) Transform.SetParent(null);
     }
 }

@@ -1,5 +1,6 @@
 using TightSpot.Platform.Physics;
 using TightSpot.Platform.Scene;
+using TightSpot.State;
 
 namespace TightSpot.Vehicle;
 
@@ -12,7 +13,7 @@ public sealed class pickTrigger : Script
     /// <inheritdoc />
     protected override void OnTriggerEntered(Collider other)
     {
-        if (!other.Owner.CompareTag(CarActivation.PlayerTag)) return;
+        if (!other.Owner.CompareTag(RuleTags.Player)) return;
         Owner.SetActive(false);
         if (parkObj.Length > 0) parkObj[0]?.SetActive(false);
     }

@@ -20,7 +20,7 @@ public sealed class BrokenLayoutTests : IDisposable
     public void Dispose()
     {
         Directory.Delete(_folder, recursive: true);
-        State.ProcessState.Reset();
+        TightSpot.State.ProcessState.Reset();
     }
 
     [Fact]

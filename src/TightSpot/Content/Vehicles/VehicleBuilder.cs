@@ -3,6 +3,7 @@ using TightSpot.Platform.Physics;
 using TightSpot.Platform.Rendering;
 using TightSpot.Platform.Scene;
 using TightSpot.Platform.Vehicles;
+using TightSpot.State;
 
 namespace TightSpot.Content.Vehicles;
 
@@ -28,9 +29,6 @@ public static class VehicleBuilder
     /// <summary>Linear drag of a vehicle in normal play (pause raises it to brake the vehicle).</summary>
     public const float DrivingDrag = 0.01f;
 
-    /// <summary>The tag of the driven vehicle's root object, by which screens and props find it.</summary>
-    public const string PlayerTag = "Player";
-
     private static readonly Dictionary<VehicleDesign, (Mesh body, Mesh trim, Mesh tyre, Mesh rim)> Meshes = new();
     private static readonly Color TyreColor = new(0.1f, 0.1f, 0.11f);
 
@@ -55,7 +53,7 @@ public static class VehicleBuilder
         var tuning = design.Tuning;
         var (bodyMesh, trimMesh, tyreMesh, rimMesh) = MeshesOf(design);
         var root = world.CreateObject(name, active: active);
-        root.Tag = PlayerTag;
+        root.Tag = RuleTags.Player;
         root.Transform.SetPositionAndRotation(position, rotation);
 
         var bodyRenderer = world.CreateObject("body", root).Add(new MeshRenderer { Mesh = bodyMesh, Material = bodyMaterial });
@@ -94,7 +92,7 @@ public static class VehicleBuilder
         var tuning = design.Tuning;
         var (bodyMesh, trimMesh, tyreMesh, rimMesh) = MeshesOf(design);
         var root = world.CreateObject("parked " + design.Tuning.Name, parent);
-        root.Tag = "hurdle";
+        root.Tag = RuleTags.Hurdle;
         root.Transform.SetPositionAndRotation(position, rotation);
         firstChild(root);
         root.Add(new MeshRenderer(bodyMesh, new Material(paint)));
