@@ -32,6 +32,9 @@ public sealed class RuntimeServices
 
     /// <summary>When true, an exception in a script stops the frame loop (tests); otherwise it is logged and play goes on.</summary>
     public bool StrictScripts { get; init; }
+
+    /// <summary>The game's own process-wide services (such as how it was launched), found by type with <see cref="Runtime.Service{T}"/>.</summary>
+    public IReadOnlyList<object> GameServices { get; init; } = [];
 }
 
 /// <summary>
@@ -55,6 +58,7 @@ public sealed class RuntimeServices
 public sealed class Runtime
 {
     private readonly bool _strict;
+    private readonly IReadOnlyList<object> _gameServices;
 
     /// <summary>Creates a runtime over the given screens; nothing opens until <see cref="Start"/>.</summary>
     public Runtime(RuntimeServices services, IEnumerable<ScreenDefinition> screens)
@@ -65,7 +69,16 @@ public sealed class Runtime
         Ads = services.Ads;
         Audio = new AudioSystem(services.AudioBackend ?? new SilentAudioBackend());
         _strict = services.StrictScripts;
+        _gameServices = services.GameServices;
         Screens = new ScreenManager(this, screens);
+    }
+
+    /// <summary>The game's service of type <typeparamref name="T"/> the host started the runtime with, or null when there is none.</summary>
+    public T? Service<T>() where T : class
+    {
+        for (var i = 0; i < _gameServices.Count; i++)
+            if (_gameServices[i] is T service) return service;
+        return null;
     }
 
     /// <summary>The process-wide clock.</summary>

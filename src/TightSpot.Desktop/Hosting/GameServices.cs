@@ -1,5 +1,6 @@
-using TightSpot.Desktop.Cli;
+using TightSpot.Configuration;
 using TightSpot.Content;
+using TightSpot.Desktop.Cli;
 using TightSpot.Desktop.Device;
 using TightSpot.Frontend;
 using TightSpot.Platform;
@@ -8,7 +9,6 @@ using TightSpot.Platform.Audio;
 using TightSpot.Platform.Logging;
 using TightSpot.Platform.Store;
 using TightSpot.Screens;
-using TightSpot.Settings;
 using TightSpot.State;
 
 namespace TightSpot.Desktop.Hosting;
@@ -22,8 +22,6 @@ internal static class GameServices
     /// </summary>
     public static Runtime Create(LaunchOptions options, DebugLog log, DesktopDevice device, IAudioBackend? audio, IAdService? ads = null)
     {
-        GameOptions.Autopilot = options.Autopilot;
-        LevelLibrary.Folder = options.LevelsDir;
         var dataDir = options.DataDir ?? LaunchOptions.DefaultDataDir;
         var store = SettingsStore.Open(dataDir, log);
         var runtime = new Runtime(new RuntimeServices
@@ -33,6 +31,11 @@ internal static class GameServices
             Device = device,
             Ads = options.NoAds ? null : ads,
             AudioBackend = audio,
+            GameServices = [new GameOptions
+            {
+                Autopilot = options.Autopilot,
+                Levels = options.LevelsDir is null ? LevelLibrary.Shipped : new LevelLibrary(options.LevelsDir),
+            }],
         }, options.Sandbox ? GameScreens.WithSandbox : GameScreens.All);
         device.FocusChanged = runtime.SetApplicationFocus;
         if (options.Level is { } level)

@@ -15,9 +15,9 @@ public sealed class HeadlessHost
     /// <summary>The default frame length: 1/60 s.</summary>
     public const float DefaultFrameTime = 1f / 60f;
 
-    /// <summary>Creates a headless game over <paramref name="screens"/>.</summary>
+    /// <summary>Creates a headless game over <paramref name="screens"/>, with the game's own <paramref name="gameServices"/>.</summary>
     public HeadlessHost(IEnumerable<ScreenDefinition> screens, SettingsStore? store = null, IAdService? ads = null,
-        float frameTime = DefaultFrameTime, bool strictScripts = true)
+        float frameTime = DefaultFrameTime, bool strictScripts = true, IReadOnlyList<object>? gameServices = null)
     {
         Log = new DebugLog();
         Device = new HeadlessDevice(Log);
@@ -29,6 +29,7 @@ public sealed class HeadlessHost
             Device = Device,
             Ads = ads,
             StrictScripts = strictScripts,
+            GameServices = gameServices ?? [],
         }, screens);
         Device.FocusChanged = Runtime.SetApplicationFocus;
     }

@@ -1,3 +1,4 @@
+using TightSpot.Configuration;
 using TightSpot.Platform.Scene;
 
 namespace TightSpot.Content;
@@ -42,7 +43,7 @@ public sealed class LevelSlot : Component
         LevelLayout layout;
         try
         {
-            layout = LevelLibrary.Load(level);
+            layout = GameOptions.Of(Owner.World.Runtime).Levels.Load(level);
         }
         catch (LayoutException e)
         {

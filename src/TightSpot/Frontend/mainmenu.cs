@@ -1,8 +1,8 @@
+using TightSpot.Configuration;
 using TightSpot.Platform.Audio;
 using TightSpot.Platform.Scene;
 using TightSpot.Platform.Ui;
 using TightSpot.Platform.Vehicles;
-using TightSpot.Settings;
 using TightSpot.State;
 
 namespace TightSpot.Frontend;

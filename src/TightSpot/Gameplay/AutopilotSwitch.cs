@@ -1,6 +1,6 @@
+using TightSpot.Configuration;
 using TightSpot.Content;
 using TightSpot.Platform.Scene;
-using TightSpot.Settings;
 using TightSpot.State;
 
 namespace TightSpot.Gameplay;
@@ -14,7 +14,7 @@ public sealed class AutopilotSwitch : Script
     /// <inheritdoc />
     protected override void OnFirstFrame()
     {
-        if (!GameOptions.Autopilot || FindWithTag(RuleTags.Player) is not { } car) return;
+        if (!GameOptions.Of(Runtime).Autopilot || FindWithTag(RuleTags.Player) is not { } car) return;
         foreach (var entry in Levels)
         {
             if (!entry.Shown || entry.Get<LevelSlot>()?.Layout is not { } layout) continue;

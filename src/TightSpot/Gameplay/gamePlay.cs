@@ -1,3 +1,4 @@
+using TightSpot.Configuration;
 using TightSpot.Content.Vehicles;
 using TightSpot.Frontend;
 using TightSpot.Platform.Animation;
@@ -8,7 +9,6 @@ using TightSpot.Platform.Scene;
 using TightSpot.Platform.Time;
 using TightSpot.Platform.Ui;
 using TightSpot.Platform.Vehicles;
-using TightSpot.Settings;
 using TightSpot.State;
 using TightSpot.Vehicle;
 

@@ -1,12 +1,12 @@
 using System.Globalization;
+using TightSpot.Configuration;
 using TightSpot.Content;
 using TightSpot.Frontend;
 using TightSpot.Gameplay;
 using TightSpot.Platform.Hosting;
-using TightSpot.Platform.Vehicles;
 using TightSpot.Platform.Store;
+using TightSpot.Platform.Vehicles;
 using TightSpot.Screens;
-using TightSpot.Settings;
 using TightSpot.State;
 using TightSpot.Vehicle;
 
@@ -37,14 +37,13 @@ public static class LevelRun
     public static LevelRunResult Run(int level, int vehicle = 0, Action<string>? trace = null, string? levelsFolder = null)
     {
         ProcessState.Reset();
-        GameOptions.Autopilot = true;
-        LevelLibrary.Folder = levelsFolder;
         var store = SettingsStore.InMemory();
         store.SetInt(SaveKeys.VehicleNo, vehicle);
         store.SetInt(SaveKeys.LevelNo, level);
         store.SetFloat(SaveKeys.Sound, 0.5f);
         LevelSelection.LevelNo = level;
-        var host = new HeadlessHost(GameScreens.All, store);
+        var options = new GameOptions { Autopilot = true, Levels = levelsFolder is null ? LevelLibrary.Shipped : new LevelLibrary(levelsFolder) };
+        var host = new HeadlessHost(GameScreens.All, store, gameServices: [options]);
         host.Runtime.Start(ScreenFlow.GamePlay);
         host.Step();
         var world = host.Runtime.World!;

@@ -1,5 +1,5 @@
+using TightSpot.Configuration;
 using TightSpot.Platform.Scene;
-using TightSpot.Settings;
 
 namespace TightSpot.Rewards;
 

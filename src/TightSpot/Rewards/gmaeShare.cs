@@ -1,8 +1,8 @@
+using TightSpot.Configuration;
 using TightSpot.Platform.Device;
 using TightSpot.Platform.Scene;
 using TightSpot.Platform.Time;
 using TightSpot.Platform.Ui;
-using TightSpot.Settings;
 
 namespace TightSpot.Rewards;
 

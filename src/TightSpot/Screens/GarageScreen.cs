@@ -1,4 +1,5 @@
 using System.Numerics;
+using TightSpot.Configuration;
 using TightSpot.Content.Vehicles;
 using TightSpot.Garage;
 using TightSpot.Platform.Audio;
@@ -9,7 +10,6 @@ using TightSpot.Platform.Store;
 using TightSpot.Platform.Ui;
 using TightSpot.Platform.Vehicles;
 using TightSpot.Rewards;
-using TightSpot.Settings;
 using TightSpot.Vehicle;
 
 namespace TightSpot.Screens;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using TightSpot.Configuration;
 using TightSpot.Content.Sounds;
 using TightSpot.Frontend;
 using TightSpot.Gameplay;
@@ -6,7 +7,6 @@ using TightSpot.Platform.Audio;
 using TightSpot.Platform.Rendering;
 using TightSpot.Platform.Scene;
 using TightSpot.Platform.Ui;
-using TightSpot.Settings;
 
 namespace TightSpot.Screens;
 

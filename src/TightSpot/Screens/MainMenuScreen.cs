@@ -1,11 +1,11 @@
 using System.Numerics;
+using TightSpot.Configuration;
 using TightSpot.Frontend;
-using TightSpot.Rewards;
 using TightSpot.Platform.Audio;
 using TightSpot.Platform.Rendering;
 using TightSpot.Platform.Scene;
 using TightSpot.Platform.Ui;
-using TightSpot.Settings;
+using TightSpot.Rewards;
 
 namespace TightSpot.Screens;
 

@@ -1,9 +1,9 @@
 using System.Numerics;
+using TightSpot.Configuration;
 using TightSpot.Frontend;
 using TightSpot.Platform.Audio;
 using TightSpot.Platform.Rendering;
 using TightSpot.Platform.Scene;
-using TightSpot.Settings;
 
 namespace TightSpot.Screens;
 

@@ -2,7 +2,6 @@ using TightSpot.Content.Vehicles;
 using TightSpot.Frontend;
 using TightSpot.Gameplay;
 using TightSpot.Rewards;
-using TightSpot.Settings;
 using TightSpot.Vehicle;
 
 namespace TightSpot.State;
@@ -17,8 +16,6 @@ public static class ProcessState
         Player.countercollision = 3;
         Player.instancee = null;
         gamePlay.AdsFal = true;
-        Content.LevelLibrary.Folder = null;
-        GameOptions.Autopilot = false;
         PaintShop.Reset();
         adScript.showAd = false;
     }

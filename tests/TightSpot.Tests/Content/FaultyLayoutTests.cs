@@ -183,11 +183,11 @@ public class FaultyLayoutTests
     {
         foreach (var level in LevelRunLevels())
         {
-            var layout = LevelLibrary.Load(level);
+            var layout = LevelLibrary.Shipped.Load(level);
             Assert.True(layout.Items.Sum(LayoutPieces.Of) * 2 < LayoutBounds.MostPiecesPerFile, layout.Source);
             Assert.True(layout.OfKind("mover").Count() * 4 <= Mover.MostPerLayout, layout.Source);
         }
     }
 
-    private static IEnumerable<int> LevelRunLevels() => Enumerable.Range(0, LevelTable.LastLevel + 1).Where(LevelLibrary.Exists);
+    private static IEnumerable<int> LevelRunLevels() => Enumerable.Range(0, LevelTable.LastLevel + 1).Where(LevelLibrary.Shipped.Exists);
 }

@@ -12,7 +12,6 @@ public sealed class LayoutFileTests : IDisposable
 
     public void Dispose()
     {
-        LevelLibrary.Folder = null;
         Directory.Delete(_folder, recursive: true);
     }
 
@@ -21,9 +20,8 @@ public sealed class LayoutFileTests : IDisposable
     /// <summary>Loads level 7 from the folder on another thread, so that a read that hangs fails the test instead of stopping it.</summary>
     private LayoutException Refused()
     {
-        LevelLibrary.Folder = _folder;
         var clock = Stopwatch.StartNew();
-        var load = Task.Run(() => LevelLibrary.Load(7));
+        var load = Task.Run(() => new LevelLibrary(_folder).Load(7));
         Assert.True(((IAsyncResult)load).AsyncWaitHandle.WaitOne(TimeSpan.FromSeconds(5)), "loading level 7 hangs");
         Assert.True(clock.Elapsed < TimeSpan.FromSeconds(5));
         var error = Assert.IsType<LayoutException>(load.Exception?.InnerException);
@@ -77,8 +75,7 @@ public sealed class LayoutFileTests : IDisposable
         var padding = new string('#', LayoutFile.MostBytes - Encoding.UTF8.GetByteCount(mark + LayoutPlay.Head));
         File.WriteAllText(Level7, mark + LayoutPlay.Head + padding, new UTF8Encoding(encoderShouldEmitUTF8Identifier: false));
         Assert.Equal(LayoutFile.MostBytes, new FileInfo(Level7).Length);
-        LevelLibrary.Folder = _folder;
-        Assert.Equal(["start", "finish", "route"], LevelLibrary.Load(7).Items.Select(i => i.Kind));
+        Assert.Equal(["start", "finish", "route"], new LevelLibrary(_folder).Load(7).Items.Select(i => i.Kind));
     }
 
     [Theory]

@@ -378,7 +378,7 @@ public class LevelSelectionTests
     {
         var game = Open();
         game.Press("Ad");
-        Assert.Equal(Settings.BuildLinks.CarGame, Assert.Single(game.Host.Device.OpenedUrls));
+        Assert.Equal(TightSpot.Configuration.BuildLinks.CarGame, Assert.Single(game.Host.Device.OpenedUrls));
         Assert.Equal(1, Clicks(game));
     }
 }

@@ -50,6 +50,6 @@ public class ModeSelectionTests
     {
         var game = new GameHost().Open(ScreenFlow.ModeSelection);
         game.Press("Ad");
-        Assert.Equal(Settings.BuildLinks.BusGame, Assert.Single(game.Host.Device.OpenedUrls));
+        Assert.Equal(TightSpot.Configuration.BuildLinks.BusGame, Assert.Single(game.Host.Device.OpenedUrls));
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using TightSpot.Configuration;
 using TightSpot.Content.Vehicles;
 using TightSpot.Frontend;
 using TightSpot.Garage;
@@ -7,7 +8,6 @@ using TightSpot.Platform.Physics;
 using TightSpot.Platform.Store;
 using TightSpot.Platform.Ui;
 using TightSpot.Platform.Vehicles;
-using TightSpot.Settings;
 using TightSpot.State;
 using TightSpot.Tests.Support;
 

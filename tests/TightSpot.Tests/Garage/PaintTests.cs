@@ -1,10 +1,10 @@
+using TightSpot.Configuration;
 using TightSpot.Content.Vehicles;
 using TightSpot.Frontend;
 using TightSpot.Garage;
 using TightSpot.Platform.Audio;
 using TightSpot.Platform.Rendering;
 using TightSpot.Platform.Store;
-using TightSpot.Settings;
 using TightSpot.State;
 using TightSpot.Tests.Support;
 

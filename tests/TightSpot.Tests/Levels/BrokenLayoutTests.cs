@@ -1,4 +1,5 @@
 using System.Numerics;
+using TightSpot.Configuration;
 using TightSpot.Content;
 using TightSpot.Frontend;
 using TightSpot.Hosting;
@@ -27,7 +28,7 @@ public sealed class BrokenLayoutTests : IDisposable
     public void A_broken_layout_fails_its_own_level_with_the_file_and_line_and_the_game_goes_on()
     {
         File.WriteAllText(Path.Combine(_folder, "level07.txt"), "start 0 0 0\nfinish 0 10 0\nroute 0 10\ncone 1 banana\n");
-        var play = new GameplayHost(7, afterReset: () => LevelLibrary.Folder = _folder);
+        var play = new GameplayHost(7, options: new GameOptions { Levels = new LevelLibrary(_folder) });
         var notice = play.Game.Object("Layout fault text").Get<Label>()!;
         Assert.Equal("level07.txt:4: z 'banana' is not a number", notice.Text);
         Assert.True(play.Game.Shown("Layout fault"));
@@ -49,10 +50,8 @@ public sealed class BrokenLayoutTests : IDisposable
     public void A_layout_file_in_the_designers_folder_takes_the_place_of_the_shipped_one()
     {
         File.WriteAllText(Path.Combine(_folder, "level03.txt"), "title Test yard\nstart 0 0 0\nfinish 0 12 0\nroute 0 12\n");
-        LevelLibrary.Folder = _folder;
-        Assert.Equal("Test yard", LevelLibrary.Load(3).Title);
-        LevelLibrary.Folder = null;
-        Assert.NotEqual("Test yard", LevelLibrary.Load(3).Title);
+        Assert.Equal("Test yard", new LevelLibrary(_folder).Load(3).Title);
+        Assert.NotEqual("Test yard", LevelLibrary.Shipped.Load(3).Title);
     }
 
     [Fact]
@@ -60,7 +59,7 @@ public sealed class BrokenLayoutTests : IDisposable
     {
         var word = new string('w', 200_000);
         File.WriteAllText(Path.Combine(_folder, "level07.txt"), LayoutPlay.Head + "cone 1 " + word + "\n");
-        var play = new GameplayHost(7, afterReset: () => LevelLibrary.Folder = _folder);
+        var play = new GameplayHost(7, options: new GameOptions { Levels = new LevelLibrary(_folder) });
         var notice = play.Game.Object("Layout fault text").Get<Label>()!;
         var fault = $"level07.txt:4: z '{word[..LayoutParser.QuotedLength]}... (200000 characters)' is not a number";
         Assert.Equal(LayoutFault.Wrap(fault), notice.Text);
@@ -112,7 +111,6 @@ public sealed class BrokenLayoutTests : IDisposable
         Assert.Equal("level 7: layout fault: level07.txt:4: a wall must be at least 0.1 m long", result.ToString());
         Assert.Equal(0f, result.Seconds);
 
-        LevelLibrary.Folder = null;
         Assert.Null(LevelRun.Run(0).Fault);
     }
 

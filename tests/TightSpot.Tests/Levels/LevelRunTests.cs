@@ -10,13 +10,13 @@ public class LevelRunTests
 {
     /// <summary>Every level of the level table whose layout ships with the game.</summary>
     public static TheoryData<int> LaidOutLevels() =>
-        new(Enumerable.Range(0, LevelTable.LastLevel + 1).Where(l => LevelTable.TryGet(l, out _) && LevelLibrary.Exists(l)));
+        new(Enumerable.Range(0, LevelTable.LastLevel + 1).Where(l => LevelTable.TryGet(l, out _) && LevelLibrary.Shipped.Exists(l)));
 
     [Fact]
     public void Every_level_of_the_table_is_laid_out_and_no_other()
     {
         for (var level = 0; level <= LevelTable.LastLevel + 1; level++)
-            Assert.True(LevelTable.TryGet(level, out _) == LevelLibrary.Exists(level), $"level {level}");
+            Assert.True(LevelTable.TryGet(level, out _) == LevelLibrary.Shipped.Exists(level), $"level {level}");
     }
 
     [Theory]

@@ -1,8 +1,8 @@
+using TightSpot.Configuration;
 using TightSpot.Frontend;
 using TightSpot.Platform.Hosting;
 using TightSpot.Platform.Store;
 using TightSpot.Screens;
-using TightSpot.Settings;
 using TightSpot.State;
 using TightSpot.Tests.Support;
 
@@ -17,11 +17,10 @@ public class SteadyDrivingTests
     public void Steady_driving_allocates_nothing_per_frame(int level)
     {
         ProcessState.Reset();
-        GameOptions.Autopilot = true;
         var store = SettingsStore.InMemory();
         store.SetInt(SaveKeys.LevelNo, level);
         LevelSelection.LevelNo = level;
-        var host = new HeadlessHost(GameScreens.All, store);
+        var host = new HeadlessHost(GameScreens.All, store, gameServices: [new GameOptions { Autopilot = true }]);
         host.Runtime.Start(ScreenFlow.GamePlay);
         host.Run(4f);
 

@@ -25,9 +25,9 @@ public class LiftSafetyTests
     public static TheoryData<int, int, int> ShippedLifts()
     {
         var rows = new TheoryData<int, int, int>();
-        foreach (var level in Enumerable.Range(0, 66).Where(LevelLibrary.Exists))
+        foreach (var level in Enumerable.Range(0, 66).Where(LevelLibrary.Shipped.Exists))
         {
-            var lifts = LevelLibrary.Load(level).Items.Count(i => i.Kind == "lift");
+            var lifts = LevelLibrary.Shipped.Load(level).Items.Count(i => i.Kind == "lift");
             for (var lift = 0; lift < lifts; lift++)
                 for (var vehicle = 0; vehicle < 5; vehicle++) rows.Add(level, lift, vehicle);
         }
@@ -40,13 +40,13 @@ public class LiftSafetyTests
     {
         var play = new GameplayHost(level, vehicle);
         play.Run(0.5f);
-        var item = LevelLibrary.Load(level).Items.Where(i => i.Kind == "lift").ElementAt(liftIndex);
+        var item = LevelLibrary.Shipped.Load(level).Items.Where(i => i.Kind == "lift").ElementAt(liftIndex);
         var platform = play.World.Objects.Where(o => o.Name == Lift.PlatformName && o.Shown).ElementAt(liftIndex);
         var volume = platform.Transform.GetChild(0);
         var car = play.Car;
         var controller = car.Get<VehicleController>()!;
         var body = car.Get<RigidBody>()!;
-        var approach = ApproachOf(LevelLibrary.Load(level), item);
+        var approach = ApproachOf(LevelLibrary.Shipped.Load(level), item);
         var watch = new PlatformWatch(platform, car, controller);
 
         PlaceBefore(car, body, controller, platform, approach);

@@ -1,6 +1,6 @@
+using TightSpot.Configuration;
 using TightSpot.Frontend;
 using TightSpot.Rewards;
-using TightSpot.Settings;
 using TightSpot.State;
 using TightSpot.Tests.Support;
 

@@ -1,7 +1,7 @@
+using TightSpot.Configuration;
 using TightSpot.Frontend;
 using TightSpot.Platform.Device;
 using TightSpot.Rewards;
-using TightSpot.Settings;
 using TightSpot.State;
 using TightSpot.Tests.Support;
 

@@ -1,3 +1,4 @@
+using TightSpot.Configuration;
 using TightSpot.Platform.Hosting;
 using TightSpot.Platform.Scene;
 using TightSpot.Platform.Store;
@@ -9,10 +10,10 @@ namespace TightSpot.Tests.Support;
 /// <summary>The whole game on the headless host, with helpers to press buttons by name and read the open screen.</summary>
 internal sealed class GameHost
 {
-    public GameHost(SettingsStore? store = null, bool withAds = true)
+    public GameHost(SettingsStore? store = null, bool withAds = true, GameOptions? options = null)
     {
         Ads = withAds ? new RecordingAdService() : null;
-        Host = new HeadlessHost(GameScreens.All, store, Ads);
+        Host = new HeadlessHost(GameScreens.All, store, Ads, gameServices: options is null ? [] : [options]);
     }
 
     public HeadlessHost Host { get; }

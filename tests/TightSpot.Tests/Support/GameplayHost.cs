@@ -1,3 +1,4 @@
+using TightSpot.Configuration;
 using TightSpot.Frontend;
 using TightSpot.Gameplay;
 using TightSpot.Platform.Scene;
@@ -10,11 +11,10 @@ namespace TightSpot.Tests.Support;
 internal sealed class GameplayHost
 {
     public GameplayHost(int level, int vehicle = 0, int ctrl = 0, float timeScale = 1f, bool withAds = true, int? storedLevel = null,
-        Action? afterReset = null)
+        GameOptions? options = null)
     {
         ProcessState.Reset();
-        afterReset?.Invoke();
-        Game = new GameHost(withAds: withAds);
+        Game = new GameHost(withAds: withAds, options: options);
         Game.Store.SetInt(SaveKeys.VehicleNo, vehicle);
         Game.Store.SetInt(SaveKeys.Ctrl, ctrl);
         Game.Store.SetFloat(SaveKeys.Sound, 0.5f);

@@ -1,4 +1,4 @@
-namespace TightSpot.Settings;
+namespace TightSpot.Configuration;
 
 /// <summary>
 /// Every outgoing address of the game, kept in one place: the store pages, the maker's pages and the

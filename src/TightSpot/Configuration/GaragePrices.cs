@@ -1,4 +1,4 @@
-namespace TightSpot.Settings;
+namespace TightSpot.Configuration;
 
 /// <summary>The garage's prices in coins, kept in one place. A finished level pays 500 coins.</summary>
 public static class GaragePrices
