@@ -2,7 +2,7 @@ using System.Numerics;
 using TightSpot.Platform.Animation;
 using TightSpot.Platform.Hosting;
 using TightSpot.Platform.Scene;
-using TightSpot.Tests.Runtime;
+using TightSpot.Tests.Support;
 
 namespace TightSpot.Tests.Animation;
 

@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
-using TightSpot.Content.Items;
 using TightSpot.Content;
+using TightSpot.Content.Items;
 using TightSpot.Gameplay;
 using TightSpot.Platform.Scene;
 using TightSpot.Tests.Support;

@@ -1,6 +1,6 @@
 using TightSpot.Content;
 using TightSpot.Tests.Physics;
-using TightSpot.Tests.Props;
+using TightSpot.Tests.Support;
 
 namespace TightSpot.Tests.Content;
 

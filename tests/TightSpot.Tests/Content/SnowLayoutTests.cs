@@ -1,10 +1,9 @@
 using System.Numerics;
+using TightSpot.Content;
 using TightSpot.Content.Floors;
 using TightSpot.Content.Items;
-using TightSpot.Content;
 using TightSpot.Platform.Physics;
 using TightSpot.Tests.Physics;
-using TightSpot.Tests.Props;
 using TightSpot.Tests.Support;
 
 namespace TightSpot.Tests.Content;

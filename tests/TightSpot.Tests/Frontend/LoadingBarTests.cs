@@ -1,7 +1,7 @@
 using TightSpot.Frontend;
 using TightSpot.Platform.Screens;
 using TightSpot.Platform.Ui;
-using TightSpot.Tests.Runtime;
+using TightSpot.Tests.Support;
 
 namespace TightSpot.Tests.Frontend;
 

@@ -1,7 +1,7 @@
 using TightSpot.Gameplay;
 using TightSpot.Platform.Scene;
 using TightSpot.Platform.Ui;
-using TightSpot.Tests.Levels;
+using TightSpot.Tests.Hosting;
 using TightSpot.Tests.Support;
 
 namespace TightSpot.Tests.Gameplay;

@@ -1,6 +1,6 @@
 using System.Numerics;
 using TightSpot.Platform.Scene;
-using TightSpot.Tests.Runtime;
+using TightSpot.Tests.Support;
 
 namespace TightSpot.Tests.Scene;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using TightSpot.Platform.Scene;
 using TightSpot.Platform.Ui;
+using TightSpot.Tests.Support;
 
 namespace TightSpot.Tests.Ui;
 

@@ -1,7 +1,7 @@
 using TightSpot.Content;
 using TightSpot.Content.Items;
 using TightSpot.Platform.Scene;
-using TightSpot.Tests.Props;
+using TightSpot.Tests.Support;
 
 namespace TightSpot.Tests.Content.Items;
 

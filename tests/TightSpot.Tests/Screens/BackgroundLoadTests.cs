@@ -1,6 +1,7 @@
 using TightSpot.Platform.Screens;
+using TightSpot.Tests.Support;
 
-namespace TightSpot.Tests.Runtime;
+namespace TightSpot.Tests.Screens;
 
 public class BackgroundLoadTests
 {

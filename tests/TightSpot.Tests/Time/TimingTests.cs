@@ -1,6 +1,7 @@
 using TightSpot.Platform.Time;
+using TightSpot.Tests.Support;
 
-namespace TightSpot.Tests.Runtime;
+namespace TightSpot.Tests.Time;
 
 public class TimingTests
 {

@@ -1,7 +1,8 @@
 using TightSpot.Platform.Animation;
+using TightSpot.Tests.Support;
 using TightSpot.Vehicle;
 
-namespace TightSpot.Tests.Props;
+namespace TightSpot.Tests.Vehicle;
 
 public class DoorTests
 {

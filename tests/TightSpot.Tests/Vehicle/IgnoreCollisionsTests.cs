@@ -4,7 +4,7 @@ using TightSpot.Platform.Scene;
 using TightSpot.Tests.Physics;
 using TightSpot.Vehicle;
 
-namespace TightSpot.Tests.Props;
+namespace TightSpot.Tests.Vehicle;
 
 public class IgnoreCollisionsTests
 {

@@ -8,10 +8,9 @@ using TightSpot.Platform.Scene;
 using TightSpot.Platform.Ui;
 using TightSpot.Screens;
 using TightSpot.Tests.Content;
-using TightSpot.Tests.Props;
 using TightSpot.Tests.Support;
 
-namespace TightSpot.Tests.Levels;
+namespace TightSpot.Tests.Content.Levels;
 
 [Collection(ProcessStateCollection.Name)]
 public sealed class BrokenLayoutTests : IDisposable

@@ -4,10 +4,11 @@ using TightSpot.Platform.Animation;
 using TightSpot.Platform.Physics;
 using TightSpot.Platform.Scene;
 using TightSpot.State;
+using TightSpot.Tests.Support;
 using TightSpot.Vehicle;
 using Lift = TightSpot.Content.Items.Lift;
 
-namespace TightSpot.Tests.Props;
+namespace TightSpot.Tests.Content.Items;
 
 public class PropLayoutTests
 {

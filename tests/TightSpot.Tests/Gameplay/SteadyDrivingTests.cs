@@ -6,7 +6,7 @@ using TightSpot.Screens;
 using TightSpot.State;
 using TightSpot.Tests.Support;
 
-namespace TightSpot.Tests.Levels;
+namespace TightSpot.Tests.Gameplay;
 
 [Collection(ProcessStateCollection.Name)]
 public class SteadyDrivingTests

@@ -1,10 +1,10 @@
 using System.Globalization;
-using TightSpot.Content.Items;
 using TightSpot.Content;
+using TightSpot.Content.Items;
 using TightSpot.Platform.Animation;
 using TightSpot.Tests.Support;
 
-namespace TightSpot.Tests.Props;
+namespace TightSpot.Tests.Vehicle;
 
 [Collection(ProcessStateCollection.Name)]
 public class LiftRideTests

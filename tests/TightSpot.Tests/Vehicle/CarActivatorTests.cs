@@ -1,9 +1,10 @@
 using System.Numerics;
 using TightSpot.Platform.Animation;
 using TightSpot.Platform.Scene;
+using TightSpot.Tests.Support;
 using TightSpot.Vehicle;
 
-namespace TightSpot.Tests.Props;
+namespace TightSpot.Tests.Vehicle;
 
 public class CarActivatorTests
 {

@@ -6,7 +6,7 @@ using TightSpot.Platform.Scene;
 using TightSpot.Tests.Support;
 using TightSpot.Vehicle;
 
-namespace TightSpot.Tests.Props;
+namespace TightSpot.Tests.Vehicle;
 
 public class JackTests
 {

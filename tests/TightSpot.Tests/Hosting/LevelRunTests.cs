@@ -3,7 +3,7 @@ using TightSpot.Gameplay;
 using TightSpot.Hosting;
 using TightSpot.Tests.Support;
 
-namespace TightSpot.Tests.Levels;
+namespace TightSpot.Tests.Hosting;
 
 [Collection(ProcessStateCollection.Name)]
 public class LevelRunTests

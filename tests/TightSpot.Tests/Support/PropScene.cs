@@ -2,9 +2,9 @@ using System.Numerics;
 using TightSpot.Platform.Hosting;
 using TightSpot.Platform.Physics;
 using TightSpot.Platform.Scene;
-using TightSpot.Tests.Runtime;
+using TightSpot.Tests.Support;
 
-namespace TightSpot.Tests.Props;
+namespace TightSpot.Tests.Support;
 
 /// <summary>A hand-built screen at 60 frames a second for the props, already past its first frame.</summary>
 internal sealed class PropScene

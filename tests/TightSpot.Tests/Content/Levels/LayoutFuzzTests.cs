@@ -5,7 +5,7 @@ using TightSpot.Gameplay;
 using TightSpot.Tests.Content;
 using Xunit.Abstractions;
 
-namespace TightSpot.Tests.Levels;
+namespace TightSpot.Tests.Content.Levels;
 
 /// <summary>
 /// A seeded fuzzer over the shipped layouts: every mutant is refused with its file and a line inside it, or it builds on

@@ -1,12 +1,12 @@
 using System.Numerics;
-using TightSpot.Content.Items;
 using TightSpot.Content;
+using TightSpot.Content.Items;
 using TightSpot.Platform.Physics;
 using TightSpot.Platform.Scene;
 using TightSpot.Platform.Vehicles;
 using TightSpot.Tests.Support;
 
-namespace TightSpot.Tests.Props;
+namespace TightSpot.Tests.Content;
 
 /// <summary>
 /// Every lift and moving platform of the shipped levels, driven onto at the car's top speed and braked as soon as

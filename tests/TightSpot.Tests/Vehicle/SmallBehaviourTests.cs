@@ -1,8 +1,9 @@
 using System.Numerics;
 using TightSpot.Platform.Scene;
+using TightSpot.Tests.Support;
 using TightSpot.Vehicle;
 
-namespace TightSpot.Tests.Props;
+namespace TightSpot.Tests.Vehicle;
 
 public class SmallBehaviourTests
 {

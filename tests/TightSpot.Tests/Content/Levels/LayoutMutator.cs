@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Text;
 using TightSpot.Content.Items;
 
-namespace TightSpot.Tests.Levels;
+namespace TightSpot.Tests.Content.Levels;
 
 /// <summary>Seeded mutations of a layout file: numbers at and past their bounds, broken and repeated lines, other line ends.</summary>
 internal sealed class LayoutMutator(Random random)

@@ -3,7 +3,7 @@ using TightSpot.Platform.Scene;
 using TightSpot.Platform.Screens;
 using TightSpot.Platform.Time;
 
-namespace TightSpot.Tests.Runtime;
+namespace TightSpot.Tests.Support;
 
 /// <summary>A script that records the moments it is told of, and runs what a test hands it.</summary>
 internal sealed class Probe : Script

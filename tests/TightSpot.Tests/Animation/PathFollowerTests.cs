@@ -3,8 +3,9 @@ using TightSpot.Platform.Animation;
 using TightSpot.Platform.Physics;
 using TightSpot.Platform.Scene;
 using TightSpot.Tests.Physics;
+using TightSpot.Tests.Support;
 
-namespace TightSpot.Tests.Props;
+namespace TightSpot.Tests.Animation;
 
 public class PathFollowerTests
 {
