@@ -48,9 +48,6 @@ public sealed class HeadlessDevice : IDevice
     /// <inheritdoc />
     public void Quit() => QuitRequested = true;
 
-    /// <summary>True while a share sheet is up (until <see cref="CloseShareSheet"/>).</summary>
-    public bool ShareSheetOpen { get; private set; }
-
     /// <summary>Told of the application's focus as the share sheet opens (false) and closes (true); the host sets it.</summary>
     public Action<bool>? FocusChanged { get; set; }
 
@@ -58,14 +55,12 @@ public sealed class HeadlessDevice : IDevice
     public void ShowShareSheet(ShareRequest request)
     {
         _shared.Add(request);
-        ShareSheetOpen = true;
         FocusChanged?.Invoke(false);
     }
 
     /// <summary>Closes the share sheet as the player would; the application gets the focus back.</summary>
     public void CloseShareSheet()
     {
-        ShareSheetOpen = false;
         FocusChanged?.Invoke(true);
     }
 

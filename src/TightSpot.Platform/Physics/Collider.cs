@@ -70,15 +70,8 @@ public abstract class Collider : Component
 public sealed class Collision
 {
     /// <summary>Creates the report for one side of a contact.</summary>
-    public Collision(SceneObject other, Collider otherCollider)
-    {
-        Other = other;
-        OtherCollider = otherCollider;
-    }
+    public Collision(SceneObject other) => Other = other;
 
     /// <summary>The other object of the contact (the object that carries the other rigid body, or the collider's object).</summary>
     public SceneObject Other { get; }
-
-    /// <summary>The other collider of the contact.</summary>
-    public Collider OtherCollider { get; }
 }

@@ -168,7 +168,7 @@ internal sealed class ContactReports : INarrowPhaseFilter, IBroadPhaseFilter
 
     private static void TellCollision(World world, Collider self, Collider other)
     {
-        var report = new Collision(other.BodyObject, other);
+        var report = new Collision(other.BodyObject);
         world.DispatchCollisionBegun(self.Owner, report);
         var bodyObject = self.BodyObject;
         if (bodyObject != self.Owner) world.DispatchCollisionBegun(bodyObject, report);

@@ -220,12 +220,6 @@ internal sealed class PhysicsBody
         }
     }
 
-    public void ApplyImpulse(Vector3 impulse, Vector3 worldPoint)
-    {
-        if (!IsDynamic) return;
-        Jitter.ApplyImpulse(impulse.ToJitter(), worldPoint.ToJitter());
-    }
-
     public void Destroy()
     {
         foreach (var c in _colliders.ToArray()) RemoveCollider(c);

@@ -101,9 +101,6 @@ public sealed class RigidBody : Component
     /// <summary>Adds a force (newtons) at a world point for the next physics step.</summary>
     public void AddForceAtPosition(Vector3 force, Vector3 worldPoint) => Body?.AddForce(force, worldPoint);
 
-    /// <summary>Changes the velocity at once by an impulse (newton seconds) at a world point.</summary>
-    public void ApplyImpulseAtPosition(Vector3 impulse, Vector3 worldPoint) => Body?.ApplyImpulse(impulse, worldPoint);
-
     /// <inheritdoc />
     protected internal override void OnActiveChanged(bool active)
     {

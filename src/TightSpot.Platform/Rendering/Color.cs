@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace TightSpot.Platform.Rendering;
 
 /// <summary>A colour as red, green, blue and alpha, each from 0 to 1.</summary>
@@ -45,9 +43,6 @@ public readonly record struct Color(float R, float G, float B, float A = 1f)
 
     /// <summary>The channel-wise product (a tint).</summary>
     public static Color operator *(Color a, Color b) => new(a.R * b.R, a.G * b.G, a.B * b.B, a.A * b.A);
-
-    /// <summary>Red, green, blue and alpha as a vector.</summary>
-    public Vector4 ToVector4() => new(R, G, B, A);
 
     /// <summary>One channel as a byte, clamped to 0..255.</summary>
     public static byte ToByte(float channel) => (byte)(Math.Clamp(channel, 0f, 1f) * 255f + 0.5f);

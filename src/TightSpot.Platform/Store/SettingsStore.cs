@@ -39,9 +39,6 @@ public sealed class SettingsStore
         _time = time;
     }
 
-    /// <summary>The file the store persists to; null for a store kept in memory only.</summary>
-    public string? FilePath => _file?.MainPath;
-
     /// <summary>
     /// Why progress cannot be saved, in one plain sentence that names the file and the cause (for the player);
     /// null while saving works. Set by a failed save, cleared by the next save that succeeds.

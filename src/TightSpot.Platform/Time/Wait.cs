@@ -19,13 +19,11 @@ public readonly struct Wait
 
     /// <summary>Waits until the condition holds; it is tested once per frame.</summary>
     public static Wait Until(Func<bool> condition) => new(WaitKind.Until, 0f, condition);
-
-    /// <summary>Waits for the next frame.</summary>
-    public static Wait NextFrame => new(WaitKind.NextFrame, 0f, null);
 }
 
 internal enum WaitKind
 {
+    // What a default Wait holds: the next frame.
     NextFrame,
     Seconds,
     Until,

@@ -23,9 +23,6 @@ public sealed class Button : Selectable
     /// </summary>
     public bool Primary { get; set; }
 
-    /// <summary>The number of handlers.</summary>
-    public int HandlerCount => _handlers.Count;
-
     /// <summary>Adds a handler.</summary>
     public Button OnClick(Action handler)
     {

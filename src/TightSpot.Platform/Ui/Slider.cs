@@ -34,9 +34,6 @@ public sealed class Slider : Selectable
     /// <summary>The colour of the handle.</summary>
     public Color HandleColor { get; set; } = Color.White;
 
-    /// <summary>Sets the value without running the handlers.</summary>
-    public void SetValueWithoutNotify(float value) => _value = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
-
     /// <summary>Adds a handler that receives the new value.</summary>
     public Slider OnValueChanged(Action<float> handler)
     {

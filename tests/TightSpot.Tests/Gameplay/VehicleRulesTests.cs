@@ -29,7 +29,7 @@ public class VehicleRulesTests
     private static void Enter(GameplayHost play, Collider volume) => play.World.DispatchTriggerEntered(play.Car, volume);
 
     private static void Hit(GameplayHost play, Collider obstacle) =>
-        play.World.DispatchCollisionBegun(play.Car, new Collision(obstacle.Owner, obstacle));
+        play.World.DispatchCollisionBegun(play.Car, new Collision(obstacle.Owner));
 
     private static Color ColourOf(Collider c) => c.Owner.Get<MeshRenderer>()!.Material.MainColor;
 
