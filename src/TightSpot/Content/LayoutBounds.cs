@@ -48,6 +48,9 @@ internal static class LayoutBounds
         [("", "height")] = Size,
         [("", "thickness")] = Size,
         [("", "spacing")] = (0.5f, MostSize),
+        // A bay leaves room for the widest and the longest vehicle of the catalogue.
+        [("bay", "width")] = (2.2f, 12f),
+        [("bay", "length")] = (5.6f, 20f),
         [("lift", "width")] = (0.5f, 30f),
         [("lift", "length")] = (0.5f, 30f),
         [("lift", "rise")] = (0f, 30f),

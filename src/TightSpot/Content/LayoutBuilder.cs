@@ -4,6 +4,7 @@ using TightSpot.Content.Vehicles;
 using TightSpot.Platform.Physics;
 using TightSpot.Platform.Rendering;
 using TightSpot.Platform.Scene;
+using TightSpot.Vehicle;
 
 namespace TightSpot.Content;
 
@@ -37,6 +38,7 @@ public static partial class LayoutBuilder
             switch (item.Kind)
             {
                 case "finish": Finish(world, container, item); break;
+                case "bay": Bay(world, container, item); break;
                 case "spot": Spot(world, container, item, Paint); break;
                 case "line": Line(world, container, At(item), item["heading"], item["length"], item["width"], PaintOf(item)); break;
                 case "cone": Cone(world, container, new Vector3(item["x"], item["y"], item["z"])); break;
@@ -85,9 +87,30 @@ public static partial class LayoutBuilder
         strip.Add(new BoxCollider { Size = new Vector3(MathF.Max(0.6f, width - 1.2f), 1f, 0.9f), IsTrigger = true });
     }
 
+    /// <summary>
+    /// The parking bay: its painted lines, the finish volume over its whole floor, away until the car is parked,
+    /// and the bay's watch (<see cref="ParkingBay"/>), which brings the volume once the car stands parked.
+    /// </summary>
+    private static void Bay(World world, SceneObject container, LayoutItem item)
+    {
+        var bay = Spot(world, container, item, FinishPaint);
+        var width = item["width"];
+        var length = item["length"];
+        var fill = Renderer(world, "Bay paint", bay, PropMeshes.UnitQuad, new Color(1f, 0.8f, 0.1f, 1f));
+        fill.Transform.LocalPosition = new Vector3(0f, PaintLift * 0.5f, 0f);
+        fill.Transform.LocalScale = new Vector3(width - 0.3f, 1f, length - 0.3f);
+        fill.Get<MeshRenderer>()!.Material.MainColor = new Color(1f, 0.85f, 0.2f, 0.25f);
+        var finish = world.CreateObject("Finish", bay, active: false);
+        finish.Tag = FinishTag;
+        finish.Transform.LocalPosition = new Vector3(0f, 0.5f, 0f);
+        finish.Add(new BoxCollider { Size = new Vector3(width - 0.2f, 1f, length - 0.2f), IsTrigger = true });
+        var direction = item.Word("direction") switch { "nose" => BayDirection.NoseIn, "reverse" => BayDirection.ReverseIn, _ => BayDirection.Any };
+        bay.Add(new ParkingBay { Width = width, Length = length, Direction = direction, Finish = finish });
+    }
+
     private static SceneObject Spot(World world, SceneObject container, LayoutItem item, Color paint)
     {
-        var spot = world.CreateObject(item.Kind == "finish" ? "Finish spot" : "Spot", container);
+        var spot = world.CreateObject(item.Kind switch { "finish" => "Finish spot", "bay" => "Parking bay", _ => "Spot" }, container);
         spot.Transform.SetPositionAndRotation(At(item), Heading(item["heading"]));
         var width = item["width"];
         var length = item["length"];

@@ -24,6 +24,8 @@ public static class LayoutFormat
         new("title", [], new Dictionary<string, float>(), NoText, Single: true),
         new("start", ["x", "z", "heading"], new Dictionary<string, float> { ["y"] = 0 }, NoText, Single: true),
         new("finish", ["x", "z", "heading"], new Dictionary<string, float> { ["y"] = 0, ["width"] = 3f, ["length"] = 5.5f }, NoText, Single: true),
+        new("bay", ["x", "z", "heading"], new Dictionary<string, float> { ["y"] = 0, ["width"] = 3f, ["length"] = 6.5f },
+            new HashSet<string> { "direction" }, Single: true),
         new("spot", ["x", "z", "heading"], new Dictionary<string, float> { ["y"] = 0, ["width"] = 3f, ["length"] = 5.5f }, NoText),
         new("cone", ["x", "z"], new Dictionary<string, float> { ["y"] = 0 }, NoText),
         new("barrier", ["x", "z", "heading"], new Dictionary<string, float> { ["y"] = 0, ["length"] = 2f }, NoText),

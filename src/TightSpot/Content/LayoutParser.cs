@@ -146,8 +146,12 @@ public static class LayoutParser
             if (item.Kind == "waypoint" && movers == 0)
                 throw new LayoutException(source, item.Line, "a waypoint belongs to the mover above it, and there is none");
         }
-        foreach (var required in new[] { "start", "finish" })
-            if (!counts.ContainsKey(required)) throw new LayoutException(source, 0, $"the layout has no '{required}'");
+        if (!counts.ContainsKey("start")) throw new LayoutException(source, 0, "the layout has no 'start'");
+        var finishes = counts.GetValueOrDefault("finish") + counts.GetValueOrDefault("bay");
+        if (finishes == 0) throw new LayoutException(source, 0, "the layout has no 'bay' (or plain 'finish')");
+        if (finishes > 1)
+            throw new LayoutException(source, items.Where(i => i.Kind is "bay" or "finish").Skip(1).First().Line,
+                "a layout holds one 'bay' or one 'finish', not both");
         if (!counts.ContainsKey("route")) throw new LayoutException(source, 0, "the layout has no route");
         foreach (var activator in items.Where(i => i.Kind == "activator"))
         {
@@ -165,6 +169,8 @@ public static class LayoutParser
         foreach (var size in Sizes)
             if (item.TryGet(size, out var extent) && extent <= 0f)
                 throw new LayoutException(source, item.Line, $"{size} must be above 0");
+        if (item.Kind == "bay" && item.Word("direction") is { } direction && direction is not ("nose" or "reverse"))
+            throw new LayoutException(source, item.Line, $"direction '{Quote(direction)}' must be nose or reverse");
         if (item.Kind == "route" && item.Word("gear") is { } gear && gear is not ("forward" or "reverse"))
             throw new LayoutException(source, item.Line, $"gear '{Quote(gear)}' must be forward or reverse");
         if (item.Kind is "block" or "wall" && item.Word("tag") is { } tag && tag is not ("hurdle" or "damage" or "none"))

@@ -58,8 +58,8 @@ public sealed class LevelLayout
     /// <summary>The start marker.</summary>
     public LayoutItem Start => Items.First(i => i.Kind == "start");
 
-    /// <summary>The finish volume.</summary>
-    public LayoutItem Finish => Items.First(i => i.Kind == "finish");
+    /// <summary>The finish: the parking bay, or in a layout without one the plain finish volume.</summary>
+    public LayoutItem Finish => Items.First(i => i.Kind is "bay" or "finish");
 
     /// <summary>The route an autopilot drives, in order.</summary>
     public IEnumerable<LayoutItem> Route => Items.Where(i => i.Kind == "route");
