@@ -7,5 +7,10 @@ namespace TightSpot.Desktop;
 internal static class Program
 {
     private static int Main(string[] args) =>
-        CommandLine.Run(args, options => options.Headless ? HeadlessRun.Run(options) : new WindowHost(options).Run());
+        CommandLine.Run(args, Start);
+
+    private static int Start(LaunchOptions options) =>
+        options.WriteIcon is { } icon ? (GameIcon.Export(icon) ? 0 : 1)
+        : options.Headless ? HeadlessRun.Run(options)
+        : new WindowHost(options).Run();
 }

@@ -1,6 +1,5 @@
 using System.CommandLine;
 using System.CommandLine.Invocation;
-using System.Reflection;
 using TightSpot.Frontend;
 using TightSpot.Gameplay;
 
@@ -20,7 +19,7 @@ internal static class CommandLine
     /// <summary>Every option, as the one-line usage names them.</summary>
     public static string Allowed =>
         $"--help, --version, --data-dir DIR, --screen NAME ({string.Join('|', ScreenFlow.Names)}), --level N, --vehicle N, --levels DIR, --screenshot FILE, " +
-        "--frames N, --windowed, --fullscreen, --headless, --autopilot, --sandbox, --no-ads, --advert-gap SECONDS, --dev";
+        "--frames N, --windowed, --fullscreen, --headless, --autopilot, --sandbox, --no-ads, --advert-gap SECONDS, --dev, --write-icon FILE";
 
     /// <summary>Parses <paramref name="args"/> and runs <paramref name="play"/> with the options; returns the exit code.</summary>
     public static int Run(string[] args, Func<LaunchOptions, int> play, TextWriter? output = null, TextWriter? error = null)
@@ -65,10 +64,11 @@ internal static class CommandLine
             CustomParser = r => Count(r, "--advert-gap", 0),
         };
         var dev = new Option<bool>("--dev") { Description = "Development run: frame-rate line every few seconds" };
+        var writeIcon = new Option<string>("--write-icon") { Description = "Write the game's icon as PNG to FILE and exit (for packaging)", HelpName = "FILE" };
 
         var root = new RootCommand("Tight Spot: park the car before the countdown runs out.")
         {
-            dataDir, screen, level, vehicle, levels, screenshot, frames, windowed, fullscreen, headless, autopilot, sandbox, noAds, advertGap, dev,
+            dataDir, screen, level, vehicle, levels, screenshot, frames, windowed, fullscreen, headless, autopilot, sandbox, noAds, advertGap, dev, writeIcon,
         };
         foreach (var option in root.Options)
             if (option is VersionOption version) version.Action = new PrintVersion();
@@ -94,6 +94,7 @@ internal static class CommandLine
             NoAds = result.GetValue(noAds),
             AdvertGap = result.GetValue(advertGap),
             Dev = result.GetValue(dev),
+            WriteIcon = result.GetValue(writeIcon),
         }));
 
         var parsed = root.Parse(args);
@@ -107,8 +108,7 @@ internal static class CommandLine
     }
 
     /// <summary>The game's version, wherever the command line is parsed from (the entry assembly may be a test runner).</summary>
-    public static string Version =>
-        typeof(CommandLine).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "unknown";
+    public static string Version => Settings.GameVersion.Text;
 
     private sealed class PrintVersion : SynchronousCommandLineAction
     {

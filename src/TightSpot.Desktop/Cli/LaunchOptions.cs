@@ -45,6 +45,9 @@ internal sealed record LaunchOptions
     /// <summary>True for a development run.</summary>
     public bool Dev { get; init; }
 
+    /// <summary>Where to write the game's icon as PNG before exiting; null to play.</summary>
+    public string? WriteIcon { get; init; }
+
     /// <summary>The user's data folder for the settings store.</summary>
     public static string DefaultDataDir =>
         Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create), "tight-spot");

@@ -64,6 +64,7 @@ internal sealed class WindowHost
             return 1;
         }
         Raylib.SetExitKey(KeyboardKey.Null);
+        GameIcon.ApplyToWindow();
         Raylib.SetWindowMinSize(640, 360);
         Raylib.SetTargetFPS(fixedSteps ? 0 : 60);
         if (_options.Fullscreen) ToggleFullscreen();

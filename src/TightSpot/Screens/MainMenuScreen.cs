@@ -50,6 +50,8 @@ public static class MainMenuScreen
         var share = shareButton.Owner.Add<gmaeShare>();
         share.shareButton = shareButton;
 
+        UiKit.Label(world, "version", root, "Version " + GameVersion.Text, UiKit.Bottom, new Vector2(0f, -8f), new Vector2(300f, 24f), 16f,
+            new Color(1f, 1f, 1f, 0.6f));
         BuildSettings(world, root, menu);
         var (ad, inter) = BuildFreeCoins(world, root, menu);
         share.inter = inter;
