@@ -35,7 +35,7 @@ public static class ControlNames
     {
         var name = padName ?? "";
         if (Contains(name, "PlayStation") || Contains(name, "Sony") || Contains(name, "DualShock") || Contains(name, "DualSense") || Contains(name, "PS4") ||
-            Contains(name, "PS5") || Contains(name, "Wireless Controller")) return GamepadStyle.PlayStation;
+            Contains(name, "PS5")) return GamepadStyle.PlayStation;
         if (Contains(name, "Nintendo") || Contains(name, "Switch") || Contains(name, "Joy-Con") || Contains(name, "Pro Controller")) return GamepadStyle.Nintendo;
         return GamepadStyle.Xbox;
     }
