@@ -17,12 +17,13 @@ for rid in "${rids[@]}"; do
   name="tight-spot-$version-$rid"
   stage="$out/stage/$name"
   echo "== $name"
-  # Trimmed and, except on macOS, one file: macOS wants the native library beside the executable to sign it.
+  # Trimmed, compiled ahead (ReadyToRun: a faster start) and, except on macOS, one file: macOS wants the native
+  # library beside the executable to sign it.
   single=true
   [ "${rid%%-*}" = osx ] && single=false
   dotnet publish src/TightSpot.Desktop -c Release -r "$rid" --self-contained -o "$stage" -nologo -v quiet \
     -p:PublishTrimmed=true -p:PublishSingleFile=$single \
-    -p:IncludeNativeLibrariesForSelfExtract=$single -p:DebugType=none -p:GenerateDocumentationFile=false -p:SatelliteResourceLanguages=en
+    -p:IncludeNativeLibrariesForSelfExtract=$single -p:DebugType=none -p:GenerateDocumentationFile=false -p:SatelliteResourceLanguages=en -p:PublishReadyToRun=true
   exe=""
   [ "${rid%%-*}" = win ] && exe=".exe"
   mv "$stage/TightSpot.Desktop$exe" "$stage/TightSpot$exe"

@@ -11,7 +11,7 @@ internal sealed unsafe class CaptionRenderer(SharpFont font)
 {
     private const float TextSize = 26f;
     private const float LineHeight = 40f;
-    private const float Bottom = 520f;
+    private const float Bottom = 610f;
     private static readonly Raylib_cs.Color Strip = new(0, 0, 0, 190);
     private readonly Dictionary<string, byte[]> _utf8 = new(StringComparer.Ordinal);
 
