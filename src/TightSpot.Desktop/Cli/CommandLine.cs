@@ -51,7 +51,7 @@ internal static class CommandLine
             Description = "Read level layout files from DIR before the shipped ones (for laying out levels)",
             HelpName = "DIR",
         };
-        var windowed = new Option<bool>("--windowed") { Description = "Start in a window (the default)" };
+        var windowed = new Option<bool>("--windowed") { Description = "Start in a window, even when the game was last left in fullscreen" };
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Start in fullscreen" };
         var headless = new Option<bool>("--headless") { Description = "No window: fixed 1/60 s frames, as fast as possible" };
         var autopilot = new Option<bool>("--autopilot") { Description = "Drive the level's route; with --headless --level N, print the result and exit 0 only when completed (--dev traces the car)" };
@@ -87,6 +87,7 @@ internal static class CommandLine
             LevelsDir = result.GetValue(levels),
             Screenshot = result.GetValue(screenshot),
             Frames = result.GetValue(frames) ?? (result.GetValue(screenshot) is null ? null : 1),
+            Windowed = result.GetValue(windowed),
             Fullscreen = result.GetValue(fullscreen),
             Headless = result.GetValue(headless),
             Autopilot = result.GetValue(autopilot),

@@ -24,6 +24,9 @@ internal sealed record LaunchOptions
     /// <summary>How many frames to run before stopping; null to run until the player quits.</summary>
     public int? Frames { get; init; }
 
+    /// <summary>True to start in a window, even when the game was last left in fullscreen.</summary>
+    public bool Windowed { get; init; }
+
     /// <summary>True to start in fullscreen.</summary>
     public bool Fullscreen { get; init; }
 

@@ -72,8 +72,7 @@ internal sealed class WindowHost
         var adverts = new HouseAdverts(_options.AdvertGap is { } gap ? AdvertPacing.WithGap(gap) : AdvertPacing.Default);
         var runtime = GameServices.Create(_options, _log, device, audio, adverts);
         var placement = WindowPlacement.Read(runtime.Store, DefaultSize);
-        placement.Apply();
-        if (_options.Fullscreen && !placement.Fullscreen) placement.ToggleFullscreen();
+        placement.Apply(_options.Fullscreen ? true : _options.Windowed ? false : null);
         var pacing = new FramePacing(runtime.Store, fixedSteps);
         var overlay = new OverlayControls(runtime.Ads is null ? null : adverts, device);
         var gpu = new GpuResources();
@@ -114,7 +113,11 @@ internal sealed class WindowHost
         while (!Raylib.WindowShouldClose() && !device.QuitRequested)
         {
             if (Raylib.IsKeyPressed(KeyboardKey.F11) || (Raylib.IsKeyPressed(KeyboardKey.Enter) && (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt))))
+            {
                 placement.ToggleFullscreen();
+                // The Enter of Alt+Enter must not also press a button.
+                runtime.Input.ReleaseAll();
+            }
             placement.Follow();
             pacing.Update();
             // The share sheet stands for a phone's chooser: while it is up the game is out of focus.

@@ -16,11 +16,13 @@ internal sealed class WindowPlacement
 
     private Vector2 _size;
     private Vector2? _position;
+    private readonly bool _leftFullscreen;
 
     private WindowPlacement(Vector2 size, Vector2? position, bool fullscreen)
     {
         _size = size;
         _position = position;
+        _leftFullscreen = fullscreen;
         Fullscreen = fullscreen;
     }
 
@@ -54,12 +56,16 @@ internal sealed class WindowPlacement
         store.SetInt(SaveKeys.Fullscreen, Fullscreen ? 1 : 0);
     }
 
-    /// <summary>Gives the open window the remembered size and place, and fullscreen when it was left so.</summary>
-    public void Apply()
+    /// <summary>
+    /// Gives the open window the remembered size and place; fullscreen as it was left, or as <paramref name="fullscreen"/>
+    /// asks (the command line's --fullscreen or --windowed) when not null.
+    /// </summary>
+    public void Apply(bool? fullscreen)
     {
         Raylib.SetWindowSize((int)_size.X, (int)_size.Y);
         if (_position is { } at) Raylib.SetWindowPosition((int)at.X, (int)at.Y);
-        if (Fullscreen) EnterFullscreen();
+        Fullscreen = false;
+        if (fullscreen ?? _leftFullscreen) EnterFullscreen();
     }
 
     /// <summary>Notes the window as it is now, when it is windowed (called every frame; costs two calls).</summary>
