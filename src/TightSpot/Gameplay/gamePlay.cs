@@ -189,7 +189,8 @@ public sealed class gamePlay : Script
         if (sec <= 9 && min == 0)
         {
             secString = CountdownText.Join("0", secString);
-            screenTimer.Color = Color.Red;
+            screenTimer.Color = Runtime.Palette.CountdownWarning;
+            Runtime.Captions.Show(Subtitles.TimeRunningOut, Time.UnscaledTime);
             ScreenTimerObject.SetActive(true);
             ScreenTimerObject.Get<Label>()!.Text = CountdownText.Join("  ", secString);
             Log.Write(CountdownText.Join("Time is :", secString));

@@ -5,6 +5,7 @@ using TightSpot.Content.Sounds;
 using TightSpot.Content.Props;
 using TightSpot.Content.Vehicles;
 using TightSpot.Gameplay;
+using TightSpot.Settings;
 using TightSpot.Platform.Animation;
 using TightSpot.Platform.Audio;
 using TightSpot.Platform.Physics;
@@ -233,7 +234,11 @@ public static class GameplayScreen
         game.audioBg = UiKit.Sound(world, "audioBg", GameSounds.Ambience, sounds);
         game.audioBg.Loop = true;
         game.audioBg.Volume = 0.5f;
-        return (UiKit.Sound(world, "collisionmusic", GameSounds.Bump, sounds), UiKit.Sound(world, "compSound", GameSounds.Fanfare, sounds));
+        var strike = UiKit.Sound(world, "collisionmusic", GameSounds.Bump, sounds);
+        strike.Caption = Subtitles.Strike;
+        var complete = UiKit.Sound(world, "compSound", GameSounds.Fanfare, sounds);
+        complete.Caption = Subtitles.Parked;
+        return (strike, complete);
     }
 
     private static (Label strikes, Label coins, SceneObject reversing) HeadsUp(World world, gamePlay game, SceneObject hud, CameraViewSwitch view, SceneObject gauge)

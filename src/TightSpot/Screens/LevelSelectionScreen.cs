@@ -58,6 +58,7 @@ public static class LevelSelectionScreen
         selection.audioButton = UiKit.Sound(world, "audioButton", MenuSounds.Choose, root);
         selection.buttonSound = MenuSounds.Choose;
         var warning = UiKit.Sound(world, "audioWarning", StockSounds.Warning, root);
+        warning.Caption = Subtitles.Locked;
 
         UiKit.Label(world, "Title", root, "Choose a mode", UiKit.Top, new Vector2(0f, 40f), new Vector2(700f, 60f), 50f);
         selection.txtCoins = MainMenuScreen.CoinBadge(world, root);

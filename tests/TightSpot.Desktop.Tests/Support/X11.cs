@@ -67,6 +67,10 @@ internal static class X11
         Run("keyup", "--window", id, key);
     }
 
+    /// <summary>Resizes the window to <paramref name="width"/> by <paramref name="height"/> pixels, as dragging its border does.</summary>
+    public static void Resize(ulong window, int width, int height) =>
+        Run("windowsize", window.ToString(CultureInfo.InvariantCulture), width.ToString(CultureInfo.InvariantCulture), height.ToString(CultureInfo.InvariantCulture));
+
     /// <summary>Asks the window to close, as the window manager's close button does.</summary>
     public static void RequestClose(ulong window)
     {

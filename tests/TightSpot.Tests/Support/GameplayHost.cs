@@ -1,6 +1,7 @@
 using TightSpot.Frontend;
 using TightSpot.Gameplay;
 using TightSpot.Platform.Scene;
+using TightSpot.Platform.Store;
 using TightSpot.State;
 using TightSpot.Vehicle;
 
@@ -10,11 +11,11 @@ namespace TightSpot.Tests.Support;
 internal sealed class GameplayHost
 {
     public GameplayHost(int level, int vehicle = 0, int ctrl = 0, float timeScale = 1f, bool withAds = true, int? storedLevel = null,
-        Action? afterReset = null)
+        Action? afterReset = null, SettingsStore? store = null)
     {
         ProcessState.Reset();
         afterReset?.Invoke();
-        Game = new GameHost(withAds: withAds);
+        Game = new GameHost(store, withAds: withAds);
         Game.Store.SetInt(SaveKeys.VehicleNo, vehicle);
         Game.Store.SetInt(SaveKeys.Ctrl, ctrl);
         Game.Store.SetFloat(SaveKeys.Sound, 0.5f);
