@@ -72,6 +72,7 @@ public sealed class GameWindowTests : WindowTest
         var second = Start(["--no-ads"]);
         var notice = FindWindow(second);
         Assert.False(second.HasExited);
+        second.WaitForLine("Ready: notice", Patience);
         X11.Tap(notice, "space");
         Assert.Equal(4, second.WaitForExit(Patience));
         Assert.Contains(second.Lines, l => l.Contains("already running", StringComparison.Ordinal));
