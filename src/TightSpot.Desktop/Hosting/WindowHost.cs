@@ -108,6 +108,7 @@ internal sealed class WindowHost
     {
         var (runtime, device, overlay, scene, ui, overlayUi, captions, gpu, font, placement, pacing) = w;
         var watcher = new ScreenWatcher(_log);
+        var overlayWatcher = new OverlayWatcher(_log);
         var saveNotice = new SaveNotice();
         var meter = new FrameRateMeter();
         var nextCarReport = 0.0;
@@ -143,7 +144,8 @@ internal sealed class WindowHost
             runtime.Ui.CanvasSize = canvas;
             runtime.Frame(frameTime);
             saveNotice.Track(runtime.Store.SaveProblem, frameTime);
-            if (watcher.Check(runtime.World)) ui.ForgetLabels();
+            if (watcher.Check(runtime.World, runtime.Screens.Background)) ui.ForgetLabels();
+            overlayWatcher.Check(overlay);
 
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Backdrop);
@@ -164,6 +166,7 @@ internal sealed class WindowHost
             if (done && _options.Screenshot is { } path) return SaveAndEnd(path, meter);
             if (Raylib.IsKeyPressed(ScreenshotKey)) SaveOnRequest();
             Raylib.EndDrawing();
+            watcher.Drawn();
             if (done) return 0;
             if (_options.Dev && runtime.Clock.UnscaledTime >= nextCarReport)
             {
