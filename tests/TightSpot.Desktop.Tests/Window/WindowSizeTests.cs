@@ -3,42 +3,31 @@ using TightSpot.Desktop.Tests.Support;
 using TightSpot.Frontend;
 using TightSpot.Platform.Logging;
 using TightSpot.Platform.Store;
-using TightSpot.Platform.Ui;
 using TightSpot.State;
 
 namespace TightSpot.Desktop.Tests.Window;
 
 /// <summary>The resizable window: its size kept across a restart, and clicks landing on the letterboxed canvas at every size.</summary>
-[Trait("Category", "Window")]
-[Collection(WindowCollection.Name)]
-public sealed class WindowSizeTests : IDisposable
+public sealed class WindowSizeTests : WindowTest
 {
-    private static readonly TimeSpan StartUp = TimeSpan.FromSeconds(60);
-    private readonly DataFolder _folder = new();
-
-    public void Dispose() => _folder.Dispose();
-
     [WindowFact]
     public void A_window_resized_by_the_player_opens_at_that_size_on_the_next_start()
     {
-        using (var game = GameProcess.Start("--no-ads", "--data-dir", _folder.Path, "--screen", "Mainmenu"))
-        {
-            var window = X11.FindWindow(game.Id, "Tight Spot", StartUp);
-            game.WaitForLine(l => l == "Screen: Mainmenu", StartUp);
-            X11.Resize(window, 1000, 640);
-            Thread.Sleep(1000);
-            X11.RequestClose(window);
-            Assert.Equal(0, game.WaitForExit(TimeSpan.FromSeconds(20)));
-        }
-        using (var stored = JsonDocument.Parse(File.ReadAllText(Path.Combine(_folder.Path, SettingsStore.FileName))))
+        Open("Mainmenu", ["--no-ads", "--screen", "Mainmenu"]);
+        X11.Resize(Window, 1000, 640);
+        // A screenshot is of a frame drawn after the resize: the game has seen the new size.
+        var resized = Shoot();
+        Assert.Equal((1000, 640), (resized.Width, resized.Height));
+        CloseAndExpectCleanExit();
+        using (var stored = JsonDocument.Parse(StoredSettings()))
         {
             var values = stored.RootElement.EnumerateObject().SelectMany(Flatten).ToDictionary(p => p.Name, p => p.Value.ToString());
             Assert.Equal(("1000", "640"), (values[SaveKeys.WindowWidth], values[SaveKeys.WindowHeight]));
         }
 
-        var shot = Path.Combine(_folder.Path, "again.png");
-        using var again = GameProcess.Start("--no-ads", "--data-dir", _folder.Path, "--screen", "Mainmenu", "--screenshot", shot, "--frames", "30");
-        Assert.Equal(0, again.WaitForExit(StartUp));
+        var shot = Path.Combine(DataDir, "again.png");
+        var again = Start(["--no-ads", "--screen", "Mainmenu", "--screenshot", shot, "--frames", "30"]);
+        Assert.Equal(0, again.WaitForExit(Patience));
         var image = PngImage.Load(shot);
         Assert.Equal((1000, 640), (image.Width, image.Height));
     }
@@ -49,24 +38,23 @@ public sealed class WindowSizeTests : IDisposable
     [InlineData(1000, 1000)]
     public void A_real_click_on_the_settings_buttons_centre_opens_the_panel_in_a_window_of_any_size(int width, int height)
     {
-        var store = SettingsStore.Open(_folder.Path, new DebugLog());
+        var store = SettingsStore.Open(UseDataFolder($"{width}x{height}"), new DebugLog());
         store.SetInt(SaveKeys.WindowWidth, width);
         store.SetInt(SaveKeys.WindowHeight, height);
         store.Flush();
-        using var game = GameProcess.Start("--no-ads", "--data-dir", _folder.Path, "--screen", "Mainmenu");
-        var window = X11.FindWindow(game.Id, "Tight Spot", StartUp);
-        game.WaitForLine(l => l == "Screen: Mainmenu", StartUp);
-        var before = WindowShots.Take(game, window);
+        Open("Mainmenu", ["--no-ads", "--screen", "Mainmenu"]);
+        var before = Shoot();
         Assert.Equal((width, height), (before.Width, before.Height));
 
         // The canvas as large as fits, centred between bars.
         var scale = MathF.Min(width / 1280f, height / 720f);
         var (left, top) = ((width - 1280f * scale) / 2f, (height - 720f * scale) / 2f);
-        var button = ScreenLayout.Of(ScreenFlow.Mainmenu, "settings").Center;
-        X11.Click(window, (int)(left + button.X * scale), (int)(top + button.Y * scale));
-        var after = WindowShots.Take(game, window);
+        var button = Layout(ScreenFlow.Mainmenu, "settings").Center;
+        Click(new System.Numerics.Vector2(left + button.X * scale, top + button.Y * scale));
+        WaitFor("Shown: settingsDia");
+        var after = Shoot();
 
-        var panel = ScreenLayout.Of(ScreenFlow.Mainmenu, "settingsDia box");
+        var panel = Layout(ScreenFlow.Mainmenu, "settingsDia box");
         var (changed, total) = (0, 0);
         for (var y = panel.Y + 10f; y < panel.Y + panel.Height - 10f; y += 6f)
             for (var x = panel.X + 10f; x < panel.X + panel.Width - 10f; x += 6f)
@@ -76,8 +64,7 @@ public sealed class WindowSizeTests : IDisposable
                 if (before[px, py] != after[px, py]) changed++;
             }
         Assert.True(changed > total / 2, $"only {changed} of {total} sampled pixels of the settings panel changed after the click in a {width}x{height} window");
-        X11.RequestClose(window);
-        Assert.Equal(0, game.WaitForExit(TimeSpan.FromSeconds(20)));
+        CloseAndExpectCleanExit();
     }
 
     private static IEnumerable<JsonProperty> Flatten(JsonProperty property) =>

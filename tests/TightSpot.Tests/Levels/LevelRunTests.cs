@@ -27,5 +27,6 @@ public class LevelRunTests
         Assert.True(result.Outcome == LevelOutcome.Completed, result.ToString());
         Assert.True(result.Strikes < 3, result.ToString());
         Assert.True(LevelTable.TryGet(level, out var row) && result.Seconds < row.TimeLimit, result.ToString());
+        Assert.True(result.Rating is { Stars: >= 2 }, result.ToString());
     }
 }
