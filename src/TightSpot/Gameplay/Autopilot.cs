@@ -68,7 +68,8 @@ public sealed class Autopilot : Script
     {
         var centre = new Vector3(bay["x"], 0f, bay["z"]);
         var last = route[^1];
-        if (Vector3.Distance(last.Position, centre) > BayCentreTolerance) return;
+        // A last leg of its own gear already is such a pull (the parallel parks end so).
+        if (Vector3.Distance(last.Position, centre) > BayCentreTolerance || route[^2].Reverse != last.Reverse) return;
         var heading = bay["heading"] * MathF.PI / 180f;
         var axis = new Vector3(MathF.Sin(heading), 0f, MathF.Cos(heading));
         var back = Vector3.Dot(route[^2].Position - last.Position, axis) >= 0f ? axis : -axis;
