@@ -30,7 +30,7 @@ public sealed class Autopilot : Script
     // A route whose last point lies this close to its bay's centre (m) ends in the bay.
     private const float BayCentreTolerance = 0.5f;
     // How far the straightening pull leaves the bay's centre along its axis (m), and how fast (m/s).
-    private const float StraighteningPull = 1.5f;
+    private const float StraighteningPull = 2.5f;
     private const float StraighteningSpeed = 1f;
     private const float Deceleration = 1.6f;
     private const float StopShort = 0.2f;
