@@ -45,17 +45,22 @@ while [ "$(date +%s)" -lt "$end" ]; do
     sleep 0.1
   done
   [ -n "$window" ] || { echo "run $runs: no window"; kill "$pid" 2>/dev/null || true; continue; }
-  run_end=$(( $(date +%s) + 120 + RANDOM % 120 ))
+  run_end=$(( $(date +%s) + 180 + RANDOM % 180 ))
   [ "$run_end" -gt "$end" ] && run_end=$end
   while [ "$(date +%s)" -lt "$run_end" ] && kill -0 "$pid" 2>/dev/null; do
     x=$((RANDOM % 1280)) y=$((RANDOM % 720))
+    # The window may be gone (the game quit through its own button): a failed action is no failure of the soak.
     case $((RANDOM % 4)) in
       0) key=${keys[$((RANDOM % ${#keys[@]}))]}
-         xdotool keydown --window "$window" "$key"; sleep "0.$((RANDOM % 9 + 1))"; xdotool keyup --window "$window" "$key" ;;
-      1|2) xdotool mousemove --window "$window" $x $y mousedown 1; sleep 0.1; xdotool mouseup 1 ;;
-      3) xdotool mousemove --window "$window" $x $y mousedown 1
-         for _ in 1 2 3 4 5; do xdotool mousemove --window "$window" $(( (x + RANDOM % 200 - 100 + 1280) % 1280 )) $(( (y + RANDOM % 200 - 100 + 720) % 720 )); sleep 0.05; done
-         xdotool mouseup 1 ;;
+         xdotool keydown --window "$window" "$key" 2>/dev/null || true; sleep "0.$((RANDOM % 9 + 1))"
+         xdotool keyup --window "$window" "$key" 2>/dev/null || true ;;
+      1|2) xdotool mousemove --window "$window" $x $y mousedown 1 2>/dev/null || true; sleep 0.1; xdotool mouseup 1 2>/dev/null || true ;;
+      3) xdotool mousemove --window "$window" $x $y mousedown 1 2>/dev/null || true
+         for _ in 1 2 3 4 5; do
+           xdotool mousemove --window "$window" $(( (x + RANDOM % 200 - 100 + 1280) % 1280 )) $(( (y + RANDOM % 200 - 100 + 720) % 720 )) 2>/dev/null || true
+           sleep 0.05
+         done
+         xdotool mouseup 1 2>/dev/null || true ;;
     esac
     actions=$((actions + 1))
     if [ $((actions % 200)) -eq 0 ]; then

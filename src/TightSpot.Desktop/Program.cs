@@ -7,5 +7,9 @@ namespace TightSpot.Desktop;
 internal static class Program
 {
     private static int Main(string[] args) =>
-        CommandLine.Run(args, options => DataFolderClaim.Run(options, o => o.Headless ? HeadlessRun.Run(o) : new WindowHost(o).Run()));
+        CommandLine.Run(args, Start);
+
+    private static int Start(LaunchOptions options) =>
+        options.WriteIcon is { } icon ? (GameIcon.Export(icon) ? 0 : 1)
+        : DataFolderClaim.Run(options, o => o.Headless ? HeadlessRun.Run(o) : new WindowHost(o).Run());
 }

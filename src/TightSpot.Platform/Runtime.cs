@@ -3,6 +3,7 @@ using TightSpot.Platform.Audio;
 using TightSpot.Platform.Device;
 using TightSpot.Platform.Input;
 using TightSpot.Platform.Logging;
+using TightSpot.Platform.Rendering;
 using TightSpot.Platform.Scene;
 using TightSpot.Platform.Screens;
 using TightSpot.Platform.Store;
@@ -107,6 +108,12 @@ public sealed class Runtime
 
     /// <summary>The interface widgets' pointer, keyboard and gamepad handling.</summary>
     public UiSystem Ui { get; } = new();
+
+    /// <summary>The subtitles of the sounds that carry meaning.</summary>
+    public CaptionBoard Captions { get; } = new();
+
+    /// <summary>The colours that signal strikes, the running-out countdown and distances; the player may choose the colour-blind-safe set.</summary>
+    public SignalPalette Palette { get; set; } = SignalPalette.Standard;
 
     /// <summary>The sound output and its master volume.</summary>
     public AudioSystem Audio { get; }

@@ -1,6 +1,5 @@
 using System.CommandLine;
 using System.CommandLine.Invocation;
-using System.Reflection;
 using TightSpot.Content.Vehicles;
 using TightSpot.Desktop.Hosting;
 using TightSpot.Frontend;
@@ -22,7 +21,7 @@ internal static class CommandLine
     /// <summary>Every option, as the one-line usage names them.</summary>
     public static string Allowed =>
         $"--help, --version, --data-dir DIR, --screen NAME ({string.Join('|', ScreenFlow.Names)}), --level N, --vehicle N, --levels DIR, --screenshot FILE, " +
-        "--frames N, --windowed, --fullscreen, --headless, --autopilot, --sandbox, --no-ads, --advert-gap SECONDS, --dev";
+        "--frames N, --windowed, --fullscreen, --headless, --autopilot, --sandbox, --no-ads, --advert-gap SECONDS, --dev, --write-icon FILE";
 
     /// <summary>Parses <paramref name="args"/> and runs <paramref name="play"/> with the options; returns the exit code.</summary>
     public static int Run(string[] args, Func<LaunchOptions, int> play, TextWriter? output = null, TextWriter? error = null)
@@ -59,7 +58,7 @@ internal static class CommandLine
             Description = "Read level layout files from DIR before the shipped ones (for laying out levels)",
             HelpName = "DIR",
         };
-        var windowed = new Option<bool>("--windowed") { Description = "Start in a window (the default)" };
+        var windowed = new Option<bool>("--windowed") { Description = "Start in a window, even when the game was last left in fullscreen" };
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Start in fullscreen" };
         var headless = new Option<bool>("--headless") { Description = "No window: fixed 1/60 s frames, as fast as possible" };
         var autopilot = new Option<bool>("--autopilot") { Description = "Drive the level's route; with --headless --level N, check the level on a fresh, unsaved store (the saved progress is " +
@@ -74,10 +73,11 @@ internal static class CommandLine
             CustomParser = r => Count(r, "--advert-gap", 0),
         };
         var dev = new Option<bool>("--dev") { Description = "Development run: frame-rate line every few seconds" };
+        var writeIcon = new Option<string>("--write-icon") { Description = "Write the game's icon as PNG to FILE and exit (for packaging)", HelpName = "FILE" };
 
         var root = new RootCommand("Tight Spot: park the car before the countdown runs out.")
         {
-            dataDir, screen, level, vehicle, levels, screenshot, frames, windowed, fullscreen, headless, autopilot, sandbox, noAds, advertGap, dev,
+            dataDir, screen, level, vehicle, levels, screenshot, frames, windowed, fullscreen, headless, autopilot, sandbox, noAds, advertGap, dev, writeIcon,
         };
         foreach (var option in root.Options)
             if (option is VersionOption version) version.Action = new PrintVersion();
@@ -96,6 +96,7 @@ internal static class CommandLine
             LevelsDir = result.GetValue(levels),
             Screenshot = result.GetValue(screenshot),
             Frames = result.GetValue(frames) ?? (result.GetValue(screenshot) is null ? null : 1),
+            Windowed = result.GetValue(windowed),
             Fullscreen = result.GetValue(fullscreen),
             Headless = result.GetValue(headless),
             Autopilot = result.GetValue(autopilot),
@@ -103,6 +104,7 @@ internal static class CommandLine
             NoAds = result.GetValue(noAds),
             AdvertGap = result.GetValue(advertGap),
             Dev = result.GetValue(dev),
+            WriteIcon = result.GetValue(writeIcon),
         }));
 
         var parsed = root.Parse(args);
@@ -116,8 +118,7 @@ internal static class CommandLine
     }
 
     /// <summary>The game's version, wherever the command line is parsed from (the entry assembly may be a test runner).</summary>
-    public static string Version =>
-        typeof(CommandLine).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "unknown";
+    public static string Version => Configuration.GameVersion.Text;
 
     private sealed class PrintVersion : SynchronousCommandLineAction
     {

@@ -24,6 +24,9 @@ internal sealed record LaunchOptions
     /// <summary>How many frames to run before stopping; null to run until the player quits.</summary>
     public int? Frames { get; init; }
 
+    /// <summary>True to start in a window, even when the game was last left in fullscreen.</summary>
+    public bool Windowed { get; init; }
+
     /// <summary>True to start in fullscreen.</summary>
     public bool Fullscreen { get; init; }
 
@@ -44,6 +47,9 @@ internal sealed record LaunchOptions
 
     /// <summary>True for a development run.</summary>
     public bool Dev { get; init; }
+
+    /// <summary>Where to write the game's icon as PNG before exiting; null to play.</summary>
+    public string? WriteIcon { get; init; }
 
     /// <summary>The user's data folder for the settings store.</summary>
     public static string DefaultDataDir =>

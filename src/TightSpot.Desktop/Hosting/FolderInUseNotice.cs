@@ -23,6 +23,7 @@ internal static class FolderInUseNotice
         if (!Raylib.IsWindowReady()) return;
         Raylib.SetTargetFPS(30);
         var shown = Raylib.GetTime();
+        var framesDrawn = 0;
         try
         {
             while (!Raylib.WindowShouldClose() && Raylib.GetTime() - shown < Seconds)
@@ -35,6 +36,8 @@ internal static class FolderInUseNotice
                 for (var i = 0; i < lines.Count; i++) Raylib.DrawText(lines[i], 30, 84 + i * 30, 20, Color.RayWhite);
                 Raylib.DrawText("Press any key to close.", 30, Height - 36, 18, Color.Gray);
                 Raylib.EndDrawing();
+                // As a screen of the game does, the notice says when it takes a key.
+                if (++framesDrawn == ScreenWatcher.ReadyFrames) Console.WriteLine("Ready: notice");
             }
         }
         finally

@@ -38,6 +38,7 @@ internal static class GameServices
             }],
         }, options.Sandbox ? GameScreens.WithSandbox : GameScreens.All);
         device.FocusChanged = runtime.SetApplicationFocus;
+        PlayerPreferences.Apply(runtime);
         if (options.Level is { } level)
         {
             // As a level button does: the class-wide level and the stored one agree.

@@ -58,7 +58,7 @@ internal sealed class WindowHost
         var fixedSteps = _options.Screenshot is not null;
         var graphics = GraphicsProfile.Detect();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (graphics.Multisampling ? ConfigFlags.Msaa4xHint : 0) | (fixedSteps ? 0 : ConfigFlags.VSyncHint));
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (graphics.Multisampling ? ConfigFlags.Msaa4xHint : 0));
         Raylib.InitWindow((int)DefaultSize.X, (int)DefaultSize.Y, Title);
         if (!Raylib.IsWindowReady())
         {
@@ -66,29 +66,34 @@ internal sealed class WindowHost
             return 1;
         }
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetWindowMinSize(640, 360);
-        Raylib.SetTargetFPS(fixedSteps ? 0 : 60);
-        if (_options.Fullscreen) ToggleFullscreen();
+        GameIcon.ApplyToWindow();
+        Raylib.SetWindowMinSize((int)WindowPlacement.MinimumSize.X, (int)WindowPlacement.MinimumSize.Y);
 
         var device = new DesktopDevice(_log);
         var audio = RaylibAudioBackend.Open(_log);
         var adverts = new HouseAdverts(_options.AdvertGap is { } gap ? AdvertPacing.WithGap(gap) : AdvertPacing.Default);
         var runtime = GameServices.Create(_options, _log, device, audio, adverts);
+        var placement = WindowPlacement.Read(runtime.Store, DefaultSize);
+        placement.Apply(_options.Fullscreen ? true : _options.Windowed ? false : null);
+        var pacing = new FramePacing(runtime.Store, fixedSteps);
         var overlay = new OverlayControls(runtime.Ads is null ? null : adverts, device);
         var gpu = new GpuResources();
         if (graphics == GraphicsProfile.Software) _log.Write("Software OpenGL: no multisampling, a smaller shadow map");
         var scene = new SceneRenderer(gpu, graphics.ShadowResolution);
         if (!scene.ShadowsAvailable) _log.Write("Shadows are off: this machine cannot draw the sun's depth picture");
-        var (font, _) = FontLoader.Load(_log);
-        var ui = new UiRenderer(gpu, font);
-        var overlayRenderer = new OverlayRenderer(font);
+        var font = new SharpFont(_log);
+        var ui = new UiRenderer(gpu, font.Font);
+        var overlayRenderer = new OverlayRenderer(font.Font);
+        var captions = new CaptionRenderer(font);
         try
         {
-            return Loop(runtime, device, overlay, scene, ui, overlayRenderer, gpu, fixedSteps);
+            return Loop(new Window(runtime, device, overlay, scene, ui, overlayRenderer, captions, gpu, font, placement, pacing), fixedSteps);
         }
         finally
         {
+            if (!fixedSteps) placement.Write(runtime.Store);
             runtime.Shutdown();
+            font.Dispose();
             scene.Dispose();
             gpu.Dispose();
             (audio as IDisposable)?.Dispose();
@@ -96,10 +101,15 @@ internal sealed class WindowHost
         }
     }
 
-    private int Loop(Runtime runtime, DesktopDevice device, OverlayControls overlay, SceneRenderer scene, UiRenderer ui, OverlayRenderer overlayUi,
-        GpuResources gpu, bool fixedSteps)
+    // What one window frame works with.
+    private sealed record Window(Runtime Runtime, DesktopDevice Device, OverlayControls Overlay, SceneRenderer Scene, UiRenderer Ui, OverlayRenderer OverlayUi,
+        CaptionRenderer Captions, GpuResources Gpu, SharpFont Font, WindowPlacement Placement, FramePacing Pacing);
+
+    private int Loop(Window w, bool fixedSteps)
     {
+        var (runtime, device, overlay, scene, ui, overlayUi, captions, gpu, font, placement, pacing) = w;
         var watcher = new ScreenWatcher(_log);
+        var overlayWatcher = new OverlayWatcher(_log);
         var saveNotice = new SaveNotice();
         var meter = new FrameRateMeter();
         var nextCarReport = 0.0;
@@ -107,7 +117,13 @@ internal sealed class WindowHost
         while (!Raylib.WindowShouldClose() && !device.QuitRequested)
         {
             if (Raylib.IsKeyPressed(KeyboardKey.F11) || (Raylib.IsKeyPressed(KeyboardKey.Enter) && (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt))))
-                ToggleFullscreen();
+            {
+                placement.ToggleFullscreen();
+                // The Enter of Alt+Enter must not also press a button.
+                runtime.Input.ReleaseAll();
+            }
+            placement.Follow();
+            pacing.Update();
             // The share sheet stands for a phone's chooser: while it is up the game is out of focus.
             var hasFocus = Raylib.IsWindowFocused() && !device.Sheet.IsOpen;
             if (hasFocus != runtime.HasFocus)
@@ -116,15 +132,21 @@ internal sealed class WindowHost
                 runtime.SetApplicationFocus(hasFocus);
             }
 
-            var windowSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-            var canvas = Canvas.SizeFor(windowSize);
+            var view = CanvasView.For(new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
+            if (font.Fit(view.Scale * runtime.Ui.TextScale))
+            {
+                ui.Font = font.Font;
+                overlayUi.Font = font.Font;
+            }
+            var canvas = Canvas.ReferenceSize;
             var frameTime = fixedSteps ? HeadlessHost.DefaultFrameTime : MathF.Min(Raylib.GetFrameTime(), LongestFrame);
             overlay.Tick(frameTime);
-            ReadInput(runtime, overlay, windowSize, canvas);
+            ReadInput(runtime, overlay, view, canvas);
             runtime.Ui.CanvasSize = canvas;
             runtime.Frame(frameTime);
             saveNotice.Track(runtime.Store.SaveProblem, frameTime);
-            if (watcher.Check(runtime.World)) ui.ForgetLabels();
+            if (watcher.Check(runtime.World, runtime.Screens.Background)) ui.ForgetLabels();
+            overlayWatcher.Check(overlay);
 
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Backdrop);
@@ -132,17 +154,20 @@ internal sealed class WindowHost
             var world = runtime.World;
             if (world is not null)
             {
-                scene.Draw(world, device.Shake.Advance(Raylib.GetFrameTime()));
+                var area = view.Area;
+                scene.Draw(world, device.Shake.Advance(Raylib.GetFrameTime()), new Rectangle(area.X, area.Y, area.Width, area.Height));
                 runtime.Ui.Refresh(world);
-                ui.Draw(runtime.Ui, windowSize);
+                ui.Draw(runtime.Ui, view);
             }
-            overlayUi.Draw(overlay, windowSize, saveNotice.Text);
+            captions.Draw(runtime.Captions, runtime.Clock.UnscaledTime, view);
+            overlayUi.Draw(overlay, view, saveNotice.Text);
             frame++;
             meter.Tick();
             var done = _options.Frames is { } limit && frame >= limit;
             if (done && _options.Screenshot is { } path) return SaveAndEnd(path, meter);
             if (Raylib.IsKeyPressed(ScreenshotKey)) SaveOnRequest();
             Raylib.EndDrawing();
+            watcher.Drawn();
             if (done) return 0;
             if (_options.Dev && runtime.Clock.UnscaledTime >= nextCarReport)
             {
@@ -159,9 +184,9 @@ internal sealed class WindowHost
     }
 
     // A card or the share sheet takes all input while it is up; a strip keeps the pointer from what lies beneath it.
-    private static void ReadInput(Runtime runtime, OverlayControls overlay, Vector2 windowSize, Vector2 canvas)
+    private static void ReadInput(Runtime runtime, OverlayControls overlay, CanvasView view, Vector2 canvas)
     {
-        var pointer = Raylib.GetMousePosition() / Canvas.Scale(windowSize);
+        var pointer = view.ToCanvas(Raylib.GetMousePosition());
         if (overlay.Modal)
         {
             runtime.Input.ReleaseAll();
@@ -170,7 +195,7 @@ internal sealed class WindowHost
             return;
         }
         if (!runtime.HasFocus) return;
-        RaylibInput.Read(runtime.Input, windowSize);
+        RaylibInput.Read(runtime.Input, view);
         if (overlay.OverStrip(canvas, runtime.Input.PointerPosition)) runtime.Input.SetPointer(runtime.Input.PointerPosition, present: false, primaryHeld: false);
     }
 
@@ -195,20 +220,5 @@ internal sealed class WindowHost
     {
         var path = Screenshot.NextName(_options.DataDir ?? LaunchOptions.DefaultDataDir);
         _log.Write(Screenshot.Save(path) ? "Screenshot saved: " + path : "Could not save the screenshot to " + path);
-    }
-
-    private static void ToggleFullscreen()
-    {
-        if (!Raylib.IsWindowFullscreen())
-        {
-            var monitor = Raylib.GetCurrentMonitor();
-            Raylib.SetWindowSize(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
-            Raylib.ToggleFullscreen();
-        }
-        else
-        {
-            Raylib.ToggleFullscreen();
-            Raylib.SetWindowSize((int)DefaultSize.X, (int)DefaultSize.Y);
-        }
     }
 }

@@ -14,24 +14,7 @@ internal static class RaylibInput
 {
     private const int Pad = 0;
 
-    private static readonly (Key Key, KeyboardKey First, KeyboardKey Second)[] Keys =
-    [
-        (Key.Escape, KeyboardKey.Escape, KeyboardKey.Null),
-        (Key.Enter, KeyboardKey.Enter, KeyboardKey.KpEnter),
-        (Key.Tab, KeyboardKey.Tab, KeyboardKey.Null),
-        (Key.Shift, KeyboardKey.LeftShift, KeyboardKey.RightShift),
-        (Key.Space, KeyboardKey.Space, KeyboardKey.Null),
-        (Key.Up, KeyboardKey.Up, KeyboardKey.Null),
-        (Key.Down, KeyboardKey.Down, KeyboardKey.Null),
-        (Key.Left, KeyboardKey.Left, KeyboardKey.Null),
-        (Key.Right, KeyboardKey.Right, KeyboardKey.Null),
-        (Key.W, KeyboardKey.W, KeyboardKey.Null),
-        (Key.A, KeyboardKey.A, KeyboardKey.Null),
-        (Key.S, KeyboardKey.S, KeyboardKey.Null),
-        (Key.D, KeyboardKey.D, KeyboardKey.Null),
-        (Key.C, KeyboardKey.C, KeyboardKey.Null),
-        (Key.P, KeyboardKey.P, KeyboardKey.Null),
-    ];
+    private static readonly (Key Key, KeyboardKey First, KeyboardKey Second)[] Keys = BuildKeys();
 
     private static readonly (GamepadButton Button, RlButton Raylib)[] Buttons =
     [
@@ -59,13 +42,14 @@ internal static class RaylibInput
         (GamepadAxis.RightTrigger, RlAxis.RightTrigger),
     ];
 
-    /// <summary>Writes what the player holds now into <paramref name="input"/>; pointer positions become canvas units.</summary>
-    public static void Read(InputState input, Vector2 windowSize)
+    /// <summary>Writes what the player holds now into <paramref name="input"/>; pointer positions become units of the letterboxed canvas.</summary>
+    public static void Read(InputState input, CanvasView view)
     {
         foreach (var (key, first, second) in Keys)
             input.SetKey(key, Raylib.IsKeyDown(first) || (second != KeyboardKey.Null && Raylib.IsKeyDown(second)));
 
         var pad = Raylib.IsGamepadAvailable(Pad);
+        if (pad != input.Pad.HasValue) input.Pad = pad ? ControlNames.StyleOf(PadName()) : null;
         foreach (var (button, raylib) in Buttons) input.SetButton(button, pad && Raylib.IsGamepadButtonDown(Pad, raylib));
         foreach (var (axis, raylib) in Axes)
         {
@@ -75,8 +59,48 @@ internal static class RaylibInput
             input.SetAxis(axis, value);
         }
 
-        var scale = Canvas.Scale(windowSize);
-        input.SetPointer(Raylib.GetMousePosition() / scale, Raylib.IsCursorOnScreen(), Raylib.IsMouseButtonDown(MouseButton.Left));
+        input.SetPointer(view.ToCanvas(Raylib.GetMousePosition()), Raylib.IsCursorOnScreen(), Raylib.IsMouseButtonDown(MouseButton.Left));
         input.Scroll = Raylib.GetMouseWheelMove();
+    }
+
+    private static unsafe string? PadName()
+    {
+        var name = Raylib.GetGamepadName(Pad);
+        return name is null ? null : new string(name);
+    }
+
+    // Every key of the platform by its raylib key; the letters and digits by name, the two-sided keys with both sides.
+    private static (Key, KeyboardKey, KeyboardKey)[] BuildKeys()
+    {
+        var keys = new List<(Key, KeyboardKey, KeyboardKey)>
+        {
+            (Key.Escape, KeyboardKey.Escape, KeyboardKey.Null),
+            (Key.Enter, KeyboardKey.Enter, KeyboardKey.KpEnter),
+            (Key.Tab, KeyboardKey.Tab, KeyboardKey.Null),
+            (Key.Shift, KeyboardKey.LeftShift, KeyboardKey.RightShift),
+            (Key.Control, KeyboardKey.LeftControl, KeyboardKey.RightControl),
+            (Key.Alt, KeyboardKey.LeftAlt, KeyboardKey.RightAlt),
+            (Key.Space, KeyboardKey.Space, KeyboardKey.Null),
+            (Key.Up, KeyboardKey.Up, KeyboardKey.Null),
+            (Key.Down, KeyboardKey.Down, KeyboardKey.Null),
+            (Key.Left, KeyboardKey.Left, KeyboardKey.Null),
+            (Key.Right, KeyboardKey.Right, KeyboardKey.Null),
+            (Key.Backspace, KeyboardKey.Backspace, KeyboardKey.Null),
+            (Key.Insert, KeyboardKey.Insert, KeyboardKey.Null),
+            (Key.Delete, KeyboardKey.Delete, KeyboardKey.Null),
+            (Key.Home, KeyboardKey.Home, KeyboardKey.Null),
+            (Key.End, KeyboardKey.End, KeyboardKey.Null),
+            (Key.PageUp, KeyboardKey.PageUp, KeyboardKey.Null),
+            (Key.PageDown, KeyboardKey.PageDown, KeyboardKey.Null),
+            (Key.Comma, KeyboardKey.Comma, KeyboardKey.Null),
+            (Key.Period, KeyboardKey.Period, KeyboardKey.Null),
+            (Key.Slash, KeyboardKey.Slash, KeyboardKey.Null),
+            (Key.Semicolon, KeyboardKey.Semicolon, KeyboardKey.Null),
+            (Key.Minus, KeyboardKey.Minus, KeyboardKey.KpSubtract),
+            (Key.Equal, KeyboardKey.Equal, KeyboardKey.Null),
+        };
+        for (var c = 'A'; c <= 'Z'; c++) keys.Add((Enum.Parse<Key>(c.ToString()), KeyboardKey.A + (c - 'A'), KeyboardKey.Null));
+        for (var d = 0; d <= 9; d++) keys.Add((Enum.Parse<Key>("D" + d), KeyboardKey.Zero + d, KeyboardKey.Kp0 + d));
+        return keys.ToArray();
     }
 }

@@ -10,6 +10,8 @@ namespace TightSpot.Desktop.Overlay;
 /// <summary>Draws the house adverts, the share sheet and the notice that progress cannot be saved over the interface, last in the frame.</summary>
 internal sealed unsafe class OverlayRenderer(Font font)
 {
+    private Font _font = font;
+    private Vector2 _offset;
     private static readonly Color Shade = new(0f, 0f, 0f, 0.7f);
     private static readonly Color CardColor = new(0.1f, 0.14f, 0.24f, 1f);
     private static readonly Color Accent = Color.FromBytes(255, 196, 40);
@@ -30,14 +32,17 @@ internal sealed unsafe class OverlayRenderer(Font font)
     private readonly Dictionary<string, string[]> _wrapped = new(StringComparer.Ordinal);
     private float _scale = 1f;
 
+    /// <summary>The font of the texts; the host loads it larger for a larger window.</summary>
+    public Font Font { set => _font = value; }
+
     /// <summary>
-    /// Draws what <paramref name="overlay"/> has up for a window of <paramref name="windowSize"/> pixels, and
+    /// Draws what <paramref name="overlay"/> has up on the letterboxed canvas <paramref name="view"/>, and
     /// <paramref name="saveNotice"/> (the store's sentence) when one is up.
     /// </summary>
-    public void Draw(OverlayControls overlay, Vector2 windowSize, string? saveNotice)
+    public void Draw(OverlayControls overlay, CanvasView view, string? saveNotice)
     {
-        _scale = Canvas.Scale(windowSize);
-        var canvas = Canvas.SizeFor(windowSize);
+        (_offset, _scale) = view;
+        var canvas = Canvas.ReferenceSize;
         if (overlay.Adverts is { } ads)
         {
             if (ads.TopBanner) DrawStrip(OverlayLayout.TopBanner(canvas), "Tight Spot: park it perfectly");
@@ -110,7 +115,7 @@ internal sealed unsafe class OverlayRenderer(Font font)
         foreach (var word in text.Split(' ', StringSplitOptions.RemoveEmptyEntries))
         {
             var longer = line.Length == 0 ? word : line + " " + word;
-            if (line.Length > 0 && Raylib.MeasureTextEx(font, longer, size, size * 0.02f).X > width)
+            if (line.Length > 0 && Raylib.MeasureTextEx(_font, longer, size, size * 0.02f).X > width)
             {
                 result.Add(line);
                 line = word;
@@ -125,7 +130,7 @@ internal sealed unsafe class OverlayRenderer(Font font)
 
     private void Fill(UiRect r, Color color, float roundness)
     {
-        var rect = new Rectangle(r.X * _scale, r.Y * _scale, r.Width * _scale, r.Height * _scale);
+        var rect = new Rectangle(_offset.X + r.X * _scale, _offset.Y + r.Y * _scale, r.Width * _scale, r.Height * _scale);
         if (roundness <= 0f) Raylib.DrawRectangleRec(rect, SceneRenderer.ToRaylib(color));
         else Raylib.DrawRectangleRounded(rect, roundness, 8, SceneRenderer.ToRaylib(color));
     }
@@ -138,7 +143,7 @@ internal sealed unsafe class OverlayRenderer(Font font)
             _utf8[text] = bytes;
         }
         fixed (byte* utf8 = bytes)
-            Raylib.DrawTextEx(font, (sbyte*)utf8, new Vector2(MathF.Round(x * _scale), MathF.Round(y * _scale)), size * _scale, size * _scale * 0.02f,
+            Raylib.DrawTextEx(_font, (sbyte*)utf8, new Vector2(MathF.Round(_offset.X + x * _scale), MathF.Round(_offset.Y + y * _scale)), size * _scale, size * _scale * 0.02f,
                 SceneRenderer.ToRaylib(color));
     }
 }

@@ -60,8 +60,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>True when the sun's shadows are drawn.</summary>
     public bool ShadowsAvailable => _shadows is not null;
 
-    /// <summary>Draws <paramref name="world"/>; returns false when it has no active camera (nothing drawn).</summary>
-    public bool Draw(World world, Vector3 shake)
+    /// <summary>
+    /// Draws <paramref name="world"/> into <paramref name="viewport"/> (window pixels: the letterboxed canvas), seen with that
+    /// area's shape; returns false when it has no active camera (nothing drawn).
+    /// </summary>
+    public bool Draw(World world, Vector3 shake, Rectangle viewport)
     {
         var camera = PlatformCamera.FindDrawing(world);
         if (camera is null) return false;
@@ -73,12 +76,16 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var shadowsOn = _shadows is not null && lighting.SunShadows && lighting.SunColor != PlatformColor.Black;
         if (shadowsOn) DrawShadowPass(lighting.SunDirection, view.Position + camera.Transform.Forward * (ShadowMap.Coverage * 0.4f));
 
+        Raylib.BeginScissorMode((int)viewport.X, (int)viewport.Y, (int)viewport.Width, (int)viewport.Height);
         Raylib.ClearBackground(ToRaylib(lighting.Sky?.HorizonColor ?? new PlatformColor(0.78f, 0.88f, 0.97f)));
         SetLighting(lighting, shadowsOn);
         Rlgl.SetClipPlanes(camera.NearClip, camera.FarClip);
         Raylib.BeginMode3D(view);
+        Rlgl.Viewport((int)viewport.X, Raylib.GetScreenHeight() - (int)(viewport.Y + viewport.Height), (int)viewport.Width, (int)viewport.Height);
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.MultMatrixf(MirrorX);
+        // The projection was made for the window's shape; the picture fills the viewport, of the canvas's shape.
+        Rlgl.Scalef(Raylib.GetScreenWidth() / (float)Raylib.GetScreenHeight() / (viewport.Width / viewport.Height), 1f, 1f);
         Rlgl.MatrixMode(MatrixMode.ModelView);
         Rlgl.SetCullFace(CullFront);
         if (lighting.Sky is { } sky) DrawSky(sky, view.Position, camera.FarClip * 0.9f);
@@ -93,6 +100,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
             Rlgl.EnableDepthMask();
         }
         Raylib.EndMode3D();
+        Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        Raylib.EndScissorMode();
         Rlgl.SetCullFace(CullBack);
         Rlgl.SetClipPlanes(0.01, 1000.0);
         return true;

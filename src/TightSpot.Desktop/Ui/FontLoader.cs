@@ -26,15 +26,18 @@ internal static class FontLoader
 
     /// <summary>Latin-1 and the few symbols the interface writes (dashes, bullet, ellipsis, arrows, tick, euro).</summary>
     private static readonly int[] Codepoints = Enumerable.Range(32, 95).Concat(Enumerable.Range(160, 96))
-        .Concat([0x2013, 0x2014, 0x2022, 0x2026, 0x20AC, 0x2190, 0x2191, 0x2192, 0x2193, 0x2713]).ToArray();
+        .Concat([0x2013, 0x2014, 0x2022, 0x2026, 0x20AC, 0x2190, 0x2191, 0x2192, 0x2193, 0x2605, 0x2606, 0x2713]).ToArray();
 
-    /// <summary>The first candidate that exists and loads; its path is null when the built-in font is used.</summary>
-    public static (Font Font, string? Path) Load(DebugLog log, IEnumerable<string>? candidates = null)
+    /// <summary>
+    /// The first candidate that exists and loads, its glyphs rasterised at <paramref name="size"/> pixels; its path is null when
+    /// the built-in font is used.
+    /// </summary>
+    public static (Font Font, string? Path) Load(DebugLog log, IEnumerable<string>? candidates = null, int size = BaseSize)
     {
         foreach (var path in candidates ?? Candidates)
         {
             if (!File.Exists(path)) continue;
-            var font = Raylib.LoadFontEx(path, BaseSize, Codepoints, Codepoints.Length);
+            var font = Raylib.LoadFontEx(path, size, Codepoints, Codepoints.Length);
             if (font.GlyphCount <= 0 || font.Texture.Id == 0) continue;
             Raylib.GenTextureMipmaps(ref font.Texture);
             Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);

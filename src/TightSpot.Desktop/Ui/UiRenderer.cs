@@ -15,9 +15,11 @@ internal sealed unsafe class UiRenderer
     private static readonly Color FocusMark = new(1f, 0.85f, 0.2f);
 
     private readonly GpuResources _gpu;
-    private readonly Font _font;
+    private Font _font;
     private readonly Dictionary<Label, (string Text, byte[] Utf8)> _text = new(ReferenceEqualityComparer.Instance);
     private float _scale = 1f;
+    private Vector2 _offset;
+    private float _textScale = 1f;
 
     public UiRenderer(GpuResources gpu, Font font)
     {
@@ -25,10 +27,14 @@ internal sealed unsafe class UiRenderer
         _font = font;
     }
 
-    /// <summary>Draws the widgets of <paramref name="ui"/> (in its last drawing order) for a window of <paramref name="windowSize"/> pixels.</summary>
-    public void Draw(UiSystem ui, Vector2 windowSize)
+    /// <summary>The font of the labels; the host loads it larger for a larger window, so text stays sharp.</summary>
+    public Font Font { set => _font = value; }
+
+    /// <summary>Draws the widgets of <paramref name="ui"/> (in its last drawing order) on the letterboxed canvas <paramref name="view"/>.</summary>
+    public void Draw(UiSystem ui, CanvasView view)
     {
-        _scale = Canvas.Scale(windowSize);
+        (_offset, _scale) = view;
+        _textScale = ui.TextScale;
         var canvas = ui.CanvasSize;
         var widgets = ui.DrawOrder;
         for (var i = 0; i < widgets.Count; i++)
@@ -108,11 +114,18 @@ internal sealed unsafe class UiRenderer
             _text[label] = cached;
         }
         var size = label.FontSize * _scale;
-        var spacing = size * 0.02f;
         fixed (byte* utf8 = cached.Utf8)
         {
             var text = (sbyte*)utf8;
-            var measured = Raylib.MeasureTextEx(_font, text, size, spacing);
+            var measured = Raylib.MeasureTextEx(_font, text, size, size * 0.02f);
+            // Large text grows as far as its box allows, never smaller than designed.
+            if (_textScale > 1f && measured.X > 0f)
+            {
+                var grown = MathF.Max(1f, MathF.Min(_textScale, rect.Width / measured.X));
+                size *= grown;
+                measured *= grown;
+            }
+            var spacing = size * 0.02f;
             var x = label.Alignment switch
             {
                 HorizontalAlignment.Left => rect.X,
@@ -151,5 +164,5 @@ internal sealed unsafe class UiRenderer
         else Raylib.DrawRectangleRounded(rect, roundness, CornerSegments, SceneRenderer.ToRaylib(color));
     }
 
-    private Rectangle ToPixels(UiRect r) => new(r.X * _scale, r.Y * _scale, r.Width * _scale, r.Height * _scale);
+    private Rectangle ToPixels(UiRect r) => new(_offset.X + r.X * _scale, _offset.Y + r.Y * _scale, r.Width * _scale, r.Height * _scale);
 }

@@ -26,6 +26,9 @@ public sealed class AudioSource : Component
         }
     }
 
+    /// <summary>The subtitle of what this source plays, for a sound that tells the player something; null for none.</summary>
+    public string? Caption { get; set; }
+
     /// <summary>True when <see cref="Play"/> repeats the clip until stopped.</summary>
     public bool Loop { get; set; }
 
@@ -47,6 +50,7 @@ public sealed class AudioSource : Component
         var backend = Backend!;
         if (_voice != 0) backend.Stop(_voice);
         _voice = backend.Play(Clip, _volume, Loop);
+        PostCaption();
         PlayCount++;
         LastPlayed = Clip;
     }
@@ -59,8 +63,15 @@ public sealed class AudioSource : Component
         for (var i = _oneShots.Count - 1; i >= 0; i--)
             if (!backend.IsPlaying(_oneShots[i])) _oneShots.RemoveAt(i);
         _oneShots.Add(backend.Play(clip, Math.Clamp(_volume * volumeScale, 0f, 1f), false));
+        PostCaption();
         PlayCount++;
         LastPlayed = clip;
+    }
+
+    // A subtitle shows whatever the volume: a player who cannot hear the sound is the one who needs it.
+    private void PostCaption()
+    {
+        if (Caption is not null) Owner.World.Runtime.Captions.Show(Caption, Owner.World.Runtime.Clock.UnscaledTime);
     }
 
     /// <summary>Stops everything this source plays.</summary>

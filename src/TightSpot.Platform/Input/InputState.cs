@@ -13,15 +13,15 @@ public sealed class InputState
     private static readonly int AxisCount = Enum.GetValues<GamepadAxis>().Length;
 
     private readonly float[] _axes = new float[AxisCount];
-    private uint _keys;
-    private uint _keysBefore;
+    private ulong _keys;
+    private ulong _keysBefore;
     private uint _pad;
     private uint _padBefore;
     private bool _primary;
     private bool _primaryBefore;
     private Vector2 _pointerBefore;
     private bool _presentBefore;
-    private uint _keysLetGo = uint.MaxValue;
+    private ulong _keysLetGo = ulong.MaxValue;
     private uint _padLetGo = uint.MaxValue;
     private bool _primaryLetGo = true;
 
@@ -46,11 +46,60 @@ public sealed class InputState
     /// <summary>Scroll-wheel movement of this frame; positive away from the player.</summary>
     public float Scroll { get; set; }
 
-    /// <summary>True while the back key is held: Escape or the gamepad's B button.</summary>
-    public bool BackHeld => IsHeld(Key.Escape) || IsHeld(GamepadButton.B);
+    /// <summary>Which keys and buttons each control action answers to; the game fills it from the player's settings.</summary>
+    public InputBindings Bindings { get; } = new();
+
+    /// <summary>How far a drag of the scene turns the camera, times the game's own rate (the player's setting).</summary>
+    public float DragSensitivity { get; set; } = 1f;
+
+    /// <summary>True when the camera turns against the drag.</summary>
+    public bool InvertDrag { get; set; }
+
+    /// <summary>True when the gamepad's stick steers the other way round.</summary>
+    public bool InvertStick { get; set; }
+
+    /// <summary>The kind of the gamepad in use, so that its buttons are named as printed on it; null without one.</summary>
+    public GamepadStyle? Pad { get; set; }
+
+    /// <summary>True while the back key is held: by default Escape or the gamepad's B button.</summary>
+    public bool BackHeld => IsHeld(ControlAction.Back);
 
     /// <summary>True on the frame the back key went down.</summary>
-    public bool BackPressed => WasPressed(Key.Escape) || WasPressed(GamepadButton.B);
+    public bool BackPressed => WasPressed(ControlAction.Back);
+
+    /// <summary>True while any key or button bound to <paramref name="action"/> is held.</summary>
+    public bool IsHeld(ControlAction action)
+    {
+        for (var slot = 0; slot < InputBindings.SlotCount; slot++)
+            if (IsHeld(Bindings.Get(action, slot))) return true;
+        return false;
+    }
+
+    /// <summary>True on the frame a key or button bound to <paramref name="action"/> went down.</summary>
+    public bool WasPressed(ControlAction action)
+    {
+        for (var slot = 0; slot < InputBindings.SlotCount; slot++)
+            if (WasPressed(Bindings.Get(action, slot))) return true;
+        return false;
+    }
+
+    /// <summary>True while <paramref name="control"/> is held; never for <see cref="Control.None"/>.</summary>
+    public bool IsHeld(Control control) =>
+        control.Key is { } key ? IsHeld(key) : control.Button is { } button && IsHeld(button);
+
+    /// <summary>True on the frame <paramref name="control"/> went down.</summary>
+    public bool WasPressed(Control control) =>
+        control.Key is { } key ? WasPressed(key) : control.Button is { } button && WasPressed(button);
+
+    /// <summary>The first key or gamepad button that went down this frame; <see cref="Control.None"/> when none did.</summary>
+    public Control FirstPressed()
+    {
+        for (var k = 0; k < Control.KeyCount; k++)
+            if (WasPressed((Key)k)) return Control.Of((Key)k);
+        for (var b = 0; b < Control.ButtonCount; b++)
+            if (WasPressed((GamepadButton)b)) return Control.Of((GamepadButton)b);
+        return Control.None;
+    }
 
     /// <summary>Sets whether <paramref name="key"/> is held (a key held since <see cref="ReleaseAll"/> counts once it was let go).</summary>
     public void SetKey(Key key, bool held) => _keys = With(_keys, (int)key, Admit(ref _keysLetGo, (int)key, held));
@@ -79,6 +128,9 @@ public sealed class InputState
 
     /// <summary>-1, 0 or 1 from two opposing keys: -1 while only <paramref name="negative"/> is held.</summary>
     public float KeyAxis(Key negative, Key positive) => (IsHeld(positive) ? 1f : 0f) - (IsHeld(negative) ? 1f : 0f);
+
+    /// <summary>-1, 0 or 1 from two opposing actions: -1 while only <paramref name="negative"/> is held.</summary>
+    public float ActionAxis(ControlAction negative, ControlAction positive) => (IsHeld(positive) ? 1f : 0f) - (IsHeld(negative) ? 1f : 0f);
 
     /// <summary>Sets the pointer: where it is, whether it is over the window, and whether its primary button is down.</summary>
     public void SetPointer(Vector2 position, bool present, bool primaryHeld)
@@ -123,7 +175,17 @@ public sealed class InputState
         return held && Has(letGo, index);
     }
 
+    private static bool Admit(ref ulong letGo, int index, bool held)
+    {
+        if (!held) letGo = With(letGo, index, true);
+        return held && Has(letGo, index);
+    }
+
     private static bool Has(uint bits, int index) => (bits & (1u << index)) != 0;
 
     private static uint With(uint bits, int index, bool on) => on ? bits | (1u << index) : bits & ~(1u << index);
+
+    private static bool Has(ulong bits, int index) => (bits & (1ul << index)) != 0;
+
+    private static ulong With(ulong bits, int index, bool on) => on ? bits | (1ul << index) : bits & ~(1ul << index);
 }

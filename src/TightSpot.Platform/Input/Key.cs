@@ -1,6 +1,6 @@
 namespace TightSpot.Platform.Input;
 
-/// <summary>The keyboard keys the game reads.</summary>
+/// <summary>The keyboard keys the game reads: the defaults of its controls and the keys a player may bind to them.</summary>
 public enum Key
 {
     /// <summary>Escape: the back key.</summary>
@@ -33,6 +33,96 @@ public enum Key
     C,
     /// <summary>P: pause.</summary>
     P,
+    /// <summary>The B key.</summary>
+    B,
+    /// <summary>The E key.</summary>
+    E,
+    /// <summary>The F key.</summary>
+    F,
+    /// <summary>The G key.</summary>
+    G,
+    /// <summary>The H key.</summary>
+    H,
+    /// <summary>The I key.</summary>
+    I,
+    /// <summary>The J key.</summary>
+    J,
+    /// <summary>The K key.</summary>
+    K,
+    /// <summary>The L key.</summary>
+    L,
+    /// <summary>The M key.</summary>
+    M,
+    /// <summary>The N key.</summary>
+    N,
+    /// <summary>The O key.</summary>
+    O,
+    /// <summary>The Q key.</summary>
+    Q,
+    /// <summary>The R key.</summary>
+    R,
+    /// <summary>The T key.</summary>
+    T,
+    /// <summary>The U key.</summary>
+    U,
+    /// <summary>The V key.</summary>
+    V,
+    /// <summary>The X key.</summary>
+    X,
+    /// <summary>The Y key.</summary>
+    Y,
+    /// <summary>The Z key.</summary>
+    Z,
+    /// <summary>The 0 key of the top row.</summary>
+    D0,
+    /// <summary>The 1 key of the top row.</summary>
+    D1,
+    /// <summary>The 2 key of the top row.</summary>
+    D2,
+    /// <summary>The 3 key of the top row.</summary>
+    D3,
+    /// <summary>The 4 key of the top row.</summary>
+    D4,
+    /// <summary>The 5 key of the top row.</summary>
+    D5,
+    /// <summary>The 6 key of the top row.</summary>
+    D6,
+    /// <summary>The 7 key of the top row.</summary>
+    D7,
+    /// <summary>The 8 key of the top row.</summary>
+    D8,
+    /// <summary>The 9 key of the top row.</summary>
+    D9,
+    /// <summary>Either Control key.</summary>
+    Control,
+    /// <summary>Either Alt key.</summary>
+    Alt,
+    /// <summary>Backspace.</summary>
+    Backspace,
+    /// <summary>Insert.</summary>
+    Insert,
+    /// <summary>Delete.</summary>
+    Delete,
+    /// <summary>Home.</summary>
+    Home,
+    /// <summary>End.</summary>
+    End,
+    /// <summary>Page up.</summary>
+    PageUp,
+    /// <summary>Page down.</summary>
+    PageDown,
+    /// <summary>Comma.</summary>
+    Comma,
+    /// <summary>Full stop.</summary>
+    Period,
+    /// <summary>Slash.</summary>
+    Slash,
+    /// <summary>Semicolon.</summary>
+    Semicolon,
+    /// <summary>Minus.</summary>
+    Minus,
+    /// <summary>Equals.</summary>
+    Equal,
 }
 
 /// <summary>The gamepad buttons the game reads, named by their place on an Xbox-style pad.</summary>

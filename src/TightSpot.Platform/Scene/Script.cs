@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using TightSpot.Platform.Adverts;
 using TightSpot.Platform.Device;
@@ -13,6 +14,8 @@ namespace TightSpot.Platform.Scene;
 /// Base of the game's controller scripts. The runtime calls the moments below; a script reaches the
 /// platform's services through <see cref="Runtime"/>.
 /// </summary>
+// Operations are found by name (timed calls, bound buttons), so a trimmed build keeps every script's methods.
+[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods)]
 public abstract class Script : Component
 {
     internal bool Created;
@@ -109,6 +112,7 @@ public abstract class Script : Component
     /// <summary>Starts a timed sequence; its first step runs inside this call.</summary>
     public TimedSequence StartSequence(IEnumerator<Wait> routine) => World.Scheduler.Start(this, routine);
 
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "Every base type walked here derives from Script, whose annotation keeps its methods.")]
     private Action FindOperation(string method)
     {
         const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;

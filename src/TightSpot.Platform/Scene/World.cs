@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using TightSpot.Platform.Physics;
 using TightSpot.Platform.Time;
 
@@ -75,7 +76,7 @@ public sealed class World
     }
 
     /// <summary>The system of the given kind, created on first use.</summary>
-    public T GetSystem<T>() where T : class, IWorldSystem
+    public T GetSystem<[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicConstructors)] T>() where T : class, IWorldSystem
     {
         var existing = FindSystem<T>();
         if (existing is not null) return existing;

@@ -51,6 +51,9 @@ public sealed class ScreenManager
         _pending = _screens[position];
     }
 
+    /// <summary>The screen being prepared in the background, or null when none is.</summary>
+    public BackgroundLoad? Background => _background;
+
     /// <summary>Starts preparing the screen at this position in the background.</summary>
     public BackgroundLoad LoadInBackground(int position)
     {

@@ -21,7 +21,13 @@ public sealed class UiSystem
     private SceneObject? _dragTarget;
     private Vector2 _stickBefore;
 
-    /// <summary>The canvas size in canvas units; the host sets it from the window (see <see cref="Canvas.SizeFor"/>).</summary>
+    /// <summary>True while a settings panel waits for a key to bind: the keys and buttons then move no focus and press nothing.</summary>
+    public bool NavigationSuspended { get; set; }
+
+    /// <summary>Labels are drawn this many times their size (the player's text size), shrunk back to fit their box.</summary>
+    public float TextScale { get; set; } = 1f;
+
+    /// <summary>The canvas size in canvas units; the reference size, letterboxed in the window (see <see cref="CanvasView"/>).</summary>
     public Vector2 CanvasSize { get; set; } = Canvas.ReferenceSize;
 
     /// <summary>The control with the keyboard and gamepad focus, or null.</summary>
@@ -68,7 +74,7 @@ public sealed class UiSystem
         Refresh(world);
         if (Focused is not null && !IsReachable(Focused)) Focus(null);
         ProcessPointer(world, input);
-        ProcessNavigation(input);
+        if (!NavigationSuspended) ProcessNavigation(input);
     }
 
     private void ProcessPointer(World world, InputState input)
@@ -109,13 +115,13 @@ public sealed class UiSystem
         var stickEdge = stickDir != Vector2.Zero && stickDir != _stickBefore ? stickDir : Vector2.Zero;
         _stickBefore = stickDir;
 
-        if (input.WasPressed(Key.Tab)) { Cycle(input.IsHeld(Key.Shift) ? -1 : 1); return; }
+        if (input.WasPressed(ControlAction.NextButton)) { Cycle(input.IsHeld(Key.Shift) ? -1 : 1); return; }
 
         var direction = Vector2.Zero;
-        if (input.WasPressed(Key.Up) || input.WasPressed(GamepadButton.DPadUp)) direction = -Vector2.UnitY;
-        else if (input.WasPressed(Key.Down) || input.WasPressed(GamepadButton.DPadDown)) direction = Vector2.UnitY;
-        else if (input.WasPressed(Key.Left) || input.WasPressed(GamepadButton.DPadLeft)) direction = -Vector2.UnitX;
-        else if (input.WasPressed(Key.Right) || input.WasPressed(GamepadButton.DPadRight)) direction = Vector2.UnitX;
+        if (input.WasPressed(ControlAction.FocusUp)) direction = -Vector2.UnitY;
+        else if (input.WasPressed(ControlAction.FocusDown)) direction = Vector2.UnitY;
+        else if (input.WasPressed(ControlAction.FocusLeft)) direction = -Vector2.UnitX;
+        else if (input.WasPressed(ControlAction.FocusRight)) direction = Vector2.UnitX;
         else if (stickEdge.Y != 0f) direction = new Vector2(0f, stickEdge.Y);
         else if (stickEdge.X != 0f) direction = new Vector2(stickEdge.X, 0f);
 
@@ -130,7 +136,7 @@ public sealed class UiSystem
             return;
         }
 
-        if (!input.WasPressed(Key.Enter) && !input.WasPressed(GamepadButton.A)) return;
+        if (!input.WasPressed(ControlAction.Confirm)) return;
         if (Focused is Button button) button.Click();
         else if (Focused is null) TopmostPrimary()?.Click();
     }

@@ -84,7 +84,7 @@ public sealed class DrivingCamera : Component
     internal void Advance(float realSeconds)
     {
         var runtime = Owner.World.Runtime;
-        if (runtime.Input.WasPressed(Key.C)) NextView();
+        if (runtime.Input.WasPressed(ControlAction.Camera)) NextView();
         Following = null;
         for (var i = 0; i < Targets.Count && Following is null; i++)
             if (Targets[i].Shown) Following = Targets[i];
@@ -177,7 +177,7 @@ public sealed class CameraRigSystem : IWorldSystem
 /// <summary>The camera-drag control: a screen-wide area behind the other controls; dragging it orbits the driving camera.</summary>
 public sealed class CameraDragControl : Script
 {
-    /// <summary>Radians of orbit per canvas unit of horizontal drag.</summary>
+    /// <summary>Radians of orbit per canvas unit of horizontal drag, before the player's sensitivity.</summary>
     public const float Sensitivity = 0.008f;
 
     /// <summary>The camera it turns.</summary>
@@ -193,7 +193,8 @@ public sealed class CameraDragControl : Script
     }
 
     /// <inheritdoc />
-    protected override void OnPointerDrag(PointerDrag drag) => Camera.AddOrbit(drag.Delta.X * Sensitivity);
+    protected override void OnPointerDrag(PointerDrag drag) =>
+        Camera.AddOrbit(drag.Delta.X * Sensitivity * Runtime.Input.DragSensitivity * (Runtime.Input.InvertDrag ? -1f : 1f));
 }
 
 /// <summary>The camera's view switch, for an on-screen button: the same as pressing C.</summary>

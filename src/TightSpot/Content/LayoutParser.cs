@@ -141,7 +141,9 @@ public static class LayoutParser
             if (item.Definition.CheckInOrder(item, counts) is { } fault) throw new LayoutException(source, item.Line, fault);
         }
         if (!counts.ContainsKey("start")) throw new LayoutException(source, 0, "the layout has no 'start'");
-        if (!items.Any(i => i.Definition.Finishes)) throw new LayoutException(source, 0, "the layout has no 'finish'");
+        var finishes = items.Where(i => i.Definition.Finishes).ToArray();
+        if (finishes.Length == 0) throw new LayoutException(source, 0, "the layout has no 'bay' (or plain 'finish')");
+        if (finishes.Length > 1) throw new LayoutException(source, finishes[1].Line, "a layout holds one 'bay' or one 'finish', not both");
         if (!counts.ContainsKey("route")) throw new LayoutException(source, 0, "the layout has no route");
         foreach (var item in items)
             if (item.Definition.CheckInLayout(item, counts) is { } fault) throw new LayoutException(source, item.Line, fault);

@@ -27,6 +27,11 @@ public sealed class Autopilot : Script
     public const float DefaultReverseSpeed = 2f;
 
     private const float ArriveRadius = 0.6f;
+    // A route whose last point lies this close to its bay's centre (m) ends in the bay.
+    private const float BayCentreTolerance = 0.5f;
+    // How far the straightening pull leaves the bay's centre along its axis (m), and how fast (m/s).
+    private const float StraighteningPull = 2.5f;
+    private const float StraighteningSpeed = 1f;
     private const float Deceleration = 1.6f;
     private const float StopShort = 0.2f;
     // Once the car has moved this fast (m/s) the right way, it has started to drive the current leg.
@@ -44,13 +49,33 @@ public sealed class Autopilot : Script
     /// <summary>True once the last point has been reached and the car stands.</summary>
     public bool Arrived { get; private set; }
 
-    /// <summary>The route of a layout.</summary>
-    public static IReadOnlyList<RoutePoint> RouteOf(LevelLayout layout) => layout.Route.Select(p =>
+    /// <summary>The route of a layout; one that ends in its parking bay ends with a straightening pull along the bay's axis.</summary>
+    public static IReadOnlyList<RoutePoint> RouteOf(LevelLayout layout)
     {
-        var reverse = p.Word("gear") == "reverse";
-        var speed = p["speed"] > 0f ? p["speed"] : reverse ? DefaultReverseSpeed : DefaultForwardSpeed;
-        return new RoutePoint(new Vector3(p["x"], 0f, p["z"]), reverse, speed, p["wait"]);
-    }).ToList();
+        var route = layout.Route.Select(p =>
+        {
+            var reverse = p.Word("gear") == "reverse";
+            var speed = p["speed"] > 0f ? p["speed"] : reverse ? DefaultReverseSpeed : DefaultForwardSpeed;
+            return new RoutePoint(new Vector3(p["x"], 0f, p["z"]), reverse, speed, p["wait"]);
+        }).ToList();
+        if (layout.Finish is { Kind: "bay" } bay && route.Count >= 2) AddStraighteningPull(route, bay);
+        return route;
+    }
+
+    // A car that came into the bay on a curve stands askew, and a long one with its centre short of the end: out
+    // along the bay's axis towards the side it came from and back in brings it straight onto the bay's centre.
+    private static void AddStraighteningPull(List<RoutePoint> route, LayoutItem bay)
+    {
+        var centre = new Vector3(bay["x"], 0f, bay["z"]);
+        var last = route[^1];
+        // A last leg of its own gear already is such a pull (the parallel parks end so).
+        if (Vector3.Distance(last.Position, centre) > BayCentreTolerance || route[^2].Reverse != last.Reverse) return;
+        var heading = bay["heading"] * MathF.PI / 180f;
+        var axis = new Vector3(MathF.Sin(heading), 0f, MathF.Cos(heading));
+        var back = Vector3.Dot(route[^2].Position - last.Position, axis) >= 0f ? axis : -axis;
+        route.Add(new RoutePoint(centre + back * StraighteningPull, !last.Reverse, StraighteningSpeed));
+        route.Add(new RoutePoint(centre, last.Reverse, StraighteningSpeed));
+    }
 
     /// <inheritdoc />
     protected override void OnFirstFrame()
@@ -178,7 +203,11 @@ public sealed class Autopilot : Script
         var end = Flat(Route[LegEnd()].Position);
         var before = LegEnd() > 0 ? Flat(Route[LegEnd() - 1].Position) : rearAxle;
         var extend = end - before;
-        return extend.LengthSquared() > 1e-6f ? end + Vector3.Normalize(extend) * left : end;
+        if (extend.LengthSquared() <= 1e-6f) return end;
+        // Past the leg's end the aim runs on along its last stretch, always a look-ahead beyond the axle: an aim
+        // back at the axle (the long pickup's passes the end well before its centre does) would swing the wheel to lock.
+        var line = Vector3.Normalize(extend);
+        return end + line * MathF.Max(left, Vector3.Dot(rearAxle - end, line) + ahead);
     }
 
     /// <summary>The point where the current leg ends: a change of direction, a wait, or the route's end.</summary>

@@ -15,6 +15,14 @@ public enum LevelOutcome
     TimedOut,
 }
 
+/// <summary>A finished run as it rated.</summary>
+/// <param name="Seconds">Seconds from the start to the finish.</param>
+/// <param name="Strikes">Strikes counted.</param>
+/// <param name="Precision">How well the car was parked, 0 to 100.</param>
+/// <param name="Stars">1 to 3.</param>
+/// <param name="Improved">What the run improved of the level's best.</param>
+public sealed record ParkingRun(float Seconds, int Strikes, int Precision, int Stars, Improvement Improved);
+
 /// <summary>
 /// The one result of a visit of the gameplay screen. The first outcome decided stands: a second finish
 /// pays nothing, and no fail dialog appears over a completion, nor a completion over a fail.
@@ -23,6 +31,9 @@ public sealed class LevelResult : Component
 {
     /// <summary>The outcome so far.</summary>
     public LevelOutcome Outcome { get; private set; }
+
+    /// <summary>How the finished run rated; null until the level is completed and rated.</summary>
+    public ParkingRun? Rating { get; set; }
 
     /// <summary>True once the visit has its result.</summary>
     public bool Decided => Outcome != LevelOutcome.None;

@@ -83,6 +83,14 @@ public sealed class gamePlay : Script
     public LevelResult result = null!;
     /// <summary>The fail dialog's title, which the time-out marks "Time's up".</summary>
     public Label failTitle = null!;
+    /// <summary>The level's parking bay, linked when the level is built; null for a layout with a plain finish.</summary>
+    public ParkingBay? bay;
+    /// <summary>The completion dialog's stars.</summary>
+    public Label compStars = null!;
+    /// <summary>The completion dialog's time, strikes and precision.</summary>
+    public Label compStats = null!;
+    /// <summary>Shown on the completion dialog when the run set a new best.</summary>
+    public SceneObject newBest = null!;
 
     private bool _paused;
 
@@ -156,6 +164,21 @@ public sealed class gamePlay : Script
     protected override void OnFrame()
     {
         if (!_paused && !result.Decided) Timer();
+        if (result is { Outcome: LevelOutcome.Completed, Rating: null }) Rate();
+    }
+
+    // The finish's rating: precision from the bay, stars from strikes, time and precision, and the level's best kept.
+    private void Rate()
+    {
+        var seconds = MathF.Max(0f, TotalSeconds - timer);
+        var strikes = 3 - Player.countercollision;
+        var precision = bay?.Precision ?? 100;
+        var stars = ParkingRating.Stars(strikes, seconds, TotalSeconds, precision);
+        var improved = BestResults.Record(Store, LevelSelection.LevelNo, stars, seconds);
+        result.Rating = new ParkingRun(seconds, strikes, precision, stars, improved);
+        compStars.Text = StarText.Of(stars);
+        compStats.Text = StarText.Stats(seconds, strikes, precision);
+        newBest.SetActive(improved.Any);
     }
 
     private void CameraChange()
@@ -189,7 +212,8 @@ public sealed class gamePlay : Script
         if (sec <= 9 && min == 0)
         {
             secString = CountdownText.Join("0", secString);
-            screenTimer.Color = Color.Red;
+            screenTimer.Color = Runtime.Palette.CountdownWarning;
+            Runtime.Captions.Show(Subtitles.TimeRunningOut, Time.UnscaledTime);
             ScreenTimerObject.SetActive(true);
             ScreenTimerObject.Get<Label>()!.Text = CountdownText.Join("  ", secString);
             Log.Write(CountdownText.Join("Time is :", secString));

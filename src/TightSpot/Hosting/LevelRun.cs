@@ -18,11 +18,22 @@ namespace TightSpot.Hosting;
 /// <param name="Seconds">Seconds of play until the result.</param>
 /// <param name="Strikes">Strikes counted.</param>
 /// <param name="Fault">The fault of a layout that could not be loaded or built, naming its file and line; null when the level was played.</param>
-public sealed record LevelRunResult(int Level, LevelOutcome Outcome, float Seconds, int Strikes, string? Fault = null)
+/// <param name="Rating">How a completed run rated; null otherwise.</param>
+public sealed record LevelRunResult(int Level, LevelOutcome Outcome, float Seconds, int Strikes, string? Fault = null, ParkingRun? Rating = null)
 {
-    /// <summary>The one line a level check prints.</summary>
-    public override string ToString() => Fault is not null ? $"level {Level}: layout fault: {Fault}" : string.Create(CultureInfo.InvariantCulture,
-        $"level {Level}: {(Outcome == LevelOutcome.Completed ? "completed" : Outcome == LevelOutcome.None ? "unfinished" : "failed (" + Outcome.ToString().ToLowerInvariant() + ")")} in {Seconds:0.0} s with {Strikes} strike{(Strikes == 1 ? "" : "s")}");
+    /// <summary>The one line a level check prints, e.g. "level 4: parked in 23.1 s with 0 strikes, precision 91%, 3 stars".</summary>
+    public override string ToString()
+    {
+        if (Fault is not null) return $"level {Level}: layout fault: {Fault}";
+        var how = Outcome switch
+        {
+            LevelOutcome.Completed => "parked",
+            LevelOutcome.None => "unfinished",
+            _ => "failed (" + Outcome.ToString().ToLowerInvariant() + ")",
+        };
+        var rating = Rating is { } r ? string.Create(CultureInfo.InvariantCulture, $", precision {r.Precision}%, {r.Stars} star{(r.Stars == 1 ? "" : "s")}") : "";
+        return string.Create(CultureInfo.InvariantCulture, $"level {Level}: {how} in {Seconds:0.0} s with {Strikes} strike{(Strikes == 1 ? "" : "s")}{rating}");
+    }
 }
 
 /// <summary>Plays one level on the headless host at 1/60 s frames, with the autopilot driving its route.</summary>
@@ -62,6 +73,9 @@ public static class LevelRun
                 if (car?.Get<VehicleController>() is { } c) trace(CarTrace.Line(host.Runtime.Clock.Time - start, car.Transform, c));
             }
         }
-        return new LevelRunResult(level, game.result.Outcome, (float)(host.Runtime.Clock.Time - start), 3 - Player.countercollision);
+        var seconds = (float)(host.Runtime.Clock.Time - start);
+        // The controller rates a finish in the frame after it.
+        if (game.result.Outcome == LevelOutcome.Completed) host.Step();
+        return new LevelRunResult(level, game.result.Outcome, seconds, 3 - Player.countercollision, Rating: game.result.Rating);
     }
 }

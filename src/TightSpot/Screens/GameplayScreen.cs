@@ -1,10 +1,11 @@
 using System.Numerics;
+using TightSpot.Configuration;
+using TightSpot.Content;
 using TightSpot.Content.Floors;
 using TightSpot.Content.Items;
 using TightSpot.Content.Props;
 using TightSpot.Content.Sounds;
 using TightSpot.Content.Vehicles;
-using TightSpot.Content;
 using TightSpot.Gameplay;
 using TightSpot.Platform.Animation;
 using TightSpot.Platform.Audio;
@@ -31,7 +32,7 @@ public static class GameplayScreen
 
     // The "WOW!" sits high in the middle; the completion box rests this much below the centre to leave it room.
     private static readonly Vector2 WowAt = new(0f, -222f);
-    private const float CompletionBoxDrop = 64f;
+    private const float CompletionBoxDrop = 90f;
 
     /// <summary>Builds the gameplay screen.</summary>
     public static void Build(World world)
@@ -72,6 +73,7 @@ public static class GameplayScreen
 
         var sounds = Sounds(world, game);
         var labels = HeadsUp(world, game, hud, drivingCam.Add(new CameraViewSwitch { Camera = rig }), gauge);
+        BayGauge.Build(world, hud);
         var dialogs = Dialogs(world, game, hud);
 
         foreach (var vehicle in vehicles)
@@ -126,6 +128,7 @@ public static class GameplayScreen
                 {
                     Frame(layout, finishProps, introRig);
                     LinkLifts(slot.Owner, game.currentVehicle);
+                    LinkBay(slot.Owner, game);
                 },
                 Failed = message => LayoutFault.Show(world, message),
             });
@@ -142,6 +145,17 @@ public static class GameplayScreen
             foreach (var vehicle in vehicles)
                 if (vehicle.Get<Player>() is { } rules && link.Entry < rules.lift.Length) rules.lift[link.Entry] = obj;
         }
+    }
+
+    /// <summary>Makes the layout's parking bay the one the controller rates and the bay gauge watches.</summary>
+    private static void LinkBay(SceneObject container, gamePlay game)
+    {
+        foreach (var obj in container.World.Objects)
+            if (obj.Get<ParkingBay>() is { } bay && IsUnder(obj, container))
+            {
+                game.bay = bay;
+                if (container.World.Find("bay gauge")?.Get<BayGauge>() is { } gauge) gauge.Bay = bay;
+            }
     }
 
     private static bool IsUnder(SceneObject obj, SceneObject container)
@@ -234,7 +248,11 @@ public static class GameplayScreen
         game.audioBg = UiKit.Sound(world, "audioBg", GameSounds.Ambience, sounds);
         game.audioBg.Loop = true;
         game.audioBg.Volume = 0.5f;
-        return (UiKit.Sound(world, "collisionmusic", GameSounds.Bump, sounds), UiKit.Sound(world, "compSound", GameSounds.Fanfare, sounds));
+        var strike = UiKit.Sound(world, "collisionmusic", GameSounds.Bump, sounds);
+        strike.Caption = Subtitles.Strike;
+        var complete = UiKit.Sound(world, "compSound", GameSounds.Fanfare, sounds);
+        complete.Caption = Subtitles.Parked;
+        return (strike, complete);
     }
 
     private static (Label strikes, Label coins, SceneObject reversing) HeadsUp(World world, gamePlay game, SceneObject hud, CameraViewSwitch view, SceneObject gauge)
@@ -298,12 +316,7 @@ public static class GameplayScreen
         DialogButton(world, game, failBox, "fail home", "Home", nameof(gamePlay.home), 1);
         DialogButton(world, game, failBox, "fail levelSel", "Levels", nameof(gamePlay.levelSel), 2);
 
-        var (complete, completeBox) = Dialog(world, hud, "compDia", "Parked!", UiKit.Go, restY: CompletionBoxDrop);
-        DialogButton(world, game, completeBox, "next", "Next Level", nameof(gamePlay.next), 0, UiKit.Go).AsPrimary();
-        DialogButton(world, game, completeBox, "comp restart", "Restart", nameof(gamePlay.restart), 1);
-        DialogButton(world, game, completeBox, "comp home", "Home", nameof(gamePlay.home), 2);
-        DialogButton(world, game, completeBox, "grage", "Garage", nameof(gamePlay.grage), 3);
-        UiKit.Label(world, "Reward", completeBox, "+500 coins", UiKit.Top, new Vector2(0f, 70f), new Vector2(400f, 30f), 26f, UiKit.Gold);
+        var complete = CompletionDialog(world, game, hud);
         var wow = Wow(world, hud);
 
         game.loadingScreen = Cover(world, hud, "loadingScreen", "Loading...");
@@ -325,11 +338,32 @@ public static class GameplayScreen
         return wow;
     }
 
+    /// <summary>
+    /// The completion dialog: the reward, the run's stars, its time, strikes and precision, "New best" when the run
+    /// improved the level's best, the next level as its main button and a row of the other ways on.
+    /// </summary>
+    private static SceneObject CompletionDialog(World world, gamePlay game, SceneObject hud)
+    {
+        var (complete, box) = Dialog(world, hud, "compDia", "Parked!", UiKit.Go, restY: CompletionBoxDrop, height: 380f);
+        UiKit.Label(world, "Reward", box, "+500 coins", UiKit.Top, new Vector2(0f, 68f), new Vector2(400f, 30f), 24f, UiKit.Gold);
+        game.compStars = UiKit.Label(world, "compStars", box, "", UiKit.Top, new Vector2(0f, 98f), new Vector2(400f, 52f), 48f, UiKit.Gold);
+        game.compStats = UiKit.Label(world, "compStats", box, "", UiKit.Top, new Vector2(0f, 154f), new Vector2(440f, 28f), 22f);
+        game.newBest = UiKit.Label(world, "newBest", box, "New best", UiKit.Top, new Vector2(0f, 184f), new Vector2(300f, 26f), 22f, UiKit.Go).Owner;
+        UiKit.Button(world, "next", box, "Next Level", UiKit.Top, new Vector2(0f, 220f), new Vector2(300f, 56f), UiKit.Go)
+            .AsPrimary().OnClick(game, nameof(gamePlay.next));
+        (string name, string caption, string operation)[] others =
+            [("comp restart", "Restart", nameof(gamePlay.restart)), ("comp home", "Home", nameof(gamePlay.home)), ("grage", "Garage", nameof(gamePlay.grage))];
+        for (var i = 0; i < others.Length; i++)
+            UiKit.Button(world, others[i].name, box, others[i].caption, UiKit.Top, new Vector2((i - 1) * 140f, 292f), new Vector2(130f, 50f), UiKit.SignBlue, 22f)
+                .OnClick(game, others[i].operation);
+        return complete;
+    }
+
     private static (SceneObject shade, SceneObject box) Dialog(World world, SceneObject hud, string name, string title, Color accent, int rows = 4,
-        float restY = 0f)
+        float restY = 0f, float? height = null)
     {
         var shade = UiKit.Backdrop(world, name, Shade, hud, active: false);
-        var box = UiKit.Panel(world, name + " box", shade, UiKit.Center, new Vector2(0f, restY), new Vector2(460f, 168f + rows * 68f));
+        var box = UiKit.Panel(world, name + " box", shade, UiKit.Center, new Vector2(0f, restY), new Vector2(460f, height ?? 168f + rows * 68f));
         box.Get<Panel>()!.BorderColor = accent;
         box.Get<Panel>()!.BorderWidth = 4f;
         UiKit.Label(world, name + " title", box, title, UiKit.Top, new Vector2(0f, 22f), new Vector2(420f, 50f), 42f, accent);

@@ -41,6 +41,7 @@ public static class GarageScreen
         var ui = world.CreateObject("Garage UI");
         garage.audClickSound = UiKit.Sound(world, "audClickSound", StockSounds.Click, ui);
         garage.audWarningSound = UiKit.Sound(world, "audWarningSound", StockSounds.Warning, ui);
+        garage.audWarningSound.Caption = Subtitles.Refused;
         UiKit.Label(world, "Title", ui, "Garage", UiKit.Top, new Vector2(0f, 24f), new Vector2(500f, 56f), 48f);
         garage.txtCoins = MainMenuScreen.CoinBadge(world, ui);
         UiKit.Button(world, "Back", ui, "Back", UiKit.TopLeft, new Vector2(24f, 24f), new Vector2(140f, 56f), UiKit.Slate)

@@ -58,6 +58,7 @@ public static class LevelSelectionScreen
         selection.audioButton = UiKit.Sound(world, "audioButton", MenuSounds.Choose, root);
         selection.buttonSound = MenuSounds.Choose;
         var warning = UiKit.Sound(world, "audioWarning", StockSounds.Warning, root);
+        warning.Caption = Subtitles.Locked;
 
         UiKit.Label(world, "Title", root, "Choose a mode", UiKit.Top, new Vector2(0f, 40f), new Vector2(700f, 60f), 50f);
         selection.txtCoins = MainMenuScreen.CoinBadge(world, root);
@@ -98,8 +99,10 @@ public static class LevelSelectionScreen
         card.OnClick(selection, mode.Operation);
         UiKit.Label(world, mode.Caption + " caption", card.Owner, mode.Caption, UiKit.Top, new Vector2(0f, 30f), new Vector2(200f, 50f), 38f);
         var count = mode.Levels.Count();
-        UiKit.Label(world, mode.Caption + " count", card.Owner, $"{count} levels", UiKit.Bottom, new Vector2(0f, -30f), new Vector2(200f, 36f), 24f,
+        UiKit.Label(world, mode.Caption + " count", card.Owner, $"{count} levels", UiKit.Bottom, new Vector2(0f, -44f), new Vector2(200f, 30f), 22f,
             new Color(1f, 1f, 1f, 0.8f));
+        var stars = UiKit.Label(world, mode.Caption + " stars", card.Owner, "", UiKit.Bottom, new Vector2(0f, -14f), new Vector2(200f, 30f), 22f, UiKit.Gold);
+        card.Owner.Add(new StarTally { Levels = mode.Levels.ToArray(), Label = stars });
         var sign = UiKit.Panel(world, mode.Caption + " sign", card.Owner, UiKit.Center, new Vector2(0f, 6f), new Vector2(96f, 96f), new Color(1f, 1f, 1f, 0.15f));
         sign.Get<Panel>()!.Roundness = 0.3f;
         UiKit.Label(world, mode.Caption + " letter", sign, "P", UiKit.Center, new Vector2(0f, 2f), new Vector2(96f, 96f), 70f);
@@ -128,6 +131,8 @@ public static class LevelSelectionScreen
                 button.Roundness = 0.2f;
                 button.OnClick(selection, nameof(LevelSelection.Levels), levels[i]);
                 marks[levels[i]] = FinishedMark(world, button.Owner, $"FinishedMarks {levels[i]}");
+                var best = UiKit.Label(world, $"Stars {levels[i]}", button.Owner, "", UiKit.Bottom, new Vector2(0f, -6f), new Vector2(150f, 26f), 22f, UiKit.Gold);
+                button.Owner.Add(new StarTally { Levels = [levels[i]], Label = best, SingleLevel = true });
             }
             // Locks come after every button of the page, so they lie on top and take the click. The lock over a
             // level belongs to the level before it in the list; the first level of a list is open.

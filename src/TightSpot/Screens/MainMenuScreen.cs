@@ -50,12 +50,14 @@ public static class MainMenuScreen
         var share = shareButton.Owner.Add<gmaeShare>();
         share.shareButton = shareButton;
 
-        BuildSettings(world, root, menu);
+        UiKit.Label(world, "version", root, "Version " + GameVersion.Text, UiKit.TopLeft, new Vector2(24f, 20f), new Vector2(260f, 24f), 16f,
+            new Color(1f, 1f, 1f, 0.6f), HorizontalAlignment.Left);
+        var (controls, display) = BuildSettings(world, root, menu);
         var (ad, inter) = BuildFreeCoins(world, root, menu);
         share.inter = inter;
         BuildExitDialog(world, root, menu);
         var back = root.Add<BackKeyButtons>();
-        back.Panels = [(menu.exitDia, menu.no), (menu.settingsDia, menu.settingclose), (inter, ad.back), (ad.noVideo, () => ad.noVideo.SetActive(false)),
+        back.Panels = [(menu.exitDia, menu.no), (controls.panel, controls.Close), (display.panel, display.Close), (menu.settingsDia, menu.settingclose), (inter, ad.back), (ad.noVideo, () => ad.noVideo.SetActive(false)),
             (menu.socilConis, menu.backCoins)];
         back.Fallback = menu.quit;
     }
@@ -73,9 +75,9 @@ public static class MainMenuScreen
         return label;
     }
 
-    private static void BuildSettings(World world, SceneObject root, mainmenu menu)
+    private static (ControlsPanel controls, DisplayPanel display) BuildSettings(World world, SceneObject root, mainmenu menu)
     {
-        var (shade, dialog) = UiKit.ShadedDialog(world, "settingsDia", root, new Vector2(620f, 420f));
+        var (shade, dialog) = UiKit.ShadedDialog(world, "settingsDia", root, new Vector2(620f, 500f));
         menu.settingsDia = shade;
         UiKit.Label(world, "Settings title", dialog, "Settings", UiKit.Top, new Vector2(0f, 24f), new Vector2(560f, 50f), 40f);
         UiKit.Label(world, "Volume caption", dialog, "Volume", UiKit.TopLeft, new Vector2(40f, 110f), new Vector2(200f, 36f), 28f,
@@ -93,6 +95,15 @@ public static class MainMenuScreen
 
         Clicking(menu, UiKit.Button(world, "settingclose", dialog, "Close", UiKit.Bottom, new Vector2(0f, -24f), new Vector2(200f, 56f), UiKit.SignBlue))
             .AsPrimary().OnClick(menu, nameof(mainmenu.settingclose));
+
+        // The second-level panels lie over the settings panel, so they are built after it.
+        var controls = SettingsPanels.Controls(world, root);
+        var display = SettingsPanels.Display(world, root);
+        Clicking(menu, UiKit.Button(world, "controlsOpen", dialog, "Keys and pad", UiKit.TopLeft, new Vector2(40f, 330f), new Vector2(260f, 56f), UiKit.Slate, 24f))
+            .OnClick(controls, nameof(ControlsPanel.Open));
+        Clicking(menu, UiKit.Button(world, "displayOpen", dialog, "Display", UiKit.TopLeft, new Vector2(320f, 330f), new Vector2(260f, 56f), UiKit.Slate, 24f))
+            .OnClick(display, nameof(DisplayPanel.Open));
+        return (controls, display);
     }
 
     private static SceneObject ControlChoice(World world, mainmenu menu, SceneObject dialog, string name, string caption, Vector2 at)

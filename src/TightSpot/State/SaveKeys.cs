@@ -41,6 +41,42 @@ public static class SaveKeys
     /// <summary>Integer: which adverts the resource-loading screen shows (1 after the splash, 2 after leaving a level home).</summary>
     public const string Showinter = "Showinter";
 
+    /// <summary>Integer: the window's width in pixels when it was last closed outside fullscreen; 0 (never written) for the default size.</summary>
+    public const string WindowWidth = "WindowWidth";
+
+    /// <summary>Integer: the window's height in pixels, with <see cref="WindowWidth"/>.</summary>
+    public const string WindowHeight = "WindowHeight";
+
+    /// <summary>Integer: the window's left edge on the desktop, read only when <see cref="WindowWidth"/> is set.</summary>
+    public const string WindowX = "WindowX";
+
+    /// <summary>Integer: the window's top edge on the desktop, read only when <see cref="WindowWidth"/> is set.</summary>
+    public const string WindowY = "WindowY";
+
+    /// <summary>Integer: 1 when the game was last left in fullscreen.</summary>
+    public const string Fullscreen = "Fullscreen";
+
+    /// <summary>Integer: 1 to draw without waiting for the display (vsync off); 0, the default, waits.</summary>
+    public const string VsyncOff = "VsyncOff";
+
+    /// <summary>Integer: the interface text size, 0 normal, 1 large.</summary>
+    public const string TextSize = "TextSize";
+
+    /// <summary>Integer: the signal colours, 0 the standard red and white, 1 the colour-blind-safe palette.</summary>
+    public const string Palette = "Palette";
+
+    /// <summary>Integer: 1 to show subtitles for the sounds that carry meaning.</summary>
+    public const string Subtitles = "Subtitles";
+
+    /// <summary>Float: how far dragging the scene turns the camera, 0.25 to 3; 0 (never written) for 1.</summary>
+    public const string DragSensitivity = "DragSensitivity";
+
+    /// <summary>Integer: 1 to turn the camera against the drag.</summary>
+    public const string InvertDrag = "InvertDrag";
+
+    /// <summary>Integer: 1 to steer against the gamepad's stick.</summary>
+    public const string InvertStick = "InvertStick";
+
     private static readonly string[] LevelOpensKeys = Enumerable.Range(0, 100).Select(n => "LevelOpens" + n).ToArray();
     private static readonly string[] CanvasKeys = ["canvas0", "canvas1", "canvas2", "canvas3"];
     private static readonly string[] CanvasClrKeys = Enumerable.Range(0, 4).Select(k => "canvasClr" + k).ToArray();
@@ -81,6 +117,24 @@ public static class SaveKeys
     /// look (also when never written), 1 to 4 the shop's rims, 5 the black look.
     /// </summary>
     public static string VehicleRim(int vehicle) => VehicleRimKeys[vehicle];
+
+    /// <summary>
+    /// Integer: the control bound to slot <paramref name="slot"/> (0 and 1 keys, 2 the gamepad button) of
+    /// <paramref name="action"/>: "Bind", the action's name and the slot, as "BindGas0"; 0 (also never written) for the
+    /// default, -1 for none, otherwise the control's code plus 1.
+    /// </summary>
+    public static string Binding(Platform.Input.ControlAction action, int slot) => BindingKeys[(int)action, slot];
+
+    private static readonly string[,] BindingKeys = BuildBindingKeys();
+
+    private static string[,] BuildBindingKeys()
+    {
+        var keys = new string[Platform.Input.InputBindings.ActionCount, Platform.Input.InputBindings.SlotCount];
+        for (var a = 0; a < keys.GetLength(0); a++)
+            for (var s = 0; s < keys.GetLength(1); s++)
+                keys[a, s] = "Bind" + (Platform.Input.ControlAction)a + s;
+        return keys;
+    }
 
     private static string[,] BuildRimKeys()
     {

@@ -58,12 +58,12 @@ public sealed class ParkingBay : Script
     public float Width { get; set; } = 3f;
 
     /// <summary>Length of the bay, metres.</summary>
-    public float Length { get; set; } = 6f;
+    public float Length { get; set; } = 6.5f;
 
     /// <summary>Which way the car must stand.</summary>
     public BayDirection Direction { get; set; }
 
-    /// <summary>The finish volume, kept away until the car is parked.</summary>
+    /// <summary>The finish volume, built inactive and brought by the bay once the car is parked.</summary>
     public SceneObject Finish { get; set; } = null!;
 
     /// <summary>Where the car stands now in the bay's eyes.</summary>
@@ -77,9 +77,6 @@ public sealed class ParkingBay : Script
 
     /// <summary>True once the car has been parked in this bay.</summary>
     public bool Parked => State == BayState.Parked;
-
-    /// <inheritdoc />
-    protected override void OnCreate() => Finish.SetActive(false);
 
     /// <inheritdoc />
     protected override void OnFrame()

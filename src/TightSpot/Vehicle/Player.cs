@@ -229,13 +229,13 @@ public sealed class Player : Script
         }
         var look = obstacle.Get<MeshRenderer>();
         yield return Wait.ForSeconds(0.5f);
-        Paint(look, Color.Red);
+        Paint(look, Runtime.Palette.StrikeFlash);
         yield return Wait.ForSeconds(0.5f);
-        Paint(look, Color.White);
+        Paint(look, Runtime.Palette.StrikeRest);
         yield return Wait.ForSeconds(0.5f);
-        Paint(look, Color.Red);
+        Paint(look, Runtime.Palette.StrikeFlash);
         yield return Wait.ForSeconds(0.5f);
-        Paint(look, Color.White);
+        Paint(look, Runtime.Palette.StrikeRest);
         if (third) Fail(vibrate: false);
     }
 

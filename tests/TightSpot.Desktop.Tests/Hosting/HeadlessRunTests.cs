@@ -34,7 +34,8 @@ public sealed class HeadlessRunTests : IDisposable
     public void A_second_game_on_the_same_data_folder_says_so_and_exits_without_touching_the_store()
     {
         using var first = GameProcess.Start("--headless", "--data-dir", _data);
-        first.WaitForLine(l => l == "Screen: Splash", TimeSpan.FromSeconds(60));
+        // The first game writes its store on the way to the main menu; after that it only waits.
+        first.WaitForLine("Screen: Mainmenu", TimeSpan.FromSeconds(60));
         var before = File.ReadAllBytes(Path.Combine(_data, "settings.json"));
 
         using var second = GameProcess.Start("--headless", "--frames", "600", "--level", "3", "--data-dir", _data);

@@ -1,6 +1,6 @@
 namespace TightSpot.Desktop.Tests.Support;
 
-/// <summary>A fresh, empty data folder for one run of the game, removed afterwards.</summary>
+/// <summary>A fresh, empty folder for a test outside a window (a store, an unpacked archive), removed afterwards.</summary>
 internal sealed class DataFolder : IDisposable
 {
     public string Path { get; } = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "tight-spot-window-" + Guid.NewGuid().ToString("N"));

@@ -4,7 +4,7 @@ using System.IO.Compression;
 namespace TightSpot.Desktop.Tests.Support;
 
 /// <summary>A decoded 8-bit RGB or RGBA PNG (what the game's screenshots are), enough to look at pixels.</summary>
-internal sealed class PngImage
+public sealed class PngImage
 {
     private readonly byte[] _rgba;
 

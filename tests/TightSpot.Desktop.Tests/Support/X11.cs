@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Numerics;
 using System.Runtime.InteropServices;
 
 namespace TightSpot.Desktop.Tests.Support;
@@ -7,23 +8,19 @@ namespace TightSpot.Desktop.Tests.Support;
 /// <summary>
 /// Plays the player on the X display: finds the game's window and moves, clicks and types with xdotool,
 /// holding each button or key for a tenth of a second (raylib polls once per frame, so a press and a release
-/// within one frame would be lost). Closing asks the window to close as a window manager does (WM_DELETE_WINDOW).
+/// within one frame would be lost). Those holds are the only pauses of the window tests; everything else waits for
+/// a line the game writes. Closing asks the window to close as a window manager does (WM_DELETE_WINDOW).
 /// </summary>
 internal static class X11
 {
     private static readonly TimeSpan Hold = TimeSpan.FromMilliseconds(100);
 
-    /// <summary>The id of process <paramref name="pid"/>'s window titled exactly <paramref name="title"/>, waiting up to <paramref name="timeout"/>.</summary>
+    /// <summary>The id of process <paramref name="pid"/>'s window titled exactly <paramref name="title"/>, waiting up to <paramref name="timeout"/> for it to appear.</summary>
     public static ulong FindWindow(int pid, string title, TimeSpan timeout)
     {
-        var end = DateTime.UtcNow + timeout;
-        while (DateTime.UtcNow < end)
-        {
-            var (code, output) = Xdotool("search", "--pid", pid.ToString(CultureInfo.InvariantCulture), "--name", "^" + title + "$");
-            if (code == 0 && output.Length > 0) return ulong.Parse(output.Split('\n')[0], CultureInfo.InvariantCulture);
-            Thread.Sleep(100);
-        }
-        throw new Xunit.Sdk.XunitException("No window titled " + title);
+        var (code, output) = Xdotool(timeout, "search", "--sync", "--pid", pid.ToString(CultureInfo.InvariantCulture), "--name", "^" + title + "$");
+        if (code != 0 || output.Length == 0) throw new Xunit.Sdk.XunitException("No window titled " + title + ": " + output);
+        return ulong.Parse(output.Split('\n')[0], CultureInfo.InvariantCulture);
     }
 
     public static bool WindowExists(ulong window) => Xdotool("getwindowname", window.ToString(CultureInfo.InvariantCulture)).Code == 0;
@@ -51,6 +48,16 @@ internal static class X11
         Thread.Sleep(Hold);
     }
 
+    /// <summary>Moves the held pointer through <paramref name="points"/>, resting at each long enough for a frame to see it.</summary>
+    public static void DragThrough(ulong window, IEnumerable<Vector2> points)
+    {
+        foreach (var at in points)
+        {
+            MoveTo(window, (int)at.X, (int)at.Y);
+            Thread.Sleep(Hold);
+        }
+    }
+
     /// <summary>Lets go of the left button.</summary>
     public static void MouseUp()
     {
@@ -66,6 +73,10 @@ internal static class X11
         Thread.Sleep(Hold);
         Run("keyup", "--window", id, key);
     }
+
+    /// <summary>Resizes the window to <paramref name="width"/> by <paramref name="height"/> pixels, as dragging its border does.</summary>
+    public static void Resize(ulong window, int width, int height) =>
+        Run("windowsize", window.ToString(CultureInfo.InvariantCulture), width.ToString(CultureInfo.InvariantCulture), height.ToString(CultureInfo.InvariantCulture));
 
     /// <summary>Asks the window to close, as the window manager's close button does.</summary>
     public static void RequestClose(ulong window)
@@ -92,14 +103,21 @@ internal static class X11
         if (code != 0) throw new InvalidOperationException($"xdotool {string.Join(' ', args)} failed: {output}");
     }
 
-    private static (int Code, string Output) Xdotool(params string[] args)
+    private static (int Code, string Output) Xdotool(params string[] args) => Xdotool(TimeSpan.FromSeconds(20), args);
+
+    private static (int Code, string Output) Xdotool(TimeSpan timeout, params string[] args)
     {
         var info = new ProcessStartInfo("xdotool") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
         foreach (var a in args) info.ArgumentList.Add(a);
         using var process = Process.Start(info)!;
-        var output = process.StandardOutput.ReadToEnd() + process.StandardError.ReadToEnd();
-        process.WaitForExit();
-        return (process.ExitCode, output.Trim());
+        var output = process.StandardOutput.ReadToEndAsync();
+        var errors = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(timeout))
+        {
+            process.Kill();
+            return (-1, "xdotool " + string.Join(' ', args) + " gave no answer in " + timeout);
+        }
+        return (process.ExitCode, (output.Result + errors.Result).Trim());
     }
 
     private const int ClientMessageType = 33;

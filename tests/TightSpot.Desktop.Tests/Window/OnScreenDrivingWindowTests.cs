@@ -8,29 +8,22 @@ using TightSpot.Platform.Ui;
 namespace TightSpot.Desktop.Tests.Window;
 
 /// <summary>On level 0 a player on the mouse drives with either on-screen panel: the real pointer holds GAS and steers.</summary>
-[Trait("Category", "Window")]
-[Collection(WindowCollection.Name)]
-public sealed partial class OnScreenDrivingWindowTests : IDisposable
+public sealed partial class OnScreenDrivingWindowTests : WindowTest
 {
-    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
-    private readonly DataFolder _folder = new();
-
-    public void Dispose() => _folder.Dispose();
-
     [WindowTheory]
     [InlineData(0, "steering wheel controls")]
     [InlineData(1, "touch button controls")]
     public void The_mouse_holds_gas_and_steers_on_level_0(int ctrl, string panel)
     {
-        Directory.CreateDirectory(_folder.Path);
-        File.WriteAllText(Path.Combine(_folder.Path, "settings.json"), $"{{\"version\": 1, \"ints\": {{\"ctrl\": {ctrl}}}, \"floats\": {{}}}}");
-        using var game = GameProcess.Start("--level", "0", "--no-ads", "--dev", "--data-dir", _folder.Path);
-        var window = X11.FindWindow(game.Id, "Tight Spot", Patience);
-        game.WaitForLine(l => l == "Screen: gamePlay", Patience);
+        File.WriteAllText(Path.Combine(UseDataFolder(ctrl.ToString(CultureInfo.InvariantCulture)), "settings.json"),
+            $"{{\"version\": 1, \"ints\": {{\"ctrl\": {ctrl}}}, \"floats\": {{}}}}");
+        Open("gamePlay", ["--level", "0", "--no-ads", "--dev"]);
+        var game = Game;
+        var window = Window;
         // The intro camera of level 0 hands over to the driving controls after 4.5 s of play.
         WaitForCar(game, c => c.Time > 6.0);
 
-        var gas = ScreenLayout.Of(ScreenFlow.GamePlay, "gas", under: panel).Center;
+        var gas = Layout(ScreenFlow.GamePlay, "gas", under: panel).Center;
         X11.MouseDown(window, (int)gas.X, (int)gas.Y);
         var moving = WaitForCar(game, c => c.Speed > 2f);
         X11.MouseUp();
@@ -39,27 +32,21 @@ public sealed partial class OnScreenDrivingWindowTests : IDisposable
         if (ctrl == 0)
         {
             // Drag the wheel's rim a quarter turn clockwise and hold it there.
-            var centre = ScreenLayout.Of(ScreenFlow.GamePlay, "wheel", under: panel).Center;
+            var centre = Layout(ScreenFlow.GamePlay, "wheel", under: panel).Center;
             X11.MouseDown(window, (int)centre.X, (int)centre.Y - 90);
-            for (var a = 1; a <= 9; a++)
-            {
-                var angle = a * MathF.PI / 18f;
-                var at = centre + new Vector2(MathF.Sin(angle), -MathF.Cos(angle)) * 90f;
-                X11.MoveTo(window, (int)at.X, (int)at.Y);
-                Thread.Sleep(50);
-            }
+            X11.DragThrough(window, Enumerable.Range(1, 9).Select(a => a * MathF.PI / 18f)
+                .Select(angle => centre + new Vector2(MathF.Sin(angle), -MathF.Cos(angle)) * 90f));
         }
         else
         {
-            var right = ScreenLayout.Of(ScreenFlow.GamePlay, "right", under: panel).Center;
+            var right = Layout(ScreenFlow.GamePlay, "right", under: panel).Center;
             X11.MouseDown(window, (int)right.X, (int)right.Y);
         }
         var steering = WaitForCar(game, c => c.Steer > 0.3f);
         X11.MouseUp();
         Assert.True(steering.Steer > 0.3f, steering.Line);
 
-        X11.RequestClose(window);
-        Assert.Equal(0, game.WaitForExit(TimeSpan.FromSeconds(20)));
+        CloseAndExpectCleanExit();
     }
 
     private sealed record CarLine(string Line, double Time, float Speed, float Steer, float Gas);

@@ -105,7 +105,7 @@ public sealed class SceneDrawingTests(DrawingWindow window) : IClassFixture<Draw
     {
         var host = Open(w => Box(w, "box", Vector3.Zero, Vector3.One, Color.White));
         Raylib.BeginDrawing();
-        Assert.False(window.Scene.Draw(host.Runtime.World!, Vector3.Zero));
+        Assert.False(window.Scene.Draw(host.Runtime.World!, Vector3.Zero, new Rectangle(0, 0, 1280, 720)));
         Raylib.EndDrawing();
     }
 
@@ -124,9 +124,9 @@ public sealed class SceneDrawingTests(DrawingWindow window) : IClassFixture<Draw
             {
                 Raylib.BeginDrawing();
                 window.Gpu.BeginFrame();
-                Assert.True(window.Scene.Draw(world, Vector3.Zero));
+                Assert.True(window.Scene.Draw(world, Vector3.Zero, new Rectangle(0, 0, 1280, 720)));
                 host.Runtime.Ui.Refresh(world);
-                ui.Draw(host.Runtime.Ui, new Vector2(1280, 720));
+                ui.Draw(host.Runtime.Ui, CanvasView.For(new Vector2(1280, 720)));
                 Raylib.EndDrawing();
             }
         }
@@ -164,7 +164,7 @@ public sealed class SceneDrawingTests(DrawingWindow window) : IClassFixture<Draw
                 Raylib.BeginDrawing();
                 Raylib.ClearBackground(Raylib_cs.Color.Black);
                 window.Gpu.BeginFrame();
-                Assert.True(window.Scene.Draw(host.Runtime.World!, Vector3.Zero));
+                Assert.True(window.Scene.Draw(host.Runtime.World!, Vector3.Zero, new Rectangle(0, 0, 1280, 720)));
                 if (i == 1) Assert.True(Screenshot.Save(file));
                 Raylib.EndDrawing();
             }

@@ -42,6 +42,10 @@ public class LayoutParserTests
     [InlineData("route 1 2 gear=sideways", 4, "gear 'sideways' must be forward or reverse")]
     [InlineData("block 0 0 0 1 1 1 tag=Hurdle", 4, "tag 'Hurdle' must be hurdle, damage or none")]
     [InlineData("start 0 0 0", 4, "a layout holds one 'start' only")]
+    [InlineData("bay 0 20 0", 4, "a layout holds one 'bay' or one 'finish', not both")]
+    [InlineData("bay 0 20 0 direction=sideways", 4, "direction 'sideways' must be nose or reverse")]
+    [InlineData("bay 0 20 0 width=2", 4, "width 2 must be 2.2 to 12")]
+    [InlineData("bay 0 20 0 length=5", 4, "length 5 must be 5.6 to 20")]
     public void A_broken_line_is_named_by_file_and_line(string line, int lineNo, string problem)
     {
         var text = "start 0 0 0\nfinish 0 10 0\nroute 0 10\n" + line + "\n";
@@ -52,7 +56,7 @@ public class LayoutParserTests
 
     [Theory]
     [InlineData("finish 0 10 0\nroute 0 10", "the layout has no 'start'")]
-    [InlineData("start 0 0 0\nroute 0 10", "the layout has no 'finish'")]
+    [InlineData("start 0 0 0\nroute 0 10", "the layout has no 'bay' (or plain 'finish')")]
     [InlineData("start 0 0 0\nfinish 0 10 0", "the layout has no route")]
     [InlineData("", "the layout has no 'start'")]
     public void A_layout_missing_a_part_is_named_by_file(string text, string problem)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using TightSpot.Content;
 using TightSpot.Gameplay;
 using TightSpot.Platform.Physics;
 using TightSpot.Platform.Vehicles;
@@ -44,5 +45,38 @@ public class AutopilotTests
         }, 60f);
         Assert.True(arrived, $"stuck at {g.Car.Transform.Position} in {g.Controller.Gear} after {gearChanges} changes");
         Assert.Equal(2, gearChanges);
+    }
+    /// <summary>
+    /// A route that ends on its bay's centre ends with a pull along the bay's axis (not along the last stretch)
+    /// towards the side the car came from, in the other gear, and back onto the centre in the last leg's gear.
+    /// </summary>
+    [Theory]
+    [InlineData("bay 5 0 90", "route 2 0 gear=reverse\nroute 5 0 gear=reverse", 2.5f, 0f, false)]
+    [InlineData("bay 5 0 90", "route 2 0\nroute 5 0", 2.5f, 0f, true)]
+    [InlineData("bay 5 0 -90", "route 8 0.5 gear=reverse\nroute 4.7 0.2 gear=reverse", 7.5f, 0f, false)]
+    [InlineData("bay 0 10 0", "route 2 3 gear=reverse\nroute 0 10 gear=reverse", 0f, 7.5f, false)]
+    public void A_route_ending_in_its_bay_ends_with_a_straightening_pull(string bay, string ending, float pullX, float pullZ, bool pullReverse)
+    {
+        var layout = LayoutParser.Parse("pull.txt", $"start 0 -10 0\n{bay}\nroute 0 -5\n{ending}\n");
+        var route = Autopilot.RouteOf(layout);
+
+        Assert.Equal(layout.Route.Count() + 2, route.Count);
+        var centre = new Vector3(layout.Finish["x"], 0f, layout.Finish["z"]);
+        Assert.True(Vector3.Distance(new Vector3(pullX, 0f, pullZ), route[^2].Position) < 1e-4f, $"pull to {route[^2].Position}");
+        Assert.Equal(pullReverse, route[^2].Reverse);
+        Assert.True(Vector3.Distance(centre, route[^1].Position) < 1e-4f, $"back to {route[^1].Position}");
+        Assert.Equal(route[^3].Reverse, route[^1].Reverse);
+    }
+
+    /// <summary>No pull where the route ends beside the bay or its last leg already is one (a parallel park's).</summary>
+    [Theory]
+    [InlineData("bay 5 0 90", "route 2 0\nroute 4 0")]
+    [InlineData("bay 5 0 90", "route 6 0 gear=reverse\nroute 5 0")]
+    [InlineData("finish 5 0 90", "route 2 0\nroute 5 0")]
+    public void A_route_that_does_not_end_on_its_bay_or_already_pulls_straight_is_driven_as_written(string finish, string ending)
+    {
+        var layout = LayoutParser.Parse("pull.txt", $"start 0 -10 0\n{finish}\nroute 0 -5\n{ending}\n");
+
+        Assert.Equal(layout.Route.Count(), Autopilot.RouteOf(layout).Count);
     }
 }

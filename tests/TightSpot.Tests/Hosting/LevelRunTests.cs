@@ -27,5 +27,19 @@ public class LevelRunTests
         Assert.True(result.Outcome == LevelOutcome.Completed, result.ToString());
         Assert.True(result.Strikes < 3, result.ToString());
         Assert.True(LevelTable.TryGet(level, out var row) && result.Seconds < row.TimeLimit, result.ToString());
+        Assert.True(result.Rating is { Stars: >= 2 }, result.ToString());
+    }
+    /// <summary>The longer vehicles in the bays that are narrow or come at the end of a curve.</summary>
+    [Theory]
+    [InlineData(6, 3)]
+    [InlineData(19, 1)]
+    [InlineData(25, 3)]
+    [InlineData(55, 2)]
+    [InlineData(63, 3)]
+    public void The_autopilot_parks_the_longer_vehicles_too(int level, int vehicle)
+    {
+        var result = LevelRun.Run(level, vehicle);
+        Assert.True(result.Outcome == LevelOutcome.Completed, result.ToString());
+        Assert.True(result.Strikes < 3, result.ToString());
     }
 }

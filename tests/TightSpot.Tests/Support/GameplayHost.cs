@@ -2,6 +2,7 @@ using TightSpot.Configuration;
 using TightSpot.Frontend;
 using TightSpot.Gameplay;
 using TightSpot.Platform.Scene;
+using TightSpot.Platform.Store;
 using TightSpot.State;
 using TightSpot.Vehicle;
 
@@ -11,10 +12,10 @@ namespace TightSpot.Tests.Support;
 internal sealed class GameplayHost
 {
     public GameplayHost(int level, int vehicle = 0, int ctrl = 0, float timeScale = 1f, bool withAds = true, int? storedLevel = null,
-        GameOptions? options = null)
+        GameOptions? options = null, SettingsStore? store = null)
     {
         ProcessState.Reset();
-        Game = new GameHost(withAds: withAds, options: options);
+        Game = new GameHost(store, withAds: withAds, options: options);
         Game.Store.SetInt(SaveKeys.VehicleNo, vehicle);
         Game.Store.SetInt(SaveKeys.Ctrl, ctrl);
         Game.Store.SetFloat(SaveKeys.Sound, 0.5f);

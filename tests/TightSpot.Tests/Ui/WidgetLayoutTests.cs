@@ -40,15 +40,21 @@ public class WidgetLayoutTests
     }
 
     [Theory]
-    [InlineData(1280, 720, 1f, 1280, 720)]
-    [InlineData(2560, 1440, 2f, 1280, 720)]
-    [InlineData(1920, 720, 1f, 1920, 720)]
-    [InlineData(1280, 1024, 1f, 1280, 1024)]
-    [InlineData(640, 720, 0.5f, 1280, 1440)]
-    public void The_canvas_scales_evenly_to_fit_the_window_and_widens_with_it(float w, float h, float scale, float cw, float ch)
+    [InlineData(1280, 720, 1f, 0, 0)]
+    [InlineData(2560, 1440, 2f, 0, 0)]
+    [InlineData(1920, 720, 1f, 320, 0)]
+    [InlineData(1280, 1024, 1f, 0, 152)]
+    [InlineData(640, 720, 0.5f, 0, 180)]
+    [InlineData(1000, 1000, 0.78125f, 0, 218.75f)]
+    public void The_canvas_scales_evenly_to_fit_the_window_and_is_centred_between_bars(float w, float h, float scale, float left, float top)
     {
-        Assert.Equal(scale, Canvas.Scale(new Vector2(w, h)), 4);
-        Assert.Equal(new Vector2(cw, ch), Canvas.SizeFor(new Vector2(w, h)));
+        var view = CanvasView.For(new Vector2(w, h));
+        Assert.Equal(scale, view.Scale, 4);
+        Assert.Equal(new Vector2(left, top), view.Offset);
+        var area = view.Area;
+        Assert.Equal(w, area.X * 2f + area.Width, 3);
+        Assert.Equal(h, area.Y * 2f + area.Height, 3);
+        Assert.Equal(new Vector2(640f, 360f), view.ToCanvas(new Vector2(w / 2f, h / 2f)));
     }
 
     [Fact]

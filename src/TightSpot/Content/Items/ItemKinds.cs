@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace TightSpot.Content.Items;
 
 /// <summary>
@@ -7,11 +9,19 @@ namespace TightSpot.Content.Items;
 public static class ItemKinds
 {
     /// <summary>Every kind, by keyword in ordinal order.</summary>
-    public static IReadOnlyList<ItemKind> All { get; } = typeof(ItemKind).Assembly.GetTypes()
-        .Where(t => t.IsSealed && !t.IsAbstract && t.IsSubclassOf(typeof(ItemKind)))
-        .Select(t => (ItemKind)System.Activator.CreateInstance(t)!)
-        .OrderBy(k => k.Keyword, StringComparer.Ordinal)
-        .ToArray();
+    public static IReadOnlyList<ItemKind> All { get; } = Find();
+
+    [UnconditionalSuppressMessage("Trimming", "IL2026", Justification = "ILLink.Descriptors.xml keeps every type of this namespace.")]
+    [UnconditionalSuppressMessage("Trimming", "IL2062", Justification = "ILLink.Descriptors.xml keeps every type of this namespace whole.")]
+    [UnconditionalSuppressMessage("Trimming", "IL2072", Justification = "ILLink.Descriptors.xml keeps every type of this namespace whole.")]
+    private static ItemKind[] Find()
+    {
+        var kinds = new List<ItemKind>();
+        foreach (var type in typeof(ItemKind).Assembly.GetTypes())
+            if (type.IsSealed && !type.IsAbstract && type.IsSubclassOf(typeof(ItemKind)))
+                kinds.Add((ItemKind)System.Activator.CreateInstance(type)!);
+        return [.. kinds.OrderBy(k => k.Keyword, StringComparer.Ordinal)];
+    }
 
     private static readonly Dictionary<string, ItemKind> ByKeyword = All.ToDictionary(k => k.Keyword, StringComparer.Ordinal);
 

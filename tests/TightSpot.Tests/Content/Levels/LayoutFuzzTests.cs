@@ -17,7 +17,7 @@ public sealed class LayoutFuzzTests(ITestOutputHelper output)
     private const int Mutants = 3000;
     private const int Frames = 240;
     private static readonly TimeSpan MostPerMutant = TimeSpan.FromSeconds(3);
-    private static readonly string[] WholeFileProblems = ["the layout has no 'start'", "the layout has no 'finish'", "the layout has no route"];
+    private static readonly string[] WholeFileProblems = ["the layout has no 'start'", "the layout has no 'bay' (or plain 'finish')", "the layout has no route"];
 
     [Fact]
     public void Mutants_of_the_shipped_layouts_are_refused_with_their_file_and_line_or_build_and_play()

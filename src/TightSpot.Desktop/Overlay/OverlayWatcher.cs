@@ -1,0 +1,35 @@
+using TightSpot.Platform.Logging;
+
+namespace TightSpot.Desktop.Overlay;
+
+/// <summary>
+/// Logs what the overlay puts up and takes down, each as one rare line, for someone following the game from outside:
+/// "Shown: advert card", "Closable: advert card", "Hidden: advert card", "Shown: share sheet", "Hidden: share sheet".
+/// </summary>
+internal sealed class OverlayWatcher(DebugLog log)
+{
+    private AdvertCard? _card;
+    private bool _closable;
+    private bool _sheetOpen;
+
+    /// <summary>Compares the overlay with the last frame and logs what changed; the host calls this every frame.</summary>
+    public void Check(OverlayControls overlay)
+    {
+        var card = overlay.Adverts?.Card;
+        if (!ReferenceEquals(card, _card))
+        {
+            if (_card is not null) log.Write("Hidden: advert card");
+            if (card is not null) log.Write("Shown: advert card");
+            _card = card;
+            _closable = false;
+        }
+        if (card is { CanClose: true } && !_closable)
+        {
+            _closable = true;
+            log.Write("Closable: advert card");
+        }
+        if (overlay.Sheet.IsOpen == _sheetOpen) return;
+        _sheetOpen = overlay.Sheet.IsOpen;
+        log.Write(_sheetOpen ? "Shown: share sheet" : "Hidden: share sheet");
+    }
+}

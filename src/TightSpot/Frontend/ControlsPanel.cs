@@ -1,0 +1,166 @@
+using TightSpot.Platform.Input;
+using TightSpot.Platform.Scene;
+using TightSpot.Platform.Ui;
+using TightSpot.State;
+
+namespace TightSpot.Frontend;
+
+/// <summary>
+/// The settings' controls panel: every driving and menu action with its two keys and its gamepad button. A click on a
+/// slot waits for the next key (or pad button); a control that another action read at the same time already has is
+/// refused with a note, Escape cancels, and one button puts every default back. Also the camera drag's sensitivity and
+/// the inverted drag and stick. Every change is stored at once.
+/// </summary>
+public sealed class ControlsPanel : Script
+{
+    /// <summary>The panel (its shade), shown and hidden.</summary>
+    public SceneObject panel = null!;
+    /// <summary>The caption of each slot's button, by action and slot.</summary>
+    public Label[,] slotCaptions = null!;
+    /// <summary>The line that says what happens: waiting, bound, refused.</summary>
+    public Label status = null!;
+    /// <summary>The camera-drag sensitivity slider (0 the least, 1 the most).</summary>
+    public Slider sensitivity = null!;
+    /// <summary>The caption of the inverted-drag switch.</summary>
+    public Label invertDragCaption = null!;
+    /// <summary>The caption of the inverted-stick switch.</summary>
+    public Label invertStickCaption = null!;
+
+    private ControlAction? _action;
+    private int _slot;
+    private GamepadStyle? _shownPad;
+    private bool _settingSlider;
+
+    /// <summary>True while the panel waits for a key or button to bind.</summary>
+    public bool Waiting => _action is not null;
+
+    /// <inheritdoc />
+    protected override void OnFirstFrame()
+    {
+        PlayerPreferences.Apply(Runtime);
+        _settingSlider = true;
+        sensitivity.Value = (PlayerPreferences.Sensitivity(Store) - PlayerPreferences.LeastSensitivity) /
+                            (PlayerPreferences.MostSensitivity - PlayerPreferences.LeastSensitivity);
+        _settingSlider = false;
+        ShowAll();
+    }
+
+    /// <inheritdoc />
+    protected override void OnFrame()
+    {
+        if (Runtime.Input.Pad != _shownPad) ShowAll();
+        if (_action is not { } action) return;
+        if (!panel.Shown)
+        {
+            StopWaiting();
+            return;
+        }
+        var control = Runtime.Input.FirstPressed();
+        if (!control.IsSome) return;
+        if (control == Control.Of(Key.Escape) && !(action == ControlAction.Back && _slot != InputBindings.PadSlot))
+        {
+            status.Text = "Cancelled";
+            Finish();
+            return;
+        }
+        if (!InputBindings.Fits(_slot, control)) return;
+        var taken = Runtime.Input.Bindings.TryBind(action, _slot, control);
+        var name = ControlNames.Of(control, Pad);
+        if (taken is { } other) status.Text = $"{name} is taken by {ControlNames.Of(other)}: choose another";
+        else
+        {
+            PlayerPreferences.SaveBindings(Store, Runtime.Input.Bindings);
+            status.Text = $"{ControlNames.Of(action)}: {name}";
+        }
+        Finish();
+    }
+
+    /// <summary>Opens the panel.</summary>
+    public void Open()
+    {
+        status.Text = "Click a slot, then press the key or pad button for it";
+        ShowAll();
+        panel.SetActive(true);
+    }
+
+    /// <summary>Closes the panel; a wait for a key ends.</summary>
+    public void Close()
+    {
+        StopWaiting();
+        panel.SetActive(false);
+    }
+
+    /// <summary>Waits for the control of slot <paramref name="code"/> % 3 of action <paramref name="code"/> / 3.</summary>
+    public void Rebind(int code)
+    {
+        _action = (ControlAction)(code / InputBindings.SlotCount);
+        _slot = code % InputBindings.SlotCount;
+        Runtime.Ui.NavigationSuspended = true;
+        ShowAll();
+        slotCaptions[(int)_action, _slot].Text = "...";
+        var what = _slot == InputBindings.PadSlot ? "a pad button" : "a key";
+        status.Text = $"Press {what} for {ControlNames.Of(_action.Value)} (Esc cancels)";
+    }
+
+    /// <summary>Puts every binding back to the game's defaults and stores that.</summary>
+    public void RestoreDefaults()
+    {
+        StopWaiting();
+        Runtime.Input.Bindings.RestoreDefaults();
+        PlayerPreferences.SaveBindings(Store, Runtime.Input.Bindings);
+        status.Text = "Default controls restored";
+        ShowAll();
+    }
+
+    /// <summary>The sensitivity slider moved: store the sensitivity it gives.</summary>
+    public void SensitivityChanged()
+    {
+        if (_settingSlider) return;
+        var value = PlayerPreferences.LeastSensitivity + sensitivity.Value * (PlayerPreferences.MostSensitivity - PlayerPreferences.LeastSensitivity);
+        Store.SetFloat(SaveKeys.DragSensitivity, value);
+        Runtime.Input.DragSensitivity = value;
+    }
+
+    /// <summary>Turns the camera with or against the drag.</summary>
+    public void ToggleInvertDrag()
+    {
+        Store.SetInt(SaveKeys.InvertDrag, Store.GetInt(SaveKeys.InvertDrag) == 1 ? 0 : 1);
+        PlayerPreferences.Apply(Runtime);
+        ShowAll();
+    }
+
+    /// <summary>Steers with or against the gamepad's stick.</summary>
+    public void ToggleInvertStick()
+    {
+        Store.SetInt(SaveKeys.InvertStick, Store.GetInt(SaveKeys.InvertStick) == 1 ? 0 : 1);
+        PlayerPreferences.Apply(Runtime);
+        ShowAll();
+    }
+
+    private GamepadStyle Pad => Runtime.Input.Pad ?? GamepadStyle.Xbox;
+
+    // The key that ended the wait must not also act on the menu (Escape closing the panel, Enter pressing a button).
+    private void Finish()
+    {
+        StopWaiting();
+        Runtime.Input.ReleaseAll();
+        ShowAll();
+    }
+
+    private void StopWaiting()
+    {
+        _action = null;
+        Runtime.Ui.NavigationSuspended = false;
+    }
+
+    private void ShowAll()
+    {
+        _shownPad = Runtime.Input.Pad;
+        var bindings = Runtime.Input.Bindings;
+        for (var a = 0; a < InputBindings.ActionCount; a++)
+            for (var slot = 0; slot < InputBindings.SlotCount; slot++)
+                slotCaptions[a, slot].Text = ControlNames.Of(bindings.Get((ControlAction)a, slot), Pad);
+        invertDragCaption.Text = Runtime.Input.InvertDrag ? "Invert drag: On" : "Invert drag: Off";
+        invertStickCaption.Text = Runtime.Input.InvertStick ? "Invert stick: On" : "Invert stick: Off";
+    }
+}

@@ -1,0 +1,63 @@
+using TightSpot.Platform.Scene;
+using TightSpot.Platform.Ui;
+using TightSpot.State;
+
+namespace TightSpot.Frontend;
+
+/// <summary>
+/// The settings' display panel: text size, the colour-blind-safe signal colours, subtitles and vsync. Each switch
+/// stores its setting at once and applies it (the window follows the vsync setting on its next frame).
+/// </summary>
+public sealed class DisplayPanel : Script
+{
+    /// <summary>The panel (its shade), shown and hidden.</summary>
+    public SceneObject panel = null!;
+    /// <summary>The text-size switch's caption.</summary>
+    public Label textSizeCaption = null!;
+    /// <summary>The colour switch's caption.</summary>
+    public Label paletteCaption = null!;
+    /// <summary>The subtitles switch's caption.</summary>
+    public Label subtitlesCaption = null!;
+    /// <summary>The vsync switch's caption.</summary>
+    public Label vsyncCaption = null!;
+
+    /// <inheritdoc />
+    protected override void OnFirstFrame() => Show();
+
+    /// <summary>Opens the panel.</summary>
+    public void Open()
+    {
+        Show();
+        panel.SetActive(true);
+    }
+
+    /// <summary>Closes the panel.</summary>
+    public void Close() => panel.SetActive(false);
+
+    /// <summary>Switches between normal and large text.</summary>
+    public void ToggleTextSize() => Toggle(SaveKeys.TextSize);
+
+    /// <summary>Switches between the standard and the colour-blind-safe signal colours.</summary>
+    public void TogglePalette() => Toggle(SaveKeys.Palette);
+
+    /// <summary>Switches subtitles on or off.</summary>
+    public void ToggleSubtitles() => Toggle(SaveKeys.Subtitles);
+
+    /// <summary>Switches vsync off or on.</summary>
+    public void ToggleVsync() => Toggle(SaveKeys.VsyncOff);
+
+    private void Toggle(string key)
+    {
+        Store.SetInt(key, Store.GetInt(key) == 1 ? 0 : 1);
+        PlayerPreferences.Apply(Runtime);
+        Show();
+    }
+
+    private void Show()
+    {
+        textSizeCaption.Text = Store.GetInt(SaveKeys.TextSize) == 1 ? "Text size: Large" : "Text size: Normal";
+        paletteCaption.Text = Store.GetInt(SaveKeys.Palette) == 1 ? "Colours: Colour-blind safe" : "Colours: Standard";
+        subtitlesCaption.Text = Store.GetInt(SaveKeys.Subtitles) == 1 ? "Subtitles: On" : "Subtitles: Off";
+        vsyncCaption.Text = Store.GetInt(SaveKeys.VsyncOff) == 1 ? "Vsync: Off" : "Vsync: On";
+    }
+}
