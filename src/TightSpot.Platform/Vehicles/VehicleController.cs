@@ -64,6 +64,9 @@ public sealed class VehicleController : Component, IPhysicsStepper
     /// <summary>When set, the vehicle obeys this instead of the keyboard, gamepad and on-screen controls (autopilot, replays).</summary>
     public DriverInput? ExternalInput { get; set; }
 
+    /// <summary>When set, decides in each physics step what the vehicle obeys, after every other source (recording and replaying runs).</summary>
+    public IDriverInputTap? InputTap { get; set; }
+
     /// <summary>The engaged gear.</summary>
     public Gear Gear { get; private set; }
 
@@ -108,7 +111,7 @@ public sealed class VehicleController : Component, IPhysicsStepper
     void IPhysicsStepper.BeforeStep(float step)
     {
         if (_body is not { IsSimulated: true } body || _physics is null) return;
-        var input = ObeyedInput();
+        var input = InputTap is { } tap ? tap.Obey(ObeyedInput()) : ObeyedInput();
         LastInput = input;
         var transform = Owner.Transform;
         var rotation = transform.Rotation;

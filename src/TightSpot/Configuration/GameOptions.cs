@@ -1,4 +1,5 @@
 using TightSpot.Content;
+using TightSpot.Gameplay.Replays;
 using TightSpot.Platform;
 
 namespace TightSpot.Configuration;
@@ -17,6 +18,9 @@ public sealed class GameOptions
 
     /// <summary>Where the level layouts are read from: the shipped ones, or a designer's folder before them.</summary>
     public LevelLibrary Levels { get; init; } = LevelLibrary.Shipped;
+
+    /// <summary>A replay to play back instead of the driver's controls (its level and vehicle are set up by the host); null to drive.</summary>
+    public Replay? Replay { get; init; }
 
     /// <summary>The options <paramref name="runtime"/> was started with, or <see cref="Default"/>.</summary>
     public static GameOptions Of(Runtime runtime) => runtime.Service<GameOptions>() ?? Default;

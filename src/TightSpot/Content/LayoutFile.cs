@@ -12,7 +12,10 @@ public static class LayoutFile
     public const int MostBytes = 256 * 1024;
 
     /// <summary>The text of the file at <paramref name="path"/>; throws <see cref="LayoutException"/> naming <paramref name="source"/> when it cannot be read.</summary>
-    public static string Read(string source, string path)
+    public static string Read(string source, string path) => Decode(ReadBytes(source, path));
+
+    /// <summary>The bytes of the file at <paramref name="path"/>, as <see cref="Read"/> checks and reads them.</summary>
+    public static byte[] ReadBytes(string source, string path)
     {
         FileInfo file;
         try
@@ -36,7 +39,7 @@ public static class LayoutFile
             var read = 0;
             for (int n; read < bytes.Length && (n = stream.Read(bytes, read, bytes.Length - read)) > 0;) read += n;
             if (read > MostBytes) throw new LayoutException(source, 0, $"the file grew past a layout's {MostBytes} bytes while it was read");
-            return Decode(bytes.AsSpan(0, read));
+            return bytes[..read];
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Security.Cryptography;
 using TightSpot.Gameplay;
 
 namespace TightSpot.Content;
@@ -9,7 +10,7 @@ namespace TightSpot.Content;
 /// </summary>
 public sealed class LevelLibrary
 {
-    private readonly ConcurrentDictionary<int, Lazy<LevelLayout>> _cache = new();
+    private readonly ConcurrentDictionary<int, Lazy<(LevelLayout Layout, byte[] Hash)>> _cache = new();
 
     /// <summary>Creates a library that reads <paramref name="folder"/> before the shipped files; null for the shipped files only.</summary>
     public LevelLibrary(string? folder) => Folder = folder;
@@ -32,17 +33,32 @@ public sealed class LevelLibrary
         || typeof(LevelLibrary).Assembly.GetManifestResourceInfo(ResourceName(level)) is not null;
 
     /// <summary>The layout of <paramref name="level"/>; throws <see cref="LayoutException"/> naming the file and line of a fault.</summary>
-    public LevelLayout Load(int level) =>
-        _cache.GetOrAdd(level, l => new Lazy<LevelLayout>(() => Read(l))).Value;
+    public LevelLayout Load(int level) => Loaded(level).Layout;
 
-    private LevelLayout Read(int level)
+    /// <summary>
+    /// SHA-256 of the bytes of <paramref name="level"/>'s layout file as they were loaded: a replay is driven on this
+    /// layout only. Throws <see cref="LayoutException"/> as <see cref="Load"/> does.
+    /// </summary>
+    public byte[] LayoutHash(int level) => Loaded(level).Hash;
+
+    private (LevelLayout Layout, byte[] Hash) Loaded(int level) =>
+        _cache.GetOrAdd(level, l => new Lazy<(LevelLayout, byte[])>(() => Read(l))).Value;
+
+    private (LevelLayout, byte[]) Read(int level)
+    {
+        var bytes = Bytes(level);
+        return (LayoutParser.Parse(FileName(level), LayoutFile.Decode(bytes)), SHA256.HashData(bytes));
+    }
+
+    private byte[] Bytes(int level)
     {
         if (Folder is { } folder && File.Exists(Path.Combine(folder, FileName(level))))
-            return LayoutParser.Parse(FileName(level), LayoutFile.Read(FileName(level), Path.Combine(folder, FileName(level))));
+            return LayoutFile.ReadBytes(FileName(level), Path.Combine(folder, FileName(level)));
         using var stream = typeof(LevelLibrary).Assembly.GetManifestResourceStream(ResourceName(level))
             ?? throw new LayoutException(FileName(level), 0, "no such layout ships with the game");
-        using var reader = new StreamReader(stream);
-        return LayoutParser.Parse(FileName(level), reader.ReadToEnd());
+        using var copy = new MemoryStream();
+        stream.CopyTo(copy);
+        return copy.ToArray();
     }
 
     private static string ResourceName(int level) => "levels/" + FileName(level);

@@ -1,6 +1,7 @@
 using TightSpot.Configuration;
 using TightSpot.Content.Vehicles;
 using TightSpot.Frontend;
+using TightSpot.Gameplay.Replays;
 using TightSpot.Platform.Animation;
 using TightSpot.Platform.Audio;
 using TightSpot.Platform.Physics;
@@ -92,6 +93,9 @@ public sealed class gamePlay : Script
     /// <summary>Shown on the completion dialog when the run set a new best.</summary>
     public SceneObject newBest = null!;
 
+    /// <summary>The run's recorder or replay, told of the countdown's moments and of every pause and resume; set by <see cref="RunTapeSwitch"/>.</summary>
+    public IRunTape? Tape;
+
     private bool _paused;
 
     /// <summary>True between <see cref="pause"/> and <see cref="resume"/>.</summary>
@@ -163,7 +167,9 @@ public sealed class gamePlay : Script
     /// <inheritdoc />
     protected override void OnFrame()
     {
+        Tape?.BeforeCountdown();
         if (!_paused && !result.Decided) Timer();
+        Tape?.AfterCountdown();
         if (result is { Outcome: LevelOutcome.Completed, Rating: null }) Rate();
     }
 
@@ -252,6 +258,7 @@ public sealed class gamePlay : Script
         _paused = true;
         Runtime.Vehicles.InputSuspended = true;
         SetVehicleDrag(10f);
+        Tape?.PauseChanged(true);
     }
 
     /// <summary>Closes the pause dialog and releases the brakes; the driver's controls start from released.</summary>
@@ -264,6 +271,7 @@ public sealed class gamePlay : Script
         SetVehicleDrag(0.01f);
         _paused = false;
         Runtime.Vehicles.InputSuspended = false;
+        Tape?.PauseChanged(false);
     }
 
     /// <summary>Leaving the window (focus lost, minimised) pauses a level in play, as the pause button would.</summary>

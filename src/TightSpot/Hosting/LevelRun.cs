@@ -1,8 +1,10 @@
 using System.Globalization;
+using System.Numerics;
 using TightSpot.Configuration;
 using TightSpot.Content;
 using TightSpot.Frontend;
 using TightSpot.Gameplay;
+using TightSpot.Gameplay.Replays;
 using TightSpot.Platform.Hosting;
 using TightSpot.Platform.Store;
 using TightSpot.Platform.Vehicles;
@@ -36,7 +38,14 @@ public sealed record LevelRunResult(int Level, LevelOutcome Outcome, float Secon
     }
 }
 
-/// <summary>Plays one level on the headless host at 1/60 s frames, with the autopilot driving its route.</summary>
+/// <summary>A headless run of a level with what a replay needs to compare: the car's final pose and the run's replay.</summary>
+/// <param name="Result">How the run ended.</param>
+/// <param name="Position">The driven car's final position.</param>
+/// <param name="Rotation">The driven car's final rotation.</param>
+/// <param name="Replay">The run's replay; null when the level was replayed or could not be played.</param>
+public sealed record RecordedRun(LevelRunResult Result, Vector3 Position, Quaternion Rotation, Replay? Replay);
+
+/// <summary>Plays one level on the headless host at 1/60 s frames, with the autopilot driving its route or a replay playing back.</summary>
 public static class LevelRun
 {
     /// <summary>
@@ -45,7 +54,23 @@ public static class LevelRun
     /// <paramref name="levelsFolder"/> holds layout files read before the shipped ones. A level whose layout cannot be
     /// loaded or built is not played: its result carries the fault.
     /// </summary>
-    public static LevelRunResult Run(int level, int vehicle = 0, Action<string>? trace = null, string? levelsFolder = null)
+    public static LevelRunResult Run(int level, int vehicle = 0, Action<string>? trace = null, string? levelsFolder = null) =>
+        Record(level, vehicle, trace, levelsFolder).Result;
+
+    /// <summary>Runs <paramref name="level"/> as <see cref="Run"/> does, and keeps the run's replay and the car's final pose.</summary>
+    public static RecordedRun Record(int level, int vehicle = 0, Action<string>? trace = null, string? levelsFolder = null) =>
+        Play(level, vehicle, new GameOptions { Autopilot = true, Levels = Library(levelsFolder) }, trace);
+
+    /// <summary>
+    /// Plays <paramref name="replay"/> back on its level and vehicle: the car obeys the kept input of each step instead of the
+    /// autopilot. The caller checks first that the replay belongs to the layout (<see cref="ReplayFile.Check"/>).
+    /// </summary>
+    public static RecordedRun Replay(Replay replay, string? levelsFolder = null) =>
+        Play(replay.Level, replay.Vehicle, new GameOptions { Replay = replay, Levels = Library(levelsFolder) }, trace: null);
+
+    private static LevelLibrary Library(string? levelsFolder) => levelsFolder is null ? LevelLibrary.Shipped : new LevelLibrary(levelsFolder);
+
+    private static RecordedRun Play(int level, int vehicle, GameOptions options, Action<string>? trace)
     {
         ProcessState.Reset();
         var store = SettingsStore.InMemory();
@@ -53,20 +78,19 @@ public static class LevelRun
         store.SetInt(SaveKeys.LevelNo, level);
         store.SetFloat(SaveKeys.Sound, 0.5f);
         LevelSelection.LevelNo = level;
-        var options = new GameOptions { Autopilot = true, Levels = levelsFolder is null ? LevelLibrary.Shipped : new LevelLibrary(levelsFolder) };
         var host = new HeadlessHost(GameScreens.All, store, gameServices: [options]);
         host.Runtime.Start(ScreenFlow.GamePlay);
         host.Step();
         var world = host.Runtime.World!;
         if (world.Objects.Select(o => o.Get<LevelSlot>()?.Error).FirstOrDefault(e => e is not null) is { } fault)
-            return new LevelRunResult(level, LevelOutcome.None, 0f, 0, fault);
+            return new RecordedRun(new LevelRunResult(level, LevelOutcome.None, 0f, 0, fault), Vector3.Zero, Quaternion.Identity, null);
         var game = world.Objects.Select(o => o.Get<gamePlay>()).First(g => g is not null)!;
         var limit = game.TotalSeconds + 5f;
         var start = host.Runtime.Clock.Time;
+        var car = world.FindWithTag(RuleTags.Player);
         if (trace is null) host.RunUntil(() => game.result.Decided, limit);
         else
         {
-            var car = world.FindWithTag(RuleTags.Player);
             for (var t = 0f; t < limit && !game.result.Decided; t += 0.5f)
             {
                 host.Run(0.5f);
@@ -76,6 +100,8 @@ public static class LevelRun
         var seconds = (float)(host.Runtime.Clock.Time - start);
         // The controller rates a finish in the frame after it.
         if (game.result.Outcome == LevelOutcome.Completed) host.Step();
-        return new LevelRunResult(level, game.result.Outcome, seconds, 3 - Player.countercollision, Rating: game.result.Rating);
+        var result = new LevelRunResult(level, game.result.Outcome, seconds, 3 - Player.countercollision, Rating: game.result.Rating);
+        var tapes = game.Owner.Get<RunTapeSwitch>();
+        return new RecordedRun(result, car?.Transform.Position ?? Vector3.Zero, car?.Transform.Rotation ?? Quaternion.Identity, tapes?.Recorder?.ToReplay());
     }
 }

@@ -7,6 +7,7 @@ using TightSpot.Content.Props;
 using TightSpot.Content.Sounds;
 using TightSpot.Content.Vehicles;
 using TightSpot.Gameplay;
+using TightSpot.Gameplay.Replays;
 using TightSpot.Platform.Animation;
 using TightSpot.Platform.Audio;
 using TightSpot.Platform.Physics;
@@ -94,6 +95,7 @@ public static class GameplayScreen
         }
         controller.Add<GameplayKeys>().Game = game;
         controller.Add<AutopilotSwitch>().Levels = game.Levels;
+        controller.Add(new RunTapeSwitch { Game = game, Camera = rig });
     }
 
     /// <summary>The sun, the sky and the ground collider shared by every floor; returns the ground's surface.</summary>
