@@ -21,7 +21,7 @@ internal static class CommandLine
     /// <summary>Every option, as the one-line usage names them.</summary>
     public static string Allowed =>
         $"--help, --version, --data-dir DIR, --screen NAME ({string.Join('|', ScreenFlow.Names)}), --level N, --vehicle N, --levels DIR, --screenshot FILE, " +
-        "--frames N, --windowed, --fullscreen, --headless, --autopilot, --sandbox, --no-ads, --advert-gap SECONDS, --dev, --write-icon FILE";
+        "--frames N, --windowed, --fullscreen, --headless, --autopilot, --record FILE, --replay FILE, --sandbox, --no-ads, --advert-gap SECONDS, --dev, --write-icon FILE";
 
     /// <summary>Parses <paramref name="args"/> and runs <paramref name="play"/> with the options; returns the exit code.</summary>
     public static int Run(string[] args, Func<LaunchOptions, int> play, TextWriter? output = null, TextWriter? error = null)
@@ -64,6 +64,18 @@ internal static class CommandLine
         var autopilot = new Option<bool>("--autopilot") { Description = "Drive the level's route; with --headless --level N, check the level on a fresh, unsaved store (the saved progress is " +
             $"neither read nor written): print the result and exit 0 when completed, 1 when not, {HeadlessRun.LayoutFaultExit} when its layout file is broken (the fault " +
             "is printed with its file and line; --dev traces the car). Never the data folder's store" };
+        var record = new Option<string>("--record")
+        {
+            Description = "With --headless --level N --autopilot: write the run's replay to FILE (every step's controls, camera changes and pauses)",
+            HelpName = "FILE",
+        };
+        var replay = new Option<string>("--replay")
+        {
+            Description = "With --headless: replay FILE on a fresh, unsaved store and print its result line as the level check does; exit 0 when it "
+                + $"completed the level, 1 when not, {HeadlessRun.LayoutFaultExit} when the level's layout file is broken, {HeadlessRun.ReplayRefusedExit} when "
+                + "the replay file is refused (damaged, too large, of another level than --level N or of another version of the level's layout)",
+            HelpName = "FILE",
+        };
         var sandbox = new Option<bool>("--sandbox") { Description = "Open the driving test ground (a developer tool)" };
         var noAds = new Option<bool>("--no-ads") { Description = "Run without the advertising service" };
         var advertGap = new Option<int?>("--advert-gap")
@@ -77,7 +89,7 @@ internal static class CommandLine
 
         var root = new RootCommand("Tight Spot: park the car before the countdown runs out.")
         {
-            dataDir, screen, level, vehicle, levels, screenshot, frames, windowed, fullscreen, headless, autopilot, sandbox, noAds, advertGap, dev, writeIcon,
+            dataDir, screen, level, vehicle, levels, screenshot, frames, windowed, fullscreen, headless, autopilot, record, replay, sandbox, noAds, advertGap, dev, writeIcon,
         };
         foreach (var option in root.Options)
             if (option is VersionOption version) version.Action = new PrintVersion();
@@ -86,6 +98,10 @@ internal static class CommandLine
             if (r.GetValue(windowed) && r.GetValue(fullscreen)) r.AddError("--windowed and --fullscreen exclude each other");
             if (r.GetValue(vehicle) is { } v && !VehicleCatalog.Contains(v)) r.AddError($"--vehicle must be 0 to {VehicleCatalog.Last}");
             if (r.GetValue(headless) && r.GetValue(screenshot) is not null) r.AddError("--screenshot needs a window, not --headless");
+            if (r.GetValue(record) is not null && !(r.GetValue(headless) && r.GetValue(autopilot) && r.GetValue(level) is not null))
+                r.AddError("--record needs --headless --level N --autopilot");
+            if (r.GetValue(replay) is not null && !r.GetValue(headless)) r.AddError("--replay needs --headless");
+            if (r.GetValue(replay) is not null && (r.GetValue(autopilot) || r.GetValue(record) is not null)) r.AddError("--replay excludes --autopilot and --record");
         });
         root.SetAction(result => play(new LaunchOptions
         {
@@ -105,6 +121,8 @@ internal static class CommandLine
             AdvertGap = result.GetValue(advertGap),
             Dev = result.GetValue(dev),
             WriteIcon = result.GetValue(writeIcon),
+            Record = result.GetValue(record),
+            Replay = result.GetValue(replay),
         }));
 
         var parsed = root.Parse(args);

@@ -48,6 +48,12 @@ internal sealed record LaunchOptions
     /// <summary>True for a development run.</summary>
     public bool Dev { get; init; }
 
+    /// <summary>Where a headless level check writes its run's replay; null for none.</summary>
+    public string? Record { get; init; }
+
+    /// <summary>A replay file to play back headless instead of driving; null to drive.</summary>
+    public string? Replay { get; init; }
+
     /// <summary>Where to write the game's icon as PNG before exiting; null to play.</summary>
     public string? WriteIcon { get; init; }
 

@@ -1,6 +1,8 @@
 using TightSpot.Desktop.Cli;
 using TightSpot.Desktop.Device;
+using TightSpot.Content;
 using TightSpot.Gameplay;
+using TightSpot.Gameplay.Replays;
 using TightSpot.Hosting;
 using TightSpot.Platform.Hosting;
 
@@ -12,10 +14,14 @@ internal static class HeadlessRun
     /// <summary>The exit code of a level check whose layout file is broken (a level that was driven and not completed exits 1).</summary>
     public const int LayoutFaultExit = 3;
 
+    /// <summary>The exit code of a replay file that was refused (unreadable, damaged, too large, of another level or layout) or could not be written.</summary>
+    public const int ReplayRefusedExit = 5;
+
     /// <summary>Runs the game headless; returns the exit code.</summary>
     public static int Run(LaunchOptions options)
     {
-        if (options is { Autopilot: true, Level: { } level }) return CheckLevel(level, options.Vehicle, options.Dev, options.LevelsDir);
+        if (options.Replay is { } replay) return PlayReplay(replay, options.Level, options.LevelsDir);
+        if (options is { Autopilot: true, Level: { } level }) return CheckLevel(level, options.Vehicle, options.Dev, options.LevelsDir, options.Record);
         var log = GameServices.ConsoleLog();
         var device = new DesktopDevice(log);
         var runtime = GameServices.Create(options, log, device, audio: null);
@@ -40,11 +46,49 @@ internal static class HeadlessRun
     /// Drives one level with the autopilot on a fresh, unsaved store; prints its result and exits 0 only when it was
     /// completed, or prints the layout's fault with its file and line and exits <see cref="LayoutFaultExit"/>.
     /// </summary>
-    private static int CheckLevel(int level, int vehicle, bool trace, string? levelsFolder)
+    private static int CheckLevel(int level, int vehicle, bool trace, string? levelsFolder, string? recordTo)
     {
-        var result = LevelRun.Run(level, vehicle, trace ? Console.WriteLine : null, levelsFolder);
-        Console.WriteLine(result);
-        if (result.Fault is not null) return LayoutFaultExit;
-        return result.Outcome == LevelOutcome.Completed ? 0 : 1;
+        var run = LevelRun.Record(level, vehicle, trace ? Console.WriteLine : null, levelsFolder);
+        Console.WriteLine(run.Result);
+        if (run.Result.Fault is not null) return LayoutFaultExit;
+        if (recordTo is not null && run.Replay is { } replay)
+        {
+            try
+            {
+                ReplayFile.Save(replay, recordTo);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Console.Error.WriteLine($"{Path.GetFileName(recordTo)}: the replay cannot be written: {e.Message}");
+                return ReplayRefusedExit;
+            }
+        }
+        return Exit(run.Result);
     }
+
+    /// <summary>Replays a replay file on a fresh, unsaved store and prints its result as the level check does.</summary>
+    private static int PlayReplay(string path, int? level, string? levelsFolder)
+    {
+        Replay? replay = null;
+        try
+        {
+            replay = ReplayFile.Load(path);
+            ReplayFile.Check(replay, levelsFolder is null ? LevelLibrary.Shipped : new LevelLibrary(levelsFolder), level);
+        }
+        catch (ReplayException e)
+        {
+            Console.Error.WriteLine(e.Message.StartsWith(Path.GetFileName(path) + ":", StringComparison.Ordinal) ? e.Message : $"{Path.GetFileName(path)}: {e.Message}");
+            return ReplayRefusedExit;
+        }
+        catch (LayoutException e)
+        {
+            Console.WriteLine(new LevelRunResult(replay!.Level, LevelOutcome.None, 0f, 0, e.Message));
+            return LayoutFaultExit;
+        }
+        var result = LevelRun.Replay(replay, levelsFolder).Result;
+        Console.WriteLine(result);
+        return result.Fault is not null ? LayoutFaultExit : Exit(result);
+    }
+
+    private static int Exit(LevelRunResult result) => result.Outcome == LevelOutcome.Completed ? 0 : 1;
 }
