@@ -57,6 +57,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _farToNear = (a, b) => b.Distance.CompareTo(a.Distance);
     }
 
+    /// <summary>Draw calls and triangles of the last frame.</summary>
+    public RenderStats Stats { get; } = new();
+
     /// <summary>True when the sun's shadows are drawn.</summary>
     public bool ShadowsAvailable => _shadows is not null;
 
@@ -69,10 +72,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var view = ViewOf(camera, shake);
         _viewPosition = view.Position;
         Collect(world);
+        Stats.BeginFrame();
 
         var shadowsOn = _shadows is not null && lighting.SunShadows && lighting.SunColor != PlatformColor.Black;
         if (shadowsOn) DrawShadowPass(lighting.SunDirection, view.Position + camera.Transform.Forward * (ShadowMap.Coverage * 0.4f));
 
+        Stats.End(ScenePass.Shadow);
         Raylib.ClearBackground(ToRaylib(lighting.Sky?.HorizonColor ?? new PlatformColor(0.78f, 0.88f, 0.97f)));
         SetLighting(lighting, shadowsOn);
         Rlgl.SetClipPlanes(camera.NearClip, camera.FarClip);
@@ -95,6 +100,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Raylib.EndMode3D();
         Rlgl.SetCullFace(CullBack);
         Rlgl.SetClipPlanes(0.01, 1000.0);
+        Stats.End(ScenePass.Main);
         return true;
     }
 
@@ -129,7 +135,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         _shadows!.Begin(sunDirection, focus);
         foreach (var item in _opaque)
-            if (item.Renderer.CastShadows && !item.Renderer.Material.Unlit) Raylib.DrawMesh(_gpu.Get(item.Mesh), _depthMaterial, item.Matrix);
+            if (item.Renderer.CastShadows && !item.Renderer.Material.Unlit)
+            {
+                Raylib.DrawMesh(_gpu.Get(item.Mesh), _depthMaterial, item.Matrix);
+                Stats.Count(ScenePass.Shadow, item.Mesh.TriangleCount);
+            }
         _shadows.End();
     }
 
@@ -174,6 +184,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _material.Maps[0].Color = ToRaylib(material.MainColor);
         _material.Maps[0].Texture = _gpu.Get(material.MainTexture);
         Raylib.DrawMesh(_gpu.Get(item.Mesh), _material, item.Matrix);
+        Stats.Count(ScenePass.Main, item.Mesh.TriangleCount);
         if (restore) SetShadows(true);
     }
 
@@ -194,12 +205,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();
         Raylib.DrawMesh(_gpu.Get(_skyMesh), _material, Matrix4x4.Transpose(Matrix4x4.CreateScale(radius) * Matrix4x4.CreateTranslation(center)));
+        Stats.Count(ScenePass.Main, _skyMesh.TriangleCount);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
     }
 
-    private static Camera3D ViewOf(PlatformCamera camera, Vector3 shake)
+    internal static Camera3D ViewOf(PlatformCamera camera, Vector3 shake)
     {
         var t = camera.Transform;
         var position = t.Position + shake;
