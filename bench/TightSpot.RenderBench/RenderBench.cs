@@ -58,7 +58,7 @@ internal static class RenderBench
         Raylib.InitWindow(Width, Height, "Tight Spot render bench");
         Raylib.SetTargetFPS(0);
         var gpu = new GpuResources();
-        var scene = new SceneRenderer(gpu, graphics.ShadowResolution);
+        var scene = new SceneRenderer(gpu, graphics);
         var (font, _) = FontLoader.Load(new DebugLog());
         var ui = new UiRenderer(gpu, font);
         var raw = new RawScene(graphics.ShadowResolution);

@@ -5,14 +5,18 @@ using TightSpot.Platform.Scene;
 using PlatformCamera = TightSpot.Platform.Rendering.Camera;
 using PlatformColor = TightSpot.Platform.Rendering.Color;
 using PlatformMesh = TightSpot.Platform.Rendering.Mesh;
+using PlatformTexture = TightSpot.Platform.Rendering.Texture;
 
 namespace TightSpot.Desktop.Rendering;
 
 /// <summary>
-/// Draws a world's mesh renderers through its drawing camera: the sky, the sun's shadow pass, opaque
-/// surfaces, then see-through ones from far to near. A world without an active camera draws no 3D scene.
-/// The platform's axes are left-handed (+X right, +Y up, +Z forward) and OpenGL's right-handed, so the
-/// projection mirrors X and the faces GL sees as front are the hidden ones.
+/// Draws a world's mesh renderers through its drawing camera: the sun's shadow pass, opaque surfaces from
+/// near to far, the sky behind them, then see-through surfaces from far to near. The still part of the
+/// world is drawn from merged batches (<see cref="StaticBatches"/>), the rest renderer by renderer; what
+/// lies outside the view (or, for the shadow pass, outside the sun's picture) is skipped. The shadow
+/// picture is kept while its area and its casters stand still. A world without an active camera draws no
+/// 3D scene. The platform's axes are left-handed (+X right, +Y up, +Z forward) and OpenGL's right-handed,
+/// so the projection mirrors X and the faces GL sees as front are the hidden ones.
 /// </summary>
 internal sealed unsafe class SceneRenderer : IDisposable
 {
@@ -20,26 +24,33 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private const int CullFront = 0;
     private const int CullBack = 1;
     private static readonly Matrix4x4 MirrorX = Matrix4x4.CreateScale(-1f, 1f, 1f);
+    private static readonly Matrix4x4 Identity = Matrix4x4.Identity;
 
     private readonly GpuResources _gpu;
     private readonly ShadowMap? _shadows;
+    private readonly float _shadowDistance;
     private readonly Shader _shader;
     private readonly Raylib_cs.Material _material;
     private readonly Raylib_cs.Material _depthMaterial;
+    private readonly StaticBatches _batches = new();
     private readonly List<Item> _opaque = new();
     private readonly List<Item> _transparent = new();
-    private readonly Comparison<Item> _farToNear;
+    private readonly Comparison<Item> _farToNear = (a, b) => b.Distance.CompareTo(a.Distance);
+    private readonly Comparison<Item> _nearToFar = (a, b) => a.Distance.CompareTo(b.Distance);
     private readonly int _locLightViewProj, _locShadowMap, _locSunDirection, _locSunColor, _locAmbient, _locEmission,
         _locShadowTexel, _locShadowsOn, _locUnlit;
     private PlatformMesh? _skyMesh;
     private (PlatformColor, PlatformColor, PlatformColor) _skyColors;
     private Vector3 _viewPosition;
+    private ViewFrustum _view;
     private bool _shadowsOn;
+    private int _shadowCasters;
+    private bool _shadowValid;
 
-    public SceneRenderer(GpuResources gpu, int shadowResolution)
+    public SceneRenderer(GpuResources gpu, GraphicsProfile profile)
     {
         _gpu = gpu;
-        _shader = Raylib.LoadShaderFromMemory(Shaders.LitVertex, Shaders.LitFragment);
+        _shader = Raylib.LoadShaderFromMemory(Shaders.LitVertex, Shaders.LitFragment(profile.ShadowKernel));
         if (!Raylib.IsShaderValid(_shader)) throw new InvalidOperationException("The lighting shader did not compile on this machine.");
         _locLightViewProj = Raylib.GetShaderLocation(_shader, "lightViewProj");
         _locShadowMap = Raylib.GetShaderLocation(_shader, "shadowMap");
@@ -53,8 +64,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = _shader;
         _depthMaterial = Raylib.LoadMaterialDefault();
-        _shadows = shadowResolution > 0 ? ShadowMap.TryCreate(shadowResolution) : null;
-        _farToNear = (a, b) => b.Distance.CompareTo(a.Distance);
+        _shadows = profile.ShadowResolution > 0 ? ShadowMap.TryCreate(profile.ShadowResolution) : null;
+        _shadowDistance = profile.ShadowDistance;
     }
 
     /// <summary>Draw calls and triangles of the last frame.</summary>
@@ -71,13 +82,17 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var lighting = SceneLighting.Of(world);
         var view = ViewOf(camera, shake);
         _viewPosition = view.Position;
-        Collect(world);
+        var aspect = Raylib.GetRenderWidth() / (float)Math.Max(1, Raylib.GetRenderHeight());
+        _view = FrustumOf(camera, view, aspect);
         Stats.BeginFrame();
+        _batches.BeginFrame(world);
+        Collect(world);
 
         var shadowsOn = _shadows is not null && lighting.SunShadows && lighting.SunColor != PlatformColor.Black;
-        if (shadowsOn) DrawShadowPass(lighting.SunDirection, view.Position + camera.Transform.Forward * (ShadowMap.Coverage * 0.4f));
-
+        if (shadowsOn) DrawShadowPass(ShadowAreaOf(camera, view, aspect, lighting.SunDirection));
+        else _shadowValid = false;
         Stats.End(ScenePass.Shadow);
+
         Raylib.ClearBackground(ToRaylib(lighting.Sky?.HorizonColor ?? new PlatformColor(0.78f, 0.88f, 0.97f)));
         SetLighting(lighting, shadowsOn);
         Rlgl.SetClipPlanes(camera.NearClip, camera.FarClip);
@@ -86,8 +101,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.MultMatrixf(MirrorX);
         Rlgl.MatrixMode(MatrixMode.ModelView);
         Rlgl.SetCullFace(CullFront);
+        _opaque.Sort(_nearToFar);
+        foreach (var item in _opaque)
+            if (item.Visible) DrawItem(item);
         if (lighting.Sky is { } sky) DrawSky(sky, view.Position, camera.FarClip * 0.9f);
-        foreach (var item in _opaque) DrawItem(item);
         if (_transparent.Count > 0)
         {
             _transparent.Sort(_farToNear);
@@ -110,10 +127,23 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Raylib.UnloadShader(_shader);
     }
 
+    // The opaque list holds every opaque batch and renderer, seen or not, because the sun's picture needs casters outside the view.
     private void Collect(World world)
     {
         _opaque.Clear();
         _transparent.Clear();
+        var batches = _batches.Batches;
+        for (var b = 0; b < batches.Count; b++)
+        {
+            var key = batches[b].Key;
+            var pieces = batches[b].Pieces;
+            for (var p = 0; p < pieces.Count; p++)
+            {
+                var (mesh, bounds) = pieces[p];
+                _opaque.Add(new Item(mesh, Identity, PlatformColor.White, key.Emission, key.Texture, key.Unlit, key.Cast, key.Receive, bounds,
+                    DistanceTo(bounds), _view.Intersects(bounds)));
+            }
+        }
         var objects = world.Objects;
         for (var i = 0; i < objects.Count; i++)
         {
@@ -123,24 +153,62 @@ internal sealed unsafe class SceneRenderer : IDisposable
             for (var c = 0; c < components.Count; c++)
             {
                 if (components[c] is not MeshRenderer { Enabled: true, Mesh: { } mesh } renderer) continue;
+                if (_batches.Holds(obj, renderer)) continue;
                 var matrix = obj.Transform.LocalToWorld;
-                var item = new Item(renderer, mesh, Matrix4x4.Transpose(matrix), Vector3.DistanceSquared(matrix.Translation, _viewPosition));
-                if (renderer.Material.MainColor.A < 0.999f) _transparent.Add(item);
+                var bounds = Bounds.Of(mesh.BoundsMin, mesh.BoundsMax, matrix);
+                var material = renderer.Material;
+                var visible = _view.Intersects(bounds);
+                var item = new Item(mesh, Matrix4x4.Transpose(matrix), material.MainColor, material.EmissionColor, material.MainTexture, material.Unlit,
+                    renderer.CastShadows, renderer.ReceiveShadows, bounds, Vector3.DistanceSquared(matrix.Translation, _viewPosition), visible);
+                if (material.MainColor.A < 0.999f)
+                {
+                    if (visible) _transparent.Add(item);
+                }
                 else _opaque.Add(item);
             }
         }
     }
 
-    private void DrawShadowPass(Vector3 sunDirection, Vector3 focus)
+    private float DistanceTo(in Bounds box)
     {
-        _shadows!.Begin(sunDirection, focus);
+        var nearest = Vector3.Clamp(_viewPosition, box.Min, box.Max);
+        return Vector3.DistanceSquared(nearest, _viewPosition);
+    }
+
+    private ShadowArea ShadowAreaOf(PlatformCamera camera, Camera3D view, float aspect, Vector3 sunDirection)
+    {
+        var t = camera.Transform;
+        var halfHeight = camera.Orthographic ? camera.OrthographicSize : MathF.Tan(camera.FieldOfView * 0.5f * MathF.PI / 180f);
+        return ShadowArea.Fit(sunDirection, view.Position, t.Forward, t.Up, halfHeight * aspect, halfHeight, camera.Orthographic,
+            MathF.Min(_shadowDistance, camera.FarClip));
+    }
+
+    // The picture is drawn again only when its area, a caster or the set of casters changed.
+    private void DrawShadowPass(ShadowArea area)
+    {
+        var shadows = _shadows!;
+        var previous = shadows.Area;
+        shadows.Aim(area);
+        var unchanged = _shadowValid && shadows.Area == previous;
+        var casters = new HashCode();
         foreach (var item in _opaque)
-            if (item.Renderer.CastShadows && !item.Renderer.Material.Unlit)
+            if (item.Cast && !item.Unlit && shadows.Volume.Intersects(item.Bounds))
             {
-                Raylib.DrawMesh(_gpu.Get(item.Mesh), _depthMaterial, item.Matrix);
-                Stats.Count(ScenePass.Shadow, item.Mesh.TriangleCount);
+                casters.Add(item.Mesh);
+                casters.Add(item.Matrix);
             }
-        _shadows.End();
+        var signature = casters.ToHashCode();
+        if (unchanged && signature == _shadowCasters) return;
+        _shadowCasters = signature;
+        _shadowValid = true;
+        shadows.Begin();
+        foreach (var item in _opaque)
+        {
+            if (!item.Cast || item.Unlit || !shadows.Volume.Intersects(item.Bounds)) continue;
+            Raylib.DrawMesh(_gpu.Get(item.Mesh), _depthMaterial, item.Matrix);
+            Stats.Count(ScenePass.Shadow, item.Mesh.TriangleCount);
+        }
+        shadows.End();
     }
 
     private void SetLighting(SceneLighting lighting, bool shadowsOn)
@@ -173,21 +241,21 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private void DrawItem(in Item item)
     {
-        var material = item.Renderer.Material;
-        var unlit = material.Unlit ? 1 : 0;
-        var emission = ToVector(material.EmissionColor);
+        var unlit = item.Unlit ? 1 : 0;
+        var emission = ToVector(item.Emission);
         Raylib.SetShaderValue(_shader, _locUnlit, &unlit, ShaderUniformDataType.Int);
         Raylib.SetShaderValue(_shader, _locEmission, &emission, ShaderUniformDataType.Vec3);
-        var wantShadows = _shadows is not null && item.Renderer.ReceiveShadows;
+        var wantShadows = _shadows is not null && item.Receive;
         var restore = _shadowsOn && !wantShadows;
         if (restore) SetShadows(false);
-        _material.Maps[0].Color = ToRaylib(material.MainColor);
-        _material.Maps[0].Texture = _gpu.Get(material.MainTexture);
+        _material.Maps[0].Color = ToRaylib(item.Main);
+        _material.Maps[0].Texture = _gpu.Get(item.Texture);
         Raylib.DrawMesh(_gpu.Get(item.Mesh), _material, item.Matrix);
         Stats.Count(ScenePass.Main, item.Mesh.TriangleCount);
         if (restore) SetShadows(true);
     }
 
+    // Drawn after the opaque surfaces, the sky only fills the pixels nothing else covered.
     private void DrawSky(Sky sky, Vector3 center, float radius)
     {
         var colors = (sky.ZenithColor, sky.HorizonColor, sky.GroundColor);
@@ -220,10 +288,21 @@ internal sealed unsafe class SceneRenderer : IDisposable
         return new Camera3D(position, position + t.Forward, t.Up, fovy, projection);
     }
 
+    // The mirroring of X does not change what lies inside the view, so the frustum is taken in the platform's own axes.
+    private static ViewFrustum FrustumOf(PlatformCamera camera, Camera3D view, float aspect)
+    {
+        var look = Matrix4x4.CreateLookAt(view.Position, view.Target, view.Up);
+        var projection = camera.Orthographic
+            ? Matrix4x4.CreateOrthographic(view.FovY * aspect, view.FovY, camera.NearClip, camera.FarClip)
+            : Matrix4x4.CreatePerspectiveFieldOfView(view.FovY * MathF.PI / 180f, aspect, camera.NearClip, camera.FarClip);
+        return new ViewFrustum(look * projection);
+    }
+
     private static Vector3 ToVector(PlatformColor c) => new(c.R, c.G, c.B);
 
     internal static Raylib_cs.Color ToRaylib(PlatformColor c) =>
         new(PlatformColor.ToByte(c.R), PlatformColor.ToByte(c.G), PlatformColor.ToByte(c.B), PlatformColor.ToByte(c.A));
 
-    private readonly record struct Item(MeshRenderer Renderer, PlatformMesh Mesh, Matrix4x4 Matrix, float Distance);
+    private readonly record struct Item(PlatformMesh Mesh, Matrix4x4 Matrix, PlatformColor Main, PlatformColor Emission, PlatformTexture? Texture,
+        bool Unlit, bool Cast, bool Receive, Bounds Bounds, float Distance, bool Visible);
 }

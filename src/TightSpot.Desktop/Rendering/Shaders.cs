@@ -31,8 +31,10 @@ internal static class Shaders
         }
         """;
 
-    public const string LitFragment = """
-        #version 330
+    /// <summary>The lit fragment program with a square of (2 <paramref name="kernelRadius"/> + 1)² shadow-map taps.</summary>
+    public static string LitFragment(int kernelRadius) => "#version 330\n#define KERNEL " + kernelRadius.ToString(System.Globalization.CultureInfo.InvariantCulture) + "\n" + LitFragmentBody;
+
+    private const string LitFragmentBody = """
         in vec2 fragTexCoord;
         in vec4 fragColor;
         in vec3 fragNormal;
@@ -56,10 +58,10 @@ internal static class Shaders
             if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
             float bias = max(0.0025 * (1.0 - facing), 0.0006);
             float lit = 0.0;
-            for (int x = -1; x <= 1; x++)
-                for (int y = -1; y <= 1; y++)
+            for (int x = -KERNEL; x <= KERNEL; x++)
+                for (int y = -KERNEL; y <= KERNEL; y++)
                     lit += (p.z - bias > texture(shadowMap, p.xy + vec2(x, y) * shadowTexel).r) ? 0.0 : 1.0;
-            return lit / 9.0;
+            return lit / float((2 * KERNEL + 1) * (2 * KERNEL + 1));
         }
 
         void main()
