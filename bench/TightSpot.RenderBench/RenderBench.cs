@@ -68,7 +68,7 @@ internal static class RenderBench
 
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"{Width}x{Height}, {(graphics == GraphicsProfile.Software ? "software" : "hardware")} profile, shadow map {graphics.ShadowResolution}, {Environment.ProcessorCount} cores, glibc heap {(tuneHeap ? "tuned" : "default")}, {warmUp} + {frames} frames per level"));
-        Console.WriteLine("level | game ms med   p95 | shadow  main   end logic | draws shadow main | triangles shadow   main | raw ms med   p95 draws | game/raw | bytes/frame");
+        Console.WriteLine("level | game ms med   p95 | shadow  main   end logic | draws shadow main | triangles shadow   main | raw ms med   p95 shadow  main draws | game/raw | bytes/frame");
         var results = new List<(int Level, double Game, double Raw)>();
         var game = new Samples(frames);
         var rawSamples = new Samples(frames);
@@ -127,7 +127,7 @@ internal static class RenderBench
             var ratio = game.Frame.Median / rawSamples.Frame.Median;
             results.Add((level, game.Frame.Median, rawSamples.Frame.Median));
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"{level,5} | {game.Frame.Median,10:F2} {game.Frame.P95,5:F2} | {game.Shadow.Median,6:F2} {game.Main.Median,5:F2} {game.End.Median,5:F2} {game.Logic.Median,5:F2} | {game.ShadowDraws,12} {game.MainDraws,4} | {game.ShadowTriangles,16} {game.MainTriangles,6} | {rawSamples.Frame.Median,10:F2} {rawSamples.Frame.P95,5:F2} {raw.DrawCalls,5} | {ratio,8:F2} | {allocated / (double)frames,11:F0}"));
+                $"{level,5} | {game.Frame.Median,10:F2} {game.Frame.P95,5:F2} | {game.Shadow.Median,6:F2} {game.Main.Median,5:F2} {game.End.Median,5:F2} {game.Logic.Median,5:F2} | {game.ShadowDraws,12} {game.MainDraws,4} | {game.ShadowTriangles,16} {game.MainTriangles,6} | {rawSamples.Frame.Median,10:F2} {rawSamples.Frame.P95,5:F2} {rawSamples.Shadow.Median,6:F2} {rawSamples.Main.Median,5:F2} {raw.DrawCalls,5} | {ratio,8:F2} | {allocated / (double)frames,11:F0}"));
         }
         var busiest = results.MaxBy(r => r.Game);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,

@@ -21,7 +21,7 @@ namespace TightSpot.Desktop.Rendering;
 internal sealed class StaticBatches
 {
     /// <summary>Frames a renderer must stand unchanged before it is merged.</summary>
-    public const int SettleFrames = 30;
+    public const int SettleFrames = 10;
 
     /// <summary>Side of the ground squares batches are cut into, metres.</summary>
     public const float RegionSize = 24f;
