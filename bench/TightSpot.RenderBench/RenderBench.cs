@@ -27,8 +27,8 @@ namespace TightSpot.RenderBench;
 /// </summary>
 internal static class RenderBench
 {
-    private const int Width = 1280;
-    private const int Height = 720;
+    private static readonly int Width = int.Parse(Environment.GetEnvironmentVariable("BENCH_W") ?? "1280");
+    private static readonly int Height = int.Parse(Environment.GetEnvironmentVariable("BENCH_H") ?? "720");
     private const int RawWarmUp = 10;
 
     private static int Main(string[] args)

@@ -18,7 +18,7 @@ namespace TightSpot.Desktop.Rendering;
 /// 3D scene. The platform's axes are left-handed (+X right, +Y up, +Z forward) and OpenGL's right-handed,
 /// so the projection mirrors X and the faces GL sees as front are the hidden ones.
 /// </summary>
-internal sealed unsafe class SceneRenderer : IDisposable
+internal sealed class SceneRenderer : IDisposable
 {
     private const int ShadowTextureSlot = 10;
     private const int CullFront = 0;
@@ -29,41 +29,31 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly GpuResources _gpu;
     private readonly ShadowMap? _shadows;
     private readonly float _shadowDistance;
-    private readonly Shader _shader;
-    private readonly Raylib_cs.Material _material;
+    private readonly LitProgram _textured;
+    private readonly LitProgram _plain;
+    private readonly Shader _depthShader;
     private readonly Raylib_cs.Material _depthMaterial;
     private readonly StaticBatches _batches = new();
     private readonly List<Item> _opaque = new();
     private readonly List<Item> _transparent = new();
     private readonly Comparison<Item> _farToNear = (a, b) => b.Distance.CompareTo(a.Distance);
     private readonly Comparison<Item> _nearToFar = (a, b) => a.Distance.CompareTo(b.Distance);
-    private readonly int _locLightViewProj, _locShadowMap, _locSunDirection, _locSunColor, _locAmbient, _locEmission,
-        _locShadowTexel, _locShadowsOn, _locUnlit;
     private PlatformMesh? _skyMesh;
     private (PlatformColor, PlatformColor, PlatformColor) _skyColors;
     private Vector3 _viewPosition;
     private ViewFrustum _view;
-    private bool _shadowsOn;
     private int _shadowCasters;
     private bool _shadowValid;
 
     public SceneRenderer(GpuResources gpu, GraphicsProfile profile)
     {
         _gpu = gpu;
-        _shader = Raylib.LoadShaderFromMemory(Shaders.LitVertex, Shaders.LitFragment(profile.ShadowKernel));
-        if (!Raylib.IsShaderValid(_shader)) throw new InvalidOperationException("The lighting shader did not compile on this machine.");
-        _locLightViewProj = Raylib.GetShaderLocation(_shader, "lightViewProj");
-        _locShadowMap = Raylib.GetShaderLocation(_shader, "shadowMap");
-        _locSunDirection = Raylib.GetShaderLocation(_shader, "sunDirection");
-        _locSunColor = Raylib.GetShaderLocation(_shader, "sunColor");
-        _locAmbient = Raylib.GetShaderLocation(_shader, "ambientColor");
-        _locEmission = Raylib.GetShaderLocation(_shader, "emissionColor");
-        _locShadowTexel = Raylib.GetShaderLocation(_shader, "shadowTexel");
-        _locShadowsOn = Raylib.GetShaderLocation(_shader, "shadowsOn");
-        _locUnlit = Raylib.GetShaderLocation(_shader, "unlit");
-        _material = Raylib.LoadMaterialDefault();
-        _material.Shader = _shader;
+        _textured = new LitProgram(profile.ShadowKernel, textured: true);
+        _plain = new LitProgram(profile.ShadowKernel, textured: false);
         _depthMaterial = Raylib.LoadMaterialDefault();
+        // Without a colour target the default program's texture lookup and colour are wasted work per shadow texel.
+        _depthShader = Raylib.LoadShaderFromMemory(Shaders.DepthVertex, Shaders.DepthFragment);
+        if (Raylib.IsShaderValid(_depthShader)) _depthMaterial.Shader = _depthShader;
         _shadows = profile.ShadowResolution > 0 ? ShadowMap.TryCreate(profile.ShadowResolution) : null;
         _shadowDistance = profile.ShadowDistance;
     }
@@ -124,7 +114,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public void Dispose()
     {
         _shadows?.Dispose();
-        Raylib.UnloadShader(_shader);
+        _textured.Dispose();
+        _plain.Dispose();
+        if (Raylib.IsShaderValid(_depthShader)) Raylib.UnloadShader(_depthShader);
     }
 
     // The opaque list holds every opaque batch and renderer, seen or not, because the sun's picture needs casters outside the view.
@@ -141,7 +133,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             {
                 var (mesh, bounds) = pieces[p];
                 _opaque.Add(new Item(mesh, Identity, PlatformColor.White, key.Emission, key.Texture, key.Unlit, key.Cast, key.Receive, bounds,
-                    DistanceTo(bounds), _view.Intersects(bounds)));
+                    Vector3.DistanceSquared(bounds.Center, _viewPosition), _view.Intersects(bounds)));
             }
         }
         var objects = world.Objects;
@@ -167,12 +159,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 else _opaque.Add(item);
             }
         }
-    }
-
-    private float DistanceTo(in Bounds box)
-    {
-        var nearest = Vector3.Clamp(_viewPosition, box.Min, box.Max);
-        return Vector3.DistanceSquared(nearest, _viewPosition);
     }
 
     private ShadowArea ShadowAreaOf(PlatformCamera camera, Camera3D view, float aspect, Vector3 sunDirection)
@@ -213,46 +199,27 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private void SetLighting(SceneLighting lighting, bool shadowsOn)
     {
-        var sunDirection = lighting.SunDirection;
         var sunColor = ToVector(lighting.SunColor);
         var ambient = ToVector(lighting.Ambient);
         var texel = 1f / (_shadows?.Resolution ?? 1);
-        Raylib.SetShaderValue(_shader, _locSunDirection, &sunDirection, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(_shader, _locSunColor, &sunColor, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(_shader, _locAmbient, &ambient, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(_shader, _locShadowTexel, &texel, ShaderUniformDataType.Float);
-        SetShadows(shadowsOn);
+        Matrix4x4? lightViewProjection = shadowsOn ? _shadows!.LightViewProjection : null;
+        _textured.SetLighting(lighting.SunDirection, sunColor, ambient, texel, lightViewProjection, ShadowTextureSlot);
+        _plain.SetLighting(lighting.SunDirection, sunColor, ambient, texel, lightViewProjection, ShadowTextureSlot);
         if (!shadowsOn) return;
-        Raylib.SetShaderValueMatrix(_shader, _locLightViewProj, _shadows!.LightViewProjection);
-        Rlgl.EnableShader(_shader.Id);
-        var slot = ShadowTextureSlot;
         Rlgl.ActiveTextureSlot(ShadowTextureSlot);
-        Rlgl.EnableTexture(_shadows.DepthTexture);
-        Rlgl.SetUniform(_locShadowMap, &slot, (int)ShaderUniformDataType.Int, 1);
+        Rlgl.EnableTexture(_shadows!.DepthTexture);
         Rlgl.ActiveTextureSlot(0);
-    }
-
-    private void SetShadows(bool on)
-    {
-        _shadowsOn = on;
-        var value = on ? 1 : 0;
-        Raylib.SetShaderValue(_shader, _locShadowsOn, &value, ShaderUniformDataType.Int);
     }
 
     private void DrawItem(in Item item)
     {
-        var unlit = item.Unlit ? 1 : 0;
-        var emission = ToVector(item.Emission);
-        Raylib.SetShaderValue(_shader, _locUnlit, &unlit, ShaderUniformDataType.Int);
-        Raylib.SetShaderValue(_shader, _locEmission, &emission, ShaderUniformDataType.Vec3);
-        var wantShadows = _shadows is not null && item.Receive;
-        var restore = _shadowsOn && !wantShadows;
-        if (restore) SetShadows(false);
-        _material.Maps[0].Color = ToRaylib(item.Main);
-        _material.Maps[0].Texture = _gpu.Get(item.Texture);
-        Raylib.DrawMesh(_gpu.Get(item.Mesh), _material, item.Matrix);
+        var program = item.Texture is null ? _plain : _textured;
+        program.SetSurface(item.Unlit, ToVector(item.Emission));
+        var restore = program.ShadowsOn && !item.Receive;
+        if (restore) program.SetShadows(false);
+        program.Draw(_gpu.Get(item.Mesh), ToRaylib(item.Main), _gpu.Get(item.Texture), item.Matrix);
         Stats.Count(ScenePass.Main, item.Mesh.TriangleCount);
-        if (restore) SetShadows(true);
+        if (restore) program.SetShadows(true);
     }
 
     // Drawn after the opaque surfaces, the sky only fills the pixels nothing else covered.
@@ -264,15 +231,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
             _skyMesh = SkyDome.Build(sky);
             _skyColors = colors;
         }
-        var unlit = 1;
-        var none = Vector3.Zero;
-        Raylib.SetShaderValue(_shader, _locUnlit, &unlit, ShaderUniformDataType.Int);
-        Raylib.SetShaderValue(_shader, _locEmission, &none, ShaderUniformDataType.Vec3);
-        _material.Maps[0].Color = Raylib_cs.Color.White;
-        _material.Maps[0].Texture = _gpu.White;
+        _plain.SetSurface(unlit: true, Vector3.Zero);
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();
-        Raylib.DrawMesh(_gpu.Get(_skyMesh), _material, Matrix4x4.Transpose(Matrix4x4.CreateScale(radius) * Matrix4x4.CreateTranslation(center)));
+        _plain.Draw(_gpu.Get(_skyMesh), Raylib_cs.Color.White, _gpu.White, Matrix4x4.Transpose(Matrix4x4.CreateScale(radius) * Matrix4x4.CreateTranslation(center)));
         Stats.Count(ScenePass.Main, _skyMesh.TriangleCount);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();

@@ -1,8 +1,10 @@
 namespace TightSpot.Desktop.Rendering;
 
 /// <summary>
-/// The GLSL 330 programs of the scene: one lit program (sun with filtered shadow-map lookups, ambient,
-/// emission, an unlit switch) that runs on desktop GL and on Mesa's software rasteriser alike.
+/// The GLSL 330 programs of the scene: the lit program (sun with filtered shadow-map lookups, ambient,
+/// emission, an unlit switch), built with and without a texture lookup, and the depth-only program of the
+/// shadow pass. They run on desktop GL and on Mesa's software rasteriser alike, where every lookup and every
+/// fragment instruction is paid on the CPU.
 /// </summary>
 internal static class Shaders
 {
@@ -31,8 +33,32 @@ internal static class Shaders
         }
         """;
 
-    /// <summary>The lit fragment program with a square of (2 <paramref name="kernelRadius"/> + 1)² shadow-map taps.</summary>
-    public static string LitFragment(int kernelRadius) => "#version 330\n#define KERNEL " + kernelRadius.ToString(System.Globalization.CultureInfo.InvariantCulture) + "\n" + LitFragmentBody;
+    /// <summary>
+    /// The lit fragment program with a square of (2 <paramref name="kernelRadius"/> + 1)² shadow-map taps;
+    /// without <paramref name="textured"/> it skips the texture lookup (surfaces without a texture).
+    /// </summary>
+    public static string LitFragment(int kernelRadius, bool textured) =>
+        "#version 330\n#define KERNEL " + kernelRadius.ToString(System.Globalization.CultureInfo.InvariantCulture) + "\n#define TEXTURED " + (textured ? "1" : "0") + "\n" +
+        LitFragmentBody;
+
+    /// <summary>The shadow pass's vertex program: the position only.</summary>
+    public const string DepthVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        uniform mat4 mvp;
+        void main()
+        {
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    /// <summary>The shadow pass's fragment program: nothing but the depth the rasteriser writes.</summary>
+    public const string DepthFragment = """
+        #version 330
+        void main()
+        {
+        }
+        """;
 
     private const string LitFragmentBody = """
         in vec2 fragTexCoord;
@@ -66,7 +92,11 @@ internal static class Shaders
 
         void main()
         {
+        #if TEXTURED
             vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+        #else
+            vec4 base = colDiffuse * fragColor;
+        #endif
             if (unlit == 1)
             {
                 finalColor = vec4(base.rgb + emissionColor, base.a);

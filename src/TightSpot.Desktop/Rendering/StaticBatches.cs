@@ -24,7 +24,7 @@ internal sealed class StaticBatches
     public const int SettleFrames = 10;
 
     /// <summary>Side of the ground squares batches are cut into, metres.</summary>
-    public const float RegionSize = 24f;
+    public const float RegionSize = 16f;
 
     private readonly Dictionary<MeshRenderer, Watch> _watched = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<BatchKey, Batch> _byKey = new();
