@@ -64,7 +64,10 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>True when the sun's shadows are drawn.</summary>
     public bool ShadowsAvailable => _shadows is not null;
 
-    /// <summary>Draws <paramref name="world"/>; returns false when it has no active camera (nothing drawn).</summary>
+    /// <summary>
+    /// Draws <paramref name="world"/> into a frame whose depth was cleared (as <c>ClearBackground</c> leaves it);
+    /// returns false when it has no active camera (nothing drawn).
+    /// </summary>
     public bool Draw(World world, Vector3 shake)
     {
         var camera = PlatformCamera.FindDrawing(world);
@@ -83,7 +86,9 @@ internal sealed class SceneRenderer : IDisposable
         else _shadowValid = false;
         Stats.End(ScenePass.Shadow);
 
-        Raylib.ClearBackground(ToRaylib(lighting.Sky?.HorizonColor ?? new PlatformColor(0.78f, 0.88f, 0.97f)));
+        // The host has cleared the frame; a sky covers every pixel nothing else does, so only a world without one
+        // needs a second clear. On Mesa's software rasteriser a depth clear is a read-modify-write of every pixel.
+        if (lighting.Sky is null) Raylib.ClearBackground(ToRaylib(new PlatformColor(0.78f, 0.88f, 0.97f)));
         SetLighting(lighting, shadowsOn);
         Rlgl.SetClipPlanes(camera.NearClip, camera.FarClip);
         Raylib.BeginMode3D(view);
