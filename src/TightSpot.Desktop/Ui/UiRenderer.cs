@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Text;
 using Raylib_cs;
 using TightSpot.Desktop.Rendering;
 using TightSpot.Platform.Ui;
@@ -16,7 +15,7 @@ internal sealed unsafe class UiRenderer
 
     private readonly GpuResources _gpu;
     private readonly Font _font;
-    private readonly Dictionary<Label, LabelText> _text = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<Label, Utf8Text> _text = new(ReferenceEqualityComparer.Instance);
     private float _scale = 1f;
 
     public UiRenderer(GpuResources gpu, Font font)
@@ -104,7 +103,7 @@ internal sealed unsafe class UiRenderer
         if (label.Text.Length == 0 || label.Color.A <= 0f) return;
         if (!_text.TryGetValue(label, out var cached))
         {
-            cached = new LabelText();
+            cached = new Utf8Text();
             _text[label] = cached;
         }
         cached.Set(label.Text);
@@ -150,24 +149,6 @@ internal sealed unsafe class UiRenderer
         if (color.A <= 0f || rect.Width <= 0f || rect.Height <= 0f) return;
         if (roundness <= 0f) Raylib.DrawRectangleRec(rect, SceneRenderer.ToRaylib(color));
         else Raylib.DrawRectangleRounded(rect, roundness, CornerSegments, SceneRenderer.ToRaylib(color));
-    }
-
-    /// <summary>A label's text as the zero-ended UTF-8 raylib reads, encoded again only when the text changes, into a buffer kept between changes.</summary>
-    private sealed class LabelText
-    {
-        private string? _text;
-
-        public byte[] Utf8 { get; private set; } = new byte[32];
-
-        public void Set(string text)
-        {
-            if (ReferenceEquals(text, _text) || string.Equals(text, _text, StringComparison.Ordinal)) return;
-            _text = text;
-            var length = Encoding.UTF8.GetByteCount(text);
-            if (Utf8.Length < length + 1) Utf8 = new byte[Math.Max(length + 1, Utf8.Length * 2)];
-            Encoding.UTF8.GetBytes(text, Utf8);
-            Utf8[length] = 0;
-        }
     }
 
     private Rectangle ToPixels(UiRect r) => new(r.X * _scale, r.Y * _scale, r.Width * _scale, r.Height * _scale);
