@@ -7,7 +7,7 @@ namespace TightSpot.Desktop.Rendering;
 internal sealed unsafe class LitProgram : IDisposable
 {
     private readonly Shader _shader;
-    private readonly int _locLightViewProj, _locShadowMap, _locSunDirection, _locSunColor, _locAmbient, _locEmission,
+    private readonly int _locLightViewProj, _locShadowMap, _locMovingShadowMap, _locSunDirection, _locSunColor, _locAmbient, _locEmission,
         _locShadowTexel, _locShadowsOn, _locUnlit;
     private Raylib_cs.Material _material;
 
@@ -17,6 +17,7 @@ internal sealed unsafe class LitProgram : IDisposable
         if (!Raylib.IsShaderValid(_shader)) throw new InvalidOperationException("The lighting shader did not compile on this machine.");
         _locLightViewProj = Raylib.GetShaderLocation(_shader, "lightViewProj");
         _locShadowMap = Raylib.GetShaderLocation(_shader, "shadowMap");
+        _locMovingShadowMap = Raylib.GetShaderLocation(_shader, "movingShadowMap");
         _locSunDirection = Raylib.GetShaderLocation(_shader, "sunDirection");
         _locSunColor = Raylib.GetShaderLocation(_shader, "sunColor");
         _locAmbient = Raylib.GetShaderLocation(_shader, "ambientColor");
@@ -31,7 +32,10 @@ internal sealed unsafe class LitProgram : IDisposable
     /// <summary>True while this program's shadow lookups are on.</summary>
     public bool ShadowsOn { get; private set; }
 
-    /// <summary>Sets the frame's sun, ambient light and shadow picture (texture <paramref name="shadowSlot"/> holds it).</summary>
+    /// <summary>
+    /// Sets the frame's sun, ambient light and shadow pictures: texture slot <paramref name="shadowSlot"/> holds the
+    /// still casters' picture and the slot after it the moving casters'.
+    /// </summary>
     public void SetLighting(Vector3 sunDirection, Vector3 sunColor, Vector3 ambient, float shadowTexel, Matrix4x4? lightViewProjection, int shadowSlot)
     {
         Raylib.SetShaderValue(_shader, _locSunDirection, &sunDirection, ShaderUniformDataType.Vec3);
@@ -42,6 +46,8 @@ internal sealed unsafe class LitProgram : IDisposable
         if (lightViewProjection is not { } matrix) return;
         Raylib.SetShaderValueMatrix(_shader, _locLightViewProj, matrix);
         Raylib.SetShaderValue(_shader, _locShadowMap, &shadowSlot, ShaderUniformDataType.Int);
+        var movingSlot = shadowSlot + 1;
+        Raylib.SetShaderValue(_shader, _locMovingShadowMap, &movingSlot, ShaderUniformDataType.Int);
     }
 
     /// <summary>Turns the shadow lookups on or off for the next draws.</summary>

@@ -13,8 +13,9 @@ namespace TightSpot.Desktop.Rendering;
 /// Draws a world's mesh renderers through its drawing camera: the sun's shadow pass, opaque surfaces from
 /// near to far, the sky behind them, then see-through surfaces from far to near. The still part of the
 /// world is drawn from merged batches (<see cref="StaticBatches"/>), the rest renderer by renderer; what
-/// lies outside the view (or, for the shadow pass, outside the sun's picture) is skipped. The shadow
-/// picture is kept while its area and its casters stand still. A world without an active camera draws no
+/// lies outside the view (or, for the shadow pass, outside the sun's picture) is skipped. The sun's
+/// picture is two, of the still batches and of the moving casters, each kept while its area and its
+/// casters stand still. A world without an active camera draws no
 /// 3D scene. The platform's axes are left-handed (+X right, +Y up, +Z forward) and OpenGL's right-handed,
 /// so the projection mirrors X and the faces GL sees as front are the hidden ones.
 /// </summary>
@@ -28,6 +29,7 @@ internal sealed class SceneRenderer : IDisposable
 
     private readonly GpuResources _gpu;
     private readonly ShadowMap? _shadows;
+    private readonly ShadowMap? _movingShadows;
     private readonly float _shadowDistance;
     private readonly LitProgram _textured;
     private readonly LitProgram _plain;
@@ -42,7 +44,7 @@ internal sealed class SceneRenderer : IDisposable
     private (PlatformColor, PlatformColor, PlatformColor) _skyColors;
     private Vector3 _viewPosition;
     private ViewFrustum _view;
-    private int _shadowCasters;
+    private int _stillCasters, _movingCasters;
     private bool _shadowValid;
 
     public SceneRenderer(GpuResources gpu, GraphicsProfile profile)
@@ -55,6 +57,12 @@ internal sealed class SceneRenderer : IDisposable
         _depthShader = Raylib.LoadShaderFromMemory(Shaders.DepthVertex, Shaders.DepthFragment);
         if (Raylib.IsShaderValid(_depthShader)) _depthMaterial.Shader = _depthShader;
         _shadows = profile.ShadowResolution > 0 ? ShadowMap.TryCreate(profile.ShadowResolution) : null;
+        _movingShadows = _shadows is null ? null : ShadowMap.TryCreate(profile.ShadowResolution);
+        if (_movingShadows is null)
+        {
+            _shadows?.Dispose();
+            _shadows = null;
+        }
         _shadowDistance = profile.ShadowDistance;
     }
 
@@ -119,6 +127,7 @@ internal sealed class SceneRenderer : IDisposable
     public void Dispose()
     {
         _shadows?.Dispose();
+        _movingShadows?.Dispose();
         _textured.Dispose();
         _plain.Dispose();
         if (Raylib.IsShaderValid(_depthShader)) Raylib.UnloadShader(_depthShader);
@@ -138,7 +147,7 @@ internal sealed class SceneRenderer : IDisposable
             {
                 var (mesh, bounds) = pieces[p];
                 _opaque.Add(new Item(mesh, Identity, PlatformColor.White, key.Emission, key.Texture, key.Unlit, key.Cast, key.Receive, bounds,
-                    Vector3.DistanceSquared(bounds.Center, _viewPosition), _view.Intersects(bounds)));
+                    Vector3.DistanceSquared(bounds.Center, _viewPosition), _view.Intersects(bounds), Still: true));
             }
         }
         var objects = world.Objects;
@@ -156,7 +165,7 @@ internal sealed class SceneRenderer : IDisposable
                 var material = renderer.Material;
                 var visible = _view.Intersects(bounds);
                 var item = new Item(mesh, Matrix4x4.Transpose(matrix), material.MainColor, material.EmissionColor, material.MainTexture, material.Unlit,
-                    renderer.CastShadows, renderer.ReceiveShadows, bounds, Vector3.DistanceSquared(matrix.Translation, _viewPosition), visible);
+                    renderer.CastShadows, renderer.ReceiveShadows, bounds, Vector3.DistanceSquared(matrix.Translation, _viewPosition), visible, Still: false);
                 if (material.MainColor.A < 0.999f)
                 {
                     if (visible) _transparent.Add(item);
@@ -174,32 +183,49 @@ internal sealed class SceneRenderer : IDisposable
             MathF.Min(_shadowDistance, camera.FarClip));
     }
 
-    // The picture is drawn again only when its area, a caster or the set of casters changed.
+    // Two pictures, sampled together: the still batches' is drawn again only when its area (which moves in steps)
+    // or the batches changed, the moving casters' when its area or one of them changed.
     private void DrawShadowPass(ShadowArea area)
     {
-        var shadows = _shadows!;
-        var previous = shadows.Area;
-        shadows.Aim(area);
-        var unchanged = _shadowValid && shadows.Area == previous;
-        var casters = new HashCode();
-        foreach (var item in _opaque)
-            if (item.Cast && !item.Unlit && shadows.Volume.Intersects(item.Bounds))
-            {
-                casters.Add(item.Mesh);
-                casters.Add(item.Matrix);
-            }
-        var signature = casters.ToHashCode();
-        if (unchanged && signature == _shadowCasters) return;
-        _shadowCasters = signature;
+        var still = _shadows!;
+        var moving = _movingShadows!;
+        var previous = still.Area;
+        still.Aim(area);
+        moving.AimAs(still);
+        var areaKept = _shadowValid && still.Area == previous;
         _shadowValid = true;
-        shadows.Begin();
+        var stillCasters = new HashCode();
+        var movingCasters = new HashCode();
         foreach (var item in _opaque)
         {
-            if (!item.Cast || item.Unlit || !shadows.Volume.Intersects(item.Bounds)) continue;
+            if (!CastsInto(item, still)) continue;
+            if (item.Still) stillCasters.Add(item.Mesh);
+            else
+            {
+                movingCasters.Add(item.Mesh);
+                movingCasters.Add(item.Matrix);
+            }
+        }
+        var stillSignature = stillCasters.ToHashCode();
+        var movingSignature = movingCasters.ToHashCode();
+        if (!areaKept || stillSignature != _stillCasters) DrawCasters(still, stillSide: true);
+        if (!areaKept || movingSignature != _movingCasters) DrawCasters(moving, stillSide: false);
+        _stillCasters = stillSignature;
+        _movingCasters = movingSignature;
+    }
+
+    private static bool CastsInto(in Item item, ShadowMap map) => item.Cast && !item.Unlit && map.Volume.Intersects(item.Bounds);
+
+    private void DrawCasters(ShadowMap map, bool stillSide)
+    {
+        map.Begin();
+        foreach (var item in _opaque)
+        {
+            if (item.Still != stillSide || !CastsInto(item, map)) continue;
             Raylib.DrawMesh(_gpu.Get(item.Mesh), _depthMaterial, item.Matrix);
             Stats.Count(ScenePass.Shadow, item.Mesh.TriangleCount);
         }
-        shadows.End();
+        map.End();
     }
 
     private void SetLighting(SceneLighting lighting, bool shadowsOn)
@@ -213,6 +239,8 @@ internal sealed class SceneRenderer : IDisposable
         if (!shadowsOn) return;
         Rlgl.ActiveTextureSlot(ShadowTextureSlot);
         Rlgl.EnableTexture(_shadows!.DepthTexture);
+        Rlgl.ActiveTextureSlot(ShadowTextureSlot + 1);
+        Rlgl.EnableTexture(_movingShadows!.DepthTexture);
         Rlgl.ActiveTextureSlot(0);
     }
 
@@ -271,5 +299,5 @@ internal sealed class SceneRenderer : IDisposable
         new(PlatformColor.ToByte(c.R), PlatformColor.ToByte(c.G), PlatformColor.ToByte(c.B), PlatformColor.ToByte(c.A));
 
     private readonly record struct Item(PlatformMesh Mesh, Matrix4x4 Matrix, PlatformColor Main, PlatformColor Emission, PlatformTexture? Texture,
-        bool Unlit, bool Cast, bool Receive, Bounds Bounds, float Distance, bool Visible);
+        bool Unlit, bool Cast, bool Receive, Bounds Bounds, float Distance, bool Visible, bool Still);
 }

@@ -1,7 +1,8 @@
 namespace TightSpot.Desktop.Rendering;
 
 /// <summary>
-/// The GLSL 330 programs of the scene: the lit program (sun with filtered shadow-map lookups, ambient,
+/// The GLSL 330 programs of the scene: the lit program (sun with filtered lookups in the two shadow maps, of
+/// the still and of the moving casters, ambient,
 /// emission, an unlit switch), built with and without a texture lookup, and the depth-only program of the
 /// shadow pass. They run on desktop GL and on Mesa's software rasteriser alike, where every lookup and every
 /// fragment instruction is paid on the CPU.
@@ -68,6 +69,7 @@ internal static class Shaders
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
         uniform sampler2D shadowMap;
+        uniform sampler2D movingShadowMap;
         uniform vec3 sunDirection;
         uniform vec3 sunColor;
         uniform vec3 ambientColor;
@@ -86,7 +88,10 @@ internal static class Shaders
             float lit = 0.0;
             for (int x = -KERNEL; x <= KERNEL; x++)
                 for (int y = -KERNEL; y <= KERNEL; y++)
-                    lit += (p.z - bias > texture(shadowMap, p.xy + vec2(x, y) * shadowTexel).r) ? 0.0 : 1.0;
+                {
+                    vec2 at = p.xy + vec2(x, y) * shadowTexel;
+                    lit += (p.z - bias > min(texture(shadowMap, at).r, texture(movingShadowMap, at).r)) ? 0.0 : 1.0;
+                }
             return lit / float((2 * KERNEL + 1) * (2 * KERNEL + 1));
         }
 

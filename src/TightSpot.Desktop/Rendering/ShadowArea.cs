@@ -11,7 +11,7 @@ namespace TightSpot.Desktop.Rendering;
 /// <param name="Size">Side of the square, metres.</param>
 internal readonly record struct ShadowArea(Vector3 SunDirection, Vector3 Center, float Size)
 {
-    /// <summary>Steps the side is rounded up to, metres.</summary>
+    /// <summary>Steps the side is rounded up to, and the steps (in whole texels) the still casters' picture moves by, metres.</summary>
     public const float SizeStep = 4f;
 
     /// <summary>The smallest side, metres.</summary>
@@ -64,7 +64,8 @@ internal readonly record struct ShadowArea(Vector3 SunDirection, Vector3 Center,
             }
         }
         var extent = max - min;
-        var size = Math.Clamp(MathF.Ceiling(MathF.Max(extent.X, extent.Y) / SizeStep) * SizeStep, MinSize, MaxSize);
+        // One step more than the view needs, so the picture can stand while the view moves within that step.
+        var size = Math.Clamp(MathF.Ceiling(MathF.Max(extent.X, extent.Y) / SizeStep) * SizeStep + SizeStep, MinSize, MaxSize);
         var middle = (min + max) * 0.5f;
         return new ShadowArea(sunDirection, lightRight * middle.X + lightUp * middle.Y + sunDirection * depth, size);
     }

@@ -59,16 +59,18 @@ internal sealed class ShadowMap : IDisposable
     }
 
     /// <summary>
-    /// Aims the picture at <paramref name="area"/> (its centre snapped to whole texels, so shadow edges do not
-    /// crawl as the camera moves) and sets <see cref="Volume"/> and <see cref="LightViewProjection"/>.
+    /// Aims the picture at <paramref name="area"/>, its centre snapped to steps of whole texels about
+    /// <see cref="ShadowArea.SizeStep"/> long: shadow edges do not crawl as the camera moves, and the picture of
+    /// what stands still can be kept until the view has moved a step. Sets <see cref="Volume"/>.
     /// </summary>
     public void Aim(ShadowArea area)
     {
         var texel = area.Size / Resolution;
+        var step = texel * MathF.Max(1f, MathF.Round(ShadowArea.SizeStep / texel));
         var (right, up) = ShadowArea.Axes(area.SunDirection);
-        var x = MathF.Round(Vector3.Dot(area.Center, right) / texel) * texel;
-        var y = MathF.Round(Vector3.Dot(area.Center, up) / texel) * texel;
-        var depth = Vector3.Dot(area.Center, area.SunDirection);
+        var x = MathF.Round(Vector3.Dot(area.Center, right) / step) * step;
+        var y = MathF.Round(Vector3.Dot(area.Center, up) / step) * step;
+        var depth = MathF.Round(Vector3.Dot(area.Center, area.SunDirection) / step) * step;
         var snapped = right * x + up * y + area.SunDirection * depth;
         Area = area with { Center = snapped };
         var eye = snapped - area.SunDirection * SunDistance;
@@ -79,6 +81,14 @@ internal sealed class ShadowMap : IDisposable
     }
 
     private Camera3D _camera;
+
+    /// <summary>Aims at the same area as <paramref name="other"/>.</summary>
+    public void AimAs(ShadowMap other)
+    {
+        Area = other.Area;
+        Volume = other.Volume;
+        _camera = other._camera;
+    }
 
     /// <summary>Opens the depth pass of the aimed area; the caller draws the shadow casters, then calls <see cref="End"/>.</summary>
     public void Begin()
