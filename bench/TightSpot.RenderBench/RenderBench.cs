@@ -68,7 +68,7 @@ internal static class RenderBench
 
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"{Width}x{Height}, {(graphics == GraphicsProfile.Software ? "software" : "hardware")} profile, shadow map {graphics.ShadowResolution}, {Environment.ProcessorCount} cores, glibc heap {(tuneHeap ? "tuned" : "default")}, {warmUp} + {frames} frames per level"));
-        Console.WriteLine("level | game ms med   p95 | shadow  main   end logic | draws shadow main | triangles shadow   main | raw ms med   p95 shadow  main draws | game/raw | bytes/frame");
+        Console.WriteLine("level | game ms med   p95 | shadow  main   end logic | draws shadow main | triangles shadow   main | raw ms med   p95 shadow  main draws | game/raw | bytes/frame (drawing)");
         var results = new List<(int Level, double Game, double Raw)>();
         var game = new Samples(frames);
         var rawSamples = new Samples(frames);
@@ -82,7 +82,7 @@ internal static class RenderBench
                 log, new DesktopDevice(log, false), null);
             game.Clear();
             var windowSize = new Vector2(Width, Height);
-            long allocated = 0;
+            long allocated = 0, drawAllocated = 0;
             for (var f = 0; f < warmUp + frames; f++)
             {
                 var measured = f >= warmUp;
@@ -92,6 +92,7 @@ internal static class RenderBench
                 runtime.Frame(HeadlessHost.DefaultFrameTime);
                 clock.LogicDone();
                 var world = runtime.World;
+                var beforeDraw = GC.GetAllocatedBytesForCurrentThread();
                 Raylib.BeginDrawing();
                 Raylib.ClearBackground(Raylib_cs.Color.Black);
                 gpu.BeginFrame();
@@ -104,6 +105,7 @@ internal static class RenderBench
                 Raylib.EndDrawing();
                 var now = Stopwatch.GetTimestamp();
                 if (!measured) continue;
+                drawAllocated += GC.GetAllocatedBytesForCurrentThread() - beforeDraw;
                 game.Add(clock, now, scene.Stats);
                 if (world is not null && PlatformCamera.FindDrawing(world) is { } camera)
                     views[f - warmUp] = (SceneRenderer.ViewOf(camera, Vector3.Zero), camera.NearClip, camera.FarClip);
@@ -127,7 +129,7 @@ internal static class RenderBench
             var ratio = game.Frame.Median / rawSamples.Frame.Median;
             results.Add((level, game.Frame.Median, rawSamples.Frame.Median));
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"{level,5} | {game.Frame.Median,10:F2} {game.Frame.P95,5:F2} | {game.Shadow.Median,6:F2} {game.Main.Median,5:F2} {game.End.Median,5:F2} {game.Logic.Median,5:F2} | {game.ShadowDraws,12} {game.MainDraws,4} | {game.ShadowTriangles,16} {game.MainTriangles,6} | {rawSamples.Frame.Median,10:F2} {rawSamples.Frame.P95,5:F2} {rawSamples.Shadow.Median,6:F2} {rawSamples.Main.Median,5:F2} {raw.DrawCalls,5} | {ratio,8:F2} | {allocated / (double)frames,11:F0}"));
+                $"{level,5} | {game.Frame.Median,10:F2} {game.Frame.P95,5:F2} | {game.Shadow.Median,6:F2} {game.Main.Median,5:F2} {game.End.Median,5:F2} {game.Logic.Median,5:F2} | {game.ShadowDraws,12} {game.MainDraws,4} | {game.ShadowTriangles,16} {game.MainTriangles,6} | {rawSamples.Frame.Median,10:F2} {rawSamples.Frame.P95,5:F2} {rawSamples.Shadow.Median,6:F2} {rawSamples.Main.Median,5:F2} {raw.DrawCalls,5} | {ratio,8:F2} | {allocated / (double)frames,11:F0} ({drawAllocated / (double)frames:F0})"));
         }
         var busiest = results.MaxBy(r => r.Game);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
