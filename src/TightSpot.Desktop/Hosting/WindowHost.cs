@@ -75,7 +75,7 @@ internal sealed class WindowHost
         var runtime = GameServices.Create(_options, _log, device, audio, adverts);
         var overlay = new OverlayControls(runtime.Ads is null ? null : adverts, device);
         var gpu = new GpuResources();
-        if (graphics == GraphicsProfile.Software) _log.Write("Software OpenGL: no multisampling, one shadow tap");
+        if (graphics == GraphicsProfile.Software) _log.Write("Software OpenGL: no multisampling, a smaller shadow map");
         var scene = new SceneRenderer(gpu, graphics);
         if (!scene.ShadowsAvailable) _log.Write("Shadows are off: this machine cannot draw the sun's depth picture");
         var (font, _) = FontLoader.Load(_log);
