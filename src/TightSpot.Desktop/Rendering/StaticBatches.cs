@@ -120,9 +120,11 @@ internal sealed class StaticBatches
     }
 
     // What moves by itself every frame would only be merged to be taken out again. A dynamic body that stands still
-    // (a cone before it is struck) merges like any still thing; the first move takes it out.
+    // (a cone before it is struck) merges like any still thing; the first move takes it out. A renderer may also
+    // keep apart by itself (a vehicle's lamps, which light up while it brakes).
     private static bool CanMerge(SceneObject owner, MeshRenderer renderer)
     {
+        if (!renderer.Merges) return false;
         for (var t = owner.Transform; t is not null; t = t.Parent)
         {
             var components = t.Owner.Components;
