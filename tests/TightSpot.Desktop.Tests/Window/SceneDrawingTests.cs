@@ -129,6 +129,29 @@ public sealed class SceneDrawingTests(DrawingWindow window) : IClassFixture<Draw
     }
 
     [WindowFact]
+    public void A_renderer_that_keeps_apart_is_never_merged_and_its_glow_shows_at_once()
+    {
+        MeshRenderer lamp = null!;
+        var host = Open(w =>
+        {
+            Sun(w, new Vector3(0.3f, -1f, 0.2f));
+            Box(w, "ground", new Vector3(0f, -0.5f, 0f), new Vector3(40f, 1f, 40f), Ground);
+            lamp = Box(w, "lamp", new Vector3(3f, 0.5f, 2f), new Vector3(1f, 1f, 1f), new Color(0.3f, 0.02f, 0.02f));
+            lamp.Merges = false;
+            TopDownCamera(w);
+        });
+        var world = host.Runtime.World!;
+        DrawFrames(world, StaticBatches.SettleFrames + 2);
+        Assert.Equal(2, window.Scene.Stats.MainDraws);
+        var dark = Pixel(Shot(world), new Vector3(3f, 1f, 2f));
+
+        lamp.Material.EmissionColor = new Color(1f, 0.1f, 0.05f);
+        var lit = Pixel(Shot(world), new Vector3(3f, 1f, 2f));
+        Assert.True(lit.R > dark.R + 80, $"the lamp does not glow: {dark} then {lit}");
+        Assert.Equal(2, window.Scene.Stats.MainDraws);
+    }
+
+    [WindowFact]
     public void Three_hundred_still_boxes_cost_a_draw_call_per_ground_square_once_settled()
     {
         var host = Open(w =>
