@@ -56,6 +56,7 @@ internal sealed class WindowHost
     {
         // A screenshot run draws as fast as it can at fixed 1/60 s steps, so the picture does not depend on the machine's speed.
         var fixedSteps = _options.Screenshot is not null;
+        NativeHeap.Settle();
         var graphics = GraphicsProfile.Detect();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (graphics.Multisampling ? ConfigFlags.Msaa4xHint : 0));
@@ -79,7 +80,7 @@ internal sealed class WindowHost
         var overlay = new OverlayControls(runtime.Ads is null ? null : adverts, device);
         var gpu = new GpuResources();
         if (graphics == GraphicsProfile.Software) _log.Write("Software OpenGL: no multisampling, a smaller shadow map");
-        var scene = new SceneRenderer(gpu, graphics.ShadowResolution);
+        var scene = new SceneRenderer(gpu, graphics);
         if (!scene.ShadowsAvailable) _log.Write("Shadows are off: this machine cannot draw the sun's depth picture");
         var font = new SharpFont(_log);
         var ui = new UiRenderer(gpu, font.Font);

@@ -5,64 +5,77 @@ using TightSpot.Platform.Scene;
 using PlatformCamera = TightSpot.Platform.Rendering.Camera;
 using PlatformColor = TightSpot.Platform.Rendering.Color;
 using PlatformMesh = TightSpot.Platform.Rendering.Mesh;
+using PlatformTexture = TightSpot.Platform.Rendering.Texture;
 
 namespace TightSpot.Desktop.Rendering;
 
 /// <summary>
-/// Draws a world's mesh renderers through its drawing camera: the sky, the sun's shadow pass, opaque
-/// surfaces, then see-through ones from far to near. A world without an active camera draws no 3D scene.
-/// The platform's axes are left-handed (+X right, +Y up, +Z forward) and OpenGL's right-handed, so the
-/// projection mirrors X and the faces GL sees as front are the hidden ones.
+/// Draws a world's mesh renderers through its drawing camera: the sun's shadow pass, opaque surfaces from
+/// near to far, the sky behind them, then see-through surfaces from far to near. The still part of the
+/// world is drawn from merged batches (<see cref="StaticBatches"/>), the rest renderer by renderer; what
+/// lies outside the view (or, for the shadow pass, outside the sun's picture) is skipped. The sun's
+/// picture is two, of the still batches and of the moving casters, each kept while its area and its
+/// casters stand still. A world without an active camera draws no
+/// 3D scene. The platform's axes are left-handed (+X right, +Y up, +Z forward) and OpenGL's right-handed,
+/// so the projection mirrors X and the faces GL sees as front are the hidden ones.
 /// </summary>
-internal sealed unsafe class SceneRenderer : IDisposable
+internal sealed class SceneRenderer : IDisposable
 {
     private const int ShadowTextureSlot = 10;
     private const int CullFront = 0;
     private const int CullBack = 1;
     private static readonly Matrix4x4 MirrorX = Matrix4x4.CreateScale(-1f, 1f, 1f);
+    private static readonly Matrix4x4 Identity = Matrix4x4.Identity;
 
     private readonly GpuResources _gpu;
     private readonly ShadowMap? _shadows;
-    private readonly Shader _shader;
-    private readonly Raylib_cs.Material _material;
+    private readonly ShadowMap? _movingShadows;
+    private readonly float _shadowDistance;
+    private readonly LitProgram _textured;
+    private readonly LitProgram _plain;
+    private readonly Shader _depthShader;
     private readonly Raylib_cs.Material _depthMaterial;
+    private readonly StaticBatches _batches = new();
     private readonly List<Item> _opaque = new();
     private readonly List<Item> _transparent = new();
-    private readonly Comparison<Item> _farToNear;
-    private readonly int _locLightViewProj, _locShadowMap, _locSunDirection, _locSunColor, _locAmbient, _locEmission,
-        _locShadowTexel, _locShadowsOn, _locUnlit;
+    private readonly Comparison<Item> _farToNear = (a, b) => b.Distance.CompareTo(a.Distance);
+    private readonly Comparison<Item> _nearToFar = (a, b) => a.Distance.CompareTo(b.Distance);
     private PlatformMesh? _skyMesh;
     private (PlatformColor, PlatformColor, PlatformColor) _skyColors;
     private Vector3 _viewPosition;
-    private bool _shadowsOn;
+    private ViewFrustum _view;
+    private int _stillCasters, _movingCasters;
+    private bool _shadowValid;
 
-    public SceneRenderer(GpuResources gpu, int shadowResolution)
+    public SceneRenderer(GpuResources gpu, GraphicsProfile profile)
     {
         _gpu = gpu;
-        _shader = Raylib.LoadShaderFromMemory(Shaders.LitVertex, Shaders.LitFragment);
-        if (!Raylib.IsShaderValid(_shader)) throw new InvalidOperationException("The lighting shader did not compile on this machine.");
-        _locLightViewProj = Raylib.GetShaderLocation(_shader, "lightViewProj");
-        _locShadowMap = Raylib.GetShaderLocation(_shader, "shadowMap");
-        _locSunDirection = Raylib.GetShaderLocation(_shader, "sunDirection");
-        _locSunColor = Raylib.GetShaderLocation(_shader, "sunColor");
-        _locAmbient = Raylib.GetShaderLocation(_shader, "ambientColor");
-        _locEmission = Raylib.GetShaderLocation(_shader, "emissionColor");
-        _locShadowTexel = Raylib.GetShaderLocation(_shader, "shadowTexel");
-        _locShadowsOn = Raylib.GetShaderLocation(_shader, "shadowsOn");
-        _locUnlit = Raylib.GetShaderLocation(_shader, "unlit");
-        _material = Raylib.LoadMaterialDefault();
-        _material.Shader = _shader;
+        _textured = new LitProgram(profile.ShadowKernel, textured: true);
+        _plain = new LitProgram(profile.ShadowKernel, textured: false);
         _depthMaterial = Raylib.LoadMaterialDefault();
-        _shadows = shadowResolution > 0 ? ShadowMap.TryCreate(shadowResolution) : null;
-        _farToNear = (a, b) => b.Distance.CompareTo(a.Distance);
+        // Without a colour target the default program's texture lookup and colour are wasted work per shadow texel.
+        _depthShader = Raylib.LoadShaderFromMemory(Shaders.DepthVertex, Shaders.DepthFragment);
+        if (Raylib.IsShaderValid(_depthShader)) _depthMaterial.Shader = _depthShader;
+        _shadows = profile.ShadowResolution > 0 ? ShadowMap.TryCreate(profile.ShadowResolution) : null;
+        _movingShadows = _shadows is null ? null : ShadowMap.TryCreate(profile.ShadowResolution);
+        if (_movingShadows is null)
+        {
+            _shadows?.Dispose();
+            _shadows = null;
+        }
+        _shadowDistance = profile.ShadowDistance;
     }
+
+    /// <summary>Draw calls and triangles of the last frame.</summary>
+    public RenderStats Stats { get; } = new();
 
     /// <summary>True when the sun's shadows are drawn.</summary>
     public bool ShadowsAvailable => _shadows is not null;
 
     /// <summary>
     /// Draws <paramref name="world"/> into <paramref name="viewport"/> (window pixels: the letterboxed canvas), seen with that
-    /// area's shape; returns false when it has no active camera (nothing drawn).
+    /// area's shape, in a frame whose depth was cleared (as <c>ClearBackground</c> leaves it); returns false when it has no
+    /// active camera (nothing drawn).
     /// </summary>
     public bool Draw(World world, Vector3 shake, Rectangle viewport)
     {
@@ -71,13 +84,22 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var lighting = SceneLighting.Of(world);
         var view = ViewOf(camera, shake);
         _viewPosition = view.Position;
+        // The picture fills the viewport: what it shows has the viewport's shape.
+        var aspect = viewport.Width / MathF.Max(1f, viewport.Height);
+        _view = FrustumOf(camera, view, aspect);
+        Stats.BeginFrame();
+        _batches.BeginFrame(world);
         Collect(world);
 
         var shadowsOn = _shadows is not null && lighting.SunShadows && lighting.SunColor != PlatformColor.Black;
-        if (shadowsOn) DrawShadowPass(lighting.SunDirection, view.Position + camera.Transform.Forward * (ShadowMap.Coverage * 0.4f));
+        if (shadowsOn) DrawShadowPass(ShadowAreaOf(camera, view, aspect, lighting.SunDirection));
+        else _shadowValid = false;
+        Stats.End(ScenePass.Shadow);
 
         Raylib.BeginScissorMode((int)viewport.X, (int)viewport.Y, (int)viewport.Width, (int)viewport.Height);
-        Raylib.ClearBackground(ToRaylib(lighting.Sky?.HorizonColor ?? new PlatformColor(0.78f, 0.88f, 0.97f)));
+        // The host has cleared the frame; a sky covers every pixel nothing else does, so only a world without one
+        // needs a second clear. On Mesa's software rasteriser a depth clear is a read-modify-write of every pixel.
+        if (lighting.Sky is null) Raylib.ClearBackground(ToRaylib(new PlatformColor(0.78f, 0.88f, 0.97f)));
         SetLighting(lighting, shadowsOn);
         Rlgl.SetClipPlanes(camera.NearClip, camera.FarClip);
         Raylib.BeginMode3D(view);
@@ -88,8 +110,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.Scalef(Raylib.GetScreenWidth() / (float)Raylib.GetScreenHeight() / (viewport.Width / viewport.Height), 1f, 1f);
         Rlgl.MatrixMode(MatrixMode.ModelView);
         Rlgl.SetCullFace(CullFront);
+        _opaque.Sort(_nearToFar);
+        foreach (var item in _opaque)
+            if (item.Visible) DrawItem(item);
         if (lighting.Sky is { } sky) DrawSky(sky, view.Position, camera.FarClip * 0.9f);
-        foreach (var item in _opaque) DrawItem(item);
         if (_transparent.Count > 0)
         {
             _transparent.Sort(_farToNear);
@@ -104,19 +128,36 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Raylib.EndScissorMode();
         Rlgl.SetCullFace(CullBack);
         Rlgl.SetClipPlanes(0.01, 1000.0);
+        Stats.End(ScenePass.Main);
         return true;
     }
 
     public void Dispose()
     {
         _shadows?.Dispose();
-        Raylib.UnloadShader(_shader);
+        _movingShadows?.Dispose();
+        _textured.Dispose();
+        _plain.Dispose();
+        if (Raylib.IsShaderValid(_depthShader)) Raylib.UnloadShader(_depthShader);
     }
 
+    // The opaque list holds every opaque batch and renderer, seen or not, because the sun's picture needs casters outside the view.
     private void Collect(World world)
     {
         _opaque.Clear();
         _transparent.Clear();
+        var batches = _batches.Batches;
+        for (var b = 0; b < batches.Count; b++)
+        {
+            var key = batches[b].Key;
+            var pieces = batches[b].Pieces;
+            for (var p = 0; p < pieces.Count; p++)
+            {
+                var (mesh, bounds) = pieces[p];
+                _opaque.Add(new Item(mesh, Identity, PlatformColor.White, key.Emission, key.Texture, key.Unlit, key.Cast, key.Receive, bounds,
+                    Vector3.DistanceSquared(bounds.Center, _viewPosition), _view.Intersects(bounds), Still: true));
+            }
+        }
         var objects = world.Objects;
         for (var i = 0; i < objects.Count; i++)
         {
@@ -126,66 +167,103 @@ internal sealed unsafe class SceneRenderer : IDisposable
             for (var c = 0; c < components.Count; c++)
             {
                 if (components[c] is not MeshRenderer { Enabled: true, Mesh: { } mesh } renderer) continue;
+                if (_batches.Holds(obj, renderer)) continue;
                 var matrix = obj.Transform.LocalToWorld;
-                var item = new Item(renderer, mesh, Matrix4x4.Transpose(matrix), Vector3.DistanceSquared(matrix.Translation, _viewPosition));
-                if (renderer.Material.MainColor.A < 0.999f) _transparent.Add(item);
+                var bounds = Bounds.Of(mesh.BoundsMin, mesh.BoundsMax, matrix);
+                var material = renderer.Material;
+                var visible = _view.Intersects(bounds);
+                var item = new Item(mesh, Matrix4x4.Transpose(matrix), material.MainColor, material.EmissionColor, material.MainTexture, material.Unlit,
+                    renderer.CastShadows, renderer.ReceiveShadows, bounds, Vector3.DistanceSquared(matrix.Translation, _viewPosition), visible, Still: false);
+                if (material.MainColor.A < 0.999f)
+                {
+                    if (visible) _transparent.Add(item);
+                }
                 else _opaque.Add(item);
             }
         }
     }
 
-    private void DrawShadowPass(Vector3 sunDirection, Vector3 focus)
+    private ShadowArea ShadowAreaOf(PlatformCamera camera, Camera3D view, float aspect, Vector3 sunDirection)
     {
-        _shadows!.Begin(sunDirection, focus);
+        var t = camera.Transform;
+        var halfHeight = camera.Orthographic ? camera.OrthographicSize : MathF.Tan(camera.FieldOfView * 0.5f * MathF.PI / 180f);
+        return ShadowArea.Fit(sunDirection, view.Position, t.Forward, t.Up, halfHeight * aspect, halfHeight, camera.Orthographic,
+            MathF.Min(_shadowDistance, camera.FarClip));
+    }
+
+    // Two pictures, sampled together: the still batches' is drawn again only when its area (which moves in steps)
+    // or the batches changed, the moving casters' when its area or one of them changed.
+    private void DrawShadowPass(ShadowArea area)
+    {
+        var still = _shadows!;
+        var moving = _movingShadows!;
+        var previous = still.Area;
+        still.Aim(area);
+        moving.AimAs(still);
+        var areaKept = _shadowValid && still.Area == previous;
+        _shadowValid = true;
+        var stillCasters = new HashCode();
+        var movingCasters = new HashCode();
         foreach (var item in _opaque)
-            if (item.Renderer.CastShadows && !item.Renderer.Material.Unlit) Raylib.DrawMesh(_gpu.Get(item.Mesh), _depthMaterial, item.Matrix);
-        _shadows.End();
+        {
+            if (!CastsInto(item, still)) continue;
+            if (item.Still) stillCasters.Add(item.Mesh);
+            else
+            {
+                movingCasters.Add(item.Mesh);
+                movingCasters.Add(item.Matrix);
+            }
+        }
+        var stillSignature = stillCasters.ToHashCode();
+        var movingSignature = movingCasters.ToHashCode();
+        if (!areaKept || stillSignature != _stillCasters) DrawCasters(still, stillSide: true);
+        if (!areaKept || movingSignature != _movingCasters) DrawCasters(moving, stillSide: false);
+        _stillCasters = stillSignature;
+        _movingCasters = movingSignature;
+    }
+
+    private static bool CastsInto(in Item item, ShadowMap map) => item.Cast && !item.Unlit && map.Volume.Intersects(item.Bounds);
+
+    private void DrawCasters(ShadowMap map, bool stillSide)
+    {
+        map.Begin();
+        foreach (var item in _opaque)
+        {
+            if (item.Still != stillSide || !CastsInto(item, map)) continue;
+            Raylib.DrawMesh(_gpu.Get(item.Mesh), _depthMaterial, item.Matrix);
+            Stats.Count(ScenePass.Shadow, item.Mesh.TriangleCount);
+        }
+        map.End();
     }
 
     private void SetLighting(SceneLighting lighting, bool shadowsOn)
     {
-        var sunDirection = lighting.SunDirection;
         var sunColor = ToVector(lighting.SunColor);
         var ambient = ToVector(lighting.Ambient);
         var texel = 1f / (_shadows?.Resolution ?? 1);
-        Raylib.SetShaderValue(_shader, _locSunDirection, &sunDirection, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(_shader, _locSunColor, &sunColor, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(_shader, _locAmbient, &ambient, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(_shader, _locShadowTexel, &texel, ShaderUniformDataType.Float);
-        SetShadows(shadowsOn);
+        Matrix4x4? lightViewProjection = shadowsOn ? _shadows!.LightViewProjection : null;
+        _textured.SetLighting(lighting.SunDirection, sunColor, ambient, texel, lightViewProjection, ShadowTextureSlot);
+        _plain.SetLighting(lighting.SunDirection, sunColor, ambient, texel, lightViewProjection, ShadowTextureSlot);
         if (!shadowsOn) return;
-        Raylib.SetShaderValueMatrix(_shader, _locLightViewProj, _shadows!.LightViewProjection);
-        Rlgl.EnableShader(_shader.Id);
-        var slot = ShadowTextureSlot;
         Rlgl.ActiveTextureSlot(ShadowTextureSlot);
-        Rlgl.EnableTexture(_shadows.DepthTexture);
-        Rlgl.SetUniform(_locShadowMap, &slot, (int)ShaderUniformDataType.Int, 1);
+        Rlgl.EnableTexture(_shadows!.DepthTexture);
+        Rlgl.ActiveTextureSlot(ShadowTextureSlot + 1);
+        Rlgl.EnableTexture(_movingShadows!.DepthTexture);
         Rlgl.ActiveTextureSlot(0);
-    }
-
-    private void SetShadows(bool on)
-    {
-        _shadowsOn = on;
-        var value = on ? 1 : 0;
-        Raylib.SetShaderValue(_shader, _locShadowsOn, &value, ShaderUniformDataType.Int);
     }
 
     private void DrawItem(in Item item)
     {
-        var material = item.Renderer.Material;
-        var unlit = material.Unlit ? 1 : 0;
-        var emission = ToVector(material.EmissionColor);
-        Raylib.SetShaderValue(_shader, _locUnlit, &unlit, ShaderUniformDataType.Int);
-        Raylib.SetShaderValue(_shader, _locEmission, &emission, ShaderUniformDataType.Vec3);
-        var wantShadows = _shadows is not null && item.Renderer.ReceiveShadows;
-        var restore = _shadowsOn && !wantShadows;
-        if (restore) SetShadows(false);
-        _material.Maps[0].Color = ToRaylib(material.MainColor);
-        _material.Maps[0].Texture = _gpu.Get(material.MainTexture);
-        Raylib.DrawMesh(_gpu.Get(item.Mesh), _material, item.Matrix);
-        if (restore) SetShadows(true);
+        var program = item.Texture is null ? _plain : _textured;
+        program.SetSurface(item.Unlit, ToVector(item.Emission));
+        var restore = program.ShadowsOn && !item.Receive;
+        if (restore) program.SetShadows(false);
+        program.Draw(_gpu.Get(item.Mesh), ToRaylib(item.Main), _gpu.Get(item.Texture), item.Matrix);
+        Stats.Count(ScenePass.Main, item.Mesh.TriangleCount);
+        if (restore) program.SetShadows(true);
     }
 
+    // Drawn after the opaque surfaces, the sky only fills the pixels nothing else covered.
     private void DrawSky(Sky sky, Vector3 center, float radius)
     {
         var colors = (sky.ZenithColor, sky.HorizonColor, sky.GroundColor);
@@ -194,21 +272,17 @@ internal sealed unsafe class SceneRenderer : IDisposable
             _skyMesh = SkyDome.Build(sky);
             _skyColors = colors;
         }
-        var unlit = 1;
-        var none = Vector3.Zero;
-        Raylib.SetShaderValue(_shader, _locUnlit, &unlit, ShaderUniformDataType.Int);
-        Raylib.SetShaderValue(_shader, _locEmission, &none, ShaderUniformDataType.Vec3);
-        _material.Maps[0].Color = Raylib_cs.Color.White;
-        _material.Maps[0].Texture = _gpu.White;
+        _plain.SetSurface(unlit: true, Vector3.Zero);
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();
-        Raylib.DrawMesh(_gpu.Get(_skyMesh), _material, Matrix4x4.Transpose(Matrix4x4.CreateScale(radius) * Matrix4x4.CreateTranslation(center)));
+        _plain.Draw(_gpu.Get(_skyMesh), Raylib_cs.Color.White, _gpu.White, Matrix4x4.Transpose(Matrix4x4.CreateScale(radius) * Matrix4x4.CreateTranslation(center)));
+        Stats.Count(ScenePass.Main, _skyMesh.TriangleCount);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
     }
 
-    private static Camera3D ViewOf(PlatformCamera camera, Vector3 shake)
+    internal static Camera3D ViewOf(PlatformCamera camera, Vector3 shake)
     {
         var t = camera.Transform;
         var position = t.Position + shake;
@@ -217,10 +291,21 @@ internal sealed unsafe class SceneRenderer : IDisposable
         return new Camera3D(position, position + t.Forward, t.Up, fovy, projection);
     }
 
+    // The mirroring of X does not change what lies inside the view, so the frustum is taken in the platform's own axes.
+    private static ViewFrustum FrustumOf(PlatformCamera camera, Camera3D view, float aspect)
+    {
+        var look = Matrix4x4.CreateLookAt(view.Position, view.Target, view.Up);
+        var projection = camera.Orthographic
+            ? Matrix4x4.CreateOrthographic(view.FovY * aspect, view.FovY, camera.NearClip, camera.FarClip)
+            : Matrix4x4.CreatePerspectiveFieldOfView(view.FovY * MathF.PI / 180f, aspect, camera.NearClip, camera.FarClip);
+        return new ViewFrustum(look * projection);
+    }
+
     private static Vector3 ToVector(PlatformColor c) => new(c.R, c.G, c.B);
 
     internal static Raylib_cs.Color ToRaylib(PlatformColor c) =>
         new(PlatformColor.ToByte(c.R), PlatformColor.ToByte(c.G), PlatformColor.ToByte(c.B), PlatformColor.ToByte(c.A));
 
-    private readonly record struct Item(MeshRenderer Renderer, PlatformMesh Mesh, Matrix4x4 Matrix, float Distance);
+    private readonly record struct Item(PlatformMesh Mesh, Matrix4x4 Matrix, PlatformColor Main, PlatformColor Emission, PlatformTexture? Texture,
+        bool Unlit, bool Cast, bool Receive, Bounds Bounds, float Distance, bool Visible, bool Still);
 }

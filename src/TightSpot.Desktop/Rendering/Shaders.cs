@@ -1,8 +1,11 @@
 namespace TightSpot.Desktop.Rendering;
 
 /// <summary>
-/// The GLSL 330 programs of the scene: one lit program (sun with filtered shadow-map lookups, ambient,
-/// emission, an unlit switch) that runs on desktop GL and on Mesa's software rasteriser alike.
+/// The GLSL 330 programs of the scene: the lit program (sun with filtered lookups in the two shadow maps, of
+/// the still and of the moving casters, ambient,
+/// emission, an unlit switch), built with and without a texture lookup, and the depth-only program of the
+/// shadow pass. They run on desktop GL and on Mesa's software rasteriser alike, where every lookup and every
+/// fragment instruction is paid on the CPU.
 /// </summary>
 internal static class Shaders
 {
@@ -31,8 +34,34 @@ internal static class Shaders
         }
         """;
 
-    public const string LitFragment = """
+    /// <summary>
+    /// The lit fragment program with a square of (2 <paramref name="kernelRadius"/> + 1)² shadow-map taps;
+    /// without <paramref name="textured"/> it skips the texture lookup (surfaces without a texture).
+    /// </summary>
+    public static string LitFragment(int kernelRadius, bool textured) =>
+        "#version 330\n#define KERNEL " + kernelRadius.ToString(System.Globalization.CultureInfo.InvariantCulture) + "\n#define TEXTURED " + (textured ? "1" : "0") + "\n" +
+        LitFragmentBody;
+
+    /// <summary>The shadow pass's vertex program: the position only.</summary>
+    public const string DepthVertex = """
         #version 330
+        in vec3 vertexPosition;
+        uniform mat4 mvp;
+        void main()
+        {
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    /// <summary>The shadow pass's fragment program: nothing but the depth the rasteriser writes.</summary>
+    public const string DepthFragment = """
+        #version 330
+        void main()
+        {
+        }
+        """;
+
+    private const string LitFragmentBody = """
         in vec2 fragTexCoord;
         in vec4 fragColor;
         in vec3 fragNormal;
@@ -40,6 +69,7 @@ internal static class Shaders
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
         uniform sampler2D shadowMap;
+        uniform sampler2D movingShadowMap;
         uniform vec3 sunDirection;
         uniform vec3 sunColor;
         uniform vec3 ambientColor;
@@ -56,15 +86,22 @@ internal static class Shaders
             if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
             float bias = max(0.0025 * (1.0 - facing), 0.0006);
             float lit = 0.0;
-            for (int x = -1; x <= 1; x++)
-                for (int y = -1; y <= 1; y++)
-                    lit += (p.z - bias > texture(shadowMap, p.xy + vec2(x, y) * shadowTexel).r) ? 0.0 : 1.0;
-            return lit / 9.0;
+            for (int x = -KERNEL; x <= KERNEL; x++)
+                for (int y = -KERNEL; y <= KERNEL; y++)
+                {
+                    vec2 at = p.xy + vec2(x, y) * shadowTexel;
+                    lit += (p.z - bias > min(texture(shadowMap, at).r, texture(movingShadowMap, at).r)) ? 0.0 : 1.0;
+                }
+            return lit / float((2 * KERNEL + 1) * (2 * KERNEL + 1));
         }
 
         void main()
         {
+        #if TEXTURED
             vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+        #else
+            vec4 base = colDiffuse * fragColor;
+        #endif
             if (unlit == 1)
             {
                 finalColor = vec4(base.rgb + emissionColor, base.a);

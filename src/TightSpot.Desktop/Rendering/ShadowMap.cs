@@ -4,15 +4,14 @@ using Raylib_cs;
 namespace TightSpot.Desktop.Rendering;
 
 /// <summary>
-/// The sun's depth picture of the area around the view, drawn before the scene each frame. Where the
-/// machine cannot make a depth-only framebuffer, shadows are simply off.
+/// The sun's depth picture of the ground the camera sees, drawn before the scene. Where the machine cannot
+/// make a depth-only framebuffer, shadows are simply off.
 /// </summary>
 internal sealed class ShadowMap : IDisposable
 {
-    /// <summary>Side of the square the shadows cover, metres.</summary>
-    public const float Coverage = 50f;
+    /// <summary>How far along the sun's rays, each way from the fitted area, casters are caught, metres.</summary>
+    public const float SunDistance = 90f;
 
-    private const float SunDistance = 90f;
     private readonly RenderTexture2D _target;
 
     private ShadowMap(RenderTexture2D target, int resolution)
@@ -29,6 +28,12 @@ internal sealed class ShadowMap : IDisposable
 
     /// <summary>World to the depth picture's clip space, as raylib's matrices are laid out.</summary>
     public Matrix4x4 LightViewProjection { get; private set; }
+
+    /// <summary>The volume the depth picture holds, to skip casters outside it.</summary>
+    public ViewFrustum Volume { get; private set; }
+
+    /// <summary>The area the last picture covers; the picture stands as long as this and its casters do.</summary>
+    public ShadowArea Area { get; private set; }
 
     /// <summary>Makes a depth target of <paramref name="resolution"/> texels square; null when the framebuffer cannot be completed.</summary>
     public static ShadowMap? TryCreate(int resolution)
@@ -54,25 +59,44 @@ internal sealed class ShadowMap : IDisposable
     }
 
     /// <summary>
-    /// Opens the depth pass for a sun shining along <paramref name="sunDirection"/> over the area around
-    /// <paramref name="focus"/>; the caller draws the shadow casters, then calls <see cref="End"/>.
+    /// Aims the picture at <paramref name="area"/>, its centre snapped to steps of whole texels about
+    /// <see cref="ShadowArea.SizeStep"/> long: shadow edges do not crawl as the camera moves, and the picture of
+    /// what stands still can be kept until the view has moved a step. Sets <see cref="Volume"/>.
     /// </summary>
-    public void Begin(Vector3 sunDirection, Vector3 focus)
+    public void Aim(ShadowArea area)
     {
-        // Snapping the focus to whole texels keeps shadow edges from crawling as the camera moves.
-        var texel = Coverage / Resolution;
-        var up = MathF.Abs(sunDirection.Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY;
-        var right = Vector3.Normalize(Vector3.Cross(up, sunDirection));
-        var trueUp = Vector3.Cross(sunDirection, right);
-        var x = MathF.Round(Vector3.Dot(focus, right) / texel) * texel;
-        var y = MathF.Round(Vector3.Dot(focus, trueUp) / texel) * texel;
-        var snapped = focus + right * (x - Vector3.Dot(focus, right)) + trueUp * (y - Vector3.Dot(focus, trueUp));
-        var camera = new Camera3D(snapped - sunDirection * SunDistance, snapped, up, Coverage, CameraProjection.Orthographic);
+        var texel = area.Size / Resolution;
+        var step = texel * MathF.Max(1f, MathF.Round(ShadowArea.SizeStep / texel));
+        var (right, up) = ShadowArea.Axes(area.SunDirection);
+        var x = MathF.Round(Vector3.Dot(area.Center, right) / step) * step;
+        var y = MathF.Round(Vector3.Dot(area.Center, up) / step) * step;
+        var depth = MathF.Round(Vector3.Dot(area.Center, area.SunDirection) / step) * step;
+        var snapped = right * x + up * y + area.SunDirection * depth;
+        Area = area with { Center = snapped };
+        var eye = snapped - area.SunDirection * SunDistance;
+        var view = Matrix4x4.CreateLookAt(eye, snapped, up);
+        var projection = Matrix4x4.CreateOrthographic(area.Size, area.Size, 1f, SunDistance * 2f);
+        Volume = new ViewFrustum(view * projection);
+        _camera = new Camera3D(eye, snapped, up, area.Size, CameraProjection.Orthographic);
+    }
 
+    private Camera3D _camera;
+
+    /// <summary>Aims at the same area as <paramref name="other"/>.</summary>
+    public void AimAs(ShadowMap other)
+    {
+        Area = other.Area;
+        Volume = other.Volume;
+        _camera = other._camera;
+    }
+
+    /// <summary>Opens the depth pass of the aimed area; the caller draws the shadow casters, then calls <see cref="End"/>.</summary>
+    public void Begin()
+    {
         Raylib.BeginTextureMode(_target);
         Raylib.ClearBackground(Raylib_cs.Color.White);
         Rlgl.SetClipPlanes(1.0, SunDistance * 2.0);
-        Raylib.BeginMode3D(camera);
+        Raylib.BeginMode3D(_camera);
         LightViewProjection = Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection());
     }
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Text;
 using Raylib_cs;
 using TightSpot.Desktop.Rendering;
 using TightSpot.Platform.Ui;
@@ -16,7 +15,7 @@ internal sealed unsafe class UiRenderer
 
     private readonly GpuResources _gpu;
     private Font _font;
-    private readonly Dictionary<Label, (string Text, byte[] Utf8)> _text = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<Label, Utf8Text> _text = new(ReferenceEqualityComparer.Instance);
     private float _scale = 1f;
     private Vector2 _offset;
     private float _textScale = 1f;
@@ -108,11 +107,12 @@ internal sealed unsafe class UiRenderer
     private void DrawLabel(Label label, Rectangle rect)
     {
         if (label.Text.Length == 0 || label.Color.A <= 0f) return;
-        if (!_text.TryGetValue(label, out var cached) || !string.Equals(cached.Text, label.Text, StringComparison.Ordinal))
+        if (!_text.TryGetValue(label, out var cached))
         {
-            cached = (label.Text, Encoding.UTF8.GetBytes(label.Text + "\0"));
+            cached = new Utf8Text();
             _text[label] = cached;
         }
+        cached.Set(label.Text);
         var size = label.FontSize * _scale;
         fixed (byte* utf8 = cached.Utf8)
         {

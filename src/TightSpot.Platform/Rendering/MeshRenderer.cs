@@ -26,4 +26,10 @@ public sealed class MeshRenderer : Component
 
     /// <summary>True when shadows fall on the mesh.</summary>
     public bool ReceiveShadows { get; set; } = true;
+
+    /// <summary>
+    /// False keeps the renderer out of the merged still batches, for one whose look changes often (a lamp that
+    /// lights up): merged, it would only be taken out again.
+    /// </summary>
+    public bool Merges { get; set; } = true;
 }

@@ -23,7 +23,8 @@ public enum DrivingView
 /// vehicle (when a wall leaves no room behind it, it rises over the roof), orbits the vehicle while the
 /// camera-drag control is dragged and swings back behind it after, and changes view with C. The chase view
 /// sits high enough to see cones by the front corners; the top view shows three car lengths all round.
-/// It moves in real time, after physics and animation, so it also follows while the game stands.
+/// It moves in real time, after physics and animation, so it also follows while the game stands. A bump
+/// (a strike, say) shakes it briefly about where it would be, fading out over <see cref="BumpSeconds"/>.
 /// </summary>
 public sealed class DrivingCamera : Component
 {
@@ -44,8 +45,21 @@ public sealed class DrivingCamera : Component
         _ => (8.6f, 3.8f),
     };
 
+    /// <summary>How long a bump lasts, real seconds.</summary>
+    public const float BumpSeconds = 0.3f;
+
+    /// <summary>The largest shake a bump gives, metres (less than the gap kept to walls).</summary>
+    public const float MaxBump = 0.25f;
+
+    // Shakes per second of a bump: two or three swings before it fades.
+    private const float BumpFrequency = 9f;
+
     private double _lastOrbit = double.NegativeInfinity;
     private bool _placed;
+    // Where the camera would stand without a bump: easing goes on from here, not from the shaken position.
+    private Vector3 _rest;
+    private float _bumpStrength;
+    private float _bumpAge = BumpSeconds;
 
     /// <summary>The vehicles the camera may follow; it follows the first one that is shown.</summary>
     public IReadOnlyList<SceneObject> Targets { get; set; } = [];
@@ -68,6 +82,16 @@ public sealed class DrivingCamera : Component
 
     /// <summary>Switches to the next view.</summary>
     public void NextView() => View = (DrivingView)(((int)View + 1) % 3);
+
+    /// <summary>The shake the current bump adds to the camera's position this frame; zero once it has faded.</summary>
+    public Vector3 BumpOffset { get; private set; }
+
+    /// <summary>Gives the camera a short shake of up to <paramref name="strength"/> metres (at most <see cref="MaxBump"/>).</summary>
+    public void Bump(float strength)
+    {
+        _bumpStrength = Math.Clamp(strength, 0f, MaxBump);
+        _bumpAge = 0f;
+    }
 
     /// <summary>Moves the camera at once to where it aims (after a teleport of the vehicle, say).</summary>
     public void Snap() => _placed = false;
@@ -105,12 +129,24 @@ public sealed class DrivingCamera : Component
         wanted = Placed(look, wanted, body, clearance);
 
         var camera = Owner.Transform;
-        var position = _placed ? Vector3.Lerp(camera.Position, wanted, 1f - MathF.Exp(-Follow * realSeconds)) : wanted;
+        var position = _placed ? Vector3.Lerp(_rest, wanted, 1f - MathF.Exp(-Follow * realSeconds)) : wanted;
         // Easing may cut a corner behind a wall or through the car; keep the eased point clear as well.
         position = Placed(look, position, body, clearance);
-        camera.Position = position;
-        camera.LookAt(look);
+        _rest = position;
+        BumpOffset = Shake(realSeconds);
+        camera.Position = position + BumpOffset;
+        camera.LookAt(look + BumpOffset * 0.5f);
         _placed = true;
+    }
+
+    // Mostly up and down with a little sideways, swinging and fading linearly to nothing.
+    private Vector3 Shake(float realSeconds)
+    {
+        if (_bumpAge >= BumpSeconds) return Vector3.Zero;
+        _bumpAge = MathF.Min(BumpSeconds, _bumpAge + realSeconds);
+        var fade = 1f - _bumpAge / BumpSeconds;
+        var swing = 2f * MathF.PI * BumpFrequency * _bumpAge;
+        return new Vector3(0.4f * MathF.Sin(swing * 1.3f), MathF.Cos(swing), 0f) * (_bumpStrength * fade);
     }
 
     // How far from the look point the camera must stay to be outside the vehicle's body.

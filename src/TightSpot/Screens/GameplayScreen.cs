@@ -92,6 +92,7 @@ public static class GameplayScreen
             rules.reverseCameraprops = [labels.reversing, ReversingGuides(world, vehicle)];
             rules.totalCurrency = labels.coins;
             rules.result = game.result;
+            rules.camera = rig;
         }
         controller.Add<GameplayKeys>().Game = game;
         controller.Add<AutopilotSwitch>().Levels = game.Levels;

@@ -24,6 +24,9 @@ public sealed class Player : Script
     /// <summary>What finishing a level pays.</summary>
     public const int FinishReward = 500;
 
+    /// <summary>How hard a counted strike bumps the driving camera, metres.</summary>
+    public const float StrikeBump = 0.12f;
+
     /// <summary>Strikes left in the current level: 3, 2, 1, 0.</summary>
     public static int countercollision = 3;
 
@@ -60,6 +63,8 @@ public sealed class Player : Script
     public Label totalCurrency = null!;
     /// <summary>The visit's one result, shared with the gameplay controller.</summary>
     public LevelResult result = null!;
+    /// <summary>The driving camera, bumped at each counted strike; none in a screen without one.</summary>
+    public DrivingCamera? camera;
 
     private VehicleController _controller = null!;
     private RigidBody _body = null!;
@@ -227,6 +232,7 @@ public sealed class Player : Script
             default:
                 yield break;
         }
+        camera?.Bump(StrikeBump);
         var look = obstacle.Get<MeshRenderer>();
         yield return Wait.ForSeconds(0.5f);
         Paint(look, Runtime.Palette.StrikeFlash);

@@ -26,7 +26,7 @@ public sealed class DrawingWindow : IDisposable
         Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
         Raylib.InitWindow(1280, 720, "drawing test");
         Gpu = new GpuResources();
-        Scene = new SceneRenderer(Gpu, GraphicsProfile.Software.ShadowResolution);
+        Scene = new SceneRenderer(Gpu, GraphicsProfile.Software);
     }
 
     internal GpuResources Gpu { get; } = null!;
@@ -80,6 +80,93 @@ public sealed class SceneDrawingTests(DrawingWindow window) : IClassFixture<Draw
 
         var lamp = Pixel(image, new Vector3(-6f, 0.5f, 4f));
         Assert.True(lamp.G > 180 && lamp.R < 60, $"emission does not glow on a black surface: {lamp}");
+    }
+
+    public static TheoryData<string> Changes => new() { "repaint", "move", "hide" };
+
+    [WindowTheory]
+    [MemberData(nameof(Changes))]
+    public void A_still_object_is_drawn_merged_and_a_repaint_a_move_or_a_hide_of_it_shows_in_the_next_frame(string change)
+    {
+        MeshRenderer post = null!;
+        var host = Open(w =>
+        {
+            Sun(w, new Vector3(0.3f, -1f, 0.2f));
+            Box(w, "ground", new Vector3(0f, -0.5f, 0f), new Vector3(40f, 1f, 40f), Ground);
+            post = Box(w, "post", new Vector3(3f, 0.5f, 2f), new Vector3(1f, 1f, 1f), new Color(0.1f, 0.2f, 0.9f));
+            TopDownCamera(w);
+        });
+        var world = host.Runtime.World!;
+        DrawFrames(world, StaticBatches.SettleFrames + 2);
+        Assert.Equal(1, window.Scene.Stats.MainDraws);
+        DrawFrames(world, 1);
+        Assert.Equal(0, window.Scene.Stats.ShadowDraws);
+        Assert.True(Blue(Pixel(Shot(world), new Vector3(3f, 1f, 2f))), "the merged post is not drawn blue");
+
+        var owner = post.Owner;
+        switch (change)
+        {
+            case "repaint": post.Material.MainColor = Color.Red; break;
+            case "move": owner.Transform.Position = new Vector3(8f, 0.5f, 2f); break;
+            case "hide": owner.SetActive(false); break;
+        }
+        var image = Shot(world);
+        var old = Pixel(image, new Vector3(3f, 1f, 2f));
+        switch (change)
+        {
+            case "repaint":
+                Assert.True(old.R > old.B + 80, $"the repainted post is not red: {old}");
+                break;
+            case "move":
+                Assert.False(Blue(old), $"the moved post still shows where it stood: {old}");
+                Assert.True(Blue(Pixel(image, new Vector3(8f, 1f, 2f))), "the moved post does not show where it went");
+                Assert.True(window.Scene.Stats.ShadowDraws > 0, "the shadow picture was kept though a caster moved");
+                break;
+            case "hide":
+                Assert.False(Blue(old), $"the hidden post is still drawn: {old}");
+                break;
+        }
+    }
+
+    [WindowFact]
+    public void A_renderer_that_keeps_apart_is_never_merged_and_its_glow_shows_at_once()
+    {
+        MeshRenderer lamp = null!;
+        var host = Open(w =>
+        {
+            Sun(w, new Vector3(0.3f, -1f, 0.2f));
+            Box(w, "ground", new Vector3(0f, -0.5f, 0f), new Vector3(40f, 1f, 40f), Ground);
+            lamp = Box(w, "lamp", new Vector3(3f, 0.5f, 2f), new Vector3(1f, 1f, 1f), new Color(0.3f, 0.02f, 0.02f));
+            lamp.Merges = false;
+            TopDownCamera(w);
+        });
+        var world = host.Runtime.World!;
+        DrawFrames(world, StaticBatches.SettleFrames + 2);
+        Assert.Equal(2, window.Scene.Stats.MainDraws);
+        var dark = Pixel(Shot(world), new Vector3(3f, 1f, 2f));
+
+        lamp.Material.EmissionColor = new Color(1f, 0.1f, 0.05f);
+        var lit = Pixel(Shot(world), new Vector3(3f, 1f, 2f));
+        Assert.True(lit.R > dark.R + 80, $"the lamp does not glow: {dark} then {lit}");
+        Assert.Equal(2, window.Scene.Stats.MainDraws);
+    }
+
+    [WindowFact]
+    public void Three_hundred_still_boxes_cost_a_draw_call_per_ground_square_once_settled()
+    {
+        var host = Open(w =>
+        {
+            Sun(w, new Vector3(0.3f, -1f, 0.2f));
+            for (var i = 0; i < 300; i++)
+                Box(w, "crate", new Vector3(i % 20 * 1.5f - 15f, 0.5f, i / 20 * 1.2f - 8.4f), new Vector3(0.8f, 1f, 0.8f), Color.White);
+            TopDownCamera(w);
+        });
+        var world = host.Runtime.World!;
+        DrawFrames(world, 1);
+        Assert.Equal(300, window.Scene.Stats.MainDraws);
+        DrawFrames(world, StaticBatches.SettleFrames + 2);
+        Assert.InRange(window.Scene.Stats.MainDraws, 1, 4);
+        Assert.Equal(300L * 12, window.Scene.Stats.MainTriangles);
     }
 
     [WindowFact]
@@ -176,6 +263,38 @@ public sealed class SceneDrawingTests(DrawingWindow window) : IClassFixture<Draw
         }
     }
 
+    private void DrawFrames(World world, int count)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(Raylib_cs.Color.Black);
+            window.Gpu.BeginFrame();
+            Assert.True(window.Scene.Draw(world, Vector3.Zero, new Rectangle(0, 0, 1280, 720)));
+            Raylib.EndDrawing();
+        }
+    }
+
+    // One more frame of a world as it stands, as a picture.
+    private PngImage Shot(World world)
+    {
+        var file = Path.Combine(Path.GetTempPath(), "tight-spot-frame-" + Guid.NewGuid().ToString("N") + ".png");
+        try
+        {
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(Raylib_cs.Color.Black);
+            window.Gpu.BeginFrame();
+            Assert.True(window.Scene.Draw(world, Vector3.Zero, new Rectangle(0, 0, 1280, 720)));
+            Assert.True(Screenshot.Save(file));
+            Raylib.EndDrawing();
+            return PngImage.Load(file);
+        }
+        finally
+        {
+            File.Delete(file);
+        }
+    }
+
     private static HeadlessHost Open(Action<World> build)
     {
         var host = new HeadlessHost([new ScreenDefinition(0, "scene", build)]);
@@ -207,6 +326,8 @@ public sealed class SceneDrawingTests(DrawingWindow window) : IClassFixture<Draw
         eye.Transform.LookAt(Vector3.Zero, Vector3.UnitZ);
         eye.Add(new Camera { Orthographic = true, OrthographicSize = 10f, FarClip = 100f });
     }
+
+    private static bool Blue((byte R, byte G, byte B) p) => p.B > p.R + 80;
 
     private static (byte R, byte G, byte B) Pixel(PngImage image, Vector3 world) =>
         image[(int)(640f + world.X * PixelsPerMetre), (int)(360f - world.Z * PixelsPerMetre)];

@@ -139,4 +139,25 @@ public class DrivingCameraTests
         // The gameplay camera's vertical field of view is 62 degrees; the view's narrower half is its height.
         Assert.True(height * MathF.Tan(31f * MathF.PI / 180f) >= 3f * longest, $"{height:0.0} m high");
     }
+
+    [Fact]
+    public void A_bump_shakes_the_camera_within_its_bound_and_it_settles_back_where_it_was()
+    {
+        var (g, camera) = Open();
+        g.Host.Run(2f);
+        var rest = camera.Transform.Position;
+        camera.Bump(10f);
+        var largest = 0f;
+        for (var i = 0; i < 6; i++)
+        {
+            g.Host.Step(1);
+            largest = MathF.Max(largest, camera.BumpOffset.Length());
+        }
+        Assert.InRange(largest, 0.05f, DrivingCamera.MaxBump);
+        Assert.True(Vector3.Distance(rest, camera.Transform.Position) > 0.05f, "the bump did not move the camera");
+
+        g.Host.Run(DrivingCamera.BumpSeconds);
+        Assert.Equal(Vector3.Zero, camera.BumpOffset);
+        Assert.True(Vector3.Distance(rest, camera.Transform.Position) < 0.01f, $"the camera stays off by {Vector3.Distance(rest, camera.Transform.Position):0.000} m");
+    }
 }

@@ -1,7 +1,5 @@
 using System.Numerics;
-using TightSpot.Content.Props;
 using TightSpot.Platform.Physics;
-using TightSpot.Platform.Rendering;
 using TightSpot.State;
 using TightSpot.Vehicle;
 
@@ -56,10 +54,7 @@ public sealed class Bay : ItemKind
         var bay = ItemParts.PaintedBay(world, build.Container, "Parking bay", item, ItemParts.FinishPaint);
         var width = item["width"];
         var length = item["length"];
-        var fill = ItemParts.Renderer(world, "Bay paint", bay, PropMeshes.UnitQuad, new Color(1f, 0.8f, 0.1f, 1f));
-        fill.Transform.LocalPosition = new Vector3(0f, ItemParts.PaintLift * 0.5f, 0f);
-        fill.Transform.LocalScale = new Vector3(width - 0.3f, 1f, length - 0.3f);
-        fill.Get<MeshRenderer>()!.Material.MainColor = new Color(1f, 0.85f, 0.2f, 0.25f);
+        ItemParts.BayWash(world, bay, width, length, 0.25f);
         var finish = world.CreateObject("Finish", bay, active: false);
         finish.Tag = RuleTags.Finish;
         finish.Transform.LocalPosition = new Vector3(0f, 0.5f, 0f);

@@ -1,7 +1,5 @@
 using System.Numerics;
-using TightSpot.Content.Props;
 using TightSpot.Platform.Physics;
-using TightSpot.Platform.Rendering;
 using TightSpot.State;
 
 namespace TightSpot.Content.Items;
@@ -38,10 +36,7 @@ public sealed class Finish : ItemKind
         var spot = ItemParts.PaintedBay(world, build.Container, "Finish spot", item, ItemParts.FinishPaint);
         var width = item["width"];
         var length = item["length"];
-        var fill = ItemParts.Renderer(world, "Finish paint", spot, PropMeshes.UnitQuad, new Color(1f, 0.8f, 0.1f, 1f));
-        fill.Transform.LocalPosition = new Vector3(0f, ItemParts.PaintLift * 0.5f, 0f);
-        fill.Transform.LocalScale = new Vector3(width - 0.3f, 1f, length - 0.3f);
-        fill.Get<MeshRenderer>()!.Material.MainColor = new Color(1f, 0.85f, 0.2f, 0.35f);
+        ItemParts.BayWash(world, spot, width, length, 0.35f);
         var strip = world.CreateObject("Finish", spot);
         strip.Tag = RuleTags.Finish;
         strip.Transform.LocalPosition = new Vector3(0f, 0.5f, length / 2f - 0.75f);

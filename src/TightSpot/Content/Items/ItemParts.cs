@@ -53,6 +53,15 @@ public static class ItemParts
         return spot;
     }
 
+    /// <summary>The yellow wash over a finishing bay's floor, inside its lines, at <paramref name="opacity"/>.</summary>
+    public static void BayWash(World world, SceneObject bay, float width, float length, float opacity)
+    {
+        var fill = Renderer(world, "Bay paint", bay, PropMeshes.UnitQuad, new Color(1f, 0.8f, 0.1f, 1f));
+        fill.Transform.LocalPosition = new Vector3(0f, PaintLift * 0.5f, 0f);
+        fill.Transform.LocalScale = new Vector3(width - 0.3f, 1f, length - 0.3f);
+        fill.Get<MeshRenderer>()!.Material.MainColor = new Color(1f, 0.85f, 0.2f, opacity);
+    }
+
     /// <summary>A painted line under <paramref name="parent"/>: a flat quad just over the floor that casts no shadow.</summary>
     public static SceneObject LocalLine(World world, SceneObject parent, Vector3 at, Vector3 scale, Color paint)
     {

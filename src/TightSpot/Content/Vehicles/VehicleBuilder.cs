@@ -29,8 +29,10 @@ public static class VehicleBuilder
     /// <summary>Linear drag of a vehicle in normal play (pause raises it to brake the vehicle).</summary>
     public const float DrivingDrag = 0.01f;
 
-    private static readonly Dictionary<VehicleDesign, (Mesh body, Mesh trim, Mesh tyre, Mesh rim)> Meshes = new();
+    private static readonly Dictionary<VehicleDesign, VehicleMeshes> Meshes = new();
     private static readonly Color TyreColor = new(0.1f, 0.1f, 0.11f);
+    private static readonly Color TailColor = new(0.5f, 0.05f, 0.04f);
+    private static readonly Color ReversingLensColor = new(0.55f, 0.55f, 0.54f);
 
     /// <summary>
     /// Creates vehicle <paramref name="number"/> of the catalogue as a top-level object tagged "Player", with the
@@ -51,13 +53,17 @@ public static class VehicleBuilder
         var bodyMaterial = paint ?? new Material(design.Paint);
         var rimMaterial = rimLook ?? new Material(design.RimColor);
         var tuning = design.Tuning;
-        var (bodyMesh, trimMesh, tyreMesh, rimMesh) = MeshesOf(design);
+        var (bodyMesh, trimMesh, tailMesh, reversingMesh, tyreMesh, rimMesh) = MeshesOf(design);
         var root = world.CreateObject(name, active: active);
         root.Tag = RuleTags.Player;
         root.Transform.SetPositionAndRotation(position, rotation);
 
         var bodyRenderer = world.CreateObject("body", root).Add(new MeshRenderer { Mesh = bodyMesh, Material = bodyMaterial });
         world.CreateObject("trim", root).Add(new MeshRenderer(trimMesh, new Material(Color.White)));
+        // Each build's lamps have their own materials and stay out of the still batches, so they can light up.
+        var brakeLamps = world.CreateObject("brake lamps", root).Add(new MeshRenderer(tailMesh, new Material(TailColor)) { Merges = false });
+        var reversingLamps = world.CreateObject("reversing lamps", root)
+            .Add(new MeshRenderer(reversingMesh, new Material(ReversingLensColor)) { Merges = false });
         var controller = new VehicleController(tuning);
         var rims = new MeshRenderer[4];
         var tyres = new MeshRenderer[4];
@@ -76,6 +82,7 @@ public static class VehicleBuilder
         root.Add(new BoxCollider { Size = tuning.BodySize, Center = tuning.BodyCenter });
         root.Add(new RigidBody { Mass = tuning.Mass, CenterOfMass = tuning.CenterOfMass, Drag = DrivingDrag, AngularDrag = 0.05f });
         root.Add(controller);
+        root.Add(new VehicleLights { BrakeLamps = brakeLamps, ReversingLamps = reversingLamps });
         root.Add(new VehicleParts { Design = design, Body = bodyRenderer, Rims = rims, Tyres = tyres });
         return root;
     }
@@ -90,13 +97,16 @@ public static class VehicleBuilder
     {
         var design = VehicleCatalog.All[number];
         var tuning = design.Tuning;
-        var (bodyMesh, trimMesh, tyreMesh, rimMesh) = MeshesOf(design);
+        var (bodyMesh, trimMesh, tailMesh, reversingMesh, tyreMesh, rimMesh) = MeshesOf(design);
         var root = world.CreateObject("parked " + design.Tuning.Name, parent);
         root.Tag = RuleTags.Hurdle;
         root.Transform.SetPositionAndRotation(position, rotation);
         firstChild(root);
         root.Add(new MeshRenderer(bodyMesh, new Material(paint)));
         world.CreateObject("trim", root).Add(new MeshRenderer(trimMesh, new Material(Color.White)));
+        // A parked car's lamps never light, so they merge with the rest of it.
+        world.CreateObject("brake lamps", root).Add(new MeshRenderer(tailMesh, new Material(TailColor)));
+        world.CreateObject("reversing lamps", root).Add(new MeshRenderer(reversingMesh, new Material(ReversingLensColor)));
         for (var i = 0; i < 4; i++)
         {
             var wheel = world.CreateObject($"wheel{i}", root);
@@ -110,12 +120,16 @@ public static class VehicleBuilder
         return root;
     }
 
-    private static (Mesh body, Mesh trim, Mesh tyre, Mesh rim) MeshesOf(VehicleDesign design)
+    private readonly record struct VehicleMeshes(Mesh Body, Mesh Trim, Mesh Tail, Mesh Reversing, Mesh Tyre, Mesh Rim);
+
+    private static VehicleMeshes MeshesOf(VehicleDesign design)
     {
         lock (Meshes)
         {
             if (Meshes.TryGetValue(design, out var cached)) return cached;
-            var made = (Blocks(design.Body, design.Tuning.Name + " body"), Blocks(design.Trim, design.Tuning.Name + " trim"),
+            var name = design.Tuning.Name;
+            var made = new VehicleMeshes(Blocks(design.Body, name + " body"), Blocks(design.Trim, name + " trim"),
+                Blocks(design.TailLamps, name + " tail lamps"), Blocks(design.TailLamps.Select(ReversingLamp).ToArray(), name + " reversing lamps"),
                 Tyre(design), Rim(design));
             Meshes.Add(design, made);
             return made;
@@ -127,6 +141,16 @@ public static class VehicleBuilder
         var builder = new MeshBuilder();
         foreach (var b in blocks) builder.AddBox(b.Center, b.Size, b.Color);
         return builder.Build(name);
+    }
+
+    // A small square lens on the inner side of each tail lamp, on the same level and as deep.
+    private static Block ReversingLamp(Block tail)
+    {
+        const float Width = 0.1f, Gap = 0.01f;
+        var inward = tail.Center.X > 0f ? -1f : 1f;
+        var x = tail.Center.X + inward * (tail.Size.X / 2f + Gap + Width / 2f);
+        var size = new Vector3(Width, MathF.Min(tail.Size.Y, Width), tail.Size.Z);
+        return new Block(tail.Center with { X = x }, size, Color.White);
     }
 
     private static Mesh Tyre(VehicleDesign design)

@@ -10,7 +10,6 @@ public static class VehicleCatalog
 {
     private static readonly Color Glass = new(0.16f, 0.22f, 0.3f);
     private static readonly Color Lamp = new(1f, 0.96f, 0.8f);
-    private static readonly Color Tail = new(0.85f, 0.08f, 0.06f);
     private static readonly Color Rubber = new(0.12f, 0.12f, 0.13f);
 
     /// <summary>Vehicle 0: a family hatchback.</summary>
@@ -25,10 +24,10 @@ public static class VehicleCatalog
         [Trim(0, 1.22f, 0.87f, 1.36f, 0.42f, 0.04f, Glass), Trim(0, 1.22f, -1.36f, 1.3f, 0.4f, 0.04f, Glass),
          Trim(-0.76f, 1.22f, -0.25f, 0.02f, 0.38f, 1.9f, Glass), Trim(0.76f, 1.22f, -0.25f, 0.02f, 0.38f, 1.9f, Glass),
          Trim(-0.58f, 0.75f, 2.0f, 0.3f, 0.14f, 0.04f, Lamp), Trim(0.58f, 0.75f, 2.0f, 0.3f, 0.14f, 0.04f, Lamp),
-         Trim(-0.62f, 0.8f, -1.9f, 0.26f, 0.16f, 0.04f, Tail), Trim(0.62f, 0.8f, -1.9f, 0.26f, 0.16f, 0.04f, Tail),
          Trim(0, 0.42f, 2.02f, 1.6f, 0.16f, 0.1f, Rubber), Trim(0, 0.42f, -1.92f, 1.6f, 0.16f, 0.1f, Rubber)],
         new Color(0.86f, 0.16f, 0.14f), new Color(0.78f, 0.8f, 0.82f), 0.2f)
     {
+        TailLamps = [Lens(-0.62f, 0.8f, -1.9f, 0.26f, 0.16f, 0.04f), Lens(0.62f, 0.8f, -1.9f, 0.26f, 0.16f, 0.04f)],
         DisplayName = "Hatchback",
     };
 
@@ -44,10 +43,10 @@ public static class VehicleCatalog
         [Trim(0, 1.16f, 0.97f, 1.4f, 0.38f, 0.04f, Glass), Trim(0, 1.16f, -1.37f, 1.4f, 0.36f, 0.04f, Glass),
          Trim(-0.79f, 1.16f, -0.2f, 0.02f, 0.34f, 2.0f, Glass), Trim(0.79f, 1.16f, -0.2f, 0.02f, 0.34f, 2.0f, Glass),
          Trim(-0.6f, 0.74f, 2.31f, 0.34f, 0.12f, 0.04f, Lamp), Trim(0.6f, 0.74f, 2.31f, 0.34f, 0.12f, 0.04f, Lamp),
-         Trim(-0.62f, 0.78f, -2.31f, 0.34f, 0.12f, 0.04f, Tail), Trim(0.62f, 0.78f, -2.31f, 0.34f, 0.12f, 0.04f, Tail),
          Trim(0, 0.42f, 2.33f, 1.67f, 0.16f, 0.1f, Rubber), Trim(0, 0.42f, -2.33f, 1.67f, 0.16f, 0.1f, Rubber)],
         new Color(0.15f, 0.36f, 0.78f), new Color(0.2f, 0.2f, 0.22f), 0.21f)
     {
+        TailLamps = [Lens(-0.62f, 0.78f, -2.31f, 0.34f, 0.12f, 0.04f), Lens(0.62f, 0.78f, -2.31f, 0.34f, 0.12f, 0.04f)],
         DisplayName = "Sedan",
     };
 
@@ -63,11 +62,11 @@ public static class VehicleCatalog
         [Trim(0, 1.56f, 1.31f, 1.58f, 0.5f, 0.04f, Glass), Trim(0, 1.56f, -1.91f, 1.56f, 0.5f, 0.04f, Glass),
          Trim(-0.87f, 1.56f, -0.3f, 0.02f, 0.48f, 2.9f, Glass), Trim(0.87f, 1.56f, -0.3f, 0.02f, 0.48f, 2.9f, Glass),
          Trim(-0.64f, 1.0f, 2.26f, 0.34f, 0.16f, 0.04f, Lamp), Trim(0.64f, 1.0f, 2.26f, 0.34f, 0.16f, 0.04f, Lamp),
-         Trim(-0.74f, 1.05f, -2.26f, 0.24f, 0.24f, 0.04f, Tail), Trim(0.74f, 1.05f, -2.26f, 0.24f, 0.24f, 0.04f, Tail),
          Trim(0, 0.55f, 2.28f, 1.77f, 0.22f, 0.12f, Rubber), Trim(0, 0.55f, -2.28f, 1.77f, 0.22f, 0.12f, Rubber),
          Trim(0, 1.91f, -0.3f, 1.3f, 0.06f, 2.4f, Rubber)],
         new Color(0.22f, 0.48f, 0.3f), new Color(0.7f, 0.72f, 0.75f), 0.25f)
     {
+        TailLamps = [Lens(-0.74f, 1.05f, -2.26f, 0.24f, 0.24f, 0.04f), Lens(0.74f, 1.05f, -2.26f, 0.24f, 0.24f, 0.04f)],
         DisplayName = "SUV",
     };
 
@@ -85,10 +84,10 @@ public static class VehicleCatalog
          Trim(-0.86f, 1.52f, 0.55f, 0.02f, 0.44f, 1.4f, Glass), Trim(0.86f, 1.52f, 0.55f, 0.02f, 0.44f, 1.4f, Glass),
          Trim(0, 1.21f, -1.35f, 1.58f, 0.04f, 2.1f, Rubber),
          Trim(-0.66f, 1.0f, 2.71f, 0.36f, 0.16f, 0.04f, Lamp), Trim(0.66f, 1.0f, 2.71f, 0.36f, 0.16f, 0.04f, Lamp),
-         Trim(-0.82f, 1.2f, -2.51f, 0.14f, 0.28f, 0.04f, Tail), Trim(0.82f, 1.2f, -2.51f, 0.14f, 0.28f, 0.04f, Tail),
          Trim(0, 0.55f, 2.73f, 1.8f, 0.22f, 0.12f, Rubber), Trim(0, 0.55f, -2.53f, 1.8f, 0.22f, 0.12f, Rubber)],
         new Color(0.93f, 0.93f, 0.9f), new Color(0.25f, 0.25f, 0.27f), 0.27f)
     {
+        TailLamps = [Lens(-0.82f, 1.2f, -2.51f, 0.14f, 0.28f, 0.04f), Lens(0.82f, 1.2f, -2.51f, 0.14f, 0.28f, 0.04f)],
         DisplayName = "Pickup",
     };
 
@@ -104,10 +103,10 @@ public static class VehicleCatalog
         [Trim(0, 0.96f, 0.52f, 1.36f, 0.32f, 0.04f, Glass), Trim(0, 0.96f, -1.21f, 1.3f, 0.3f, 0.04f, Glass),
          Trim(-0.76f, 0.96f, -0.35f, 0.02f, 0.28f, 1.5f, Glass), Trim(0.76f, 0.96f, -0.35f, 0.02f, 0.28f, 1.5f, Glass),
          Trim(-0.62f, 0.64f, 2.16f, 0.4f, 0.08f, 0.04f, Lamp), Trim(0.62f, 0.64f, 2.16f, 0.4f, 0.08f, 0.04f, Lamp),
-         Trim(-0.6f, 0.66f, -2.16f, 0.46f, 0.08f, 0.04f, Tail), Trim(0.6f, 0.66f, -2.16f, 0.46f, 0.08f, 0.04f, Tail),
          Trim(0, 0.34f, 2.17f, 1.74f, 0.12f, 0.08f, Rubber), Trim(0, 0.34f, -2.17f, 1.74f, 0.12f, 0.08f, Rubber)],
         new Color(1f, 0.72f, 0.05f), new Color(0.12f, 0.12f, 0.12f), 0.26f)
     {
+        TailLamps = [Lens(-0.6f, 0.66f, -2.16f, 0.46f, 0.08f, 0.04f), Lens(0.6f, 0.66f, -2.16f, 0.46f, 0.08f, 0.04f)],
         DisplayName = "Sports Car",
     };
 

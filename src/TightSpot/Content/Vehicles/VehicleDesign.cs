@@ -14,6 +14,10 @@ public readonly record struct Block(Vector3 Center, Vector3 Size, Color Color)
     public static Block Paint(float x, float y, float z, float width, float height, float length) =>
         new(new Vector3(x, y, z), new Vector3(width, height, length), Color.White);
 
+    /// <summary>A lamp's block: white, so that the lamp's own material colours it and makes it glow.</summary>
+    public static Block Lens(float x, float y, float z, float width, float height, float length) =>
+        new(new Vector3(x, y, z), new Vector3(width, height, length), Color.White);
+
     /// <summary>A block in a fixed colour (glass, lights, bumpers).</summary>
     public static Block Trim(float x, float y, float z, float width, float height, float length, Color color) =>
         new(new Vector3(x, y, z), new Vector3(width, height, length), color);
@@ -22,7 +26,7 @@ public readonly record struct Block(Vector3 Center, Vector3 Size, Color Color)
 /// <summary>A drivable vehicle: its tuning, its low-poly model and its factory colours.</summary>
 /// <param name="Tuning">The driving tuning.</param>
 /// <param name="Body">Painted blocks: they share the body material, which paint changes.</param>
-/// <param name="Trim">Unpainted blocks: glass, lights, bumpers.</param>
+/// <param name="Trim">Unpainted blocks: glass, head lamps, bumpers.</param>
 /// <param name="Paint">Factory paint colour.</param>
 /// <param name="RimColor">Factory rim colour.</param>
 /// <param name="TyreWidth">Width of the tyres.</param>
@@ -30,4 +34,7 @@ public sealed record VehicleDesign(VehicleTuning Tuning, IReadOnlyList<Block> Bo
 {
     /// <summary>The name the garage shows.</summary>
     public required string DisplayName { get; init; }
+
+    /// <summary>The rear lamps, left and right: lenses of their own renderer, which glows while the vehicle brakes.</summary>
+    public IReadOnlyList<Block> TailLamps { get; init; } = [];
 }

@@ -1,0 +1,44 @@
+using System.Diagnostics;
+using TightSpot.Desktop.Rendering;
+
+namespace TightSpot.RenderBench;
+
+/// <summary>Times one frame's stretches: logic, shadow pass, main pass and the end of the frame (interface and buffer swap).</summary>
+internal sealed class PassClock
+{
+    private long _start, _logicEnd, _shadowEnd, _mainEnd;
+
+    public PassClock() => OnPassEnded = Mark;
+
+    /// <summary>The hook given to the scene renderer.</summary>
+    public Action<ScenePass> OnPassEnded { get; }
+
+    public void Start()
+    {
+        _start = Stopwatch.GetTimestamp();
+        _logicEnd = _shadowEnd = _mainEnd = _start;
+    }
+
+    public void LogicDone() => _logicEnd = _shadowEnd = _mainEnd = Stopwatch.GetTimestamp();
+
+    public double Logic => Milliseconds(_start, _logicEnd);
+
+    public double Shadow => Milliseconds(_logicEnd, _shadowEnd);
+
+    public double Main => Milliseconds(_shadowEnd, _mainEnd);
+
+    /// <summary>From the end of the main pass to now.</summary>
+    public double EndOfFrame(long now) => Milliseconds(_mainEnd, now);
+
+    public double Total(long now) => Milliseconds(_start, now);
+
+    private void Mark(ScenePass pass)
+    {
+        GlSync.Finish();
+        var now = Stopwatch.GetTimestamp();
+        if (pass == ScenePass.Shadow) _shadowEnd = _mainEnd = now;
+        else _mainEnd = now;
+    }
+
+    private static double Milliseconds(long from, long to) => (to - from) * 1000.0 / Stopwatch.Frequency;
+}

@@ -1,0 +1,78 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace TightSpot.Desktop.Rendering;
+
+/// <summary>One compiled variant of the lit program with its uniform locations and the material that draws with it.</summary>
+internal sealed unsafe class LitProgram : IDisposable
+{
+    private readonly Shader _shader;
+    private readonly int _locLightViewProj, _locShadowMap, _locMovingShadowMap, _locSunDirection, _locSunColor, _locAmbient, _locEmission,
+        _locShadowTexel, _locShadowsOn, _locUnlit;
+    private Raylib_cs.Material _material;
+
+    public LitProgram(int shadowKernel, bool textured)
+    {
+        _shader = Raylib.LoadShaderFromMemory(Shaders.LitVertex, Shaders.LitFragment(shadowKernel, textured));
+        if (!Raylib.IsShaderValid(_shader)) throw new InvalidOperationException("The lighting shader did not compile on this machine.");
+        _locLightViewProj = Raylib.GetShaderLocation(_shader, "lightViewProj");
+        _locShadowMap = Raylib.GetShaderLocation(_shader, "shadowMap");
+        _locMovingShadowMap = Raylib.GetShaderLocation(_shader, "movingShadowMap");
+        _locSunDirection = Raylib.GetShaderLocation(_shader, "sunDirection");
+        _locSunColor = Raylib.GetShaderLocation(_shader, "sunColor");
+        _locAmbient = Raylib.GetShaderLocation(_shader, "ambientColor");
+        _locEmission = Raylib.GetShaderLocation(_shader, "emissionColor");
+        _locShadowTexel = Raylib.GetShaderLocation(_shader, "shadowTexel");
+        _locShadowsOn = Raylib.GetShaderLocation(_shader, "shadowsOn");
+        _locUnlit = Raylib.GetShaderLocation(_shader, "unlit");
+        _material = Raylib.LoadMaterialDefault();
+        _material.Shader = _shader;
+    }
+
+    /// <summary>True while this program's shadow lookups are on.</summary>
+    public bool ShadowsOn { get; private set; }
+
+    /// <summary>
+    /// Sets the frame's sun, ambient light and shadow pictures: texture slot <paramref name="shadowSlot"/> holds the
+    /// still casters' picture and the slot after it the moving casters'.
+    /// </summary>
+    public void SetLighting(Vector3 sunDirection, Vector3 sunColor, Vector3 ambient, float shadowTexel, Matrix4x4? lightViewProjection, int shadowSlot)
+    {
+        Raylib.SetShaderValue(_shader, _locSunDirection, &sunDirection, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(_shader, _locSunColor, &sunColor, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(_shader, _locAmbient, &ambient, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(_shader, _locShadowTexel, &shadowTexel, ShaderUniformDataType.Float);
+        SetShadows(lightViewProjection is not null);
+        if (lightViewProjection is not { } matrix) return;
+        Raylib.SetShaderValueMatrix(_shader, _locLightViewProj, matrix);
+        Raylib.SetShaderValue(_shader, _locShadowMap, &shadowSlot, ShaderUniformDataType.Int);
+        var movingSlot = shadowSlot + 1;
+        Raylib.SetShaderValue(_shader, _locMovingShadowMap, &movingSlot, ShaderUniformDataType.Int);
+    }
+
+    /// <summary>Turns the shadow lookups on or off for the next draws.</summary>
+    public void SetShadows(bool on)
+    {
+        ShadowsOn = on;
+        var value = on ? 1 : 0;
+        Raylib.SetShaderValue(_shader, _locShadowsOn, &value, ShaderUniformDataType.Int);
+    }
+
+    /// <summary>Sets the surface's unlit switch and glow for the next draws.</summary>
+    public void SetSurface(bool unlit, Vector3 emission)
+    {
+        var value = unlit ? 1 : 0;
+        Raylib.SetShaderValue(_shader, _locUnlit, &value, ShaderUniformDataType.Int);
+        Raylib.SetShaderValue(_shader, _locEmission, &emission, ShaderUniformDataType.Vec3);
+    }
+
+    /// <summary>Draws <paramref name="mesh"/> with <paramref name="color"/> and <paramref name="texture"/> at <paramref name="matrix"/> (raylib's layout).</summary>
+    public void Draw(Mesh mesh, Raylib_cs.Color color, Texture2D texture, in Matrix4x4 matrix)
+    {
+        _material.Maps[0].Color = color;
+        _material.Maps[0].Texture = texture;
+        Raylib.DrawMesh(mesh, _material, matrix);
+    }
+
+    public void Dispose() => Raylib.UnloadShader(_shader);
+}

@@ -1,0 +1,249 @@
+using System.Numerics;
+using TightSpot.Platform.Animation;
+using TightSpot.Platform.Physics;
+using TightSpot.Platform.Rendering;
+using TightSpot.Platform.Scene;
+using PlatformColor = TightSpot.Platform.Rendering.Color;
+using PlatformMesh = TightSpot.Platform.Rendering.Mesh;
+
+namespace TightSpot.Desktop.Rendering;
+
+/// <summary>
+/// The still part of a world merged into a few large meshes, one per look and per 16 m square of ground,
+/// so that a level of a thousand renderers costs a few dozen draw calls.
+/// The rule: an opaque renderer is merged once it has stood unchanged for <see cref="SettleFrames"/>
+/// frames (pose, shown, mesh, material values, shadow flags) and neither its object nor any parent carries a
+/// rigid body, an animator, a clip player or a path follower. Every frame each merged renderer is checked
+/// again; the first change (a script moves, hides or repaints it, as a struck obstacle's flash does) takes
+/// it out of its batch for good, the batch is rebuilt without it, and from then on it is drawn on its own.
+/// The main colour is baked into the merged vertex colours; everything else of the look is the batch's key.
+/// </summary>
+internal sealed class StaticBatches
+{
+    /// <summary>Frames a renderer must stand unchanged before it is merged.</summary>
+    public const int SettleFrames = 10;
+
+    /// <summary>Side of the ground squares batches are cut into, metres.</summary>
+    public const float RegionSize = 16f;
+
+    private readonly Dictionary<MeshRenderer, Watch> _watched = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<BatchKey, Batch> _byKey = new();
+    private readonly List<Batch> _batches = new();
+    private readonly List<Watch> _merged = new();
+    private readonly List<Watch> _pending = new();
+    private World? _world;
+    private long _frame;
+
+    /// <summary>The batches of the current world.</summary>
+    public IReadOnlyList<Batch> Batches => _batches;
+
+    /// <summary>
+    /// Starts a frame of <paramref name="world"/>: forgets another world's batches, takes changed renderers
+    /// out of theirs, merges those that settled last frame, and rebuilds what changed.
+    /// </summary>
+    public void BeginFrame(World world)
+    {
+        _frame++;
+        if (!ReferenceEquals(world, _world)) Reset(world);
+        for (var i = _merged.Count - 1; i >= 0; i--)
+        {
+            var watch = _merged[i];
+            if (watch.Look == Look.Of(watch.Owner, watch.Renderer)) continue;
+            watch.State = WatchState.Evicted;
+            watch.Batch!.Dirty = true;
+            watch.Batch.Members.Remove(watch);
+            watch.Batch = null;
+            _merged.RemoveAt(i);
+        }
+        foreach (var watch in _pending)
+        {
+            if (watch.Look != Look.Of(watch.Owner, watch.Renderer))
+            {
+                watch.State = WatchState.Settling;
+                watch.Since = _frame;
+                continue;
+            }
+            var key = BatchKey.Of(watch);
+            if (!_byKey.TryGetValue(key, out var batch))
+            {
+                batch = new Batch(key);
+                _byKey[key] = batch;
+                _batches.Add(batch);
+            }
+            watch.State = WatchState.Merged;
+            watch.Batch = batch;
+            batch.Members.Add(watch);
+            batch.Dirty = true;
+            _merged.Add(watch);
+        }
+        _pending.Clear();
+        foreach (var batch in _batches)
+            if (batch.Dirty) batch.Rebuild();
+    }
+
+    /// <summary>True when <paramref name="renderer"/> (shown, with a mesh) is drawn by a batch; otherwise it is watched for settling and drawn on its own.</summary>
+    public bool Holds(SceneObject owner, MeshRenderer renderer)
+    {
+        if (!_watched.TryGetValue(renderer, out var watch))
+        {
+            watch = new Watch(owner, renderer) { Since = _frame, State = CanMerge(owner, renderer) ? WatchState.Settling : WatchState.Evicted };
+            _watched[renderer] = watch;
+        }
+        switch (watch.State)
+        {
+            case WatchState.Merged: return true;
+            case WatchState.Settling:
+                var look = Look.Of(owner, renderer);
+                if (look != watch.Look)
+                {
+                    watch.Look = look;
+                    watch.Since = _frame;
+                }
+                else if (_frame - watch.Since >= SettleFrames && look.Opaque)
+                {
+                    watch.State = WatchState.Pending;
+                    _pending.Add(watch);
+                }
+                return false;
+            default: return false;
+        }
+    }
+
+    private void Reset(World world)
+    {
+        _world = world;
+        _watched.Clear();
+        _byKey.Clear();
+        _batches.Clear();
+        _merged.Clear();
+        _pending.Clear();
+    }
+
+    // What moves by itself every frame would only be merged to be taken out again. A dynamic body that stands still
+    // (a cone before it is struck) merges like any still thing; the first move takes it out. A renderer may also
+    // keep apart by itself (a vehicle's lamps, which light up while it brakes).
+    private static bool CanMerge(SceneObject owner, MeshRenderer renderer)
+    {
+        if (!renderer.Merges) return false;
+        for (var t = owner.Transform; t is not null; t = t.Parent)
+        {
+            var components = t.Owner.Components;
+            for (var i = 0; i < components.Count; i++)
+                if (components[i] is RigidBody { IsKinematic: true } or Animator or ClipPlayer or PathFollower) return false;
+        }
+        return renderer.Mesh is not null;
+    }
+
+    internal enum WatchState { Settling, Pending, Merged, Evicted }
+
+    /// <summary>Everything about a renderer that its batch has baked in.</summary>
+    internal readonly record struct Look(bool Shown, bool Enabled, PlatformMesh? Mesh, Material Material, PlatformColor Main, PlatformColor Emission,
+        Texture? Texture, bool Unlit, bool Cast, bool Receive, int Pose)
+    {
+        public bool Opaque => Main.A >= 0.999f;
+
+        public static Look Of(SceneObject owner, MeshRenderer r)
+        {
+            var m = r.Material;
+            return new Look(owner.Shown && owner.Alive, r.Enabled, r.Mesh, m, m.MainColor, m.EmissionColor, m.MainTexture, m.Unlit, r.CastShadows,
+                r.ReceiveShadows, owner.Transform.Version);
+        }
+    }
+
+    internal sealed class Watch(SceneObject owner, MeshRenderer renderer)
+    {
+        public SceneObject Owner { get; } = owner;
+        public MeshRenderer Renderer { get; } = renderer;
+        public Look Look { get; set; }
+        public long Since { get; set; }
+        public WatchState State { get; set; }
+        public Batch? Batch { get; set; }
+    }
+
+    /// <summary>What a batch's members share: their ground square and every part of their look but the main colour.</summary>
+    internal readonly record struct BatchKey(int RegionX, int RegionZ, Texture? Texture, bool Unlit, PlatformColor Emission, bool Cast, bool Receive)
+    {
+        internal static BatchKey Of(Watch watch)
+        {
+            var look = watch.Look;
+            var mesh = look.Mesh!;
+            var center = Bounds.Of(mesh.BoundsMin, mesh.BoundsMax, watch.Owner.Transform.LocalToWorld).Center;
+            return new BatchKey((int)MathF.Floor(center.X / RegionSize), (int)MathF.Floor(center.Z / RegionSize), look.Texture, look.Unlit,
+                look.Emission, look.Cast, look.Receive);
+        }
+    }
+
+    /// <summary>The merged meshes of one key, in world space, each with its box.</summary>
+    internal sealed class Batch(BatchKey key)
+    {
+        public BatchKey Key { get; } = key;
+
+        /// <summary>The merged meshes (more than one when the members hold more vertices than one mesh may).</summary>
+        public List<(PlatformMesh Mesh, Bounds Bounds)> Pieces { get; } = new();
+
+        internal List<Watch> Members { get; } = new();
+
+        internal bool Dirty { get; set; }
+
+        internal void Rebuild()
+        {
+            Dirty = false;
+            Pieces.Clear();
+            var merger = new MeshMerger();
+            foreach (var member in Members)
+            {
+                var mesh = member.Look.Mesh!;
+                if (merger.VertexCount + mesh.VertexCount > PlatformMesh.MaxVertices) Pieces.Add(merger.Build());
+                merger.Add(mesh, member.Owner.Transform.LocalToWorld, member.Look.Main);
+            }
+            if (merger.VertexCount > 0) Pieces.Add(merger.Build());
+        }
+    }
+
+    /// <summary>Gathers meshes in world space with the main colour baked into the vertex colours.</summary>
+    private sealed class MeshMerger
+    {
+        private readonly List<Vector3> _positions = new();
+        private readonly List<Vector3> _normals = new();
+        private readonly List<Vector2> _uvs = new();
+        private readonly List<PlatformColor> _colors = new();
+        private readonly List<ushort> _indices = new();
+
+        public int VertexCount => _positions.Count;
+
+        public void Add(PlatformMesh mesh, Matrix4x4 toWorld, PlatformColor main)
+        {
+            var first = _positions.Count;
+            Matrix4x4.Invert(toWorld, out var inverse);
+            var toWorldNormal = Matrix4x4.Transpose(inverse);
+            for (var i = 0; i < mesh.VertexCount; i++)
+            {
+                _positions.Add(Vector3.Transform(mesh.Positions[i], toWorld));
+                _normals.Add(Vector3.Normalize(Vector3.TransformNormal(mesh.Normals[i], toWorldNormal)));
+                _uvs.Add(mesh.Uvs[i]);
+                var c = mesh.Colors[i];
+                _colors.Add(new PlatformColor(c.R * main.R, c.G * main.G, c.B * main.B, c.A * main.A));
+            }
+            // A mirroring pose turns the triangles over; keep their front faces outward.
+            var mirrored = toWorld.GetDeterminant() < 0f;
+            var indices = mesh.Indices;
+            for (var i = 0; i < indices.Count; i += 3)
+            {
+                _indices.Add((ushort)(first + indices[i]));
+                _indices.Add((ushort)(first + indices[mirrored ? i + 2 : i + 1]));
+                _indices.Add((ushort)(first + indices[mirrored ? i + 1 : i + 2]));
+            }
+        }
+
+        public (PlatformMesh, Bounds) Build()
+        {
+            var mesh = new PlatformMesh("static batch", _positions.ToArray(), _normals.ToArray(), _uvs.ToArray(), _colors.ToArray(), _indices.ToArray());
+            _positions.Clear();
+            _normals.Clear();
+            _uvs.Clear();
+            _colors.Clear();
+            _indices.Clear();
+            return (mesh, new Bounds(mesh.BoundsMin, mesh.BoundsMax));
+        }
+    }
+}
