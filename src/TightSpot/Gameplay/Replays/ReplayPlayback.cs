@@ -16,19 +16,12 @@ public sealed class ReplayPlayback : IDriverInputTap, IRunTape
     private readonly DrivingCamera? _camera;
     private int _step;
     private int _event;
-    private bool _applying;
 
     /// <summary>Plays <paramref name="replay"/> into the level that <paramref name="game"/> controls.</summary>
     public ReplayPlayback(Replay replay, PhysicsSystem physics, gamePlay game, DrivingCamera? camera)
     {
         (_replay, _physics, _game, _camera) = (replay, physics, game, camera);
     }
-
-    /// <summary>Physics steps played so far.</summary>
-    public int StepsPlayed => _step;
-
-    /// <summary>True once every kept step has been played.</summary>
-    public bool Finished => _step >= _replay.Steps.Count;
 
     /// <inheritdoc />
     public DriverInput Obey(DriverInput input) =>
@@ -49,8 +42,6 @@ public sealed class ReplayPlayback : IDriverInputTap, IRunTape
     // Events come in order; a pause waits for its side of the countdown, a camera change for the camera's look.
     private void Apply(CountdownPhase? phase)
     {
-        if (_applying) return;
-        _applying = true;
         var events = _replay.Events;
         while (_event < events.Count && events[_event].Step <= _physics.Steps)
         {
@@ -68,6 +59,5 @@ public sealed class ReplayPlayback : IDriverInputTap, IRunTape
             }
             _event++;
         }
-        _applying = false;
     }
 }

@@ -37,9 +37,6 @@ public sealed class RunRecorder : IDriverInputTap, IRunTape
     /// <summary>True once the run outgrew what a replay holds: the recording stopped there.</summary>
     public bool CutShort { get; private set; }
 
-    /// <summary>Physics steps recorded so far.</summary>
-    public int StepCount => _stepCount;
-
     /// <inheritdoc />
     public DriverInput Obey(DriverInput input)
     {
