@@ -7,6 +7,7 @@ using System.Diagnostics;
 using System.Globalization;
 using TightSpot.Platform.Logging;
 using TightSpot.Platform.Store;
+using TightSpot.StoreWriter;
 
 var trials = args.Length > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : 1000;
 var seed = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : Environment.TickCount;
@@ -76,18 +77,4 @@ void Fail(int trial, string what)
     Console.WriteLine($"trial {trial}: {what}");
 }
 
-static Process StartWriter(string folder)
-{
-    var info = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
-    {
-        RedirectStandardOutput = true,
-        RedirectStandardError = true,
-        UseShellExecute = false,
-    };
-    info.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "TightSpot.StoreWriter.dll"));
-    info.ArgumentList.Add(folder);
-    var process = Process.Start(info)!;
-    process.ErrorDataReceived += (_, e) => { if (e.Data is not null) Console.WriteLine("writer: " + e.Data); };
-    process.BeginErrorReadLine();
-    return process;
-}
+static Process StartWriter(string folder) => WriterProcess.Start(folder, line => Console.WriteLine("writer: " + line));

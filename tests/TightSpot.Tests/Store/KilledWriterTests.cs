@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using TightSpot.Platform.Store;
+using TightSpot.StoreWriter;
 using Xunit.Abstractions;
 
 namespace TightSpot.Tests.Store;
@@ -50,18 +51,5 @@ public class KilledWriterTests(ITestOutputHelper output)
         Assert.True(last > start, "the writers never saved");
     }
 
-    private static Process StartWriter(string folder)
-    {
-        var info = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        info.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "TightSpot.StoreWriter.dll"));
-        info.ArgumentList.Add(folder);
-        var process = Process.Start(info)!;
-        process.BeginErrorReadLine();
-        return process;
-    }
+    private static Process StartWriter(string folder) => WriterProcess.Start(folder);
 }
