@@ -34,9 +34,6 @@ public sealed class SensorGauge : Script
     /// <summary>The bars behind the outline, the one nearest the car first.</summary>
     public Image[] RearBars { get; set; } = [];
 
-    /// <summary>Colours of the bars from the nearest to the car (danger) to the farthest (room).</summary>
-    public Color[] Palette { get; set; } = [new(0.92f, 0.16f, 0.12f), new(0.98f, 0.5f, 0.1f), new(0.98f, 0.82f, 0.12f), new(0.25f, 0.8f, 0.3f)];
-
     /// <summary>The beep's source; its clip is the beep.</summary>
     public AudioSource Beep { get; set; } = null!;
 
@@ -94,10 +91,12 @@ public sealed class SensorGauge : Script
         Light(RearBars, LitBars(rear));
     }
 
-    // The nearest bars light first: with n lit, bars 0 to n-1 show the colour of how close the gap is.
+    // The nearest bars light first: with n lit, bars 0 to n-1 show the colour of how close the gap is, in the
+    // player's signal palette (standard or colour-blind-safe).
     private void Light(Image[] bars, int lit)
     {
-        var colour = lit == 0 ? Unlit : Palette[Math.Clamp(Segments - lit, 0, Palette.Length - 1)];
+        var palette = Runtime.Palette;
+        var colour = lit switch { 0 => Unlit, 1 => palette.SensorFar, < Segments => palette.SensorNear, _ => palette.SensorClose };
         for (var i = 0; i < bars.Length; i++) bars[i].Color = i < lit ? colour : Unlit;
     }
 

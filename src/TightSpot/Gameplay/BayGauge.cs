@@ -13,8 +13,8 @@ namespace TightSpot.Gameplay;
 /// </summary>
 public sealed class BayGauge : Script
 {
-    /// <summary>The bay it watches; linked when the level is built.</summary>
-    public ParkingBay? Bay;
+    /// <summary>The controller whose level's bay it watches (linked when the level is built).</summary>
+    public gamePlay Game = null!;
 
     /// <summary>The panel shown while the car is in the bay.</summary>
     public SceneObject Panel = null!;
@@ -26,7 +26,7 @@ public sealed class BayGauge : Script
     public Image Fill = null!;
 
     /// <summary>Builds the gauge under the heads-up display's top bar.</summary>
-    public static BayGauge Build(World world, SceneObject hud)
+    public static BayGauge Build(World world, SceneObject hud, gamePlay game)
     {
         var root = world.CreateObject("bay gauge", hud);
         var panel = world.CreateObject("bay gauge panel", root, active: false);
@@ -38,7 +38,7 @@ public sealed class BayGauge : Script
         track.Place(new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(320f, 12f));
         var fill = world.CreateObject("bay hold", track.Owner).Add(new Image { Color = new Color(0.25f, 0.8f, 0.3f), Roundness = 1f, BlocksPointer = false, FillAmount = 0f });
         fill.Stretch();
-        return root.Add(new BayGauge { Panel = panel, Status = status, Fill = fill });
+        return root.Add(new BayGauge { Game = game, Panel = panel, Status = status, Fill = fill });
     }
 
     /// <summary>The words for what a bay still misses; null where the gauge shows nothing.</summary>
@@ -54,10 +54,11 @@ public sealed class BayGauge : Script
     /// <inheritdoc />
     protected override void OnFrame()
     {
-        var text = Bay is null ? null : TextOf(Bay.State, Bay.Direction);
+        var bay = Game.bay;
+        var text = bay is null ? null : TextOf(bay.State, bay.Direction);
         Panel.SetActive(text is not null);
         if (text is null) return;
         Status.Text = text;
-        Fill.FillAmount = Bay!.Hold;
+        Fill.FillAmount = bay!.Hold;
     }
 }

@@ -74,7 +74,7 @@ public static class GameplayScreen
 
         var sounds = Sounds(world, game);
         var labels = HeadsUp(world, game, hud, drivingCam.Add(new CameraViewSwitch { Camera = rig }), gauge);
-        BayGauge.Build(world, hud);
+        BayGauge.Build(world, hud, game);
         var dialogs = Dialogs(world, game, hud);
 
         foreach (var vehicle in vehicles)
@@ -154,11 +154,7 @@ public static class GameplayScreen
     private static void LinkBay(SceneObject container, gamePlay game)
     {
         foreach (var obj in container.World.Objects)
-            if (obj.Get<ParkingBay>() is { } bay && IsUnder(obj, container))
-            {
-                game.bay = bay;
-                if (container.World.Find("bay gauge")?.Get<BayGauge>() is { } gauge) gauge.Bay = bay;
-            }
+            if (obj.Get<ParkingBay>() is { } bay && IsUnder(obj, container)) game.bay = bay;
     }
 
     private static bool IsUnder(SceneObject obj, SceneObject container)

@@ -72,4 +72,19 @@ public class ParkingSensorTests
     [Fact]
     public void The_beep_quickens_as_the_gap_closes() =>
         Assert.True(SensorGauge.BeepInterval(0.2f) < SensorGauge.BeepInterval(1f) && SensorGauge.BeepInterval(1f) < SensorGauge.BeepInterval(2.4f));
+
+    public static TheoryData<bool, float> PalettesAndGaps() => new() { { false, 0.2f }, { true, 0.2f }, { false, 2.3f }, { true, 2.3f } };
+
+    [Theory]
+    [MemberData(nameof(PalettesAndGaps))]
+    public void The_bars_take_the_players_signal_palette(bool colourBlindSafe, float ahead)
+    {
+        var ground = DrivingGround.Open(0, w => Box(w, "wall", new Vector3(0f, 1f, FrontBumper(0) + ahead + 0.25f), new Vector3(4f, 2f, 0.5f)));
+        var palette = colourBlindSafe ? Platform.Rendering.SignalPalette.ColourBlindSafe : Platform.Rendering.SignalPalette.Standard;
+        ground.Host.Runtime.Palette = palette;
+        var sensors = ground.Car.Add<ParkingSensors>();
+        var gauge = SensorGauge.Build(ground.World, [sensors], Platform.Audio.StockSounds.Click).Get<SensorGauge>()!;
+        ground.Host.Step(2);
+        Assert.Equal(ahead < 0.5f ? palette.SensorClose : palette.SensorFar, gauge.FrontBars[0].Color);
+    }
 }
