@@ -115,6 +115,9 @@ public sealed class Runtime
     /// <summary>The colours that signal strikes, the running-out countdown and distances; the player may choose the colour-blind-safe set.</summary>
     public SignalPalette Palette { get; set; } = SignalPalette.Standard;
 
+    /// <summary>The graphics quality in effect and what it switches on.</summary>
+    public GraphicsOptions Graphics { get; } = new();
+
     /// <summary>The sound output and its master volume.</summary>
     public AudioSystem Audio { get; }
 
