@@ -121,6 +121,13 @@ public sealed class Runtime
     /// <summary>The sound output and its master volume.</summary>
     public AudioSystem Audio { get; }
 
+    /// <summary>
+    /// How many fixed frames a host that follows real time runs per frame length of real time: 1, or 2 while a watched
+    /// replay plays fast. The game is always stepped in whole frames of the same length, so a faster pace changes
+    /// nothing of what happens, only how soon.
+    /// </summary>
+    public float Pace { get; set; } = 1f;
+
     /// <summary>The open screen's objects (null before the first frame).</summary>
     public World? World => Screens.Current;
 

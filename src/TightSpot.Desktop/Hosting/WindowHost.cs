@@ -113,6 +113,9 @@ internal sealed class WindowHost
         var overlayWatcher = new OverlayWatcher(_log);
         var saveNotice = new SaveNotice();
         var meter = new FrameRateMeter();
+        var frames = new WindowFrames();
+        var poses = new PoseBlend();
+        scene.Poses = poses;
         var nextCarReport = 0.0;
         long frame = 0;
         while (!Raylib.WindowShouldClose() && !device.QuitRequested)
@@ -144,7 +147,8 @@ internal sealed class WindowHost
             overlay.Tick(frameTime);
             ReadInput(runtime, overlay, view, canvas);
             runtime.Ui.CanvasSize = canvas;
-            runtime.Frame(frameTime);
+            frames.Run(runtime, frameTime, poses);
+            poses.Blend = frames.Blend;
             saveNotice.Track(runtime.Store.SaveProblem, frameTime);
             if (watcher.Check(runtime.World, runtime.Screens.Background)) ui.ForgetLabels();
             overlayWatcher.Check(overlay);

@@ -69,6 +69,9 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>Draw calls and triangles of the last frame.</summary>
     public RenderStats Stats { get; } = new();
 
+    /// <summary>Where the driven car and the camera are drawn between the last two game frames; null draws them where they stand.</summary>
+    public PoseBlend? Poses { get; set; }
+
     /// <summary>True when the sun's shadows are drawn.</summary>
     public bool ShadowsAvailable => _shadows is not null;
 
@@ -82,7 +85,7 @@ internal sealed class SceneRenderer : IDisposable
         var camera = PlatformCamera.FindDrawing(world);
         if (camera is null) return false;
         var lighting = SceneLighting.Of(world);
-        var view = ViewOf(camera, shake);
+        var view = ViewOf(camera, shake, Poses?.CameraPose(world, camera));
         _viewPosition = view.Position;
         // The picture fills the viewport: what it shows has the viewport's shape.
         var aspect = viewport.Width / MathF.Max(1f, viewport.Height);
@@ -158,17 +161,21 @@ internal sealed class SceneRenderer : IDisposable
                     Vector3.DistanceSquared(bounds.Center, _viewPosition), _view.Intersects(bounds), Still: true));
             }
         }
+        SceneObject? car = null;
+        var carShift = Matrix4x4.Identity;
+        var carBlended = Poses?.CarShift(world, out car, out carShift) == true;
         var objects = world.Objects;
         for (var i = 0; i < objects.Count; i++)
         {
             var obj = objects[i];
             if (!obj.Shown) continue;
+            var onCar = carBlended && IsOn(obj, car!);
             var components = obj.Components;
             for (var c = 0; c < components.Count; c++)
             {
                 if (components[c] is not MeshRenderer { Enabled: true, Mesh: { } mesh } renderer) continue;
                 if (_batches.Holds(obj, renderer)) continue;
-                var matrix = obj.Transform.LocalToWorld;
+                var matrix = onCar ? obj.Transform.LocalToWorld * carShift : obj.Transform.LocalToWorld;
                 var bounds = Bounds.Of(mesh.BoundsMin, mesh.BoundsMax, matrix);
                 var material = renderer.Material;
                 var visible = _view.Intersects(bounds);
@@ -181,6 +188,13 @@ internal sealed class SceneRenderer : IDisposable
                 else _opaque.Add(item);
             }
         }
+    }
+
+    private static bool IsOn(SceneObject obj, SceneObject car)
+    {
+        for (var t = obj.Transform; t is not null; t = t.Parent)
+            if (t.Owner == car) return true;
+        return false;
     }
 
     private ShadowArea ShadowAreaOf(PlatformCamera camera, Camera3D view, float aspect, Vector3 sunDirection)
@@ -282,13 +296,14 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.EnableBackfaceCulling();
     }
 
-    internal static Camera3D ViewOf(PlatformCamera camera, Vector3 shake)
+    internal static Camera3D ViewOf(PlatformCamera camera, Vector3 shake, (Vector3 Position, Quaternion Turn)? pose = null)
     {
         var t = camera.Transform;
-        var position = t.Position + shake;
+        var (at, turn) = pose ?? (t.Position, t.Rotation);
+        var position = at + shake;
         var projection = camera.Orthographic ? CameraProjection.Orthographic : CameraProjection.Perspective;
         var fovy = camera.Orthographic ? camera.OrthographicSize * 2f : camera.FieldOfView;
-        return new Camera3D(position, position + t.Forward, t.Up, fovy, projection);
+        return new Camera3D(position, position + Vector3.Transform(Vector3.UnitZ, turn), Vector3.Transform(Vector3.UnitY, turn), fovy, projection);
     }
 
     // The mirroring of X does not change what lies inside the view, so the frustum is taken in the platform's own axes.

@@ -24,6 +24,9 @@ public sealed class InputState
     private ulong _keysLetGo = ulong.MaxValue;
     private uint _padLetGo = uint.MaxValue;
     private bool _primaryLetGo = true;
+    private ulong _keysKept;
+    private uint _padKept;
+    private bool _primaryKept;
 
     /// <summary>True when a pointer (mouse) is over the window.</summary>
     public bool PointerPresent { get; private set; }
@@ -102,7 +105,7 @@ public sealed class InputState
     }
 
     /// <summary>Sets whether <paramref name="key"/> is held (a key held since <see cref="ReleaseAll"/> counts once it was let go).</summary>
-    public void SetKey(Key key, bool held) => _keys = With(_keys, (int)key, Admit(ref _keysLetGo, (int)key, held));
+    public void SetKey(Key key, bool held) => _keys = With(_keys, (int)key, Admit(ref _keysLetGo, (int)key, held) || Has(_keysKept, (int)key));
 
     /// <summary>True while <paramref name="key"/> is held.</summary>
     public bool IsHeld(Key key) => Has(_keys, (int)key);
@@ -111,7 +114,7 @@ public sealed class InputState
     public bool WasPressed(Key key) => Has(_keys, (int)key) && !Has(_keysBefore, (int)key);
 
     /// <summary>Sets whether a gamepad button is held (one held since <see cref="ReleaseAll"/> counts once it was let go).</summary>
-    public void SetButton(GamepadButton button, bool held) => _pad = With(_pad, (int)button, Admit(ref _padLetGo, (int)button, held));
+    public void SetButton(GamepadButton button, bool held) => _pad = With(_pad, (int)button, Admit(ref _padLetGo, (int)button, held) || Has(_padKept, (int)button));
 
     /// <summary>True while a gamepad button is held.</summary>
     public bool IsHeld(GamepadButton button) => Has(_pad, (int)button);
@@ -138,7 +141,7 @@ public sealed class InputState
         PointerPosition = position;
         PointerPresent = present;
         if (!primaryHeld) _primaryLetGo = true;
-        _primary = primaryHeld && _primaryLetGo;
+        _primary = (primaryHeld && _primaryLetGo) || _primaryKept;
     }
 
     /// <summary>
@@ -155,6 +158,18 @@ public sealed class InputState
         _keysLetGo = 0;
         _padLetGo = 0;
         _primaryLetGo = false;
+        (_keysKept, _padKept, _primaryKept) = (0, 0, false);
+    }
+
+    /// <summary>
+    /// The host read the input but runs no frame this time: the presses no frame has seen yet stay held through the
+    /// next reads until a frame ends, so a tap shorter than the wait is neither lost nor seen twice.
+    /// </summary>
+    public void KeepUnseenPresses()
+    {
+        _keysKept |= _keys & ~_keysBefore;
+        _padKept |= _pad & ~_padBefore;
+        _primaryKept |= _primary && !_primaryBefore;
     }
 
     /// <summary>Ends the frame: this frame's held state becomes the one the next frame's presses compare with.</summary>
@@ -165,6 +180,7 @@ public sealed class InputState
         _primaryBefore = _primary;
         _pointerBefore = PointerPosition;
         _presentBefore = PointerPresent;
+        (_keysKept, _padKept, _primaryKept) = (0, 0, false);
         Scroll = 0f;
     }
 

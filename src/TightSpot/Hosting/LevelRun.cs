@@ -5,6 +5,7 @@ using TightSpot.Content;
 using TightSpot.Frontend;
 using TightSpot.Gameplay;
 using TightSpot.Gameplay.Replays;
+using TightSpot.Platform;
 using TightSpot.Platform.Hosting;
 using TightSpot.Platform.Store;
 using TightSpot.Platform.Vehicles;
@@ -62,6 +63,13 @@ public static class LevelRun
         Play(level, vehicle, new GameOptions { Autopilot = true, Levels = Library(levelsFolder) }, trace);
 
     /// <summary>
+    /// Runs <paramref name="level"/> as <see cref="Record"/> does, but each step of the host is one drawn frame of
+    /// <paramref name="drawnFrame"/>, which runs as many of the game's frames as it likes (as a window does).
+    /// </summary>
+    public static RecordedRun RecordDrawn(int level, int vehicle, Action<Runtime> drawnFrame) =>
+        Play(level, vehicle, new GameOptions { Autopilot = true }, trace: null, drawnFrame);
+
+    /// <summary>
     /// Plays <paramref name="replay"/> back on its level and vehicle: the car obeys the kept input of each step instead of the
     /// autopilot. The caller checks first that the replay belongs to the layout (<see cref="ReplayFile.Check"/>).
     /// </summary>
@@ -70,7 +78,7 @@ public static class LevelRun
 
     private static LevelLibrary Library(string? levelsFolder) => levelsFolder is null ? LevelLibrary.Shipped : new LevelLibrary(levelsFolder);
 
-    private static RecordedRun Play(int level, int vehicle, GameOptions options, Action<string>? trace)
+    private static RecordedRun Play(int level, int vehicle, GameOptions options, Action<string>? trace, Action<Runtime>? drawnFrame = null)
     {
         ProcessState.Reset();
         var store = SettingsStore.InMemory();
@@ -88,7 +96,12 @@ public static class LevelRun
         var limit = game.TotalSeconds + 5f;
         var start = host.Runtime.Clock.Time;
         var car = world.FindWithTag(RuleTags.Player);
-        if (trace is null) host.RunUntil(() => game.result.Decided, limit);
+        if (drawnFrame is not null)
+        {
+            while (!game.result.Decided && host.Runtime.Clock.Time - start < limit) drawnFrame(host.Runtime);
+            while (game.result is { Outcome: LevelOutcome.Completed, Rating: null }) drawnFrame(host.Runtime);
+        }
+        else if (trace is null) host.RunUntil(() => game.result.Decided, limit);
         else
         {
             for (var t = 0f; t < limit && !game.result.Decided; t += 0.5f)
@@ -97,9 +110,9 @@ public static class LevelRun
                 if (car?.Get<VehicleController>() is { } c) trace(CarTrace.Line(host.Runtime.Clock.Time - start, car.Transform, c));
             }
         }
-        var seconds = (float)(host.Runtime.Clock.Time - start);
+        var seconds = (float)((game.result.DecidedAt ?? host.Runtime.Clock.Time) - start);
         // The controller rates a finish in the frame after it.
-        if (game.result.Outcome == LevelOutcome.Completed) host.Step();
+        if (game.result is { Outcome: LevelOutcome.Completed, Rating: null }) host.Step();
         var result = new LevelRunResult(level, game.result.Outcome, seconds, 3 - Player.countercollision, Rating: game.result.Rating);
         var tapes = game.Owner.Get<RunTapeSwitch>();
         return new RecordedRun(result, car?.Transform.Position ?? Vector3.Zero, car?.Transform.Rotation ?? Quaternion.Identity, tapes?.Recorder?.ToReplay());
