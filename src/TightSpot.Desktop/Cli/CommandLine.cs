@@ -71,7 +71,7 @@ internal static class CommandLine
         };
         var replay = new Option<string>("--replay")
         {
-            Description = "With --headless: replay FILE on a fresh, unsaved store and print its result line as the level check does; exit 0 when it "
+            Description = "Watch the replay in FILE in the window (a refused file shows why); with --headless: replay it on a fresh, unsaved store and print its result line as the level check does; exit 0 when it "
                 + $"completed the level, 1 when not, {HeadlessRun.LayoutFaultExit} when the level's layout file is broken, {HeadlessRun.ReplayRefusedExit} when "
                 + "the replay file is refused (damaged, too large, of another level than --level N or of another version of the level's layout)",
             HelpName = "FILE",
@@ -100,7 +100,6 @@ internal static class CommandLine
             if (r.GetValue(headless) && r.GetValue(screenshot) is not null) r.AddError("--screenshot needs a window, not --headless");
             if (r.GetValue(record) is not null && !(r.GetValue(headless) && r.GetValue(autopilot) && r.GetValue(level) is not null))
                 r.AddError("--record needs --headless --level N --autopilot");
-            if (r.GetValue(replay) is not null && !r.GetValue(headless)) r.AddError("--replay needs --headless");
             if (r.GetValue(replay) is not null && (r.GetValue(autopilot) || r.GetValue(record) is not null)) r.AddError("--replay excludes --autopilot and --record");
         });
         root.SetAction(result => play(new LaunchOptions

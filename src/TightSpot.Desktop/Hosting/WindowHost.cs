@@ -112,6 +112,8 @@ internal sealed class WindowHost
         var watcher = new ScreenWatcher(_log);
         var overlayWatcher = new OverlayWatcher(_log);
         var saveNotice = new SaveNotice();
+        var replayNotice = new ReplayNotice();
+        if (_options.Replay is { } opened && ReplayOpener.Open(runtime, opened) is { } refused) replayNotice.Show(refused);
         var meter = new FrameRateMeter();
         var frames = new WindowFrames();
         var poses = new PoseBlend();
@@ -145,11 +147,13 @@ internal sealed class WindowHost
             var canvas = Canvas.ReferenceSize;
             var frameTime = fixedSteps ? HeadlessHost.DefaultFrameTime : MathF.Min(Raylib.GetFrameTime(), LongestFrame);
             overlay.Tick(frameTime);
+            if (DroppedFile() is { } dropped && ReplayOpener.Open(runtime, dropped) is { } refusal) replayNotice.Show(refusal);
             ReadInput(runtime, overlay, view, canvas);
             runtime.Ui.CanvasSize = canvas;
             frames.Run(runtime, frameTime, poses);
             poses.Blend = frames.Blend;
             saveNotice.Track(runtime.Store.SaveProblem, frameTime);
+            replayNotice.Track(frameTime);
             if (watcher.Check(runtime.World, runtime.Screens.Background)) ui.ForgetLabels();
             overlayWatcher.Check(overlay);
 
@@ -165,7 +169,7 @@ internal sealed class WindowHost
                 ui.Draw(runtime.Ui, view);
             }
             captions.Draw(runtime.Captions, runtime.Clock.UnscaledTime, view);
-            overlayUi.Draw(overlay, view, saveNotice.Text);
+            overlayUi.Draw(overlay, view, saveNotice.Text, replayNotice.Text);
             frame++;
             meter.Tick();
             var done = _options.Frames is { } limit && frame >= limit;
@@ -186,6 +190,21 @@ internal sealed class WindowHost
             }
         }
         return 0;
+    }
+
+    // A file dropped on the window since the last frame; of several, the first.
+    private static unsafe string? DroppedFile()
+    {
+        if (!Raylib.IsFileDropped()) return null;
+        var files = Raylib.LoadDroppedFiles();
+        try
+        {
+            return files.Count > 0 ? System.Runtime.InteropServices.Marshal.PtrToStringUTF8((nint)files.Paths[0]) : null;
+        }
+        finally
+        {
+            Raylib.UnloadDroppedFiles(files);
+        }
     }
 
     // A card or the share sheet takes all input while it is up; a strip keeps the pointer from what lies beneath it.

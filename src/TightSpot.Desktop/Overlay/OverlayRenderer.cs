@@ -37,9 +37,9 @@ internal sealed unsafe class OverlayRenderer(Font font)
 
     /// <summary>
     /// Draws what <paramref name="overlay"/> has up on the letterboxed canvas <paramref name="view"/>, and
-    /// <paramref name="saveNotice"/> (the store's sentence) when one is up.
+    /// <paramref name="saveNotice"/> (the store's sentence) or else <paramref name="replayNotice"/> (why a replay file was refused) when one is up.
     /// </summary>
-    public void Draw(OverlayControls overlay, CanvasView view, string? saveNotice)
+    public void Draw(OverlayControls overlay, CanvasView view, string? saveNotice, string? replayNotice = null)
     {
         (_offset, _scale) = view;
         var canvas = Canvas.ReferenceSize;
@@ -50,16 +50,17 @@ internal sealed unsafe class OverlayRenderer(Font font)
             if (ads.Card is { } card) DrawCard(canvas, card);
         }
         if (overlay.Sheet.Request is { } request) DrawSheet(canvas, overlay.Sheet, request);
-        if (saveNotice is not null) DrawSaveNotice(canvas, saveNotice);
+        if (saveNotice is not null) DrawNotice(canvas, SaveNotice.Heading, saveNotice);
+        else if (replayNotice is not null) DrawNotice(canvas, ReplayNotice.Heading, replayNotice);
     }
 
     // Below the top strip, over everything: the player must not miss it, and it takes no input.
-    private void DrawSaveNotice(Vector2 canvas, string notice)
+    private void DrawNotice(Vector2 canvas, string heading, string notice)
     {
         var lines = Wrapped(notice, NoticeSize, OverlayLayout.SaveNoticeWidth - 40f);
         var rect = OverlayLayout.SaveNotice(canvas, lines.Length);
         Fill(rect, NoticeColor, 0.1f);
-        Text(SaveNotice.Heading, rect.X + 20f, rect.Y + 12f, 28f, Color.White);
+        Text(heading, rect.X + 20f, rect.Y + 12f, 28f, Color.White);
         for (var i = 0; i < lines.Length; i++) Text(lines[i], rect.X + 20f, rect.Y + 50f + i * NoticeLineHeight, NoticeSize, Color.White);
     }
 

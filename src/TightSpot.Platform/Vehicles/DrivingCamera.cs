@@ -64,6 +64,9 @@ public sealed class DrivingCamera : Component
     /// <summary>The vehicles the camera may follow; it follows the first one that is shown.</summary>
     public IReadOnlyList<SceneObject> Targets { get; set; } = [];
 
+    /// <summary>True while the camera key changes the view; off while something else owns the views (a watched replay's director).</summary>
+    public bool ViewKey { get; set; } = true;
+
     /// <summary>The current view.</summary>
     public DrivingView View { get; set; } = DrivingView.Chase;
 
@@ -108,7 +111,7 @@ public sealed class DrivingCamera : Component
     internal void Advance(float realSeconds)
     {
         var runtime = Owner.World.Runtime;
-        if (runtime.Input.WasPressed(ControlAction.Camera)) NextView();
+        if (ViewKey && runtime.Input.WasPressed(ControlAction.Camera)) NextView();
         Following = null;
         for (var i = 0; i < Targets.Count && Following is null; i++)
             if (Targets[i].Shown) Following = Targets[i];

@@ -22,6 +22,9 @@ public sealed class GameOptions
     /// <summary>A replay to play back instead of the driver's controls (its level and vehicle are set up by the host); null to drive.</summary>
     public Replay? Replay { get; init; }
 
+    /// <summary>The folder "Save replay" writes replay files into; null where replays are not saved.</summary>
+    public string? ReplayFolder { get; init; }
+
     /// <summary>The options <paramref name="runtime"/> was started with, or <see cref="Default"/>.</summary>
     public static GameOptions Of(Runtime runtime) => runtime.Service<GameOptions>() ?? Default;
 }

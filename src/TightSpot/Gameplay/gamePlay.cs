@@ -93,6 +93,12 @@ public sealed class gamePlay : Script
     /// <summary>Shown on the completion dialog when the run set a new best.</summary>
     public SceneObject newBest = null!;
 
+    /// <summary>Tells where "Save replay" wrote the run's replay.</summary>
+    public Label replaySaved = null!;
+
+    /// <summary>The replay this visit watches, taken when the screen opens; null while the player drives.</summary>
+    public WatchRequest? Watching;
+
     /// <summary>The run's recorder or replay, told of the countdown's moments and of every pause and resume; set by <see cref="RunTapeSwitch"/>.</summary>
     public IRunTape? Tape;
 
@@ -104,6 +110,8 @@ public sealed class gamePlay : Script
     /// <inheritdoc />
     protected override void OnCreate()
     {
+        Watching = ReplayTheatre.Take();
+        result.Spectator = Watching is not null;
         Runtime.Vehicles.InputSuspended = false;
         CamDrag.SetActive(false);
         Runtime.Audio.MasterVolume = Store.GetFloat(SaveKeys.Sound);
@@ -125,7 +133,7 @@ public sealed class gamePlay : Script
         }
         AdsFal = true;
         audioBg.Play();
-        Vehicle = Store.GetInt(SaveKeys.VehicleNo);
+        Vehicle = Watching?.Replay.Vehicle ?? Store.GetInt(SaveKeys.VehicleNo);
         if (VehicleCatalog.Contains(Vehicle))
         {
             Log.Write(CountdownText.Of(Vehicle));
@@ -167,6 +175,8 @@ public sealed class gamePlay : Script
     /// <inheritdoc />
     protected override void OnFrame()
     {
+        // A watched replay held still runs no countdown, so it goes on from the same frame.
+        if (result.Spectator && Time.TimeScale == 0f) return;
         Tape?.BeforeCountdown();
         if (!_paused && !result.Decided) Timer();
         Tape?.AfterCountdown();
@@ -180,6 +190,11 @@ public sealed class gamePlay : Script
         var strikes = 3 - Player.countercollision;
         var precision = bay?.Precision ?? 100;
         var stars = ParkingRating.Stars(strikes, seconds, TotalSeconds, precision);
+        if (result.Spectator)
+        {
+            result.Rating = new ParkingRun(seconds, strikes, precision, stars, default);
+            return;
+        }
         var improved = BestResults.Record(Store, LevelSelection.LevelNo, stars, seconds);
         result.Rating = new ParkingRun(seconds, strikes, precision, stars, improved);
         compStars.Text = StarText.Of(stars);
@@ -190,7 +205,7 @@ public sealed class gamePlay : Script
     private void CameraChange()
     {
         CamDrag.SetActive(true);
-        drivingControl.SetActive(true);
+        if (!result.Spectator) drivingControl.SetActive(true);
         animCam.SetActive(false);
         drivingCam.Get<Camera>()!.Enabled = true;
     }
@@ -203,7 +218,7 @@ public sealed class gamePlay : Script
         {
             Log.Write("Fail Dialog");
             result.TryDecide(LevelOutcome.TimedOut);
-            if (AdsFal)
+            if (AdsFal && !result.Spectator)
             {
                 StartSequence(adLoaing());
                 AdsFal = false;
@@ -247,6 +262,12 @@ public sealed class gamePlay : Script
     public void pause()
     {
         if (result.Decided || _paused) return;
+        _paused = true;
+        Runtime.Vehicles.InputSuspended = true;
+        SetVehicleDrag(10f);
+        Tape?.PauseChanged(true);
+        // A watched replay pauses the car as the run did, without the dialog.
+        if (result.Spectator) return;
         Runtime.Audio.MasterVolume = 0f;
         // A dialog still closing after the last resume opens afresh instead of staying closed.
         if (pauseDia.ActiveSelf)
@@ -255,15 +276,18 @@ public sealed class gamePlay : Script
             pauseDia.Get<Animator>()!.SetBool("ADD", false);
         }
         pauseDia.SetActive(true);
-        _paused = true;
-        Runtime.Vehicles.InputSuspended = true;
-        SetVehicleDrag(10f);
-        Tape?.PauseChanged(true);
     }
 
     /// <summary>Closes the pause dialog and releases the brakes; the driver's controls start from released.</summary>
     public void resume()
     {
+        if (result.Spectator)
+        {
+            SetVehicleDrag(0.01f);
+            _paused = false;
+            Runtime.Vehicles.InputSuspended = false;
+            return;
+        }
         Close(pauseDia);
         Runtime.Audio.MasterVolume = Store.GetFloat(SaveKeys.Sound);
         StartSequence(PauseHide());
@@ -277,7 +301,7 @@ public sealed class gamePlay : Script
     /// <summary>Leaving the window (focus lost, minimised) pauses a level in play, as the pause button would.</summary>
     protected override void OnApplicationFocus(bool focused)
     {
-        if (!focused) pause();
+        if (!focused && !result.Spectator) pause();
     }
 
     private IEnumerator<Wait> PauseHide()
@@ -288,6 +312,54 @@ public sealed class gamePlay : Script
         pauseDia.SetActive(false);
         pauseDia.Get<Animator>()!.SetBool("ADD", false);
     }
+
+    /// <summary>
+    /// Watches the run just played from its start on this screen, as a spectator visit: the level is laid out again
+    /// and the replay plays the car; back shows this dialog again as it is now.
+    /// </summary>
+    public void watchReplay()
+    {
+        if (RunReplay() is not { } replay) return;
+        audioClick.Play();
+        var ending = Watching?.Ending ?? new RunEnding(result.Outcome, compStars.Text, compStats.Text, newBest.ActiveSelf, failTitle.Text);
+        ReplayTheatre.Watch(replay, ending);
+        Time.TimeScale = 1f;
+        Screens.Load("gamePlay");
+    }
+
+    /// <summary>Writes the run's replay into the replays folder under a name of the level and the time, and says where.</summary>
+    public void saveReplay()
+    {
+        if (RunReplay() is not { } replay) return;
+        audioClick.Play();
+        var said = ReplayShelf.Save(replay, GameOptions.Of(Runtime).ReplayFolder, DateTime.Now);
+        Log.Write(said);
+        replaySaved.Text = said;
+        replaySaved.Owner.SetActive(true);
+    }
+
+    /// <summary>Shows a run's result dialog again as it was when its replay was asked for; the car stands where the replay left it.</summary>
+    public void ShowEnding(RunEnding ending)
+    {
+        if (FindWithTag(RuleTags.Player)?.Get<RigidBody>() is { } body) body.IsKinematic = true;
+        Runtime.Audio.MasterVolume = 0f;
+        if (Player.instancee is not { } player) return;
+        if (ending.Outcome == LevelOutcome.Completed)
+        {
+            compStars.Text = ending.Stars;
+            compStats.Text = ending.Stats;
+            newBest.SetActive(ending.NewBest);
+            player.compDia.SetActive(true);
+        }
+        else
+        {
+            failTitle.Text = ending.FailTitle;
+            player.failDia.SetActive(true);
+        }
+    }
+
+    // The replay watched on this visit, or the one this visit recorded.
+    private Replay? RunReplay() => Watching?.Replay ?? Owner.Get<RunTapeSwitch>()?.Recorder?.ToReplay();
 
     /// <summary>Reloads the same level 5 seconds later.</summary>
     public void restart()

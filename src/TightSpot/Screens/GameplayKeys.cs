@@ -17,6 +17,8 @@ public sealed class GameplayKeys : Script
     /// <inheritdoc />
     protected override void OnFrame()
     {
+        // A watched replay has its own keys; pausing the game would change the run.
+        if (Game.result.Spectator) return;
         var input = Runtime.Input;
         var toggle = input.WasPressed(ControlAction.Pause) || (input.BackPressed && !Game.result.Decided);
         if (!toggle) return;

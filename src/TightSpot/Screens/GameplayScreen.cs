@@ -97,6 +97,42 @@ public static class GameplayScreen
         controller.Add<GameplayKeys>().Game = game;
         controller.Add<AutopilotSwitch>().Levels = game.Levels;
         controller.Add(new RunTapeSwitch { Game = game, Camera = rig });
+        ReplayControls(world, game, hud, rig);
+    }
+
+    // The driving buttons of the heads-up display, which a watched replay hides.
+    private static readonly string[] DrivingButtonNames = ["pause", "steeringControl", "uiControl", "camera view", "sensors"];
+
+    /// <summary>
+    /// What a watched replay adds: its camera for the post and tracking shots, drawn over the driving camera, and the bar
+    /// low on the screen, over the driving controls it hides.
+    /// </summary>
+    private static void ReplayControls(World world, gamePlay game, SceneObject hud, DrivingCamera rig)
+    {
+        var shotCamera = world.CreateObject("replayCam").Add(new Camera { FieldOfView = 50f, Depth = 10, Enabled = false });
+        var director = game.Owner.Add(new ReplayDirector { Game = game, Rig = rig, ShotCamera = shotCamera });
+        var bar = UiKit.Panel(world, "replayBar", hud, UiKit.Bottom, new Vector2(0f, -16f), new Vector2(660f, 72f), new Color(0f, 0f, 0f, 0.6f), active: false);
+        UiKit.Label(world, "replay caption", bar, "REPLAY", new Vector2(0f, 0.5f), new Vector2(16f, 0f), new Vector2(110f, 40f), 24f, UiKit.Gold, HorizontalAlignment.Left);
+        var replayBar = game.Owner.Add(new ReplayBar { Game = game, Director = director, Bar = bar });
+        (string name, string caption, string operation, float x, float width)[] buttons =
+        [
+            ("replay pause", "Pause", nameof(ReplayBar.playPause), -150f, 110f),
+            ("replay speed", "2x", nameof(ReplayBar.speed), -30f, 110f),
+            ("replay camera", "Chase", nameof(ReplayBar.camera), 100f, 130f),
+            ("replay back", "Back", nameof(ReplayBar.back), 250f, 130f),
+        ];
+        var captions = new Label[buttons.Length];
+        for (var i = 0; i < buttons.Length; i++)
+        {
+            var (name, caption, operation, x, width) = buttons[i];
+            var button = UiKit.Button(world, name, bar, caption, UiKit.Center, new Vector2(x, 0f), new Vector2(width, 52f), i == 3 ? UiKit.Go : UiKit.Slate, 22f)
+                .OnClick(replayBar, operation);
+            captions[i] = button.Owner.Transform.GetChild(0).Owner.Get<Label>()!;
+        }
+        (replayBar.PlayCaption, replayBar.SpeedCaption, replayBar.CameraCaption) = (captions[0], captions[1], captions[2]);
+        replayBar.DrivingButtons = DrivingButtonNames.Select(n => hud.World.Objects.First(o => o.Name == n && o.Transform.Parent == hud.Transform)).ToArray();
+        game.replaySaved = UiKit.Label(world, "replaySaved", hud, "", UiKit.Bottom, new Vector2(0f, -30f), new Vector2(1200f, 30f), 20f, UiKit.Gold);
+        game.replaySaved.Owner.SetActive(false);
     }
 
     /// <summary>The sun, the sky and the ground collider shared by every floor; returns the ground's surface.</summary>
@@ -309,11 +345,12 @@ public static class GameplayScreen
             UiKit.Button(world, links[i].Item1, pauseBox, links[i].Item2, UiKit.Bottom, new Vector2((i - 1) * 130f, -20f), new Vector2(120f, 40f), UiKit.Slate, 18f)
                 .OnClick(game, links[i].Item3);
 
-        var (fail, failBox) = Dialog(world, hud, "failDia", "Level Failed", UiKit.Stop, rows: 3);
+        var (fail, failBox) = Dialog(world, hud, "failDia", "Level Failed", UiKit.Stop, rows: 4);
         game.failTitle = failBox.Transform.GetChild(0).Owner.Get<Label>()!;
         DialogButton(world, game, failBox, "fail restart", "Restart", nameof(gamePlay.restart), 0, UiKit.Go).AsPrimary();
         DialogButton(world, game, failBox, "fail home", "Home", nameof(gamePlay.home), 1);
         DialogButton(world, game, failBox, "fail levelSel", "Levels", nameof(gamePlay.levelSel), 2);
+        ReplayButtons(world, game, failBox, "fail", 110f + 3 * 68f);
 
         var complete = CompletionDialog(world, game, hud);
         var wow = Wow(world, hud);
@@ -343,7 +380,7 @@ public static class GameplayScreen
     /// </summary>
     private static SceneObject CompletionDialog(World world, gamePlay game, SceneObject hud)
     {
-        var (complete, box) = Dialog(world, hud, "compDia", "Parked!", UiKit.Go, restY: CompletionBoxDrop, height: 380f);
+        var (complete, box) = Dialog(world, hud, "compDia", "Parked!", UiKit.Go, restY: CompletionBoxDrop, height: 414f);
         UiKit.Label(world, "Reward", box, "+500 coins", UiKit.Top, new Vector2(0f, 68f), new Vector2(400f, 30f), 24f, UiKit.Gold);
         game.compStars = UiKit.Label(world, "compStars", box, "", UiKit.Top, new Vector2(0f, 98f), new Vector2(400f, 52f), 48f, UiKit.Gold);
         game.compStats = UiKit.Label(world, "compStats", box, "", UiKit.Top, new Vector2(0f, 154f), new Vector2(440f, 28f), 22f);
@@ -355,7 +392,17 @@ public static class GameplayScreen
         for (var i = 0; i < others.Length; i++)
             UiKit.Button(world, others[i].name, box, others[i].caption, UiKit.Top, new Vector2((i - 1) * 140f, 292f), new Vector2(130f, 50f), UiKit.SignBlue, 22f)
                 .OnClick(game, others[i].operation);
+        ReplayButtons(world, game, box, "comp", 350f);
         return complete;
+    }
+
+    /// <summary>"Watch replay" and "Save replay" side by side in a dialog's row at <paramref name="y"/>.</summary>
+    private static void ReplayButtons(World world, gamePlay game, SceneObject box, string prefix, float y)
+    {
+        UiKit.Button(world, prefix + " watchReplay", box, "Watch replay", UiKit.Top, new Vector2(-100f, y), new Vector2(190f, 48f), UiKit.Slate, 22f)
+            .OnClick(game, nameof(gamePlay.watchReplay));
+        UiKit.Button(world, prefix + " saveReplay", box, "Save replay", UiKit.Top, new Vector2(100f, y), new Vector2(190f, 48f), UiKit.Slate, 22f)
+            .OnClick(game, nameof(gamePlay.saveReplay));
     }
 
     private static (SceneObject shade, SceneObject box) Dialog(World world, SceneObject hud, string name, string title, Color accent, int rows = 4,

@@ -1,6 +1,7 @@
 using TightSpot.Content.Vehicles;
 using TightSpot.Frontend;
 using TightSpot.Gameplay;
+using TightSpot.Gameplay.Replays;
 using TightSpot.Rewards;
 using TightSpot.Vehicle;
 
@@ -18,5 +19,6 @@ public static class ProcessState
         gamePlay.AdsFal = true;
         PaintShop.Reset();
         adScript.showAd = false;
+        ReplayTheatre.Reset();
     }
 }

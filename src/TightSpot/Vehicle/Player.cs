@@ -133,8 +133,11 @@ public sealed class Player : Script
         v4.SetActive(true);
         StartSequence(DelayC());
         _body.IsKinematic = true;
-        Coins.Add(Store, FinishReward);
-        Store.SetInt(SaveKeys.LevelOpens(Store.GetInt(SaveKeys.LevelNo)), 1);
+        if (!result.Spectator)
+        {
+            Coins.Add(Store, FinishReward);
+            Store.SetInt(SaveKeys.LevelOpens(Store.GetInt(SaveKeys.LevelNo)), 1);
+        }
         compSound.Play();
         wow.SetActive(true);
         _controller.EngineRunning = false;
@@ -143,6 +146,7 @@ public sealed class Player : Script
     private IEnumerator<Wait> DelayC()
     {
         yield return Wait.ForSeconds(2f);
+        if (result.Spectator) yield break;
         compDia.SetActive(true);
         totalCurrency.Text = CoinText();
         Runtime.Audio.MasterVolume = 0f;
@@ -152,6 +156,7 @@ public sealed class Player : Script
     {
         if (!result.TryDecide(LevelOutcome.Failed)) return;
         _body.IsKinematic = true;
+        if (result.Spectator) return;
         failDia.SetActive(true);
         Runtime.Audio.MasterVolume = 0f;
         if (vibrate) Device.Vibrate();

@@ -28,7 +28,7 @@ public class CommandLineTests
     [InlineData("stray")]
     [InlineData("--level", "4", "--autopilot", "--record", "r.tsr")]
     [InlineData("--headless", "--record", "r.tsr")]
-    [InlineData("--replay", "r.tsr")]
+    [InlineData("--replay", "r.tsr", "--autopilot")]
     [InlineData("--headless", "--replay", "r.tsr", "--autopilot")]
     [InlineData("--headless", "--level", "4", "--autopilot", "--record", "r.tsr", "--replay", "q.tsr")]
     public void A_wrong_command_line_exits_2_with_one_line_that_says_what_is_allowed(params string[] args)

@@ -23,6 +23,9 @@ public sealed class ReplayPlayback : IDriverInputTap, IRunTape
         (_replay, _physics, _game, _camera) = (replay, physics, game, camera);
     }
 
+    /// <summary>True once every kept step was played.</summary>
+    public bool Done => _step >= _replay.Steps.Count;
+
     /// <inheritdoc />
     public DriverInput Obey(DriverInput input) =>
         _step < _replay.Steps.Count ? _replay.Steps[_step++].ToDriverInput() : DriverInput.Hold;

@@ -33,9 +33,10 @@ public sealed class RunTapeSwitch : Script
         var options = GameOptions.Of(Runtime);
         var physics = Owner.World.GetSystem<PhysicsSystem>();
         IDriverInputTap tap;
-        if (options.Replay is { } replay)
+        // A watched replay's cameras are the viewer's, not the recorded ones.
+        if ((options.Replay ?? Game.Watching?.Replay) is { } replay)
         {
-            Playback = new ReplayPlayback(replay, physics, Game, Camera);
+            Playback = new ReplayPlayback(replay, physics, Game, Game.Watching is null ? Camera : null);
             (tap, Game.Tape) = (Playback, Playback);
         }
         else

@@ -1,0 +1,38 @@
+namespace TightSpot.Gameplay.Replays;
+
+/// <summary>A replay to watch on the next visit of the gameplay screen, and the result dialog the watching goes back to.</summary>
+/// <param name="Replay">The run to watch.</param>
+/// <param name="Ending">The run's result dialog as it was shown; null for a replay opened from a file (back leaves the level).</param>
+public sealed record WatchRequest(Replay Replay, RunEnding? Ending);
+
+/// <summary>A run's result dialog as it was shown, so that coming back from its replay shows it again unchanged.</summary>
+/// <param name="Outcome">How the run ended.</param>
+/// <param name="Stars">The completion dialog's stars.</param>
+/// <param name="Stats">The completion dialog's time, strikes and precision.</param>
+/// <param name="NewBest">True when the run had set a new best.</param>
+/// <param name="FailTitle">The fail dialog's title.</param>
+public sealed record RunEnding(LevelOutcome Outcome, string Stars, string Stats, bool NewBest, string FailTitle);
+
+/// <summary>
+/// The class-wide request to watch a replay: set by "Watch replay", by a replay file opened or dropped on the window,
+/// and taken by the next visit of the gameplay screen, which then is a spectator visit.
+/// </summary>
+public static class ReplayTheatre
+{
+    /// <summary>The request the next visit takes; null when the player drives.</summary>
+    public static WatchRequest? Next { get; private set; }
+
+    /// <summary>Asks the next visit of the gameplay screen to watch <paramref name="replay"/>.</summary>
+    public static void Watch(Replay replay, RunEnding? ending) => Next = new WatchRequest(replay, ending);
+
+    /// <summary>The request for this visit, which no later visit sees.</summary>
+    public static WatchRequest? Take()
+    {
+        var next = Next;
+        Next = null;
+        return next;
+    }
+
+    /// <summary>No request, as at the start of the process.</summary>
+    public static void Reset() => Next = null;
+}
