@@ -1,0 +1,92 @@
+using TightSpot.Configuration;
+using TightSpot.Gameplay;
+using TightSpot.Gameplay.Replays;
+using TightSpot.Platform.Input;
+using TightSpot.Platform.Rendering;
+using TightSpot.State;
+using TightSpot.Tests.Support;
+
+namespace TightSpot.Tests.Gameplay.Replays;
+
+/// <summary>
+/// "Watch replay" replays the run just played as a spectator visit: the same finish, nothing paid, no best changed, no
+/// level opened, the driving controls hidden; held or not, the replay ends the same; Back shows the dialog as it was.
+/// </summary>
+[Collection(ProcessStateCollection.Name)]
+public class WatchReplayTests
+{
+    private const int Level = 0;
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(150)]
+    public void A_watched_run_finishes_as_it_was_played_pays_nothing_and_back_shows_the_same_dialog(int heldFrames)
+    {
+        var play = new GameplayHost(Level, withAds: false, options: new GameOptions { Autopilot = true });
+        var game = play.Game;
+        game.Host.RunUntil(() => game.Shown("compDia"), 120f);
+        game.Host.Run(1f);
+        var played = play.Controller.result.Rating!;
+        var stars = play.Controller.compStars.Text;
+        var stats = play.Controller.compStats.Text;
+        var newBest = play.Controller.newBest.ActiveSelf;
+        var kept = Kept(game.Runtime.Store);
+
+        game.Press("comp watchReplay");
+        game.Host.Step(2);
+        var watch = play.Controller;
+        Assert.True(watch.result.Spectator);
+        Assert.True(game.Object("replayBar").Shown);
+        Assert.False(game.Object("pause").Shown);
+        Assert.False(game.Object("steeringControl").Shown);
+        Assert.Contains($"Replay: watching level {Level}", game.Host.Log.Since(play.Mark));
+
+        if (heldFrames > 0)
+        {
+            game.Host.Step(200);
+            game.Press("replay pause");
+            game.Host.Step(heldFrames);
+            game.Press("replay pause");
+        }
+        game.Host.RunUntil(() => watch.result.Rating is not null, 120f);
+        Assert.Equal(played with { Improved = default }, watch.result.Rating);
+        game.Host.RunUntil(() => game.Host.Log.Since(play.Mark).Contains("Replay: done"), 30f);
+        Assert.False(game.Shown("compDia"));
+        Assert.Equal(kept, Kept(game.Runtime.Store));
+
+        game.Runtime.Input.SetKey(Key.Escape, true);
+        game.Host.Step();
+        game.Runtime.Input.SetKey(Key.Escape, false);
+        game.Host.Step(60);
+        Assert.True(game.Shown("compDia"));
+        Assert.False(game.Object("replayBar").Shown);
+        Assert.Equal((stars, stats, newBest), (watch.compStars.Text, watch.compStats.Text, watch.newBest.ActiveSelf));
+        Assert.Equal(kept, Kept(game.Runtime.Store));
+    }
+
+    [Fact]
+    public void The_replay_cameras_take_turns_until_the_viewer_picks_one()
+    {
+        var play = new GameplayHost(Level, withAds: false, options: new GameOptions { Autopilot = true });
+        var game = play.Game;
+        game.Host.RunUntil(() => game.Shown("compDia"), 120f);
+        game.Host.Run(1f);
+        game.Press("comp watchReplay");
+        game.Host.Step(2);
+        var director = game.Script<ReplayDirector>();
+        var shotCamera = game.Get<Camera>("replayCam");
+        game.Host.RunUntil(() => director.Shot == ReplayShot.Post, 60f);
+        Assert.True(shotCamera.Enabled);
+        Assert.Same(shotCamera, Camera.FindDrawing(game.World));
+        game.Press("replay camera");
+        Assert.Equal(ReplayShot.Top, director.Shot);
+        Assert.False(shotCamera.Enabled);
+        game.Host.Run(ReplayDirector.ShotSeconds * 2f);
+        Assert.Equal(ReplayShot.Top, director.Shot);
+    }
+
+    // What a finish pays and keeps: the coins, the level's best and the next level's lock.
+    private static (int coins, int stars, float time, int opens) Kept(Platform.Store.SettingsStore store) => (
+        store.GetInt(SaveKeys.TotalCoins), store.GetInt(SaveKeys.BestStars(Level)), store.GetFloat(SaveKeys.BestTime(Level)),
+        store.GetInt(SaveKeys.LevelOpens(Level)));
+}
