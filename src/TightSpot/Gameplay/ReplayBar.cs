@@ -34,6 +34,8 @@ public sealed class ReplayBar : Script
     /// <summary>The driving controls and buttons of the heads-up display, hidden while a replay is watched.</summary>
     public SceneObject[] DrivingButtons = [];
 
+    private static readonly string[] ShotNames = Enum.GetNames<ReplayShot>();
+
     private bool _doneTold;
 
     /// <summary>True while the replay is held.</summary>
@@ -71,6 +73,9 @@ public sealed class ReplayBar : Script
             back();
             return;
         }
+        // The director changes shots by itself too.
+        var shot = ShotNames[(int)Director.Shot];
+        if (!ReferenceEquals(CameraCaption.Text, shot)) CameraCaption.Text = shot;
         if (!_doneTold && Owner.Get<RunTapeSwitch>()?.Playback is { Done: true })
         {
             _doneTold = true;
@@ -131,6 +136,6 @@ public sealed class ReplayBar : Script
     {
         PlayCaption.Text = Held ? "Play" : "Pause";
         SpeedCaption.Text = Fast ? "1x" : "2x";
-        CameraCaption.Text = Director.Shot.ToString();
+        CameraCaption.Text = ShotNames[(int)Director.Shot];
     }
 }
