@@ -1,5 +1,6 @@
 using TightSpot.Desktop.Cli;
 using TightSpot.Desktop.Hosting;
+using TightSpot.Desktop.Icons;
 
 namespace TightSpot.Desktop;
 
@@ -10,6 +11,6 @@ internal static class Program
         CommandLine.Run(args, Start);
 
     private static int Start(LaunchOptions options) =>
-        options.WriteIcon is { } icon ? (GameIcon.Export(icon) ? 0 : 1)
+        options.WriteIcon is { } icon ? (IconFile.Write(icon) ? 0 : 1)
         : DataFolderClaim.Run(options, o => o.Headless ? HeadlessRun.Run(o) : new WindowHost(o).Run());
 }

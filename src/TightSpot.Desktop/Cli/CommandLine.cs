@@ -2,6 +2,7 @@ using System.CommandLine;
 using System.CommandLine.Invocation;
 using TightSpot.Content.Vehicles;
 using TightSpot.Desktop.Hosting;
+using TightSpot.Desktop.Icons;
 using TightSpot.Frontend;
 using TightSpot.Gameplay;
 
@@ -85,7 +86,7 @@ internal static class CommandLine
             CustomParser = r => Count(r, "--advert-gap", 0),
         };
         var dev = new Option<bool>("--dev") { Description = "Development run: frame-rate line every few seconds" };
-        var writeIcon = new Option<string>("--write-icon") { Description = "Write the game's icon as PNG to FILE and exit (for packaging)", HelpName = "FILE" };
+        var writeIcon = new Option<string>("--write-icon") { Description = "Write the game's icon to FILE and exit (for packaging): PNG, ICO or ICNS by FILE's extension", HelpName = "FILE" };
 
         var root = new RootCommand("Tight Spot: park the car before the countdown runs out.")
         {
@@ -100,6 +101,7 @@ internal static class CommandLine
             if (r.GetValue(headless) && r.GetValue(screenshot) is not null) r.AddError("--screenshot needs a window, not --headless");
             if (r.GetValue(record) is not null && !(r.GetValue(headless) && r.GetValue(autopilot) && r.GetValue(level) is not null))
                 r.AddError("--record needs --headless --level N --autopilot");
+            if (r.GetValue(writeIcon) is { } icon && !IconFile.Understands(icon)) r.AddError("--write-icon FILE must end in " + string.Join(", ", IconFile.Extensions));
             if (r.GetValue(replay) is not null && (r.GetValue(autopilot) || r.GetValue(record) is not null)) r.AddError("--replay excludes --autopilot and --record");
         });
         root.SetAction(result => play(new LaunchOptions

@@ -40,7 +40,8 @@ internal sealed class FramePacing
         if (vsync != _vsync)
         {
             _vsync = vsync;
-            if (vsync) Raylib.SetWindowState(ConfigFlags.VSyncHint);
+            // raylib's SetWindowState also leaves fullscreen when the flags it is given lack it.
+            if (vsync) Raylib.SetWindowState(ConfigFlags.VSyncHint | (Raylib.IsWindowFullscreen() ? ConfigFlags.FullscreenMode : 0));
             else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
         }
         if (_frames-- > 0) return;

@@ -5,6 +5,7 @@ using TightSpot.Content.Vehicles;
 using TightSpot.Desktop.Audio;
 using TightSpot.Desktop.Cli;
 using TightSpot.Desktop.Device;
+using TightSpot.Desktop.Icons;
 using TightSpot.Desktop.Input;
 using TightSpot.Desktop.Overlay;
 using TightSpot.Desktop.Rendering;

@@ -26,6 +26,8 @@ public class CommandLineTests
     [InlineData("--windowed", "--fullscreen")]
     [InlineData("--headless", "--screenshot", "a.png")]
     [InlineData("stray")]
+    [InlineData("--write-icon", "icon.bmp")]
+    [InlineData("--write-icon", "icon")]
     [InlineData("--level", "4", "--autopilot", "--record", "r.tsr")]
     [InlineData("--headless", "--record", "r.tsr")]
     [InlineData("--replay", "r.tsr", "--autopilot")]

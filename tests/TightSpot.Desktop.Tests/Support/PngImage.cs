@@ -35,17 +35,25 @@ public sealed class PngImage
         return seen.Count;
     }
 
-    public static PngImage Load(string path)
+    /// <summary>True when the picture's RGBA bytes, rows from the top, are exactly <paramref name="rgba"/>.</summary>
+    public bool HasPixels(byte[] rgba) => _rgba.AsSpan().SequenceEqual(rgba);
+
+    public static PngImage Load(string path) => Decode(File.ReadAllBytes(path), path);
+
+    /// <summary>Decodes the PNG file <paramref name="data"/> (named <paramref name="name"/> in faults), checking its signature and every chunk's CRC.</summary>
+    public static PngImage Decode(byte[] data, string name)
     {
-        var data = File.ReadAllBytes(path);
-        if (data.Length < 8 || data[1] != 'P' || data[2] != 'N' || data[3] != 'G') throw new InvalidDataException(path + " is not a PNG file");
+        if (data.Length < 8 || !data.AsSpan(0, 8).SequenceEqual(Signature)) throw new InvalidDataException(name + " is not a PNG file");
         int width = 0, height = 0, channels = 0;
+        var ended = false;
         using var packed = new MemoryStream();
         for (var at = 8; at + 8 <= data.Length;)
         {
             var length = BinaryPrimitives.ReadInt32BigEndian(data.AsSpan(at));
             var type = System.Text.Encoding.ASCII.GetString(data, at + 4, 4);
             var body = data.AsSpan(at + 8, length);
+            if (Crc32(data.AsSpan(at + 4, 4 + length)) != BinaryPrimitives.ReadUInt32BigEndian(data.AsSpan(at + 8 + length)))
+                throw new InvalidDataException($"{name}: the {type} chunk's CRC is wrong");
             if (type == "IHDR")
             {
                 width = BinaryPrimitives.ReadInt32BigEndian(body);
@@ -54,8 +62,10 @@ public sealed class PngImage
                 channels = body[9] switch { 2 => 3, 6 => 4, _ => throw new InvalidDataException("only RGB and RGBA pictures are read") };
             }
             else if (type == "IDAT") packed.Write(body);
+            else if (type == "IEND") ended = true;
             at += 12 + length;
         }
+        if (!ended) throw new InvalidDataException(name + " ends without its IEND chunk");
         packed.Position = 0;
         using var inflate = new ZLibStream(packed, CompressionMode.Decompress);
         using var raw = new MemoryStream();
@@ -97,6 +107,20 @@ public sealed class PngImage
             rgba[i * 4 + 3] = 255;
         }
         return rgba;
+    }
+
+    private static readonly byte[] Signature = [0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A];
+
+    // Bit by bit, as the PNG standard defines it.
+    private static uint Crc32(ReadOnlySpan<byte> data)
+    {
+        var crc = 0xFFFFFFFFu;
+        foreach (var b in data)
+        {
+            crc ^= b;
+            for (var k = 0; k < 8; k++) crc = (crc & 1) != 0 ? (crc >> 1) ^ 0xEDB88320u : crc >> 1;
+        }
+        return ~crc;
     }
 
     private static int Paeth(int a, int b, int c)

@@ -97,6 +97,22 @@ internal static class X11
         }
     }
 
+    /// <summary>The size of the X screen in pixels, which a fullscreen window covers.</summary>
+    public static (int Width, int Height) ScreenSize()
+    {
+        var display = XOpenDisplay(IntPtr.Zero);
+        if (display == IntPtr.Zero) throw new InvalidOperationException("Cannot open the X display");
+        try
+        {
+            var screen = XDefaultScreen(display);
+            return (XDisplayWidth(display, screen), XDisplayHeight(display, screen));
+        }
+        finally
+        {
+            XCloseDisplay(display);
+        }
+    }
+
     private static void Run(params string[] args)
     {
         var (code, output) = Xdotool(args);
@@ -141,4 +157,7 @@ internal static class X11
     [DllImport("libX11.so.6")] private static extern ulong XInternAtom(IntPtr display, string name, bool onlyIfExists);
     [DllImport("libX11.so.6")] private static extern int XSendEvent(IntPtr display, ulong window, bool propagate, long mask, ref ClientMessage message);
     [DllImport("libX11.so.6")] private static extern int XFlush(IntPtr display);
+    [DllImport("libX11.so.6")] private static extern int XDefaultScreen(IntPtr display);
+    [DllImport("libX11.so.6")] private static extern int XDisplayWidth(IntPtr display, int screen);
+    [DllImport("libX11.so.6")] private static extern int XDisplayHeight(IntPtr display, int screen);
 }

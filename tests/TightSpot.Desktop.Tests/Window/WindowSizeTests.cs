@@ -32,6 +32,30 @@ public sealed class WindowSizeTests : WindowTest
         Assert.Equal((1000, 640), (image.Width, image.Height));
     }
 
+    [WindowFact]
+    public void Fullscreen_chosen_with_F11_is_kept_across_a_restart_and_F11_then_returns_to_the_earlier_window()
+    {
+        var store = SettingsStore.Open(UseDataFolder(), new DebugLog());
+        store.SetInt(SaveKeys.WindowWidth, 1000);
+        store.SetInt(SaveKeys.WindowHeight, 640);
+        store.Flush();
+        var screen = X11.ScreenSize();
+
+        Open("Mainmenu", ["--no-ads", "--screen", "Mainmenu"]);
+        Assert.Equal((1000, 640), SizeOf(Shoot()));
+        X11.Tap(Window, "F11");
+        Assert.Equal(screen, ShootOnceSizeIs(screen));
+        CloseAndExpectCleanExit();
+        Assert.Equal(("1", "1000", "640"), StoredPlacement());
+
+        Open("Mainmenu", ["--no-ads", "--screen", "Mainmenu"]);
+        Assert.Equal(screen, ShootOnceSizeIs(screen));
+        X11.Tap(Window, "F11");
+        Assert.Equal((1000, 640), ShootOnceSizeIs((1000, 640)));
+        CloseAndExpectCleanExit();
+        Assert.Equal(("0", "1000", "640"), StoredPlacement());
+    }
+
     [WindowTheory]
     [InlineData(1280, 720)]
     [InlineData(1920, 1080)]
@@ -65,6 +89,23 @@ public sealed class WindowSizeTests : WindowTest
             }
         Assert.True(changed > total / 2, $"only {changed} of {total} sampled pixels of the settings panel changed after the click in a {width}x{height} window");
         CloseAndExpectCleanExit();
+    }
+
+    private static (int Width, int Height) SizeOf(PngImage image) => (image.Width, image.Height);
+
+    // The window system may take a few frames to carry out a switch to or from fullscreen; a screenshot shows the size the game draws at.
+    private (int Width, int Height) ShootOnceSizeIs((int Width, int Height) expected)
+    {
+        var size = SizeOf(Shoot());
+        for (var tries = 1; size != expected && tries < 10; tries++) size = SizeOf(Shoot());
+        return size;
+    }
+
+    private (string Fullscreen, string Width, string Height) StoredPlacement()
+    {
+        using var stored = JsonDocument.Parse(StoredSettings());
+        var values = stored.RootElement.EnumerateObject().SelectMany(Flatten).ToDictionary(p => p.Name, p => p.Value.ToString());
+        return (values.GetValueOrDefault(SaveKeys.Fullscreen, "absent"), values[SaveKeys.WindowWidth], values[SaveKeys.WindowHeight]);
     }
 
     private static IEnumerable<JsonProperty> Flatten(JsonProperty property) =>
