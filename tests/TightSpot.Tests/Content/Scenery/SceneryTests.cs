@@ -25,8 +25,7 @@ public class SceneryTests
         var scenery = ShownScenery(play);
         Assert.Equal(shown, play.World.Objects.Any(o => o.Name == SceneryBuilder.FarName && o.Shown));
         var area = SceneryArea.Of(LevelLibrary.Shipped.Load(47));
-        var farthest = SceneryClearanceTests.Under(scenery).Where(o => o.Shown && o.Get<MeshRenderer>() is not null)
-            .Max(o => OutsideBy(area, o.Transform.Position));
+        var farthest = SceneryClearanceTests.Footprints(scenery).SelectMany(f => f.Corners).Max(c => OutsideBy(area, c));
         // Without the far pieces nothing stands beyond the near band; with them something does.
         Assert.Equal(shown, farthest > ScatterRule.FarDistance);
     }
@@ -93,10 +92,10 @@ public class SceneryTests
     [Fact]
     public void A_level_on_no_list_gets_no_scenery() => Assert.Null(SceneryStyle.Of(51));
 
-    private static float OutsideBy(SceneryArea area, Vector3 at)
+    private static float OutsideBy(SceneryArea area, Vector2 at)
     {
         var dx = MathF.Max(MathF.Max(area.Min.X - at.X, at.X - area.Max.X), 0f);
-        var dz = MathF.Max(MathF.Max(area.Min.Y - at.Z, at.Z - area.Max.Y), 0f);
+        var dz = MathF.Max(MathF.Max(area.Min.Y - at.Y, at.Y - area.Max.Y), 0f);
         return MathF.Max(dx, dz);
     }
 
