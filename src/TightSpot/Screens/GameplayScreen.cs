@@ -4,6 +4,7 @@ using TightSpot.Content;
 using TightSpot.Content.Floors;
 using TightSpot.Content.Items;
 using TightSpot.Content.Props;
+using TightSpot.Content.Scenery;
 using TightSpot.Content.Sounds;
 using TightSpot.Content.Vehicles;
 using TightSpot.Gameplay;
@@ -159,10 +160,16 @@ public static class GameplayScreen
             var marker = world.CreateObject("position " + i, markers, active: false);
             game.position[i] = marker;
             var entry = world.CreateObject("Levels " + i, levels, active: false);
+            var level = LevelLibrary.LevelOfEntry(i);
             entry.Add(new LevelSlot
             {
                 Entry = i,
                 Marker = marker,
+                Builder = (w, layout, container, start) =>
+                {
+                    LayoutBuilder.Build(w, layout, container, start);
+                    SceneryBuilder.Build(w, layout, level, container);
+                },
                 Built = (slot, layout) =>
                 {
                     Frame(layout, finishProps, introRig);

@@ -1,6 +1,7 @@
 using TightSpot.Configuration;
 using TightSpot.Frontend;
 using TightSpot.Gameplay;
+using TightSpot.Platform.Rendering;
 using TightSpot.Platform.Scene;
 using TightSpot.Platform.Store;
 using TightSpot.State;
@@ -12,7 +13,7 @@ namespace TightSpot.Tests.Support;
 internal sealed class GameplayHost
 {
     public GameplayHost(int level, int vehicle = 0, int ctrl = 0, float timeScale = 1f, bool withAds = true, int? storedLevel = null,
-        GameOptions? options = null, SettingsStore? store = null)
+        GameOptions? options = null, SettingsStore? store = null, GraphicsQuality graphics = GraphicsQuality.High)
     {
         ProcessState.Reset();
         Game = new GameHost(store, withAds: withAds, options: options);
@@ -22,6 +23,7 @@ internal sealed class GameplayHost
         Game.Store.SetInt(SaveKeys.LevelNo, storedLevel ?? level);
         LevelSelection.LevelNo = level;
         Game.Runtime.Clock.TimeScale = timeScale;
+        Game.Runtime.Graphics.Quality = graphics;
         Mark = Game.Host.Log.Count;
         Game.Open(ScreenFlow.GamePlay);
     }

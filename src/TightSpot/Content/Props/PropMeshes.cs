@@ -4,7 +4,7 @@ using TightSpot.Platform.Rendering;
 namespace TightSpot.Content.Props;
 
 /// <summary>The low-poly meshes of the level props, made once per process and shared by every prop.</summary>
-public static class PropMeshes
+public static partial class PropMeshes
 {
     private static readonly Color ConeOrange = Color.FromBytes(255, 110, 20);
     private static readonly Color StripeWhite = new(0.96f, 0.96f, 0.96f);
