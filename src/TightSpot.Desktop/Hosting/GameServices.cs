@@ -35,6 +35,7 @@ internal static class GameServices
             {
                 Autopilot = options.Autopilot,
                 Levels = options.LevelsDir is null ? LevelLibrary.Shipped : new LevelLibrary(options.LevelsDir),
+                Graphics = options.Graphics,
             }],
         }, options.Sandbox ? GameScreens.WithSandbox : GameScreens.All);
         device.FocusChanged = runtime.SetApplicationFocus;

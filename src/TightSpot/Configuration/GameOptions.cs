@@ -1,6 +1,7 @@
 using TightSpot.Content;
 using TightSpot.Gameplay.Replays;
 using TightSpot.Platform;
+using TightSpot.Platform.Rendering;
 
 namespace TightSpot.Configuration;
 
@@ -21,6 +22,9 @@ public sealed class GameOptions
 
     /// <summary>A replay to play back instead of the driver's controls (its level and vehicle are set up by the host); null to drive.</summary>
     public Replay? Replay { get; init; }
+
+    /// <summary>The graphics quality of this run in place of the stored choice (for measuring each quality); null for the stored one.</summary>
+    public GraphicsQuality? Graphics { get; init; }
 
     /// <summary>The options <paramref name="runtime"/> was started with, or <see cref="Default"/>.</summary>
     public static GameOptions Of(Runtime runtime) => runtime.Service<GameOptions>() ?? Default;
