@@ -22,11 +22,15 @@ internal readonly record struct GraphicsProfile(bool Multisampling, int ShadowRe
 
     /// <summary>
     /// This machine's profile at <paramref name="quality"/>: High is the profile itself; Medium halves the shadow map
-    /// and draws shadows to three quarters of the distance; Low draws one-tap shadows from a quarter of the map
-    /// to half the distance. Multisampling is the machine's, whatever the quality: the window is made with it.
+    /// and draws shadows to three quarters of the distance. Low, with a GPU, draws one-tap shadows from a quarter of
+    /// the map to half the distance; in software it draws no sun shadows at all, because there the shadow pass and
+    /// the two lookups on every lit pixel cost more than any smaller map saves (level 46 at 1280x720 on llvmpipe:
+    /// 9.9 ms a frame with a quarter map, 8.6 ms without). Multisampling is the machine's at every quality: the
+    /// window is made with it.
     /// </summary>
     public GraphicsProfile At(GraphicsQuality quality) => quality switch
     {
+        GraphicsQuality.Low when !Multisampling => this with { ShadowResolution = 0 },
         GraphicsQuality.Low => this with { ShadowResolution = ShadowResolution / 4, ShadowKernel = 0, ShadowDistance = ShadowDistance * 0.5f },
         GraphicsQuality.Medium => this with { ShadowResolution = ShadowResolution / 2, ShadowDistance = ShadowDistance * 0.75f },
         _ => this,

@@ -12,17 +12,25 @@ public class GraphicsProfileTests
 
     [Theory]
     [MemberData(nameof(Machines))]
-    public void High_is_the_machine_itself_and_each_lower_quality_draws_smaller_and_nearer_shadows(string name)
+    public void High_is_the_machine_itself_and_each_lower_quality_draws_smaller_and_nearer_shadows_or_none(string name)
     {
         var machine = Machine(name);
         var (low, medium, high) = (machine.At(GraphicsQuality.Low), machine.At(GraphicsQuality.Medium), machine.At(GraphicsQuality.High));
         Assert.Equal(machine, high);
-        Assert.InRange(low.ShadowResolution, 1, medium.ShadowResolution - 1);
+        Assert.InRange(low.ShadowResolution, 0, medium.ShadowResolution - 1);
         Assert.InRange(medium.ShadowResolution, 1, high.ShadowResolution - 1);
-        Assert.True(low.ShadowDistance < medium.ShadowDistance && medium.ShadowDistance < high.ShadowDistance,
-            $"shadow distances {low.ShadowDistance}, {medium.ShadowDistance}, {high.ShadowDistance}");
+        Assert.True(medium.ShadowDistance < high.ShadowDistance, $"shadow distances {medium.ShadowDistance}, {high.ShadowDistance}");
+        Assert.True(low.ShadowResolution == 0 || low.ShadowDistance < medium.ShadowDistance, $"shadow distances {low.ShadowDistance}, {medium.ShadowDistance}");
         Assert.Equal(0, low.ShadowKernel);
         Assert.True(medium.ShadowKernel <= high.ShadowKernel);
+    }
+
+    [Theory]
+    [InlineData(nameof(GraphicsProfile.Hardware), true)]
+    [InlineData(nameof(GraphicsProfile.Software), false)]
+    public void Low_keeps_sun_shadows_only_with_a_graphics_processor(string name, bool shadows)
+    {
+        Assert.Equal(shadows, Machine(name).At(GraphicsQuality.Low).ShadowResolution > 0);
     }
 
     [Theory]
