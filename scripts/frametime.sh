@@ -42,12 +42,13 @@ game() {
 # The screenshot line: "Screenshot saved: FILE after N frames in S s (R fps)"; prints S.
 seconds_of() { sed -n 's/^Screenshot saved: .* after [0-9]* frames in \([0-9.]*\) s .*/\1/p' "$1" | tail -1; }
 
-# run BUILD SCENE_ARGS FRAMES [QUALITY]: draws FRAMES frames; the log goes to $work/log.
+# run BUILD SCENE_ARGS FRAMES [QUALITY]: draws FRAMES frames; the log goes to $work/log. Only a run at a quality
+# is a development run: without the frame-time line, --dev would restart the screenshot line's clock every 5 s.
 run() {
     local dir=$1 scene=$2 count=$3 quality=${4:-}
     rm -rf "$work/data"
-    local args=(--data-dir "$work/data" --windowed --no-ads --dev --screenshot "$work/shot.png" --frames "$count")
-    [ -n "$quality" ] && args+=(--graphics "$quality")
+    local args=(--data-dir "$work/data" --windowed --no-ads --screenshot "$work/shot.png" --frames "$count")
+    [ -n "$quality" ] && args+=(--dev --graphics "$quality")
     # shellcheck disable=SC2086
     game "$dir" "${args[@]}" $scene >"$work/log" 2>&1 || { echo "frametime: $dir failed:" >&2; tail -5 "$work/log" >&2; exit 1; }
 }
