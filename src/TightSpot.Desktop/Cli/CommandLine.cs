@@ -5,6 +5,7 @@ using TightSpot.Desktop.Hosting;
 using TightSpot.Desktop.Icons;
 using TightSpot.Frontend;
 using TightSpot.Gameplay;
+using TightSpot.Platform.Rendering;
 
 namespace TightSpot.Desktop.Cli;
 
@@ -22,7 +23,7 @@ internal static class CommandLine
     /// <summary>Every option, as the one-line usage names them.</summary>
     public static string Allowed =>
         $"--help, --version, --data-dir DIR, --screen NAME ({string.Join('|', ScreenFlow.Names)}), --level N, --vehicle N, --levels DIR, --screenshot FILE, " +
-        "--frames N, --windowed, --fullscreen, --headless, --autopilot, --record FILE, --replay FILE, --sandbox, --no-ads, --advert-gap SECONDS, --dev, --write-icon FILE";
+        "--frames N, --windowed, --fullscreen, --headless, --autopilot, --record FILE, --replay FILE, --sandbox, --no-ads, --advert-gap SECONDS, --graphics low|medium|high, --dev, --write-icon FILE";
 
     /// <summary>Parses <paramref name="args"/> and runs <paramref name="play"/> with the options; returns the exit code.</summary>
     public static int Run(string[] args, Func<LaunchOptions, int> play, TextWriter? output = null, TextWriter? error = null)
@@ -85,12 +86,22 @@ internal static class CommandLine
             HelpName = "SECONDS",
             CustomParser = r => Count(r, "--advert-gap", 0),
         };
-        var dev = new Option<bool>("--dev") { Description = "Development run: frame-rate line every few seconds" };
+        var graphics = new Option<GraphicsQuality?>("--graphics")
+        {
+            Description = "Draw this run at this graphics quality instead of the one chosen in Settings (nothing is stored; for measuring each quality)",
+            HelpName = "low|medium|high",
+            CustomParser = Quality,
+        };
+        var dev = new Option<bool>("--dev")
+        {
+            Description = "Development run: frame-rate line every few seconds, the car's state every half second, and at exit the mean and "
+                + "95th-percentile frame time of the run after its first " + FrameTimes.WarmUpFrames + " frames",
+        };
         var writeIcon = new Option<string>("--write-icon") { Description = "Write the game's icon to FILE and exit (for packaging): PNG, ICO or ICNS by FILE's extension", HelpName = "FILE" };
 
         var root = new RootCommand("Tight Spot: park the car before the countdown runs out.")
         {
-            dataDir, screen, level, vehicle, levels, screenshot, frames, windowed, fullscreen, headless, autopilot, record, replay, sandbox, noAds, advertGap, dev, writeIcon,
+            dataDir, screen, level, vehicle, levels, screenshot, frames, windowed, fullscreen, headless, autopilot, record, replay, sandbox, noAds, advertGap, graphics, dev, writeIcon,
         };
         foreach (var option in root.Options)
             if (option is VersionOption version) version.Action = new PrintVersion();
@@ -120,6 +131,7 @@ internal static class CommandLine
             Sandbox = result.GetValue(sandbox),
             NoAds = result.GetValue(noAds),
             AdvertGap = result.GetValue(advertGap),
+            Graphics = result.GetValue(graphics),
             Dev = result.GetValue(dev),
             WriteIcon = result.GetValue(writeIcon),
             Record = result.GetValue(record),
@@ -146,6 +158,15 @@ internal static class CommandLine
             parseResult.InvocationConfiguration.Output.WriteLine(Version);
             return 0;
         }
+    }
+
+    private static GraphicsQuality? Quality(System.CommandLine.Parsing.ArgumentResult result)
+    {
+        var token = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
+        foreach (var quality in Enum.GetValues<GraphicsQuality>())
+            if (string.Equals(token, quality.ToString(), StringComparison.OrdinalIgnoreCase)) return quality;
+        result.AddError($"--graphics needs low, medium or high, not '{token}'");
+        return null;
     }
 
     private static int? LevelNumber(System.CommandLine.Parsing.ArgumentResult result)

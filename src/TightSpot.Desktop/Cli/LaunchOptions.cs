@@ -1,3 +1,5 @@
+using TightSpot.Platform.Rendering;
+
 namespace TightSpot.Desktop.Cli;
 
 /// <summary>How the game was asked to start.</summary>
@@ -44,6 +46,9 @@ internal sealed record LaunchOptions
 
     /// <summary>Seconds between full-screen house adverts (the first after a third of it); null for the game's pacing.</summary>
     public double? AdvertGap { get; init; }
+
+    /// <summary>The graphics quality of this run in place of the stored choice; null for the stored one.</summary>
+    public GraphicsQuality? Graphics { get; init; }
 
     /// <summary>True for a development run.</summary>
     public bool Dev { get; init; }

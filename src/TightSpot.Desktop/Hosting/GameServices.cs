@@ -36,6 +36,7 @@ internal static class GameServices
                 Autopilot = options.Autopilot,
                 Levels = options.LevelsDir is null ? LevelLibrary.Shipped : new LevelLibrary(options.LevelsDir),
                 ReplayFolder = Path.Combine(dataDir, "replays"),
+                Graphics = options.Graphics,
             }],
         }, options.Sandbox ? GameScreens.WithSandbox : GameScreens.All);
         device.FocusChanged = runtime.SetApplicationFocus;

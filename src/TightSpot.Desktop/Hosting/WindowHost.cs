@@ -10,6 +10,7 @@ using TightSpot.Desktop.Input;
 using TightSpot.Desktop.Overlay;
 using TightSpot.Desktop.Rendering;
 using TightSpot.Desktop.Ui;
+using TightSpot.Frontend;
 using TightSpot.Hosting;
 using TightSpot.Platform.Audio;
 using TightSpot.Platform.Hosting;
@@ -81,18 +82,23 @@ internal sealed class WindowHost
         var overlay = new OverlayControls(runtime.Ads is null ? null : adverts, device);
         var gpu = new GpuResources();
         if (graphics == GraphicsProfile.Software) _log.Write("Software OpenGL: no multisampling, a smaller shadow map");
-        var scene = new SceneRenderer(gpu, graphics);
-        if (!scene.ShadowsAvailable) _log.Write("Shadows are off: this machine cannot draw the sun's depth picture");
+        var scene = new SceneRenderer(gpu, graphics.At(runtime.Graphics.Quality));
+        if (!scene.ShadowsAvailable && scene.Profile.ShadowResolution > 0) _log.Write("Shadows are off: this machine cannot draw the sun's depth picture");
+        // A screenshot run's picture must not depend on the machine's speed, so it never chooses a quality by itself.
+        var autoGraphics = new AutoGraphics(runtime, software: graphics == GraphicsProfile.Software && !fixedSteps);
+        var frameTimes = new FrameTimes();
         var font = new SharpFont(_log);
         var ui = new UiRenderer(gpu, font.Font);
         var overlayRenderer = new OverlayRenderer(font.Font);
         var captions = new CaptionRenderer(font);
         try
         {
-            return Loop(new Window(runtime, device, overlay, scene, ui, overlayRenderer, captions, gpu, font, placement, pacing), fixedSteps);
+            return Loop(new Window(runtime, device, overlay, scene, ui, overlayRenderer, captions, gpu, font, placement, pacing,
+                new Quality(graphics, autoGraphics, frameTimes)), fixedSteps);
         }
         finally
         {
+            if (_options.Dev) _log.Write(frameTimes.Line(runtime.Graphics.Quality.ToString()));
             if (!fixedSteps) placement.Write(runtime.Store);
             runtime.Shutdown();
             font.Dispose();
@@ -105,11 +111,14 @@ internal sealed class WindowHost
 
     // What one window frame works with.
     private sealed record Window(Runtime Runtime, DesktopDevice Device, OverlayControls Overlay, SceneRenderer Scene, UiRenderer Ui, OverlayRenderer OverlayUi,
-        CaptionRenderer Captions, GpuResources Gpu, SharpFont Font, WindowPlacement Placement, FramePacing Pacing);
+        CaptionRenderer Captions, GpuResources Gpu, SharpFont Font, WindowPlacement Placement, FramePacing Pacing, Quality Quality);
+
+    // The machine's profile, the choice of Low for a slow one, and the frame times of a development run.
+    private sealed record Quality(GraphicsProfile Machine, AutoGraphics Auto, FrameTimes Times);
 
     private int Loop(Window w, bool fixedSteps)
     {
-        var (runtime, device, overlay, scene, ui, overlayUi, captions, gpu, font, placement, pacing) = w;
+        var (runtime, device, overlay, scene, ui, overlayUi, captions, gpu, font, placement, pacing, quality) = w;
         var watcher = new ScreenWatcher(_log);
         var overlayWatcher = new OverlayWatcher(_log);
         var saveNotice = new SaveNotice();
@@ -123,6 +132,7 @@ internal sealed class WindowHost
         long frame = 0;
         while (!Raylib.WindowShouldClose() && !device.QuitRequested)
         {
+            quality.Times.Mark();
             if (Raylib.IsKeyPressed(KeyboardKey.F11) || (Raylib.IsKeyPressed(KeyboardKey.Enter) && (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt))))
             {
                 placement.ToggleFullscreen();
@@ -157,6 +167,8 @@ internal sealed class WindowHost
             replayNotice.Track(frameTime);
             if (watcher.Check(runtime.World, runtime.Screens.Background)) ui.ForgetLabels();
             overlayWatcher.Check(overlay);
+            quality.Auto.Frame(Raylib.GetFrameTime(), runtime.Screens.ActivePosition == ScreenFlow.GamePlay);
+            FollowQuality(scene, quality.Machine, runtime);
 
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Backdrop);
@@ -206,6 +218,15 @@ internal sealed class WindowHost
         {
             Raylib.UnloadDroppedFiles(files);
         }
+    }
+
+    // Changing the quality in the settings (or the choice of Low for a slow machine) takes effect on the next frame.
+    private void FollowQuality(SceneRenderer scene, GraphicsProfile machine, Runtime runtime)
+    {
+        var profile = machine.At(runtime.Graphics.Quality);
+        if (profile == scene.Profile) return;
+        scene.Use(profile);
+        _log.Write("Graphics: " + runtime.Graphics.Quality + ", shadow map " + profile.ShadowResolution.ToString(CultureInfo.InvariantCulture));
     }
 
     // A card or the share sheet takes all input while it is up; a strip keeps the pointer from what lies beneath it.

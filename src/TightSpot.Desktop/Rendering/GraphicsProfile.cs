@@ -1,12 +1,15 @@
+using TightSpot.Platform.Rendering;
+
 namespace TightSpot.Desktop.Rendering;
 
 /// <summary>
 /// How much drawing the machine affords. Software OpenGL (Mesa's llvmpipe, as on a machine without a
 /// GPU) pays for every sample on the CPU: there, multisampling costs about a third of the frame rate, and
-/// each shadow-map tap is paid on every lit pixel, so both are cut down.
+/// each shadow-map tap is paid on every lit pixel, so both are cut down. The machine's profile is its High
+/// quality; Medium and Low shrink the shadows from it (<see cref="At"/>).
 /// </summary>
 /// <param name="Multisampling">True to smooth edges with 4x multisampling.</param>
-/// <param name="ShadowResolution">Width and height of the sun's shadow map in texels.</param>
+/// <param name="ShadowResolution">Width and height of the sun's shadow map in texels; 0 for no shadows.</param>
 /// <param name="ShadowKernel">Radius of the square of shadow-map taps a pixel averages: 0 for one tap, 1 for nine.</param>
 /// <param name="ShadowDistance">How far from the camera shadows are drawn, metres.</param>
 internal readonly record struct GraphicsProfile(bool Multisampling, int ShadowResolution, int ShadowKernel, float ShadowDistance)
@@ -16,6 +19,22 @@ internal readonly record struct GraphicsProfile(bool Multisampling, int ShadowRe
 
     /// <summary>The profile of software OpenGL.</summary>
     public static readonly GraphicsProfile Software = new(false, 1024, 0, 45f);
+
+    /// <summary>
+    /// This machine's profile at <paramref name="quality"/>: High is the profile itself; Medium halves the shadow map
+    /// and draws shadows to three quarters of the distance. Low, with a GPU, draws one-tap shadows from a quarter of
+    /// the map to half the distance; in software it draws no sun shadows at all, because there the shadow pass and
+    /// the two lookups on every lit pixel cost more than any smaller map saves (level 46 at 1280x720 on llvmpipe:
+    /// 9.9 ms a frame with a quarter map, 8.6 ms without). Multisampling is the machine's at every quality: the
+    /// window is made with it.
+    /// </summary>
+    public GraphicsProfile At(GraphicsQuality quality) => quality switch
+    {
+        GraphicsQuality.Low when !Multisampling => this with { ShadowResolution = 0 },
+        GraphicsQuality.Low => this with { ShadowResolution = ShadowResolution / 4, ShadowKernel = 0, ShadowDistance = ShadowDistance * 0.5f },
+        GraphicsQuality.Medium => this with { ShadowResolution = ShadowResolution / 2, ShadowDistance = ShadowDistance * 0.75f },
+        _ => this,
+    };
 
     /// <summary>
     /// Software on Linux when Mesa is told to render in software or the machine has no GPU render node

@@ -28,11 +28,11 @@ internal sealed class SceneRenderer : IDisposable
     private static readonly Matrix4x4 Identity = Matrix4x4.Identity;
 
     private readonly GpuResources _gpu;
-    private readonly ShadowMap? _shadows;
-    private readonly ShadowMap? _movingShadows;
-    private readonly float _shadowDistance;
-    private readonly LitProgram _textured;
-    private readonly LitProgram _plain;
+    private readonly LitProgram?[] _programs = new LitProgram?[4];
+    private ShadowMap? _shadows;
+    private ShadowMap? _movingShadows;
+    private LitProgram _textured = null!;
+    private LitProgram _plain = null!;
     private readonly Shader _depthShader;
     private readonly Raylib_cs.Material _depthMaterial;
     private readonly StaticBatches _batches = new();
@@ -50,20 +50,13 @@ internal sealed class SceneRenderer : IDisposable
     public SceneRenderer(GpuResources gpu, GraphicsProfile profile)
     {
         _gpu = gpu;
-        _textured = new LitProgram(profile.ShadowKernel, textured: true);
-        _plain = new LitProgram(profile.ShadowKernel, textured: false);
         _depthMaterial = Raylib.LoadMaterialDefault();
         // Without a colour target the default program's texture lookup and colour are wasted work per shadow texel.
         _depthShader = Raylib.LoadShaderFromMemory(Shaders.DepthVertex, Shaders.DepthFragment);
         if (Raylib.IsShaderValid(_depthShader)) _depthMaterial.Shader = _depthShader;
-        _shadows = profile.ShadowResolution > 0 ? ShadowMap.TryCreate(profile.ShadowResolution) : null;
-        _movingShadows = _shadows is null ? null : ShadowMap.TryCreate(profile.ShadowResolution);
-        if (_movingShadows is null)
-        {
-            _shadows?.Dispose();
-            _shadows = null;
-        }
-        _shadowDistance = profile.ShadowDistance;
+        // No map of any size is made yet, so the first use makes them.
+        Profile = profile with { ShadowResolution = -1 };
+        Use(profile);
     }
 
     /// <summary>Draw calls and triangles of the last frame.</summary>
@@ -72,8 +65,44 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>Where the driven car and the camera are drawn between the last two game frames; null draws them where they stand.</summary>
     public PoseBlend? Poses { get; set; }
 
+    /// <summary>The profile drawn with.</summary>
+    public GraphicsProfile Profile { get; private set; }
+
     /// <summary>True when the sun's shadows are drawn.</summary>
     public bool ShadowsAvailable => _shadows is not null;
+
+    /// <summary>
+    /// Draws with <paramref name="profile"/> from the next frame on (its multisampling belongs to the window and is not
+    /// read): the shadow maps are made again when their size changes, and the lighting programs follow its kernel.
+    /// Costs nothing while the profile stays.
+    /// </summary>
+    public void Use(GraphicsProfile profile)
+    {
+        if (profile == Profile) return;
+        if (profile.ShadowResolution != Profile.ShadowResolution) MakeShadowMaps(profile.ShadowResolution);
+        _textured = Program(profile.ShadowKernel, textured: true);
+        _plain = Program(profile.ShadowKernel, textured: false);
+        Profile = profile;
+    }
+
+    // Both pictures or neither: a pixel samples the two together.
+    private void MakeShadowMaps(int resolution)
+    {
+        _shadows?.Dispose();
+        _movingShadows?.Dispose();
+        _shadows = resolution > 0 ? ShadowMap.TryCreate(resolution) : null;
+        _movingShadows = _shadows is null ? null : ShadowMap.TryCreate(resolution);
+        if (_movingShadows is null)
+        {
+            _shadows?.Dispose();
+            _shadows = null;
+        }
+        _shadowValid = false;
+    }
+
+    // Each variant (kernel 0 or 1, with or without texture) is compiled the first time a profile needs it and kept,
+    // so switching back costs nothing.
+    private LitProgram Program(int kernel, bool textured) => _programs[kernel * 2 + (textured ? 1 : 0)] ??= new LitProgram(kernel, textured);
 
     /// <summary>
     /// Draws <paramref name="world"/> into <paramref name="viewport"/> (window pixels: the letterboxed canvas), seen with that
@@ -139,8 +168,7 @@ internal sealed class SceneRenderer : IDisposable
     {
         _shadows?.Dispose();
         _movingShadows?.Dispose();
-        _textured.Dispose();
-        _plain.Dispose();
+        foreach (var program in _programs) program?.Dispose();
         if (Raylib.IsShaderValid(_depthShader)) Raylib.UnloadShader(_depthShader);
     }
 
@@ -202,7 +230,7 @@ internal sealed class SceneRenderer : IDisposable
         var t = camera.Transform;
         var halfHeight = camera.Orthographic ? camera.OrthographicSize : MathF.Tan(camera.FieldOfView * 0.5f * MathF.PI / 180f);
         return ShadowArea.Fit(sunDirection, view.Position, t.Forward, t.Up, halfHeight * aspect, halfHeight, camera.Orthographic,
-            MathF.Min(_shadowDistance, camera.FarClip));
+            MathF.Min(Profile.ShadowDistance, camera.FarClip));
     }
 
     // Two pictures, sampled together: the still batches' is drawn again only when its area (which moves in steps)

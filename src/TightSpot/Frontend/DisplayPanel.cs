@@ -1,3 +1,5 @@
+using TightSpot.Configuration;
+using TightSpot.Platform.Rendering;
 using TightSpot.Platform.Scene;
 using TightSpot.Platform.Ui;
 using TightSpot.State;
@@ -5,8 +7,9 @@ using TightSpot.State;
 namespace TightSpot.Frontend;
 
 /// <summary>
-/// The settings' display panel: text size, the colour-blind-safe signal colours, subtitles and vsync. Each switch
-/// stores its setting at once and applies it (the window follows the vsync setting on its next frame).
+/// The settings' display panel: text size, the colour-blind-safe signal colours, subtitles, vsync and the graphics
+/// quality. Each switch stores its setting at once and applies it (the window follows the vsync setting and the
+/// quality on its next frame).
 /// </summary>
 public sealed class DisplayPanel : Script
 {
@@ -20,6 +23,8 @@ public sealed class DisplayPanel : Script
     public Label subtitlesCaption = null!;
     /// <summary>The vsync switch's caption.</summary>
     public Label vsyncCaption = null!;
+    /// <summary>The graphics quality switch's caption.</summary>
+    public Label graphicsCaption = null!;
 
     /// <inheritdoc />
     protected override void OnFirstFrame() => Show();
@@ -46,6 +51,14 @@ public sealed class DisplayPanel : Script
     /// <summary>Switches vsync off or on.</summary>
     public void ToggleVsync() => Toggle(SaveKeys.VsyncOff);
 
+    /// <summary>Chooses the next graphics quality: Low, Medium, High, then Low again.</summary>
+    public void NextGraphics()
+    {
+        GraphicsChoice.Store(Store, GraphicsChoice.Next(GraphicsChoice.Stored(Store) ?? Runtime.Graphics.Quality));
+        PlayerPreferences.Apply(Runtime);
+        Show();
+    }
+
     private void Toggle(string key)
     {
         Store.SetInt(key, Store.GetInt(key) == 1 ? 0 : 1);
@@ -59,5 +72,15 @@ public sealed class DisplayPanel : Script
         paletteCaption.Text = Store.GetInt(SaveKeys.Palette) == 1 ? "Colours: Colour-blind safe" : "Colours: Standard";
         subtitlesCaption.Text = Store.GetInt(SaveKeys.Subtitles) == 1 ? "Subtitles: On" : "Subtitles: Off";
         vsyncCaption.Text = Store.GetInt(SaveKeys.VsyncOff) == 1 ? "Vsync: Off" : "Vsync: On";
+        graphicsCaption.Text = GraphicsCaption();
+    }
+
+    // A quality given at launch stands for the whole run; the choice made here is stored for the next one.
+    private string GraphicsCaption()
+    {
+        var shown = GraphicsChoice.Stored(Store) ?? Runtime.Graphics.Quality;
+        return GameOptions.Of(Runtime).Graphics is { } launch && launch != shown
+            ? "Graphics: " + shown + " (now " + launch + ")"
+            : "Graphics: " + shown;
     }
 }

@@ -77,6 +77,12 @@ public static class SaveKeys
     /// <summary>Integer: 1 to steer against the gamepad's stick.</summary>
     public const string InvertStick = "InvertStick";
 
+    /// <summary>
+    /// Integer: the graphics quality the player chose, or the game chose for a slow machine: 1 Low, 2 Medium, 3 High;
+    /// absent or 0 when none was chosen yet.
+    /// </summary>
+    public const string GraphicsQuality = "GraphicsQuality";
+
     private static readonly string[] LevelOpensKeys = Enumerable.Range(0, 100).Select(n => "LevelOpens" + n).ToArray();
     private static readonly string[] CanvasKeys = ["canvas0", "canvas1", "canvas2", "canvas3"];
     private static readonly string[] CanvasClrKeys = Enumerable.Range(0, 4).Select(k => "canvasClr" + k).ToArray();

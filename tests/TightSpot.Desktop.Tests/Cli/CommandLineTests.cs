@@ -1,4 +1,5 @@
 using TightSpot.Desktop.Cli;
+using TightSpot.Platform.Rendering;
 
 namespace TightSpot.Desktop.Tests.Cli;
 
@@ -33,6 +34,8 @@ public class CommandLineTests
     [InlineData("--replay", "r.tsr", "--autopilot")]
     [InlineData("--headless", "--replay", "r.tsr", "--autopilot")]
     [InlineData("--headless", "--level", "4", "--autopilot", "--record", "r.tsr", "--replay", "q.tsr")]
+    [InlineData("--graphics", "ultra")]
+    [InlineData("--graphics")]
     public void A_wrong_command_line_exits_2_with_one_line_that_says_what_is_allowed(params string[] args)
     {
         var (code, options, _, error) = Run(args);
@@ -54,6 +57,15 @@ public class CommandLineTests
         {
             DataDir = "/tmp/x", Screen = "Mainmenu", Screenshot = "s.png", Frames = 30, Fullscreen = true, Dev = true, NoAds = true, Level = 4,
         }, options);
+    }
+
+    [Theory]
+    [InlineData("low", GraphicsQuality.Low)]
+    [InlineData("Medium", GraphicsQuality.Medium)]
+    [InlineData("HIGH", GraphicsQuality.High)]
+    public void The_graphics_quality_of_a_run_is_read_in_any_case(string word, GraphicsQuality quality)
+    {
+        Assert.Equal(quality, Run("--graphics", word).Options!.Graphics);
     }
 
     [Theory]
@@ -79,6 +91,7 @@ public class CommandLineTests
 
     [Theory]
     [InlineData("--help", "--data-dir")]
+    [InlineData("--help", "--graphics <low|medium|high>")]
     [InlineData("--version", "0.1.0")]
     public void Help_and_version_print_and_exit_0_without_starting_the_game(string option, string expected)
     {

@@ -82,6 +82,43 @@ public sealed class SceneDrawingTests(DrawingWindow window) : IClassFixture<Draw
         Assert.True(lamp.G > 180 && lamp.R < 60, $"emission does not glow on a black surface: {lamp}");
     }
 
+    [WindowFact]
+    public void A_change_of_quality_shows_in_the_next_frame_without_a_new_renderer_and_back_again()
+    {
+        void Tower(World w)
+        {
+            Sun(w, new Vector3(1f, -1f, 0f));
+            w.CreateObject("ambient").Add(new Light { Kind = LightKind.Ambient, Color = new Color(0.25f, 0.25f, 0.25f) });
+            Box(w, "tower", new Vector3(0f, 1f, 0f), new Vector3(2f, 2f, 2f), Color.White);
+            var plane = new MeshBuilder();
+            plane.AddPlane(Vector3.Zero, new Vector2(60f, 60f), Color.White);
+            w.CreateObject("ground").Add(new MeshRenderer(plane.Build("ground"), new Material(Ground)));
+            TopDownCamera(w);
+        }
+        var start = window.Scene.Profile;
+        try
+        {
+            // Software at Low has no shadow map; the hardware profile's is larger and has nine taps, so each step makes the maps or programs again.
+            foreach (var (profile, shadowed) in new[]
+            {
+                (GraphicsProfile.Software.At(GraphicsQuality.Low), false), (GraphicsProfile.Hardware, true),
+                (GraphicsProfile.Software.At(GraphicsQuality.Low), false), (GraphicsProfile.Software.At(GraphicsQuality.Medium), true),
+            })
+            {
+                window.Scene.Use(profile);
+                Assert.Equal(shadowed, window.Scene.ShadowsAvailable);
+                var image = Draw(Tower);
+                var lit = Pixel(image, new Vector3(-4f, 0f, -3f));
+                var shade = Pixel(image, new Vector3(2f, 0f, 0f));
+                Assert.True(shadowed == shade.R < lit.R * 0.6f, $"{profile}: lit {lit}, beside the tower {shade}");
+            }
+        }
+        finally
+        {
+            window.Scene.Use(start);
+        }
+    }
+
     public static TheoryData<string> Changes => new() { "repaint", "move", "hide" };
 
     [WindowTheory]
