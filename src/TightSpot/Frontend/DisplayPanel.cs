@@ -5,7 +5,7 @@ using TightSpot.State;
 namespace TightSpot.Frontend;
 
 /// <summary>
-/// The settings' display panel: text size, the colour-blind-safe signal colours, subtitles and vsync. Each switch
+/// The settings' display panel: text size, the colour-blind-safe signal colours, subtitles, vsync and the ghost of the best run. Each switch
 /// stores its setting at once and applies it (the window follows the vsync setting on its next frame).
 /// </summary>
 public sealed class DisplayPanel : Script
@@ -20,6 +20,8 @@ public sealed class DisplayPanel : Script
     public Label subtitlesCaption = null!;
     /// <summary>The vsync switch's caption.</summary>
     public Label vsyncCaption = null!;
+    /// <summary>The ghost switch's caption.</summary>
+    public Label ghostCaption = null!;
 
     /// <inheritdoc />
     protected override void OnFirstFrame() => Show();
@@ -46,6 +48,9 @@ public sealed class DisplayPanel : Script
     /// <summary>Switches vsync off or on.</summary>
     public void ToggleVsync() => Toggle(SaveKeys.VsyncOff);
 
+    /// <summary>Hides or shows the ghost of each level's best run, from the next level played.</summary>
+    public void ToggleGhost() => Toggle(SaveKeys.GhostOff);
+
     private void Toggle(string key)
     {
         Store.SetInt(key, Store.GetInt(key) == 1 ? 0 : 1);
@@ -59,5 +64,6 @@ public sealed class DisplayPanel : Script
         paletteCaption.Text = Store.GetInt(SaveKeys.Palette) == 1 ? "Colours: Colour-blind safe" : "Colours: Standard";
         subtitlesCaption.Text = Store.GetInt(SaveKeys.Subtitles) == 1 ? "Subtitles: On" : "Subtitles: Off";
         vsyncCaption.Text = Store.GetInt(SaveKeys.VsyncOff) == 1 ? "Vsync: Off" : "Vsync: On";
+        ghostCaption.Text = Store.GetInt(SaveKeys.GhostOff) == 1 ? "Ghost: Off" : "Ghost: On";
     }
 }

@@ -97,6 +97,7 @@ public static class GameplayScreen
         controller.Add<GameplayKeys>().Game = game;
         controller.Add<AutopilotSwitch>().Levels = game.Levels;
         controller.Add(new RunTapeSwitch { Game = game, Camera = rig });
+        controller.Add(new GhostSwitch { Game = game });
     }
 
     /// <summary>The sun, the sky and the ground collider shared by every floor; returns the ground's surface.</summary>
