@@ -17,6 +17,24 @@ public static class GhostFile
     /// <summary>The replay kept beside the ghost file at <paramref name="ghostPath"/>.</summary>
     public static string ReplayPathOf(string ghostPath) => Path.ChangeExtension(ghostPath, ".replay");
 
+    /// <summary>
+    /// The ghost in the file at <paramref name="path"/> when it is a ghost of <paramref name="level"/> as laid out in the
+    /// layout of <paramref name="layoutHash"/>; otherwise throws <see cref="GhostException"/> naming the file and the reason.
+    /// </summary>
+    public static Ghost Load(string path, int level, byte[] layoutHash)
+    {
+        var ghost = Load(path);
+        try
+        {
+            Check(ghost, level, layoutHash);
+        }
+        catch (GhostException e)
+        {
+            throw new GhostException($"{Path.GetFileName(path)}: {e.Message}");
+        }
+        return ghost;
+    }
+
     /// <summary>The ghost in the file at <paramref name="path"/>; throws <see cref="GhostException"/> naming the file and the reason.</summary>
     public static Ghost Load(string path)
     {

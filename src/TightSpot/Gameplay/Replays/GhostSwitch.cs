@@ -106,9 +106,7 @@ public sealed class GhostSwitch : Script
         if (!File.Exists(_path) && !Directory.Exists(_path)) return null;
         try
         {
-            var ghost = GhostFile.Load(_path);
-            GhostFile.Check(ghost, _level, _layoutHash);
-            return ghost;
+            return GhostFile.Load(_path, _level, _layoutHash);
         }
         catch (GhostException e)
         {
