@@ -121,7 +121,7 @@ public static class VehicleBuilder
     }
 
     /// <summary>
-    /// Creates the ghost of vehicle <paramref name="number"/>: the same meshes as its drivable build, all in
+    /// Creates the ghost of vehicle <paramref name="number"/>: the same meshes as its drivable build, all sharing
     /// <paramref name="look"/>, kept apart from the still batches and out of the shadows, and nothing else: no tag, no
     /// collider, no body, no controller, so nothing in the world can meet it or be moved by it.
     /// </summary>
@@ -131,7 +131,8 @@ public static class VehicleBuilder
         var tuning = design.Tuning;
         var (bodyMesh, trimMesh, _, _, tyreMesh, rimMesh) = MeshesOf(design);
         var root = world.CreateObject("ghost " + tuning.Name);
-        MeshRenderer Seen(Mesh mesh) => new(mesh, look) { Merges = false, CastShadows = false, ReceiveShadows = false };
+        // One material for every part, so the ghost's look changes in one place.
+        MeshRenderer Seen(Mesh mesh) => new() { Mesh = mesh, Material = look, Merges = false, CastShadows = false, ReceiveShadows = false };
         world.CreateObject("body", root).Add(Seen(bodyMesh));
         world.CreateObject("trim", root).Add(Seen(trimMesh));
         for (var i = 0; i < 4; i++)

@@ -1,3 +1,4 @@
+using System.Numerics;
 using TightSpot.Configuration;
 using TightSpot.Content;
 using TightSpot.Content.Vehicles;
@@ -20,13 +21,20 @@ namespace TightSpot.Gameplay.Replays;
 public sealed class GhostSwitch : Script
 {
     /// <summary>The ghost's colour: a pale blue the scene shows through.</summary>
-    public static readonly Color Look = new(0.6f, 0.85f, 1f, 0.38f);
+    public static readonly Color Look = new(0.6f, 0.85f, 1f, 0.45f);
+
+    /// <summary>Closer than this to the driven car (centre to centre, in metres) the ghost is not seen at all.</summary>
+    public const float UnseenWithin = 1.5f;
+
+    /// <summary>From this far from the driven car the ghost is seen in full; in between it fades.</summary>
+    public const float SeenFrom = 4f;
 
     private static readonly Color Glow = new(0.12f, 0.2f, 0.32f);
 
     /// <summary>The screen's controller, whose result ends the recording and rates the run.</summary>
     public gamePlay Game = null!;
 
+    private Material _look = null!;
     private PhysicsSystem _physics = null!;
     private SceneObject _car = null!;
     private string _path = "";
@@ -68,7 +76,8 @@ public sealed class GhostSwitch : Script
         _recording = true;
         World.GetSystem<GhostStepper>().Switch = this;
         if (Kept is null || Store.GetInt(SaveKeys.GhostOff) == 1) return;
-        GhostCar = VehicleBuilder.BuildGhost(World, Kept.Vehicle, new Material(Look) { EmissionColor = Glow });
+        _look = new Material(Look) { EmissionColor = Glow };
+        GhostCar = VehicleBuilder.BuildGhost(World, Kept.Vehicle, _look);
         Place(0);
     }
 
@@ -99,6 +108,9 @@ public sealed class GhostSwitch : Script
         if (GhostCar is null) return;
         var pose = Kept!.After(steps);
         GhostCar.Transform.SetPositionAndRotation(pose.Position, pose.Rotation);
+        // A ghost over the car would only tint it: it fades out as the two meet.
+        var apart = Vector3.Distance(pose.Position, _car.Transform.Position);
+        _look.MainColor = Look with { A = Look.A * Math.Clamp((apart - UnseenWithin) / (SeenFrom - UnseenWithin), 0f, 1f) };
     }
 
     private Ghost? Read()

@@ -112,7 +112,7 @@ public sealed class GhostTests : IDisposable
         Assert.Equal(better, BestResults.IsBetterRun(stars, seconds, keptStars, keptSeconds));
 
     [Fact]
-    public void The_ghost_takes_the_kept_pose_after_each_step_and_stays_at_the_last_one_while_the_car_stands()
+    public void The_ghost_takes_the_kept_pose_after_each_step_stays_at_the_last_one_and_fades_only_over_the_car()
     {
         var first = Play();
         // Entry k is the car's pose after k steps; the host's first frame took one.
@@ -131,7 +131,10 @@ public sealed class GhostTests : IDisposable
 
         var second = Play(autopilot: false);
         var ghost = Ghosts(second).GhostCar!.Transform;
+        var look = ghost.Owner.Transform.GetChild(0).Owner.Get<MeshRenderer>()!.Material;
         var still = second.Car.Transform.Position;
+        // Over the car it is not seen; far from it, seen in full.
+        Assert.Equal(0f, look.MainColor.A);
         for (var frame = 0; frame < decidedAt + 120; frame++)
         {
             var steps = Physics(second).Steps;
@@ -141,6 +144,7 @@ public sealed class GhostTests : IDisposable
             second.Game.Host.Step();
         }
         Assert.True(Vector3.Distance(trace[1].Position, trace[(int)decidedAt].Position) > 5f, "The kept run went nowhere.");
+        Assert.Equal(GhostSwitch.Look, look.MainColor);
         Assert.True(Vector3.Distance(still, second.Car.Transform.Position) < 0.5f, "The car was driven.");
     }
 
