@@ -9,7 +9,10 @@ namespace TightSpot.Gameplay.Replays;
 public sealed class GhostStepper : IWorldSystem
 {
     /// <summary>Created by the world on first use.</summary>
-    public GhostStepper(World world) => _ = world;
+    public GhostStepper(World world) => World = world;
+
+    /// <summary>The world whose driven car and ghost this system follows.</summary>
+    public World World { get; }
 
     /// <summary>The switch told after each frame's physics; null before a level starts and after the screen is left.</summary>
     public GhostSwitch? Switch { get; set; }

@@ -111,6 +111,27 @@ public sealed class GhostTests : IDisposable
     public void A_run_is_better_with_more_stars_or_as_many_in_less_time(int stars, float seconds, int keptStars, float keptSeconds, bool better) =>
         Assert.Equal(better, BestResults.IsBetterRun(stars, seconds, keptStars, keptSeconds));
 
+    [Theory]
+    [InlineData("leftover file", true)]
+    [InlineData("folder", false)]
+    public void A_ghost_is_written_whole_through_a_new_temporary_file_and_a_folder_in_its_way_is_logged_not_fatal(string atTemporary, bool kept)
+    {
+        var temporary = GhostPath + ".tmp";
+        Directory.CreateDirectory(Path.GetDirectoryName(GhostPath)!);
+        if (atTemporary == "folder") Directory.CreateDirectory(temporary);
+        else File.WriteAllText(temporary, "a crashed write's leftover");
+
+        var play = Play();
+        Finish(play);
+
+        Assert.Equal(kept, File.Exists(GhostPath));
+        Assert.Equal(kept, play.LogSinceOpen.Contains("Ghost kept: level00.ghost"));
+        Assert.Equal(!kept, play.LogSinceOpen.Any(l => l.StartsWith("Ghost not kept: level00.ghost: a folder named level00.ghost.tmp is in the way", StringComparison.Ordinal)));
+        Assert.Equal(!kept, Directory.Exists(temporary));
+        Assert.False(File.Exists(temporary));
+        Assert.Equal(0, play.Game.Runtime.ScriptErrors);
+    }
+
     [Fact]
     public void The_ghost_takes_the_kept_pose_after_each_step_stays_at_the_last_one_and_fades_only_over_the_car()
     {
