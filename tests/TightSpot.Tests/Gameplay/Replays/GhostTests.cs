@@ -264,6 +264,7 @@ public sealed class GhostTests : IDisposable
         { "no rotation", "holds no rotation" },
         { "oversized", "more than a ghost's" },
         { "folder", "a folder, not a ghost file" },
+        { "fifo", "the file is empty or not a regular file" },
         { "other layout", "another version of level 0's layout" },
         { "other level", "of level 1, not of level 0" },
     };
@@ -319,6 +320,14 @@ public sealed class GhostTests : IDisposable
         if (damage == "folder")
         {
             Directory.CreateDirectory(GhostPath);
+            return;
+        }
+        if (damage == "fifo")
+        {
+            // Opened, a pipe with no writer would hold the level's first frame for ever.
+            using var mkfifo = System.Diagnostics.Process.Start("mkfifo", [GhostPath]);
+            mkfifo.WaitForExit();
+            Assert.Equal(0, mkfifo.ExitCode);
             return;
         }
         var good = GhostFormat.Write(damage == "other level" ? LineGhost(2, 30f, level: 1) : LineGhost(2, 30f));
