@@ -45,6 +45,9 @@ public sealed class SettingsStore
     /// </summary>
     public string? SaveProblem { get; private set; }
 
+    /// <summary>The data folder the store is kept in; null for a store that lives in memory only.</summary>
+    public string? Folder => _file?.Directory;
+
     /// <summary>True while some write has not reached disk yet, and after opening values recovered from the last good copy until they are saved again.</summary>
     public bool HasUnsavedChanges => _dirty;
 

@@ -7,9 +7,9 @@ using TightSpot.State;
 namespace TightSpot.Frontend;
 
 /// <summary>
-/// The settings' display panel: text size, the colour-blind-safe signal colours, subtitles, vsync and the graphics
-/// quality. Each switch stores its setting at once and applies it (the window follows the vsync setting and the
-/// quality on its next frame).
+/// The settings' display panel: text size, the colour-blind-safe signal colours, subtitles, vsync, the graphics
+/// quality and the ghost of the best run. Each switch stores its setting at once and applies it (the window follows
+/// the vsync setting and the quality on its next frame; the ghost, from the next level played).
 /// </summary>
 public sealed class DisplayPanel : Script
 {
@@ -25,6 +25,8 @@ public sealed class DisplayPanel : Script
     public Label vsyncCaption = null!;
     /// <summary>The graphics quality switch's caption.</summary>
     public Label graphicsCaption = null!;
+    /// <summary>The ghost switch's caption.</summary>
+    public Label ghostCaption = null!;
 
     /// <inheritdoc />
     protected override void OnFirstFrame() => Show();
@@ -59,6 +61,9 @@ public sealed class DisplayPanel : Script
         Show();
     }
 
+    /// <summary>Hides or shows the ghost of each level's best run, from the next level played.</summary>
+    public void ToggleGhost() => Toggle(SaveKeys.GhostOff);
+
     private void Toggle(string key)
     {
         Store.SetInt(key, Store.GetInt(key) == 1 ? 0 : 1);
@@ -72,6 +77,7 @@ public sealed class DisplayPanel : Script
         paletteCaption.Text = Store.GetInt(SaveKeys.Palette) == 1 ? "Colours: Colour-blind safe" : "Colours: Standard";
         subtitlesCaption.Text = Store.GetInt(SaveKeys.Subtitles) == 1 ? "Subtitles: On" : "Subtitles: Off";
         vsyncCaption.Text = Store.GetInt(SaveKeys.VsyncOff) == 1 ? "Vsync: Off" : "Vsync: On";
+        ghostCaption.Text = Store.GetInt(SaveKeys.GhostOff) == 1 ? "Ghost: Off" : "Ghost: On";
         graphicsCaption.Text = GraphicsCaption();
     }
 

@@ -28,6 +28,13 @@ public static class BestResults
         return float.IsFinite(seconds) && seconds > 0f ? seconds : 0f;
     }
 
+    /// <summary>
+    /// True when a run of <paramref name="stars"/> in <paramref name="seconds"/> is better than one of
+    /// <paramref name="keptStars"/> in <paramref name="keptSeconds"/>: more stars, or as many in a shorter time.
+    /// </summary>
+    public static bool IsBetterRun(int stars, float seconds, int keptStars, float keptSeconds) =>
+        stars > keptStars || (stars == keptStars && seconds > 0f && seconds < keptSeconds);
+
     /// <summary>Keeps <paramref name="stars"/> and <paramref name="seconds"/> where they beat the stored best; says which did.</summary>
     public static Improvement Record(SettingsStore store, int level, int stars, float seconds)
     {

@@ -99,6 +99,7 @@ public static class GameplayScreen
         controller.Add<AutopilotSwitch>().Levels = game.Levels;
         controller.Add(new RunTapeSwitch { Game = game, Camera = rig });
         ReplayControls(world, game, hud, rig);
+        controller.Add(new GhostSwitch { Game = game });
     }
 
     // The driving buttons of the heads-up display, which a watched replay hides.

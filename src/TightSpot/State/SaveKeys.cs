@@ -59,6 +59,9 @@ public static class SaveKeys
     /// <summary>Integer: 1 to draw without waiting for the display (vsync off); 0, the default, waits.</summary>
     public const string VsyncOff = "VsyncOff";
 
+    /// <summary>Integer: 1 when the player hid the ghost of each level's best run; absent or 0, it is shown.</summary>
+    public const string GhostOff = "GhostOff";
+
     /// <summary>Integer: the interface text size, 0 normal, 1 large.</summary>
     public const string TextSize = "TextSize";
 

@@ -120,6 +120,33 @@ public static class VehicleBuilder
         return root;
     }
 
+    /// <summary>
+    /// Creates the ghost of vehicle <paramref name="number"/>: the same meshes as its drivable build, all sharing
+    /// <paramref name="look"/>, kept apart from the still batches and out of the shadows, and nothing else: no tag, no
+    /// collider, no body, no controller, so nothing in the world can meet it or be moved by it.
+    /// </summary>
+    public static SceneObject BuildGhost(World world, int number, Material look)
+    {
+        var design = VehicleCatalog.All[number];
+        var tuning = design.Tuning;
+        var (bodyMesh, trimMesh, _, _, tyreMesh, rimMesh) = MeshesOf(design);
+        var root = world.CreateObject("ghost " + tuning.Name);
+        // One material for every part, so the ghost's look changes in one place.
+        MeshRenderer Seen(Mesh mesh) => new() { Mesh = mesh, Material = look, Merges = false, CastShadows = false, ReceiveShadows = false };
+        world.CreateObject("body", root).Add(Seen(bodyMesh));
+        world.CreateObject("trim", root).Add(Seen(trimMesh));
+        for (var i = 0; i < 4; i++)
+        {
+            var wheel = world.CreateObject($"wheel{i}", root);
+            wheel.Transform.LocalPosition = tuning.WheelMount(i) - new Vector3(0f, tuning.SuspensionTravel * (1f - tuning.SuspensionSag), 0f);
+            var axle = world.CreateObject("axle", wheel);
+            axle.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f);
+            axle.Add(Seen(tyreMesh));
+            world.CreateObject("rim", axle).Add(Seen(rimMesh));
+        }
+        return root;
+    }
+
     private readonly record struct VehicleMeshes(Mesh Body, Mesh Trim, Mesh Tail, Mesh Reversing, Mesh Tyre, Mesh Rim);
 
     private static VehicleMeshes MeshesOf(VehicleDesign design)
