@@ -13,7 +13,7 @@ namespace TightSpot.Gameplay.Replays;
 /// <summary>
 /// The ghost of each level's best run. When a level starts it reads the level's kept best run from the data folder and,
 /// unless the player hid it ("GhostOff"), shows it as a see-through build of its vehicle that takes the kept pose
-/// after as many physics steps as the run has taken, and stands at its last pose once that run's steps are over.
+/// after as many physics steps as the run has taken outside pauses, and stands at its last pose once that run's steps are over.
 /// Meanwhile it keeps the driven car's pose after each step until the run's result; a finish that rates better than
 /// the kept run (more stars, or as many in less time) replaces it, with the run's replay beside it. A ghost file
 /// that cannot be read or belongs to another layout is refused with a log line and counts as none.
@@ -42,6 +42,7 @@ public sealed class GhostSwitch : Script
     private int _level;
     private long _start;
     private long _seen;
+    private long _physicsSeen;
     private bool _recording;
     private bool _judged;
 
@@ -70,7 +71,7 @@ public sealed class GhostSwitch : Script
             return;
         }
         (_car, _path, _physics) = (car, GhostFile.PathOf(folder, _level), World.GetSystem<PhysicsSystem>());
-        _start = _physics.Steps;
+        _start = _physicsSeen = _physics.Steps;
         Kept = Read();
         Recorder = new GhostRecorder();
         _recording = true;
@@ -92,6 +93,9 @@ public sealed class GhostSwitch : Script
     /// <summary>Keeps the poses of this frame's physics steps and moves the ghost on as many.</summary>
     internal void AfterPhysics()
     {
+        // A pause stops the run's clock, so the ghost waits and the steps the car stands paused are not kept.
+        if (Runtime.Vehicles.InputSuspended) _start += _physics.Steps - _physicsSeen;
+        _physicsSeen = _physics.Steps;
         var steps = _physics.Steps - _start;
         if (_recording && steps > _seen)
         {

@@ -169,6 +169,24 @@ public sealed class GhostTests : IDisposable
         Assert.True(Vector3.Distance(still, second.Car.Transform.Position) < 0.5f, "The car was driven.");
     }
 
+    [Fact]
+    public void A_pause_holds_the_ghost_where_it_stands_and_it_goes_on_from_there_after_the_resume()
+    {
+        Plant(LineGhost(3, 4f));
+        var play = Play(autopilot: false);
+        var ghost = Ghosts(play).GhostCar!.Transform;
+        play.Game.Host.Run(0.5f);
+        play.Controller.pause();
+        play.Game.Host.Step();
+        var held = ghost.Position;
+        play.Game.Host.Run(1f);
+        Assert.Equal(held, ghost.Position);
+        play.Controller.resume();
+        play.Game.Host.Run(10f / 60f);
+        // The line ghost moves 5 cm a step: ten steps on from where the pause held it, give or take the resume's frame.
+        Assert.InRange(ghost.Position.X - held.X, 0.45f, 0.6f);
+    }
+
     public static TheoryData<int?, bool> GhostSettings() => new()
     {
         { null, true },
