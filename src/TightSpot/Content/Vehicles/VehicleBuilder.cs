@@ -33,6 +33,8 @@ public static class VehicleBuilder
     private static readonly Color TyreColor = new(0.1f, 0.1f, 0.11f);
     private static readonly Color TailColor = new(0.5f, 0.05f, 0.04f);
     private static readonly Color ReversingLensColor = new(0.55f, 0.55f, 0.54f);
+    // Glass gives off a faint blue of its own, so it reads as glass on the shaded side too; it stays opaque, which is cheap.
+    private static readonly Color GlassSheen = new(0.02f, 0.03f, 0.05f);
 
     /// <summary>
     /// Creates vehicle <paramref name="number"/> of the catalogue as a top-level object tagged "Player", with the
@@ -53,12 +55,13 @@ public static class VehicleBuilder
         var bodyMaterial = paint ?? new Material(design.Paint);
         var rimMaterial = rimLook ?? new Material(design.RimColor);
         var tuning = design.Tuning;
-        var (bodyMesh, trimMesh, tailMesh, reversingMesh, tyreMesh, rimMesh) = MeshesOf(design);
+        var (bodyMesh, glassMesh, trimMesh, tailMesh, reversingMesh, tyreMesh, rimMesh) = MeshesOf(design);
         var root = world.CreateObject(name, active: active);
         root.Tag = RuleTags.Player;
         root.Transform.SetPositionAndRotation(position, rotation);
 
         var bodyRenderer = world.CreateObject("body", root).Add(new MeshRenderer { Mesh = bodyMesh, Material = bodyMaterial });
+        world.CreateObject("glass", root).Add(new MeshRenderer(glassMesh, Glass()));
         world.CreateObject("trim", root).Add(new MeshRenderer(trimMesh, new Material(Color.White)));
         // Each build's lamps have their own materials and stay out of the still batches, so they can light up.
         var brakeLamps = world.CreateObject("brake lamps", root).Add(new MeshRenderer(tailMesh, new Material(TailColor)) { Merges = false });
@@ -70,7 +73,7 @@ public static class VehicleBuilder
         for (var i = 0; i < 4; i++)
         {
             var wheel = world.CreateObject($"wheel{i}", root);
-            wheel.Transform.LocalPosition = tuning.WheelMount(i) - new Vector3(0f, tuning.SuspensionTravel * (1f - tuning.SuspensionSag), 0f);
+            wheel.Transform.LocalPosition = design.WheelAtRest(i);
             // The wheel meshes stand along Y; lying on their side their axle is the vehicle's X axis.
             var axle = world.CreateObject("axle", wheel);
             axle.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f);
@@ -97,12 +100,13 @@ public static class VehicleBuilder
     {
         var design = VehicleCatalog.All[number];
         var tuning = design.Tuning;
-        var (bodyMesh, trimMesh, tailMesh, reversingMesh, tyreMesh, rimMesh) = MeshesOf(design);
+        var (bodyMesh, glassMesh, trimMesh, tailMesh, reversingMesh, tyreMesh, rimMesh) = MeshesOf(design);
         var root = world.CreateObject("parked " + design.Tuning.Name, parent);
         root.Tag = RuleTags.Hurdle;
         root.Transform.SetPositionAndRotation(position, rotation);
         firstChild(root);
         root.Add(new MeshRenderer(bodyMesh, new Material(paint)));
+        world.CreateObject("glass", root).Add(new MeshRenderer(glassMesh, Glass()));
         world.CreateObject("trim", root).Add(new MeshRenderer(trimMesh, new Material(Color.White)));
         // A parked car's lamps never light, so they merge with the rest of it.
         world.CreateObject("brake lamps", root).Add(new MeshRenderer(tailMesh, new Material(TailColor)));
@@ -110,7 +114,7 @@ public static class VehicleBuilder
         for (var i = 0; i < 4; i++)
         {
             var wheel = world.CreateObject($"wheel{i}", root);
-            wheel.Transform.LocalPosition = tuning.WheelMount(i) - new Vector3(0f, tuning.SuspensionTravel * (1f - tuning.SuspensionSag), 0f);
+            wheel.Transform.LocalPosition = design.WheelAtRest(i);
             var axle = world.CreateObject("axle", wheel);
             axle.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f);
             axle.Add(new MeshRenderer(tyreMesh, new Material(TyreColor)));
@@ -120,7 +124,9 @@ public static class VehicleBuilder
         return root;
     }
 
-    private readonly record struct VehicleMeshes(Mesh Body, Mesh Trim, Mesh Tail, Mesh Reversing, Mesh Tyre, Mesh Rim);
+    private readonly record struct VehicleMeshes(Mesh Body, Mesh Glass, Mesh Trim, Mesh Tail, Mesh Reversing, Mesh Tyre, Mesh Rim);
+
+    private static Material Glass() => new(Color.White) { EmissionColor = GlassSheen };
 
     private static VehicleMeshes MeshesOf(VehicleDesign design)
     {
@@ -128,7 +134,7 @@ public static class VehicleBuilder
         {
             if (Meshes.TryGetValue(design, out var cached)) return cached;
             var name = design.Tuning.Name;
-            var made = new VehicleMeshes(Blocks(design.Body, name + " body"), Blocks(design.Trim, name + " trim"),
+            var made = new VehicleMeshes(VehicleModel.Body(design), VehicleModel.Glass(design), VehicleModel.Trim(design),
                 Blocks(design.TailLamps, name + " tail lamps"), Blocks(design.TailLamps.Select(ReversingLamp).ToArray(), name + " reversing lamps"),
                 Tyre(design), Rim(design));
             Meshes.Add(design, made);
