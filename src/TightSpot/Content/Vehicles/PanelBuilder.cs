@@ -74,16 +74,18 @@ public sealed class PanelBuilder(Vector3 min, Vector3 max)
     }
 
     /// <summary>
-    /// Adds the sides between two rings of four corners (front left, front right, rear right, rear left), the lower
-    /// first, and the caps that close them.
+    /// Adds the sides between rings of four corners (front left, front right, rear right, rear left), from the lowest
+    /// up, and the caps at the lowest and the highest that close them.
     /// </summary>
-    public void Loft(ReadOnlySpan<Vector3> lower, ReadOnlySpan<Vector3> upper, Color color)
+    public void Loft(Color color, params ReadOnlySpan<Vector3[]> rings)
     {
-        for (var j = 0; j < 4; j++)
-        {
-            var k = (j + 1) % 4;
-            Face(color, lower[j], lower[k], upper[k], upper[j]);
-        }
+        for (var r = 0; r < rings.Length - 1; r++)
+            for (var j = 0; j < 4; j++)
+            {
+                var k = (j + 1) % 4;
+                Face(color, rings[r][j], rings[r][k], rings[r + 1][k], rings[r + 1][j]);
+            }
+        var (lower, upper) = (rings[0], rings[^1]);
         Face(color, upper[0], upper[1], upper[2], upper[3]);
         Face(color, lower[3], lower[2], lower[1], lower[0]);
     }
@@ -103,7 +105,7 @@ public sealed class PanelBuilder(Vector3 min, Vector3 max)
 
     private Vector2 Uv(Vector3 p, Vector3 normal)
     {
-        var t = (p - min) / _span;
+        var t = Vector3.Clamp((p - min) / _span, Vector3.Zero, Vector3.One);
         var a = Vector3.Abs(normal);
         if (a.Y >= a.X && a.Y >= a.Z) return new Vector2(t.Z, t.X);
         return a.X >= a.Z ? new Vector2(t.Z, 1f - t.Y) : new Vector2(t.X, 1f - t.Y);

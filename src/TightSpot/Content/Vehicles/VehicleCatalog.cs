@@ -95,7 +95,7 @@ public static class VehicleCatalog
                 .. Mirrors(0.82f, 1.26f, 1.3f),
                 Paint(-0.85f, 1.22f, -1.4f, 0.1f, 0.5f, 2.12f) with { Bevel = 0.03f },
                 Paint(0.85f, 1.22f, -1.4f, 0.1f, 0.5f, 2.12f) with { Bevel = 0.03f },
-                Paint(0, 1.2f, -2.41f, 1.6f, 0.46f, 0.08f),
+                Paint(0, 1.2f, -2.41f, 1.64f, 0.46f, 0.08f),
             ],
         },
         [.. Bumpers(1.8f, 0.6f, 2.68f, -2.46f, 0.24f), .. HeadLamps(0.64f, 0.98f, 2.66f, 0.38f, 0.12f), Trim(0, 0.82f, 2.69f, 1.0f, 0.18f, 0.04f, Grille),

@@ -25,15 +25,15 @@ public static class VehicleModel
         var shape = design.Shape;
         var (outline, arches) = SideOutline.Of(shape, design);
         var half = shape.Width / 2f;
-        var min = new Vector3(-half, shape.Sill, outline.Min(p => p.X));
-        var max = new Vector3(half, shape.Cabin.RoofY, outline.Max(p => p.X));
+        var extras = shape.Extras.SelectMany(e => new[] { e.Center - e.Size / 2f, e.Center + e.Size / 2f }).ToArray();
+        var min = extras.Aggregate(new Vector3(-half, shape.Sill, outline.Min(p => p.X)), Vector3.Min);
+        var max = extras.Aggregate(new Vector3(half, shape.Cabin.RoofY, outline.Max(p => p.X)), Vector3.Max);
         var panels = new PanelBuilder(min, max);
         // The arches' lips are cut back only a little, so the side keeps its shape over the wheels.
         var cuts = arches.Select(arch => arch ? ArchLip : shape.Chamfer).ToArray();
         panels.Extrude(outline, SideOutline.Inset(outline, cuts), -half, half, shape.Chamfer, Color.White, arches);
         var (belt, edge, roof) = CabinRings(shape.Cabin);
-        panels.Loft(belt, edge, Color.White);
-        panels.Loft(edge, roof, Color.White);
+        panels.Loft(Color.White, belt, edge, roof);
         foreach (var extra in shape.Extras) panels.Box(extra);
         return panels.Build(design.Tuning.Name + " body");
     }
@@ -94,8 +94,8 @@ public static class VehicleModel
         var roofHalf = roof[1].X - 0.02f;
         var (roofRear, roofFront) = (roof[2].Z, roof[0].Z);
         var roofInset = (roofFront - roofRear) * 0.04f;
-        panels.Loft(PanelBuilder.Ring(cabin.RoofY - 0.01f, roofRear + roofInset, roofFront - roofInset, roofHalf),
-            PanelBuilder.Ring(cabin.RoofY + SnowDepth, roofRear + roofInset, roofFront - roofInset, roofHalf), snow);
+        panels.Loft(snow, PanelBuilder.Ring(cabin.RoofY - 0.01f, roofRear + roofInset, roofFront - roofInset, roofHalf),
+            PanelBuilder.Ring(cabin.RoofY + SnowDepth, roofRear + roofInset, roofFront - roofInset, roofHalf));
         var half = shape.Width / 2f - shape.Chamfer - 0.02f;
         for (var i = 0; i < shape.Outline.Count - 1; i++)
         {
@@ -115,7 +115,7 @@ public static class VehicleModel
         var (y0, y1) = (Y(frontZ) - 0.01f, Y(rearZ) - 0.01f);
         Vector3[] lower = [new(-half, y0, frontZ), new(half, y0, frontZ), new(half, y1, rearZ), new(-half, y1, rearZ)];
         Vector3[] upper = [.. lower.Select(p => p + new Vector3(0f, SnowDepth, 0f))];
-        panels.Loft(lower, upper, snow);
+        panels.Loft(snow, lower, upper);
     }
 
     // The glasshouse's rings: sunk into the body at the belt, the roof's edge, and the roof chamfered in from it.
