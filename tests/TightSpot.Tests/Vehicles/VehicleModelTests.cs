@@ -1,5 +1,5 @@
 using System.Numerics;
-using TightSpot.Content.Items;
+using ItemParts = TightSpot.Content.Items.ItemParts;
 using TightSpot.Content.Vehicles;
 using TightSpot.Platform.Rendering;
 
@@ -60,7 +60,7 @@ public class VehicleModelTests
                 foreach (var p in Tyre(design, wheel, steer))
                 {
                     Assert.False(body.Holds(p), $"wheel {wheel} turned {steer * 180f / MathF.PI:F0}°: {p} is inside the body");
-                    Assert.DoesNotContain(blocks, b => b.Contains(p));
+                    Assert.DoesNotContain(blocks, b => Inside(b, p));
                 }
     }
 
@@ -125,6 +125,12 @@ public class VehicleModelTests
         });
         Assert.Contains(tops, top => top.Y > design.Shape.Cabin.RoofY);
         Assert.Contains(tops, top => top.Z > design.Shape.Cabin.BeltFront);
+    }
+
+    private static bool Inside(Block block, Vector3 p)
+    {
+        var d = Vector3.Abs(p - block.Center) - block.Size / 2f;
+        return d.X < 0f && d.Y < 0f && d.Z < 0f;
     }
 
     // Points round both edges of a tyre and across its tread, the wheel at rest and turned by steer about the vertical.

@@ -33,8 +33,6 @@ public static class VehicleBuilder
     private static readonly Color TyreColor = new(0.1f, 0.1f, 0.11f);
     private static readonly Color TailColor = new(0.5f, 0.05f, 0.04f);
     private static readonly Color ReversingLensColor = new(0.55f, 0.55f, 0.54f);
-    // Glass gives off a faint blue of its own, so it reads as glass on the shaded side too; it stays opaque, which is cheap.
-    private static readonly Color GlassSheen = new(0.02f, 0.03f, 0.05f);
 
     /// <summary>
     /// Creates vehicle <paramref name="number"/> of the catalogue as a top-level object tagged "Player", with the
@@ -126,7 +124,9 @@ public static class VehicleBuilder
 
     private readonly record struct VehicleMeshes(Mesh Body, Mesh Glass, Mesh Trim, Mesh Tail, Mesh Reversing, Mesh Tyre, Mesh Rim);
 
-    private static Material Glass() => new(Color.White) { EmissionColor = GlassSheen };
+    // Opaque, its colour and sheen in the mesh's vertex colours: cheap to draw, and with no glow of its own it merges
+    // with the trim of its ground square into one draw call.
+    private static Material Glass() => new(Color.White);
 
     private static VehicleMeshes MeshesOf(VehicleDesign design)
     {

@@ -25,12 +25,6 @@ public readonly record struct Block(Vector3 Center, Vector3 Size, Color Color)
     public static Block Trim(float x, float y, float z, float width, float height, float length, Color color) =>
         new(new Vector3(x, y, z), new Vector3(width, height, length), color);
 
-    /// <summary>True when <paramref name="point"/> lies inside the box.</summary>
-    public bool Contains(Vector3 point)
-    {
-        var d = Vector3.Abs(point - Center) - Size / 2f;
-        return d.X < 0f && d.Y < 0f && d.Z < 0f;
-    }
 }
 
 /// <summary>
