@@ -35,9 +35,8 @@ public sealed class PanelBuilder(Vector3 min, Vector3 max)
     {
         var h = block.Size / 2f;
         var bevel = Math.Min(block.Bevel, Math.Min(h.X, Math.Min(h.Y, h.Z)) * 0.9f);
-        ReadOnlySpan<Vector2> square = [new(h.Z, -h.Y), new(h.Z, h.Y), new(-h.Z, h.Y), new(-h.Z, -h.Y)];
-        var full = new Vector2[4];
-        for (var i = 0; i < 4; i++) full[i] = square[i] + new Vector2(block.Center.Z, block.Center.Y);
+        var (z, y) = (block.Center.Z, block.Center.Y);
+        Vector2[] full = [new(z + h.Z, y - h.Y), new(z + h.Z, y + h.Y), new(z - h.Z, y + h.Y), new(z - h.Z, y - h.Y)];
         Extrude(full, bevel > 0f ? SideOutline.Inset(full, bevel) : full, block.Center.X - h.X, block.Center.X + h.X, bevel, block.Color, null);
     }
 
