@@ -52,15 +52,7 @@ public sealed class Car : ItemKind
         return marker;
     }
 
-    /// <summary>Snow on a parked car's roof and bonnet: white slabs on top of its painted blocks.</summary>
-    private static void RoofSnow(World world, SceneObject car, int model)
-    {
-        var b = new MeshBuilder();
-        foreach (var block in VehicleCatalog.All[model].Body)
-        {
-            var size = new Vector3(block.Size.X - 0.06f, 0.08f, block.Size.Z * 0.9f);
-            b.AddBox(block.Center + new Vector3(0f, (block.Size.Y + size.Y) / 2f, 0f), size, ItemParts.SnowWhite);
-        }
-        world.CreateObject("Roof snow", car).Add(new MeshRenderer(b.Build("roof snow"), new Material(Color.White)));
-    }
+    /// <summary>Snow on a parked car's roof and bonnet: white slabs on the flat tops of its body.</summary>
+    private static void RoofSnow(World world, SceneObject car, int model) =>
+        world.CreateObject("Roof snow", car).Add(new MeshRenderer(VehicleModel.Snow(VehicleCatalog.All[model], ItemParts.SnowWhite), new Material(Color.White)));
 }

@@ -53,12 +53,13 @@ public static class VehicleBuilder
         var bodyMaterial = paint ?? new Material(design.Paint);
         var rimMaterial = rimLook ?? new Material(design.RimColor);
         var tuning = design.Tuning;
-        var (bodyMesh, trimMesh, tailMesh, reversingMesh, tyreMesh, rimMesh) = MeshesOf(design);
+        var (bodyMesh, glassMesh, trimMesh, tailMesh, reversingMesh, tyreMesh, rimMesh) = MeshesOf(design);
         var root = world.CreateObject(name, active: active);
         root.Tag = RuleTags.Player;
         root.Transform.SetPositionAndRotation(position, rotation);
 
         var bodyRenderer = world.CreateObject("body", root).Add(new MeshRenderer { Mesh = bodyMesh, Material = bodyMaterial });
+        world.CreateObject("glass", root).Add(new MeshRenderer(glassMesh, Glass()));
         world.CreateObject("trim", root).Add(new MeshRenderer(trimMesh, new Material(Color.White)));
         // Each build's lamps have their own materials and stay out of the still batches, so they can light up.
         var brakeLamps = world.CreateObject("brake lamps", root).Add(new MeshRenderer(tailMesh, new Material(TailColor)) { Merges = false });
@@ -70,7 +71,7 @@ public static class VehicleBuilder
         for (var i = 0; i < 4; i++)
         {
             var wheel = world.CreateObject($"wheel{i}", root);
-            wheel.Transform.LocalPosition = tuning.WheelMount(i) - new Vector3(0f, tuning.SuspensionTravel * (1f - tuning.SuspensionSag), 0f);
+            wheel.Transform.LocalPosition = design.WheelAtRest(i);
             // The wheel meshes stand along Y; lying on their side their axle is the vehicle's X axis.
             var axle = world.CreateObject("axle", wheel);
             axle.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f);
@@ -97,12 +98,13 @@ public static class VehicleBuilder
     {
         var design = VehicleCatalog.All[number];
         var tuning = design.Tuning;
-        var (bodyMesh, trimMesh, tailMesh, reversingMesh, tyreMesh, rimMesh) = MeshesOf(design);
+        var (bodyMesh, glassMesh, trimMesh, tailMesh, reversingMesh, tyreMesh, rimMesh) = MeshesOf(design);
         var root = world.CreateObject("parked " + design.Tuning.Name, parent);
         root.Tag = RuleTags.Hurdle;
         root.Transform.SetPositionAndRotation(position, rotation);
         firstChild(root);
         root.Add(new MeshRenderer(bodyMesh, new Material(paint)));
+        world.CreateObject("glass", root).Add(new MeshRenderer(glassMesh, Glass()));
         world.CreateObject("trim", root).Add(new MeshRenderer(trimMesh, new Material(Color.White)));
         // A parked car's lamps never light, so they merge with the rest of it.
         world.CreateObject("brake lamps", root).Add(new MeshRenderer(tailMesh, new Material(TailColor)));
@@ -110,7 +112,7 @@ public static class VehicleBuilder
         for (var i = 0; i < 4; i++)
         {
             var wheel = world.CreateObject($"wheel{i}", root);
-            wheel.Transform.LocalPosition = tuning.WheelMount(i) - new Vector3(0f, tuning.SuspensionTravel * (1f - tuning.SuspensionSag), 0f);
+            wheel.Transform.LocalPosition = design.WheelAtRest(i);
             var axle = world.CreateObject("axle", wheel);
             axle.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f);
             axle.Add(new MeshRenderer(tyreMesh, new Material(TyreColor)));
@@ -129,16 +131,17 @@ public static class VehicleBuilder
     {
         var design = VehicleCatalog.All[number];
         var tuning = design.Tuning;
-        var (bodyMesh, trimMesh, _, _, tyreMesh, rimMesh) = MeshesOf(design);
+        var (bodyMesh, glassMesh, trimMesh, _, _, tyreMesh, rimMesh) = MeshesOf(design);
         var root = world.CreateObject("ghost " + tuning.Name);
         // One material for every part, so the ghost's look changes in one place.
         MeshRenderer Seen(Mesh mesh) => new() { Mesh = mesh, Material = look, Merges = false, CastShadows = false, ReceiveShadows = false };
         world.CreateObject("body", root).Add(Seen(bodyMesh));
+        world.CreateObject("glass", root).Add(Seen(glassMesh));
         world.CreateObject("trim", root).Add(Seen(trimMesh));
         for (var i = 0; i < 4; i++)
         {
             var wheel = world.CreateObject($"wheel{i}", root);
-            wheel.Transform.LocalPosition = tuning.WheelMount(i) - new Vector3(0f, tuning.SuspensionTravel * (1f - tuning.SuspensionSag), 0f);
+            wheel.Transform.LocalPosition = design.WheelAtRest(i);
             var axle = world.CreateObject("axle", wheel);
             axle.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f);
             axle.Add(Seen(tyreMesh));
@@ -147,7 +150,11 @@ public static class VehicleBuilder
         return root;
     }
 
-    private readonly record struct VehicleMeshes(Mesh Body, Mesh Trim, Mesh Tail, Mesh Reversing, Mesh Tyre, Mesh Rim);
+    private readonly record struct VehicleMeshes(Mesh Body, Mesh Glass, Mesh Trim, Mesh Tail, Mesh Reversing, Mesh Tyre, Mesh Rim);
+
+    // Opaque, its colour and sheen in the mesh's vertex colours: cheap to draw, and with no glow of its own it merges
+    // with the trim of its ground square into one draw call.
+    private static Material Glass() => new(Color.White);
 
     private static VehicleMeshes MeshesOf(VehicleDesign design)
     {
@@ -155,7 +162,7 @@ public static class VehicleBuilder
         {
             if (Meshes.TryGetValue(design, out var cached)) return cached;
             var name = design.Tuning.Name;
-            var made = new VehicleMeshes(Blocks(design.Body, name + " body"), Blocks(design.Trim, name + " trim"),
+            var made = new VehicleMeshes(VehicleModel.Body(design), VehicleModel.Glass(design), VehicleModel.Trim(design),
                 Blocks(design.TailLamps, name + " tail lamps"), Blocks(design.TailLamps.Select(ReversingLamp).ToArray(), name + " reversing lamps"),
                 Tyre(design), Rim(design));
             Meshes.Add(design, made);
