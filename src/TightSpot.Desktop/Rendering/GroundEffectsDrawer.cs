@@ -18,7 +18,8 @@ internal sealed class GroundEffectsDrawer : IDisposable
     // Patches and marks lie this little above what they cover; more would float, less would flicker.
     private const float PatchLift = 0.025f;
     private static readonly Vector3 DustColor = new(0.78f, 0.7f, 0.56f);
-    private static readonly Vector3 SnowColor = new(0.97f, 0.98f, 1f);
+    // Spray a shade bluer than the snow it flies over, so it shows against it.
+    private static readonly Vector3 SnowColor = new(0.8f, 0.86f, 0.95f);
     private readonly Texture2D _soft;
 
     public GroundEffectsDrawer()

@@ -117,14 +117,14 @@ public sealed class GroundEffects : IWorldSystem
         if (speed < KickSpeed) return;
         var snow = contact.Kick == GroundKick.Snow;
         // Faster wheels throw up more; a sliding one much more.
-        track.Pending += seconds * (speed * (snow ? 2.5f : 1.6f) + contact.Skid * 24f);
+        track.Pending += seconds * (speed * (snow ? 3.5f : 1.6f) + contact.Skid * 24f);
         while (track.Pending >= 1f)
         {
             track.Pending -= 1f;
             var jitter = new Vector3(Random() - 0.5f, Random(), Random() - 0.5f);
             var particle = snow
-                ? new Particle(contact.Point + new Vector3(0f, 0.1f, 0f), contact.Velocity * 0.35f + new Vector3(0f, 2.2f, 0f) + jitter * 1.6f, 0f,
-                    0.7f + Random() * 0.4f, 0.18f + Random() * 0.1f, GroundKick.Snow)
+                ? new Particle(contact.Point + new Vector3(0f, 0.1f, 0f), contact.Velocity * 0.35f + new Vector3(0f, 2.6f, 0f) + jitter * 1.6f, 0f,
+                    0.7f + Random() * 0.4f, 0.28f + Random() * 0.14f, GroundKick.Snow)
                 : new Particle(contact.Point + new Vector3(0f, 0.15f, 0f), contact.Velocity * 0.1f + new Vector3(0f, 0.6f, 0f) + jitter * 0.6f, 0f,
                     1.4f + Random() * 0.8f, 0.45f + Random() * 0.25f, GroundKick.Dust);
             if (!Particles.Emit(particle))

@@ -32,9 +32,9 @@ public sealed class VehicleController : Component, IPhysicsStepper
     // A pedal pressed this far while rolling this fast (m/s) stops the car harder than its tyres roll: they skid.
     private const float HardBrake = 0.8f;
     private const float SkidRollSpeed = 3f;
-    // A tyre that was denied this share of the force it needed, while slipping this fast (m/s), slides.
+    // A tyre that was denied this share of the force it needed, while slipping sideways this fast (m/s), slides.
     private const float SlideShare = 0.25f;
-    private const float SlideSpeed = 1.5f;
+    private const float SlideSpeed = 1f;
 
     private readonly Vector3[] _mounts = new Vector3[WheelCount];
     private readonly float[] _compression = new float[WheelCount];
@@ -288,11 +288,11 @@ public sealed class VehicleController : Component, IPhysicsStepper
         _wheelSteer[1] = sign * (sign > 0f ? inner : outer);
     }
 
-    // A hard stop locks the tyre; a tyre denied much of the force it needed while slipping slides.
+    // A hard stop locks the tyre; a tyre denied much of the force it needed while slipping sideways slides.
     private static float Skid(float brake, float rollSpeed, float sideSpeed, float denied)
     {
         var locked = brake >= HardBrake && MathF.Abs(rollSpeed) > SkidRollSpeed ? brake : 0f;
-        var sliding = denied > SlideShare && MathF.Sqrt(rollSpeed * rollSpeed + sideSpeed * sideSpeed) > SlideSpeed ? MathF.Min(1f, denied * 2f) : 0f;
+        var sliding = denied > SlideShare && MathF.Abs(sideSpeed) > SlideSpeed ? MathF.Min(1f, denied * 2f) : 0f;
         return MathF.Max(locked, sliding);
     }
 
