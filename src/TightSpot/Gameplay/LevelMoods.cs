@@ -62,7 +62,7 @@ public static class LevelMoods
     /// <summary>A warm dusk: a deep sky over an orange horizon, a low red sun.</summary>
     public static readonly LevelMood WarmDusk = new(
         Color.FromBytes(44, 52, 112), Color.FromBytes(246, 150, 96), Color.FromBytes(150, 100, 84), 60f, 220f,
-        new Color(1f, 0.62f, 0.38f), 0.95f, -120f, 16f, new Color(0.4f, 0.34f, 0.46f), new Color(0.3f, 0.22f, 0.2f));
+        new Color(1f, 0.62f, 0.38f), 0.95f, -120f, 22f, new Color(0.4f, 0.34f, 0.46f), new Color(0.3f, 0.22f, 0.2f));
 
     /// <summary>A bright overcast over snow: a white-grey sky, a weak sun, much light from everywhere.</summary>
     public static readonly LevelMood SnowOvercast = new(
