@@ -7,8 +7,8 @@ namespace TightSpot.Desktop.Rendering;
 internal sealed unsafe class LitProgram : IDisposable
 {
     private readonly Shader _shader;
-    private readonly int _locLightViewProj, _locShadowMap, _locMovingShadowMap, _locSunDirection, _locSunColor, _locAmbient, _locEmission,
-        _locShadowTexel, _locShadowsOn, _locUnlit;
+    private readonly int _locLightViewProj, _locShadowMap, _locMovingShadowMap, _locSunDirection, _locSunColor, _locAmbient, _locAmbientGround, _locEmission,
+        _locShadowTexel, _locShadowsOn, _locUnlit, _locFogColor, _locFogRange, _locFogOn;
     private Raylib_cs.Material _material;
 
     public LitProgram(int shadowKernel, bool textured)
@@ -21,6 +21,10 @@ internal sealed unsafe class LitProgram : IDisposable
         _locSunDirection = Raylib.GetShaderLocation(_shader, "sunDirection");
         _locSunColor = Raylib.GetShaderLocation(_shader, "sunColor");
         _locAmbient = Raylib.GetShaderLocation(_shader, "ambientColor");
+        _locAmbientGround = Raylib.GetShaderLocation(_shader, "ambientGround");
+        _locFogColor = Raylib.GetShaderLocation(_shader, "fogColor");
+        _locFogRange = Raylib.GetShaderLocation(_shader, "fogRange");
+        _locFogOn = Raylib.GetShaderLocation(_shader, "fogOn");
         _locEmission = Raylib.GetShaderLocation(_shader, "emissionColor");
         _locShadowTexel = Raylib.GetShaderLocation(_shader, "shadowTexel");
         _locShadowsOn = Raylib.GetShaderLocation(_shader, "shadowsOn");
@@ -33,14 +37,16 @@ internal sealed unsafe class LitProgram : IDisposable
     public bool ShadowsOn { get; private set; }
 
     /// <summary>
-    /// Sets the frame's sun, ambient light and shadow pictures: texture slot <paramref name="shadowSlot"/> holds the
-    /// still casters' picture and the slot after it the moving casters'.
+    /// Sets the frame's sun, ambient light from above and below, and shadow pictures: texture slot
+    /// <paramref name="shadowSlot"/> holds the still casters' picture and the slot after it the moving casters'.
     /// </summary>
-    public void SetLighting(Vector3 sunDirection, Vector3 sunColor, Vector3 ambient, float shadowTexel, Matrix4x4? lightViewProjection, int shadowSlot)
+    public void SetLighting(Vector3 sunDirection, Vector3 sunColor, Vector3 ambient, Vector3 ambientGround, float shadowTexel,
+        Matrix4x4? lightViewProjection, int shadowSlot)
     {
         Raylib.SetShaderValue(_shader, _locSunDirection, &sunDirection, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(_shader, _locSunColor, &sunColor, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(_shader, _locAmbient, &ambient, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(_shader, _locAmbientGround, &ambientGround, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(_shader, _locShadowTexel, &shadowTexel, ShaderUniformDataType.Float);
         SetShadows(lightViewProjection is not null);
         if (lightViewProjection is not { } matrix) return;
@@ -48,6 +54,21 @@ internal sealed unsafe class LitProgram : IDisposable
         Raylib.SetShaderValue(_shader, _locShadowMap, &shadowSlot, ShaderUniformDataType.Int);
         var movingSlot = shadowSlot + 1;
         Raylib.SetShaderValue(_shader, _locMovingShadowMap, &movingSlot, ShaderUniformDataType.Int);
+    }
+
+    /// <summary>Sets the haze: surfaces fade into <paramref name="color"/> from <paramref name="start"/> to <paramref name="end"/> metres along the view.</summary>
+    public void SetFog(Vector3 color, float start, float end)
+    {
+        var range = new Vector2(start, end);
+        Raylib.SetShaderValue(_shader, _locFogColor, &color, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(_shader, _locFogRange, &range, ShaderUniformDataType.Vec2);
+    }
+
+    /// <summary>Turns the haze on or off for the next draws (off for the sky, which is the haze's colour already).</summary>
+    public void SetFogOn(bool on)
+    {
+        var value = on ? 1 : 0;
+        Raylib.SetShaderValue(_shader, _locFogOn, &value, ShaderUniformDataType.Int);
     }
 
     /// <summary>Turns the shadow lookups on or off for the next draws.</summary>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using TightSpot.Platform.Effects;
 using TightSpot.Platform.Rendering;
 using TightSpot.Platform.Scene;
 using PlatformCamera = TightSpot.Platform.Rendering.Camera;
@@ -38,6 +39,8 @@ internal sealed class SceneRenderer : IDisposable
     private readonly StaticBatches _batches = new();
     private readonly List<Item> _opaque = new();
     private readonly List<Item> _transparent = new();
+    private readonly List<ContactPatch> _patches = new();
+    private readonly GroundEffectsDrawer _effects = new();
     private readonly Comparison<Item> _farToNear = (a, b) => b.Distance.CompareTo(a.Distance);
     private readonly Comparison<Item> _nearToFar = (a, b) => a.Distance.CompareTo(b.Distance);
     private PlatformMesh? _skyMesh;
@@ -146,6 +149,7 @@ internal sealed class SceneRenderer : IDisposable
         foreach (var item in _opaque)
             if (item.Visible) DrawItem(item);
         if (lighting.Sky is { } sky) DrawSky(sky, view.Position, camera.FarClip * 0.9f);
+        DrawGroundEffects(world, camera, lighting.Sky);
         if (_transparent.Count > 0)
         {
             _transparent.Sort(_farToNear);
@@ -169,6 +173,7 @@ internal sealed class SceneRenderer : IDisposable
         _shadows?.Dispose();
         _movingShadows?.Dispose();
         foreach (var program in _programs) program?.Dispose();
+        _effects.Dispose();
         if (Raylib.IsShaderValid(_depthShader)) Raylib.UnloadShader(_depthShader);
     }
 
@@ -177,6 +182,7 @@ internal sealed class SceneRenderer : IDisposable
     {
         _opaque.Clear();
         _transparent.Clear();
+        _patches.Clear();
         var batches = _batches.Batches;
         for (var b = 0; b < batches.Count; b++)
         {
@@ -201,6 +207,7 @@ internal sealed class SceneRenderer : IDisposable
             var components = obj.Components;
             for (var c = 0; c < components.Count; c++)
             {
+                if (components[c] is ContactShadow { Enabled: true } patch) CollectPatch(obj, patch);
                 if (components[c] is not MeshRenderer { Enabled: true, Mesh: { } mesh } renderer) continue;
                 if (_batches.Holds(obj, renderer)) continue;
                 var matrix = onCar ? obj.Transform.LocalToWorld * carShift : obj.Transform.LocalToWorld;
@@ -223,6 +230,40 @@ internal sealed class SceneRenderer : IDisposable
         for (var t = obj.Transform; t is not null; t = t.Parent)
             if (t.Owner == car) return true;
         return false;
+    }
+
+    // The patch lies flat under its object, turned with its heading; one outside the view is left out.
+    private void CollectPatch(SceneObject obj, ContactShadow patch)
+    {
+        var t = obj.Transform;
+        var center = t.Position - new Vector3(0f, patch.Drop, 0f);
+        var forward = t.Forward with { Y = 0f };
+        forward = forward.LengthSquared() > 1e-6f ? Vector3.Normalize(forward) : Vector3.UnitZ;
+        var side = new Vector3(forward.Z, 0f, -forward.X);
+        var halfWidth = side * (patch.Size.X * 0.5f);
+        var halfLength = forward * (patch.Size.Y * 0.5f);
+        var reach = MathF.Abs(halfWidth.X) + MathF.Abs(halfLength.X);
+        var depth = MathF.Abs(halfWidth.Z) + MathF.Abs(halfLength.Z);
+        var bounds = new Bounds(center - new Vector3(reach, 0.1f, depth), center + new Vector3(reach, 0.1f, depth));
+        if (_view.Intersects(bounds)) _patches.Add(new ContactPatch(center, halfWidth, halfLength, patch.Darkness));
+    }
+
+    // Contact shadows, tyre marks and puffs lie over the opaque surfaces and write no depth.
+    private void DrawGroundEffects(World world, PlatformCamera camera, Sky? sky)
+    {
+        var effects = world.FindSystem<GroundEffects>();
+        var marks = effects?.Marks.Count ?? 0;
+        var particles = effects?.Particles.Count ?? 0;
+        if (_patches.Count == 0 && marks == 0 && particles == 0) return;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        var quads = _effects.DrawContactShadows(_patches, _viewPosition, sky?.FogStart ?? float.MaxValue, sky?.FogEnd ?? float.MaxValue);
+        if (quads > 0) Stats.Count(ScenePass.Main, quads * 2);
+        if (marks > 0) Stats.Count(ScenePass.Main, _effects.DrawMarks(effects!.Marks) * 2);
+        if (particles > 0) Stats.Count(ScenePass.Main, _effects.DrawParticles(effects!.Particles, camera.Transform.Right, camera.Transform.Up) * 2);
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthMask();
     }
 
     private ShadowArea ShadowAreaOf(PlatformCamera camera, Camera3D view, float aspect, Vector3 sunDirection)
@@ -282,10 +323,19 @@ internal sealed class SceneRenderer : IDisposable
     {
         var sunColor = ToVector(lighting.SunColor);
         var ambient = ToVector(lighting.Ambient);
+        var ambientGround = ToVector(lighting.AmbientGround);
         var texel = 1f / (_shadows?.Resolution ?? 1);
         Matrix4x4? lightViewProjection = shadowsOn ? _shadows!.LightViewProjection : null;
-        _textured.SetLighting(lighting.SunDirection, sunColor, ambient, texel, lightViewProjection, ShadowTextureSlot);
-        _plain.SetLighting(lighting.SunDirection, sunColor, ambient, texel, lightViewProjection, ShadowTextureSlot);
+        _textured.SetLighting(lighting.SunDirection, sunColor, ambient, ambientGround, texel, lightViewProjection, ShadowTextureSlot);
+        _plain.SetLighting(lighting.SunDirection, sunColor, ambient, ambientGround, texel, lightViewProjection, ShadowTextureSlot);
+        var fogOn = lighting.Sky is not null;
+        if (lighting.Sky is { } sky)
+        {
+            _textured.SetFog(ToVector(sky.HorizonColor), sky.FogStart, sky.FogEnd);
+            _plain.SetFog(ToVector(sky.HorizonColor), sky.FogStart, sky.FogEnd);
+        }
+        _textured.SetFogOn(fogOn);
+        _plain.SetFogOn(fogOn);
         if (!shadowsOn) return;
         Rlgl.ActiveTextureSlot(ShadowTextureSlot);
         Rlgl.EnableTexture(_shadows!.DepthTexture);
@@ -315,10 +365,12 @@ internal sealed class SceneRenderer : IDisposable
             _skyColors = colors;
         }
         _plain.SetSurface(unlit: true, Vector3.Zero);
+        _plain.SetFogOn(false);
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();
         _plain.Draw(_gpu.Get(_skyMesh), Raylib_cs.Color.White, _gpu.White, Matrix4x4.Transpose(Matrix4x4.CreateScale(radius) * Matrix4x4.CreateTranslation(center)));
         Stats.Count(ScenePass.Main, _skyMesh.TriangleCount);
+        _plain.SetFogOn(true);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();

@@ -2,8 +2,8 @@ namespace TightSpot.Desktop.Rendering;
 
 /// <summary>
 /// The GLSL 330 programs of the scene: the lit program (sun with filtered lookups in the two shadow maps, of
-/// the still and of the moving casters, ambient,
-/// emission, an unlit switch), built with and without a texture lookup, and the depth-only program of the
+/// the still and of the moving casters, hemisphere ambient, emission, an unlit switch, and haze towards the
+/// horizon's colour with the distance), built with and without a texture lookup, and the depth-only program of the
 /// shadow pass. They run on desktop GL and on Mesa's software rasteriser alike, where every lookup and every
 /// fragment instruction is paid on the CPU.
 /// </summary>
@@ -23,6 +23,7 @@ internal static class Shaders
         out vec4 fragColor;
         out vec3 fragNormal;
         out vec4 fragLightPos;
+        out float fragDepth;
         void main()
         {
             vec4 world = matModel * vec4(vertexPosition, 1.0);
@@ -31,6 +32,8 @@ internal static class Shaders
             fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
             fragLightPos = lightViewProj * world;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
+            // The distance along the view: linear over a triangle, so even a huge floor's haze is exact per pixel.
+            fragDepth = gl_Position.w;
         }
         """;
 
@@ -66,6 +69,7 @@ internal static class Shaders
         in vec4 fragColor;
         in vec3 fragNormal;
         in vec4 fragLightPos;
+        in float fragDepth;
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
         uniform sampler2D shadowMap;
@@ -73,6 +77,10 @@ internal static class Shaders
         uniform vec3 sunDirection;
         uniform vec3 sunColor;
         uniform vec3 ambientColor;
+        uniform vec3 ambientGround;
+        uniform vec3 fogColor;
+        uniform vec2 fogRange;
+        uniform int fogOn;
         uniform vec3 emissionColor;
         uniform float shadowTexel;
         uniform int shadowsOn;
@@ -102,16 +110,19 @@ internal static class Shaders
         #else
             vec4 base = colDiffuse * fragColor;
         #endif
-            if (unlit == 1)
+            vec3 shaded;
+            if (unlit == 1) shaded = base.rgb + emissionColor;
+            else
             {
-                finalColor = vec4(base.rgb + emissionColor, base.a);
-                return;
+                vec3 n = normalize(fragNormal);
+                float facing = max(dot(n, -sunDirection), 0.0);
+                float sun = facing > 0.0 ? facing * sunVisibility(facing) : 0.0;
+                // Hemisphere ambient: the sky's light from above, the ground's from below, a blend on the sides.
+                vec3 ambient = mix(ambientGround, ambientColor, n.y * 0.5 + 0.5);
+                shaded = base.rgb * (ambient + sunColor * sun) + emissionColor;
             }
-            vec3 n = normalize(fragNormal);
-            float facing = max(dot(n, -sunDirection), 0.0);
-            float sun = facing > 0.0 ? facing * sunVisibility(facing) : 0.0;
-            vec3 light = ambientColor + sunColor * sun;
-            finalColor = vec4(base.rgb * light + emissionColor, base.a);
+            float haze = fogOn == 1 ? clamp((fragDepth - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0) : 0.0;
+            finalColor = vec4(mix(shaded, fogColor, haze), base.a);
         }
         """;
 }

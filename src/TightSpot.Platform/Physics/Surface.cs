@@ -2,6 +2,17 @@ using TightSpot.Platform.Scene;
 
 namespace TightSpot.Platform.Physics;
 
+/// <summary>What a wheel rolling or sliding over a surface throws up behind it.</summary>
+public enum GroundKick
+{
+    /// <summary>Nothing: asphalt, concrete, tiles and other hard floors.</summary>
+    None,
+    /// <summary>Puffs of dust: sand, dirt and gravel.</summary>
+    Dust,
+    /// <summary>A spray of snow.</summary>
+    Snow,
+}
+
 /// <summary>
 /// What a collider's object is like to drive on: a vehicle's wheel that stands on one of its colliders
 /// multiplies this grip into its tyre's own, so snow or ice hold a tyre less than dry asphalt.
@@ -11,6 +22,12 @@ public sealed class Surface : Component
 {
     /// <summary>Tyre grip on this surface relative to dry asphalt: 1 dry, about 0.6 on snow, lower on ice.</summary>
     public float Grip { get; set; } = 1f;
+
+    /// <summary>What the wheels throw up on this surface.</summary>
+    public GroundKick Kick { get; set; }
+
+    /// <summary>What the wheels throw up on the surface that <paramref name="collider"/> belongs to, nothing when its object has none.</summary>
+    public static GroundKick KickOf(Collider collider) => collider.Owner.Get<Surface>()?.Kick ?? GroundKick.None;
 
     /// <summary>The grip of the surface that <paramref name="collider"/> belongs to, 1 when its object has none.</summary>
     public static float GripOf(Collider collider) => collider.Owner.Get<Surface>()?.Grip ?? 1f;

@@ -23,6 +23,12 @@ public sealed class Light : Component
     /// <summary>Brightness factor applied to <see cref="Color"/>.</summary>
     public float Intensity { get; set; } = 1f;
 
+    /// <summary>
+    /// For an ambient light, the colour it gives surfaces facing down (light thrown up by the ground); <see cref="Color"/>
+    /// lights those facing up, and the sides get a blend. Null lights every side alike.
+    /// </summary>
+    public Color? GroundColor { get; set; }
+
     /// <summary>True when a directional light casts shadows (where the machine allows).</summary>
     public bool CastShadows { get; set; } = true;
 }

@@ -7,9 +7,10 @@ namespace TightSpot.Platform.Rendering;
 /// <param name="SunDirection">Unit direction the sun's rays travel.</param>
 /// <param name="SunColor">Sun colour times intensity; black when there is no sun.</param>
 /// <param name="SunShadows">True when the sun casts shadows.</param>
-/// <param name="Ambient">Sum of the ambient lights, or a soft default when there are none.</param>
+/// <param name="Ambient">Sum of the ambient lights on surfaces facing up, or a soft default when there are none.</param>
 /// <param name="Sky">The active sky, or null for a plain background.</param>
-public readonly record struct SceneLighting(Vector3 SunDirection, Color SunColor, bool SunShadows, Color Ambient, Sky? Sky)
+/// <param name="AmbientGround">Sum of the ambient lights on surfaces facing down (their ground colours).</param>
+public readonly record struct SceneLighting(Vector3 SunDirection, Color SunColor, bool SunShadows, Color Ambient, Sky? Sky, Color AmbientGround)
 {
     /// <summary>The ambient light of a world that has no ambient light of its own.</summary>
     public static readonly Color DefaultAmbient = new(0.35f, 0.37f, 0.42f);
@@ -20,6 +21,7 @@ public readonly record struct SceneLighting(Vector3 SunDirection, Color SunColor
         Light? sun = null;
         Sky? sky = null;
         var ambient = Vector3.Zero;
+        var ambientGround = Vector3.Zero;
         var ambientFound = false;
         var objects = world.Objects;
         for (var i = 0; i < objects.Count; i++)
@@ -36,6 +38,8 @@ public readonly record struct SceneLighting(Vector3 SunDirection, Color SunColor
                         break;
                     case Light { Enabled: true, Kind: LightKind.Ambient } light:
                         ambient += new Vector3(light.Color.R, light.Color.G, light.Color.B) * light.Intensity;
+                        var below = light.GroundColor ?? light.Color;
+                        ambientGround += new Vector3(below.R, below.G, below.B) * light.Intensity;
                         ambientFound = true;
                         break;
                     case Sky { Enabled: true } s when sky is null:
@@ -45,9 +49,10 @@ public readonly record struct SceneLighting(Vector3 SunDirection, Color SunColor
             }
         }
         var ambientColor = ambientFound ? new Color(ambient.X, ambient.Y, ambient.Z) : DefaultAmbient;
-        if (sun is null) return new SceneLighting(-Vector3.UnitY, Color.Black, false, ambientColor, sky);
+        var groundColor = ambientFound ? new Color(ambientGround.X, ambientGround.Y, ambientGround.Z) : DefaultAmbient;
+        if (sun is null) return new SceneLighting(-Vector3.UnitY, Color.Black, false, ambientColor, sky, groundColor);
         var c0 = sun.Color;
         var sunColor = new Color(c0.R * sun.Intensity, c0.G * sun.Intensity, c0.B * sun.Intensity);
-        return new SceneLighting(Vector3.Normalize(sun.Transform.Forward), sunColor, sun.CastShadows, ambientColor, sky);
+        return new SceneLighting(Vector3.Normalize(sun.Transform.Forward), sunColor, sun.CastShadows, ambientColor, sky, groundColor);
     }
 }

@@ -29,6 +29,12 @@ public sealed class VehicleController : Component, IPhysicsStepper
     public const float Standstill = 0.3f;
     private const float Gravity = 9.81f;
     private const int WheelCount = 4;
+    // A pedal pressed this far while rolling this fast (m/s) stops the car harder than its tyres roll: they skid.
+    private const float HardBrake = 0.8f;
+    private const float SkidRollSpeed = 3f;
+    // A tyre that was denied this share of the force it needed, while slipping sideways this fast (m/s), slides.
+    private const float SlideShare = 0.25f;
+    private const float SlideSpeed = 1f;
 
     private readonly Vector3[] _mounts = new Vector3[WheelCount];
     private readonly float[] _compression = new float[WheelCount];
@@ -36,6 +42,7 @@ public sealed class VehicleController : Component, IPhysicsStepper
     private readonly float[] _wheelSteer = new float[WheelCount];
     private readonly bool[] _grounded = new bool[WheelCount];
     private readonly RayHit[] _hits = new RayHit[WheelCount];
+    private readonly WheelContact[] _contacts = new WheelContact[WheelCount];
     private RigidBody? _body;
     private PhysicsSystem? _physics;
     private float _steer;
@@ -88,6 +95,9 @@ public sealed class VehicleController : Component, IPhysicsStepper
     /// <summary>How many wheels touched the ground in the last step.</summary>
     public int GroundedWheels { get; private set; }
 
+    /// <summary>Where wheel <paramref name="wheel"/> (numbered as <see cref="WheelVisuals"/>) met the ground in the last step.</summary>
+    public WheelContact Contact(int wheel) => _contacts[wheel];
+
     /// <summary>The rigid body the controller drives.</summary>
     public RigidBody? Body => _body;
 
@@ -136,6 +146,7 @@ public sealed class VehicleController : Component, IPhysicsStepper
         var wheelMass = Tuning.Mass / WheelCount;
         for (var i = 0; i < WheelCount; i++)
         {
+            _contacts[i] = default;
             if (!_grounded[i]) continue;
             var hit = hits[i];
             var mount = transform.TransformPoint(_mounts[i]);
@@ -162,11 +173,15 @@ public sealed class VehicleController : Component, IPhysicsStepper
 
             var limit = Tuning.Grip * Surface.GripOf(hit.Collider) * load;
             var total = MathF.Sqrt(lateral * lateral + longitudinal * longitudinal);
+            var denied = 0f;
             if (total > limit && total > 0f)
             {
+                denied = 1f - limit / total;
                 lateral *= limit / total;
                 longitudinal *= limit / total;
             }
+            _contacts[i] = new WheelContact(true, hit.Point, relative - Vector3.Dot(relative, normal) * normal,
+                Skid(brake, rollSpeed, sideSpeed, denied), Surface.KickOf(hit.Collider));
             body.AddForceAtPosition(wheelSide * lateral + wheelForward * longitudinal, apply);
             _spin[i] = (_spin[i] + rollSpeed / Tuning.WheelRadius * step) % (2f * MathF.PI);
         }
@@ -271,6 +286,14 @@ public sealed class VehicleController : Component, IPhysicsStepper
         // Positive steering turns right: about +Y that is a positive angle (forward +Z towards +X).
         _wheelSteer[0] = sign * (sign > 0f ? outer : inner);
         _wheelSteer[1] = sign * (sign > 0f ? inner : outer);
+    }
+
+    // A hard stop locks the tyre; a tyre denied much of the force it needed while slipping sideways slides.
+    private static float Skid(float brake, float rollSpeed, float sideSpeed, float denied)
+    {
+        var locked = brake >= HardBrake && MathF.Abs(rollSpeed) > SkidRollSpeed ? brake : 0f;
+        var sliding = denied > SlideShare && MathF.Abs(sideSpeed) > SlideSpeed ? MathF.Min(1f, denied * 2f) : 0f;
+        return MathF.Max(locked, sliding);
     }
 
     private static float EffectiveMass(RigidBody body, Vector3 point, Vector3 direction)

@@ -11,6 +11,7 @@ using TightSpot.Gameplay;
 using TightSpot.Gameplay.Replays;
 using TightSpot.Platform.Animation;
 using TightSpot.Platform.Audio;
+using TightSpot.Platform.Effects;
 using TightSpot.Platform.Physics;
 using TightSpot.Platform.Rendering;
 using TightSpot.Platform.Scene;
@@ -80,6 +81,8 @@ public static class GameplayScreen
 
         foreach (var vehicle in vehicles)
         {
+            vehicle.Add<WheelEffects>();
+            vehicle.Add(VehicleBuilder.VehicleShadow(vehicle.Get<VehicleController>()!.Tuning));
             var rules = vehicle.Add<Player>();
             rules.collisiontext = labels.strikes;
             rules.lift = new SceneObject?[6];
@@ -137,13 +140,16 @@ public static class GameplayScreen
         game.replaySaved.Owner.SetActive(false);
     }
 
-    /// <summary>The sun, the sky and the ground collider shared by every floor; returns the ground's surface.</summary>
+    /// <summary>
+    /// The sun, the light from sky and ground, the sky (all in the mood of the level's list) and the ground collider
+    /// shared by every floor; returns the ground's surface.
+    /// </summary>
     private static Surface Environment(World world)
     {
-        var sun = world.CreateObject("Sun");
-        sun.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(0.6f, 0.95f, 0f);
-        sun.Add(new Light { Color = new Color(1f, 0.97f, 0.9f), Intensity = 1.05f });
-        world.CreateObject("Sky").Add(new Sky());
+        var sun = world.CreateObject("Sun").Add(new Light());
+        var ambient = world.CreateObject("Ambient").Add(new Light { Kind = LightKind.Ambient });
+        var sky = world.CreateObject("Sky").Add(new Sky());
+        sun.Owner.Add(new LevelMoodLight { Sun = sun, Ambient = ambient, Sky = sky });
         var ground = world.CreateObject("Ground");
         ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
         ground.Add(new BoxCollider { Size = new Vector3(600f, 1f, 600f) });

@@ -4,7 +4,9 @@ using TightSpot.Desktop.Hosting;
 using TightSpot.Desktop.Rendering;
 using TightSpot.Desktop.Tests.Support;
 using TightSpot.Desktop.Ui;
+using TightSpot.Platform.Effects;
 using TightSpot.Platform.Hosting;
+using TightSpot.Platform.Physics;
 using TightSpot.Platform.Logging;
 using TightSpot.Platform.Rendering;
 using TightSpot.Platform.Scene;
@@ -225,6 +227,72 @@ public sealed class SceneDrawingTests(DrawingWindow window) : IClassFixture<Draw
     }
 
     [WindowFact]
+    public void Contact_shadows_tyre_marks_and_puffs_show_on_the_ground_where_they_lie()
+    {
+        var image = Draw(w =>
+        {
+            w.CreateObject("ambient").Add(new Light { Kind = LightKind.Ambient, Color = Color.White });
+            var plane = new MeshBuilder();
+            plane.AddPlane(Vector3.Zero, new Vector2(60f, 60f), Color.White);
+            w.CreateObject("ground").Add(new MeshRenderer(plane.Build("ground"), new Material(Ground)));
+            var car = w.CreateObject("car");
+            car.Transform.Position = new Vector3(-4f, 0f, 0f);
+            car.Add(new ContactShadow { Size = new Vector2(2f, 4f), Darkness = 0.8f });
+            var effects = w.GetSystem<GroundEffects>();
+            effects.Marks.Lay(new Vector3(3.75f, 0.02f, -2f), new Vector3(4.25f, 0.02f, -2f), new Vector3(3.75f, 0.02f, 2f), new Vector3(4.25f, 0.02f, 2f), 1f);
+            effects.Particles.Emit(new Particle(new Vector3(0f, 1f, 5f), Vector3.Zero, 0f, 2f, 2f, GroundKick.Snow));
+            TopDownCamera(w);
+        });
+
+        var bare = Pixel(image, new Vector3(7f, 0f, -6f));
+        var patch = Pixel(image, new Vector3(-4f, 0f, 0f));
+        Assert.True(patch.R < bare.R - 60, $"no dark patch under the car: {patch} on ground {bare}");
+        Assert.InRange(Pixel(image, new Vector3(-4f, 0f, 3f)).R, bare.R - 6, bare.R + 6);
+        var mark = Pixel(image, new Vector3(4f, 0f, 0f));
+        Assert.True(mark.R < bare.R - 60, $"no tyre mark: {mark} on ground {bare}");
+        Assert.InRange(Pixel(image, new Vector3(5f, 0f, 0f)).R, bare.R - 6, bare.R + 6);
+        var puff = Pixel(image, new Vector3(0f, 1f, 5f));
+        Assert.True(puff.B > bare.B + 40 && puff.B > puff.R, $"no bluish-white snow puff: {puff} on ground {bare}");
+    }
+
+    [WindowFact]
+    public void The_haze_fades_the_far_floor_into_the_horizon_colour_and_leaves_the_near_floor()
+    {
+        var image = Draw(w =>
+        {
+            w.CreateObject("ambient").Add(new Light { Kind = LightKind.Ambient, Color = Color.White });
+            w.CreateObject("sky").Add(new Sky { HorizonColor = new Color(0.9f, 0.3f, 0.6f), FogStart = 10f, FogEnd = 60f });
+            var plane = new MeshBuilder();
+            plane.AddPlane(Vector3.Zero, new Vector2(600f, 600f), Color.White);
+            w.CreateObject("ground").Add(new MeshRenderer(plane.Build("ground"), new Material(new Color(0.2f, 0.5f, 0.2f))));
+            LevelCamera(w, 2f);
+        });
+        // 2 m up and looking level with a 60-degree view, the floor d metres ahead lies about 1250 / d pixels below the middle row.
+        var near = image[640, 660];
+        var far = image[640, 372];
+        Assert.True(near.G > near.R + 50, $"the floor 4 m ahead is hazed: {near}");
+        Assert.True(far.R > 190 && far.B > 110 && far.G < 110, $"the floor 100 m ahead is not the horizon's colour: {far}");
+    }
+
+    [WindowFact]
+    public void Ambient_light_from_the_sky_and_from_the_ground_meet_on_an_upright_side()
+    {
+        var image = Draw(w =>
+        {
+            w.CreateObject("ambient").Add(new Light
+            {
+                Kind = LightKind.Ambient, Color = new Color(0.8f, 0f, 0f), GroundColor = new Color(0f, 0f, 0.8f),
+            });
+            Box(w, "wall", new Vector3(0f, 1f, 6f), new Vector3(4f, 4f, 1f), Color.White);
+            LevelCamera(w, 1f);
+        });
+        var side = image[640, 360];
+        Assert.InRange(side.R, 80, 125);
+        Assert.InRange(side.B, 80, 125);
+        Assert.True(side.G < 20, $"the side is not a blend of the red sky and the blue ground light: {side}");
+    }
+
+    [WindowFact]
     public void A_world_without_an_active_camera_draws_no_scene()
     {
         var host = Open(w => Box(w, "box", Vector3.Zero, Vector3.One, Color.White));
@@ -362,6 +430,15 @@ public sealed class SceneDrawingTests(DrawingWindow window) : IClassFixture<Draw
         eye.Transform.Position = new Vector3(0f, 30f, 0f);
         eye.Transform.LookAt(Vector3.Zero, Vector3.UnitZ);
         eye.Add(new Camera { Orthographic = true, OrthographicSize = 10f, FarClip = 100f });
+    }
+
+    // A perspective camera <paramref name="height"/> metres up at the origin, looking level along +Z with a 60-degree view.
+    private static void LevelCamera(World w, float height)
+    {
+        var eye = w.CreateObject("camera");
+        eye.Transform.Position = new Vector3(0f, height, 0f);
+        eye.Transform.LookAt(new Vector3(0f, height, 10f));
+        eye.Add(new Camera { FieldOfView = 60f, FarClip = 500f });
     }
 
     private static bool Blue((byte R, byte G, byte B) p) => p.B > p.R + 80;

@@ -50,6 +50,22 @@ public class SnowLayoutTests
     }
 
     [Theory]
+    [InlineData(-10f, 0f, GroundKick.Snow)]
+    [InlineData(-9f, 1f, GroundKick.None)]
+    [InlineData(-12.5f, 0f, GroundKick.None)]
+    public void Wheels_throw_up_snow_from_a_snow_cover_and_nothing_from_ice_or_the_bare_ground(float x, float z, GroundKick kick)
+    {
+        var scene = new PropScene(w =>
+        {
+            PhysicsScene.Ground(w);
+            LayoutBuilder.Build(w, LayoutParser.Parse("snow.txt", Covers), w.CreateObject("level"), w.CreateObject("marker"));
+        });
+        var physics = scene.World.GetSystem<PhysicsSystem>();
+        Assert.True(physics.RayCast(new Vector3(x, 1f, z), -Vector3.UnitY, 2f, out var hit));
+        Assert.Equal(kick, Surface.KickOf(hit.Collider));
+    }
+
+    [Theory]
     [InlineData("snow 0 0 4 4 grip=0", "grip must be above 0")]
     [InlineData("snow 0 0 4 4 grip=2", "grip must be above 0 and at most 1.5")]
     [InlineData("snow 0 0 0 4", "width must be above 0")]

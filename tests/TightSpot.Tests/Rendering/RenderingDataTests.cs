@@ -66,6 +66,22 @@ public class RenderingDataTests
         Assert.Null(empty.Sky);
     }
 
+    [Theory]
+    [InlineData(false, 0.2f, 0.2f)]
+    [InlineData(true, 0.2f, 0.6f)]
+    public void Ambient_light_from_below_is_the_ground_colour_where_one_is_given_and_the_sky_colour_elsewhere(bool withGround, float skyRed, float groundRed)
+    {
+        var host = Open(w =>
+        {
+            w.CreateObject("sky").Add(new Light { Kind = LightKind.Ambient, Color = new Color(0.1f, 0.2f, 0.3f), Intensity = 2f,
+                GroundColor = withGround ? new Color(0.3f, 0.1f, 0.05f) : null });
+        });
+        var lit = SceneLighting.Of(host.Runtime.World!);
+        Assert.Equal(skyRed, lit.Ambient.R, 4);
+        Assert.Equal(groundRed, lit.AmbientGround.R, 4);
+        Assert.Equal(SceneLighting.DefaultAmbient, SceneLighting.Of(Open(_ => { }).Runtime.World!).AmbientGround);
+    }
+
     [Fact]
     public void A_renderer_owns_its_material_so_recolouring_one_leaves_the_others()
     {

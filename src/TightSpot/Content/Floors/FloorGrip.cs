@@ -5,7 +5,7 @@ namespace TightSpot.Content.Floors;
 
 /// <summary>
 /// Sits on a floor variant and, when the level shows that floor, gives the shared ground collider's
-/// surface the floor's grip: the floors are drawn only, and the tyres stand on the ground below them.
+/// surface the floor's grip and what its wheels throw up: the floors are drawn only, and the tyres stand on the ground below them.
 /// </summary>
 public sealed class FloorGrip : Component
 {
@@ -15,9 +15,14 @@ public sealed class FloorGrip : Component
     /// <summary>The floor's tyre grip relative to dry asphalt.</summary>
     public float Grip { get; init; } = 1f;
 
+    /// <summary>What the wheels throw up on the floor.</summary>
+    public GroundKick Kick { get; init; }
+
     /// <inheritdoc />
     protected override void OnActiveChanged(bool active)
     {
-        if (active) Ground.Grip = Grip;
+        if (!active) return;
+        Ground.Grip = Grip;
+        Ground.Kick = Kick;
     }
 }

@@ -7,6 +7,9 @@ namespace TightSpot.Content.Items;
 /// <summary><c>block x z heading width length height</c>: a solid box standing on the floor.</summary>
 public sealed class Block : ItemKind
 {
+    // From this height (metres) a block has a soft shadow at its foot.
+    private const float TallBlock = 0.4f;
+
     /// <inheritdoc />
     public override string Keyword => "block";
 
@@ -42,7 +45,9 @@ public sealed class Block : ItemKind
             "snow" => ItemParts.SnowWhite,
             _ => Color.FromBytes(90, 120, 200),
         };
-        ItemParts.Box(build.World, build.Container, "Block", ItemParts.At(item), ItemParts.Heading(item["heading"]), size, color,
+        var block = ItemParts.Box(build.World, build.Container, "Block", ItemParts.At(item), ItemParts.Heading(item["heading"]), size, color,
             item.Word("tag") ?? RuleTags.Hurdle);
+        // A kerb is too low to darken the ground around it.
+        if (size.Y >= TallBlock) block.Add(new ContactShadow { Size = new Vector2(size.X + 0.5f, size.Z + 0.5f), Drop = size.Y / 2f, Darkness = 0.4f });
     }
 }

@@ -74,9 +74,9 @@ public static class ItemParts
 
     /// <summary>
     /// A solid box standing on <paramref name="at"/> (or centred on it): an obstacle when tagged "hurdle", else a plain
-    /// renderer with the tag unless it is "none".
+    /// renderer with the tag unless it is "none". Returns the box, posed by its centre.
     /// </summary>
-    public static void Box(World world, SceneObject container, string name, Vector3 at, Quaternion rotation, Vector3 size, Color color,
+    public static SceneObject Box(World world, SceneObject container, string name, Vector3 at, Quaternion rotation, Vector3 size, Color color,
         string tag, bool fromCentre = false)
     {
         var centre = fromCentre ? at : at + new Vector3(0f, size.Y / 2f, 0f);
@@ -89,6 +89,7 @@ public static class ItemParts
             if (tag != NoTag) box.Tag = tag;
         }
         box.Add(new BoxCollider { Size = size });
+        return box;
     }
 
     /// <summary>An obstacle that costs a strike: its own white material over vertex colours, and the hidden hit marker as its first child.</summary>

@@ -119,6 +119,7 @@ public static class VehicleBuilder
             world.CreateObject("rim", axle).Add(new MeshRenderer(rimMesh, new Material(design.RimColor)));
         }
         root.Add(new BoxCollider { Size = tuning.BodySize, Center = tuning.BodyCenter });
+        root.Add(VehicleShadow(tuning));
         return root;
     }
 
@@ -149,6 +150,10 @@ public static class VehicleBuilder
         }
         return root;
     }
+
+    /// <summary>The soft patch on the ground under a car of <paramref name="tuning"/>, a little wider and longer than its body.</summary>
+    public static ContactShadow VehicleShadow(VehicleTuning tuning) =>
+        new() { Size = new Vector2(tuning.BodySize.X + 0.5f, tuning.BodySize.Z + 0.6f), Darkness = 0.6f };
 
     private readonly record struct VehicleMeshes(Mesh Body, Mesh Glass, Mesh Trim, Mesh Tail, Mesh Reversing, Mesh Tyre, Mesh Rim);
 
