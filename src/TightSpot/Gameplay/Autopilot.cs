@@ -2,6 +2,7 @@ using System.Numerics;
 using TightSpot.Content;
 using TightSpot.Platform.Scene;
 using TightSpot.Platform.Vehicles;
+using TightSpot.Vehicle;
 
 namespace TightSpot.Gameplay;
 
@@ -36,15 +37,24 @@ public sealed class Autopilot : Script
     private const float StopShort = 0.2f;
     // Once the car has moved this fast (m/s) the right way, it has started to drive the current leg.
     private const float LegDrivenSpeed = 0.5f;
+    // How many more pulls out of the bay and back in a route's end may take before the autopilot gives up.
+    private const int CorrectionPulls = 3;
 
     private VehicleController _car = null!;
     private int _target;
     private Vector3 _start;
     private double _waitUntil = double.NaN;
     private bool _legDriven;
+    private int _correctionsLeft = CorrectionPulls;
 
     /// <summary>The route, in order.</summary>
     public IReadOnlyList<RoutePoint> Route { get; set; } = [];
+
+    /// <summary>
+    /// The bay the route ends in, if any: where the route's end leaves a corner of the car outside its lines, the
+    /// autopilot pulls out along the bay's axis and back onto its centre again.
+    /// </summary>
+    public ParkingBay? Bay { get; set; }
 
     /// <summary>True once the last point has been reached and the car stands.</summary>
     public bool Arrived { get; private set; }
@@ -73,8 +83,30 @@ public sealed class Autopilot : Script
         var heading = bay["heading"] * MathF.PI / 180f;
         var axis = new Vector3(MathF.Sin(heading), 0f, MathF.Cos(heading));
         var back = Vector3.Dot(route[^2].Position - last.Position, axis) >= 0f ? axis : -axis;
-        route.Add(new RoutePoint(centre + back * StraighteningPull, !last.Reverse, StraighteningSpeed));
-        route.Add(new RoutePoint(centre, last.Reverse, StraighteningSpeed));
+        AddPull(route, centre, back, last.Reverse);
+    }
+
+    private static void AddPull(List<RoutePoint> route, Vector3 centre, Vector3 outwards, bool reverseIn)
+    {
+        route.Add(new RoutePoint(centre + outwards * StraighteningPull, !reverseIn, StraighteningSpeed));
+        route.Add(new RoutePoint(centre, reverseIn, StraighteningSpeed));
+    }
+
+    // One pull straightens only so far, and a car that ends a hair over a line stands there for good: while a corner
+    // stays out, pull out again the way the car can drive out (forwards after backing in), and back onto the centre.
+    private bool PullAgain()
+    {
+        if (Bay is null || _correctionsLeft == 0 || Route.Count == 0 || Bay.Judge(_car) != BayState.CornersOut) return false;
+        _correctionsLeft--;
+        var bay = Bay.Owner.Transform;
+        var axis = Flat(bay.Forward);
+        var reverseIn = Route[^1].Reverse;
+        var nose = Vector3.Dot(Flat(Transform.Forward), axis) >= 0f ? axis : -axis;
+        var route = Route.ToList();
+        AddPull(route, Flat(bay.Position), reverseIn ? nose : -nose, reverseIn);
+        Route = route;
+        _legDriven = false;
+        return true;
     }
 
     /// <inheritdoc />
@@ -140,6 +172,8 @@ public sealed class Autopilot : Script
 
     private DriverInput Stop(float speed)
     {
+        // Judged as the bay judges standing: a handbraked car may creep on at a few cm/s long after it has stopped counting.
+        if (MathF.Abs(speed) < ParkingBay.StillSpeed && PullAgain()) return Hold(0f);
         if (MathF.Abs(speed) < 0.05f) Arrived = true;
         return Hold(0f);
     }
