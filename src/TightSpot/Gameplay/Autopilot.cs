@@ -28,6 +28,9 @@ public sealed class Autopilot : Script
     public const float DefaultReverseSpeed = 2f;
 
     private const float ArriveRadius = 0.6f;
+    // Driving forwards the aim lies at least this many wheelbases ahead of the rear axle: a long car aiming as close
+    // as a short one overshoots each bend of a slalom and weaves ever wider into the cones.
+    private const float ForwardLookAheadWheelBases = 1.35f;
     // A route whose last point lies this close to its bay's centre (m) ends in the bay.
     private const float BayCentreTolerance = 0.5f;
     // How far the straightening pull leaves the bay's centre along its axis (m), and how fast (m/s).
@@ -141,7 +144,7 @@ public sealed class Autopilot : Script
         var point = Route[_target];
         var reverse = point.Reverse;
         var direction = reverse ? -forward : forward;
-        var aim = LookAhead(rearAxle, reverse ? 2.4f : 3.2f);
+        var aim = LookAhead(rearAxle, reverse ? 2.4f : MathF.Max(3.2f, tuning.WheelBase * ForwardLookAheadWheelBases));
         var toAim = aim - rearAxle;
         var along = Vector3.Dot(toAim, direction);
         var across = Vector3.Dot(toAim, right);
