@@ -2,6 +2,7 @@ using System.Numerics;
 using TightSpot.Content;
 using TightSpot.Platform.Scene;
 using TightSpot.Platform.Vehicles;
+using TightSpot.Vehicle;
 
 namespace TightSpot.Gameplay;
 
@@ -27,6 +28,9 @@ public sealed class Autopilot : Script
     public const float DefaultReverseSpeed = 2f;
 
     private const float ArriveRadius = 0.6f;
+    // Driving forwards the aim lies at least this many wheelbases ahead of the rear axle: a long car aiming as close
+    // as a short one overshoots each bend of a slalom and weaves ever wider into the cones.
+    private const float ForwardLookAheadWheelBases = 1.35f;
     // A route whose last point lies this close to its bay's centre (m) ends in the bay.
     private const float BayCentreTolerance = 0.5f;
     // How far the straightening pull leaves the bay's centre along its axis (m), and how fast (m/s).
@@ -36,15 +40,24 @@ public sealed class Autopilot : Script
     private const float StopShort = 0.2f;
     // Once the car has moved this fast (m/s) the right way, it has started to drive the current leg.
     private const float LegDrivenSpeed = 0.5f;
+    // How many more pulls out of the bay and back in a route's end may take before the autopilot gives up.
+    private const int CorrectionPulls = 3;
 
     private VehicleController _car = null!;
     private int _target;
     private Vector3 _start;
     private double _waitUntil = double.NaN;
     private bool _legDriven;
+    private int _correctionsLeft = CorrectionPulls;
 
     /// <summary>The route, in order.</summary>
     public IReadOnlyList<RoutePoint> Route { get; set; } = [];
+
+    /// <summary>
+    /// The bay the route ends in, if any: where the route's end leaves a corner of the car outside its lines, the
+    /// autopilot pulls out along the bay's axis and back onto its centre again.
+    /// </summary>
+    public ParkingBay? Bay { get; set; }
 
     /// <summary>True once the last point has been reached and the car stands.</summary>
     public bool Arrived { get; private set; }
@@ -73,8 +86,30 @@ public sealed class Autopilot : Script
         var heading = bay["heading"] * MathF.PI / 180f;
         var axis = new Vector3(MathF.Sin(heading), 0f, MathF.Cos(heading));
         var back = Vector3.Dot(route[^2].Position - last.Position, axis) >= 0f ? axis : -axis;
-        route.Add(new RoutePoint(centre + back * StraighteningPull, !last.Reverse, StraighteningSpeed));
-        route.Add(new RoutePoint(centre, last.Reverse, StraighteningSpeed));
+        AddPull(route, centre, back, last.Reverse);
+    }
+
+    private static void AddPull(List<RoutePoint> route, Vector3 centre, Vector3 outwards, bool reverseIn)
+    {
+        route.Add(new RoutePoint(centre + outwards * StraighteningPull, !reverseIn, StraighteningSpeed));
+        route.Add(new RoutePoint(centre, reverseIn, StraighteningSpeed));
+    }
+
+    // One pull straightens only so far, and a car that ends a hair over a line stands there for good: while a corner
+    // stays out, pull out again the way the car can drive out (forwards after backing in), and back onto the centre.
+    private bool PullAgain()
+    {
+        if (Bay is null || _correctionsLeft == 0 || Route.Count == 0 || Bay.Judge(_car) != BayState.CornersOut) return false;
+        _correctionsLeft--;
+        var bay = Bay.Owner.Transform;
+        var axis = Flat(bay.Forward);
+        var reverseIn = Route[^1].Reverse;
+        var nose = Vector3.Dot(Flat(Transform.Forward), axis) >= 0f ? axis : -axis;
+        var route = Route.ToList();
+        AddPull(route, Flat(bay.Position), reverseIn ? nose : -nose, reverseIn);
+        Route = route;
+        _legDriven = false;
+        return true;
     }
 
     /// <inheritdoc />
@@ -109,7 +144,7 @@ public sealed class Autopilot : Script
         var point = Route[_target];
         var reverse = point.Reverse;
         var direction = reverse ? -forward : forward;
-        var aim = LookAhead(rearAxle, reverse ? 2.4f : 3.2f);
+        var aim = LookAhead(rearAxle, reverse ? 2.4f : MathF.Max(3.2f, tuning.WheelBase * ForwardLookAheadWheelBases));
         var toAim = aim - rearAxle;
         var along = Vector3.Dot(toAim, direction);
         var across = Vector3.Dot(toAim, right);
@@ -140,6 +175,8 @@ public sealed class Autopilot : Script
 
     private DriverInput Stop(float speed)
     {
+        // Judged as the bay judges standing: a handbraked car may creep on at a few cm/s long after it has stopped counting.
+        if (MathF.Abs(speed) < ParkingBay.StillSpeed && PullAgain()) return Hold(0f);
         if (MathF.Abs(speed) < 0.05f) Arrived = true;
         return Hold(0f);
     }

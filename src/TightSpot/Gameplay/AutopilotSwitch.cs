@@ -11,6 +11,9 @@ public sealed class AutopilotSwitch : Script
     /// <summary>The screen's layout entries.</summary>
     public SceneObject[] Levels = [];
 
+    /// <summary>The controller whose level's bay the autopilot parks in.</summary>
+    public gamePlay Game = null!;
+
     /// <inheritdoc />
     protected override void OnFirstFrame()
     {
@@ -18,7 +21,7 @@ public sealed class AutopilotSwitch : Script
         foreach (var entry in Levels)
         {
             if (!entry.Shown || entry.Get<LevelSlot>()?.Layout is not { } layout) continue;
-            car.Add(new Autopilot { Route = Autopilot.RouteOf(layout) });
+            car.Add(new Autopilot { Route = Autopilot.RouteOf(layout), Bay = Game.bay });
             return;
         }
     }

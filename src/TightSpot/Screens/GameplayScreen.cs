@@ -99,7 +99,7 @@ public static class GameplayScreen
             rules.camera = rig;
         }
         controller.Add<GameplayKeys>().Game = game;
-        controller.Add<AutopilotSwitch>().Levels = game.Levels;
+        controller.Add(new AutopilotSwitch { Levels = game.Levels, Game = game });
         controller.Add(new RunTapeSwitch { Game = game, Camera = rig });
         ReplayControls(world, game, hud, rig);
         controller.Add(new GhostSwitch { Game = game });

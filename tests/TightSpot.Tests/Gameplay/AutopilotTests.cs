@@ -3,7 +3,9 @@ using TightSpot.Content;
 using TightSpot.Gameplay;
 using TightSpot.Platform.Physics;
 using TightSpot.Platform.Vehicles;
+using TightSpot.State;
 using TightSpot.Tests.Vehicles;
+using TightSpot.Vehicle;
 
 namespace TightSpot.Tests.Gameplay;
 
@@ -78,5 +80,33 @@ public class AutopilotTests
         var layout = LayoutParser.Parse("pull.txt", $"start 0 -10 0\n{finish}\nroute 0 -5\n{ending}\n");
 
         Assert.Equal(layout.Route.Count(), Autopilot.RouteOf(layout).Count);
+    }
+
+    /// <summary>
+    /// A route that ends beside its bay's centre line leaves a corner over the side line: the autopilot that knows the
+    /// bay pulls out along its axis and back in until the car is parked; one that does not stands there, a corner out.
+    /// </summary>
+    [Theory]
+    [InlineData(0, false, 0.45f, true)]
+    [InlineData(0, false, 0.45f, false)]
+    [InlineData(4, false, -0.37f, true)]
+    [InlineData(0, true, -0.4f, true)]
+    [InlineData(0, true, -0.4f, false)]
+    public void A_route_ending_with_a_corner_out_of_its_bay_pulls_out_and_back_until_parked(int vehicle, bool reverseIn, float bayOffset, bool knowsBay)
+    {
+        var g = DrivingGround.Open(vehicle);
+        g.Car.Tag = RuleTags.Player;
+        var bay = g.World.CreateObject("bay");
+        bay.Transform.Position = new Vector3(bayOffset, 0f, reverseIn ? -4f : 4f);
+        var watch = bay.Add(new ParkingBay { Width = 2.4f, Length = 7f, Finish = g.World.CreateObject("Finish", bay, active: false) });
+        var pilot = g.Car.Add(new Autopilot
+        {
+            Route = [new RoutePoint(new Vector3(0f, 0f, bay.Transform.Position.Z), reverseIn, 1.5f)],
+            Bay = knowsBay ? watch : null,
+        });
+
+        Assert.True(g.Host.RunUntil(() => pilot.Arrived, 60f), $"stuck at {g.Car.Transform.Position} in {watch.State}");
+        g.Host.Run(ParkingBay.HoldSeconds + 0.2f);
+        Assert.Equal(knowsBay ? BayState.Parked : BayState.CornersOut, watch.State);
     }
 }
