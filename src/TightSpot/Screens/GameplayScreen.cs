@@ -299,7 +299,8 @@ public static class GameplayScreen
             alignment: HorizontalAlignment.Left);
         var listCaption = UiKit.Label(world, "levelListCaption", top, "", UiKit.TopLeft, new Vector2(78f, 30f), new Vector2(200f, 30f), 22f,
             new Color(1f, 1f, 1f, 0.85f), HorizontalAlignment.Left);
-        top.Add<LevelListCaption>().label = listCaption;
+        var caption = top.Add<LevelListCaption>();
+        (caption.label, caption.Game) = (listCaption, game);
         UiKit.Label(world, "Time caption", top, "TIME", UiKit.Top, new Vector2(0f, 6f), new Vector2(200f, 22f), 18f, UiKit.Gold);
         game.screenTimer = UiKit.Label(world, "screenTimer", top, "00 : 00", UiKit.Top, new Vector2(0f, 26f), new Vector2(220f, 34f), 32f);
         UiKit.Label(world, "Strikes caption", top, "STRIKES LEFT", new Vector2(1f, 0f), new Vector2(-150f, 6f), new Vector2(160f, 22f), 18f, UiKit.Gold);

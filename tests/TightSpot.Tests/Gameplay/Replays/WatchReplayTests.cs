@@ -1,8 +1,10 @@
 using TightSpot.Configuration;
 using TightSpot.Gameplay;
 using TightSpot.Gameplay.Replays;
+using TightSpot.Hosting;
 using TightSpot.Platform.Input;
 using TightSpot.Platform.Rendering;
+using TightSpot.Platform.Ui;
 using TightSpot.State;
 using TightSpot.Tests.Support;
 
@@ -83,6 +85,21 @@ public class WatchReplayTests
         Assert.False(shotCamera.Enabled);
         game.Host.Run(ReplayDirector.ShotSeconds * 2f);
         Assert.Equal(ReplayShot.Top, director.Shot);
+    }
+
+    [Theory]
+    [InlineData(44, 3, "45", "Mission 10")]
+    [InlineData(4, 44, "5", "Classic 5")]
+    public void A_replay_opened_from_a_file_names_its_own_level_in_the_header_not_the_stored_one(
+        int replayed, int stored, string number, string caption)
+    {
+        var replay = LevelRun.Record(replayed).Replay!;
+
+        var play = new GameplayHost(replayed, withAds: false, storedLevel: stored, watch: new WatchRequest(replay, Ending: null));
+
+        Assert.True(play.Controller.result.Spectator);
+        Assert.Equal((number, caption), (play.Controller.levelnotext.Text, play.Game.Get<Label>("levelListCaption").Text));
+        Assert.Equal(stored, play.Game.Store.GetInt(SaveKeys.LevelNo));
     }
 
     // What a finish pays and keeps: the coins, the level's best and the next level's lock.
