@@ -155,7 +155,7 @@ internal sealed class WindowHost
             saveNotice.Track(runtime.Store.SaveProblem, frameTime);
             replayNotice.Track(frameTime);
             if (watcher.Check(runtime.World, runtime.Screens.Background)) ui.ForgetLabels();
-            overlayWatcher.Check(overlay);
+            overlayWatcher.Check(overlay, replayNotice.Text);
 
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Backdrop);

@@ -89,6 +89,7 @@ public sealed class ReplayBar : Script
         Held = !Held;
         Time.TimeScale = Held ? 0f : 1f;
         Caption();
+        Log.Write(Held ? "Replay: held" : "Replay: playing");
     }
 
     /// <summary>Switches between normal and double speed.</summary>
@@ -97,6 +98,7 @@ public sealed class ReplayBar : Script
         Fast = !Fast;
         Runtime.Pace = Fast ? 2f : 1f;
         Caption();
+        Log.Write(Fast ? "Replay: 2x" : "Replay: 1x");
     }
 
     /// <summary>Picks the next camera.</summary>
