@@ -100,6 +100,8 @@ public static class GameplayScreen
         ReplayControls(world, game, hud, rig);
     }
 
+    private static SceneObject HudChild(SceneObject hud, string name) => hud.World.Objects.First(o => o.Name == name && o.Transform.Parent == hud.Transform);
+
     // The driving buttons of the heads-up display, which a watched replay hides.
     private static readonly string[] DrivingButtonNames = ["pause", "steeringControl", "uiControl", "camera view", "sensors"];
 
@@ -130,7 +132,8 @@ public static class GameplayScreen
             captions[i] = button.Owner.Transform.GetChild(0).Owner.Get<Label>()!;
         }
         (replayBar.PlayCaption, replayBar.SpeedCaption, replayBar.CameraCaption) = (captions[0], captions[1], captions[2]);
-        replayBar.DrivingButtons = DrivingButtonNames.Select(n => hud.World.Objects.First(o => o.Name == n && o.Transform.Parent == hud.Transform)).ToArray();
+        replayBar.DrivingButtons = DrivingButtonNames.Select(n => HudChild(hud, n)).ToArray();
+        replayBar.RearGuides = HudChild(hud, "Reversing");
         game.replaySaved = UiKit.Label(world, "replaySaved", hud, "", UiKit.Bottom, new Vector2(0f, -30f), new Vector2(1200f, 30f), 20f, UiKit.Gold);
         game.replaySaved.Owner.SetActive(false);
     }

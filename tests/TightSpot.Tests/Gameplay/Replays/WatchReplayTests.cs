@@ -42,6 +42,7 @@ public class WatchReplayTests
         Assert.False(game.Object("pause").Shown);
         Assert.False(game.Object("steeringControl").Shown);
         Assert.Contains($"Replay: watching level {Level}", game.Host.Log.Since(play.Mark));
+        Assert.False(Overlap(Rect(game, "Reversing"), Rect(game, "replayBar")), "the rear guides' strip lies under the replay bar");
 
         if (heldFrames > 0)
         {
@@ -101,6 +102,11 @@ public class WatchReplayTests
         Assert.Equal((number, caption), (play.Controller.levelnotext.Text, play.Game.Get<Label>("levelListCaption").Text));
         Assert.Equal(stored, play.Game.Store.GetInt(SaveKeys.LevelNo));
     }
+
+    private static UiRect Rect(GameHost game, string name) => game.Get<Widget>(name).GetRect(Canvas.ReferenceSize);
+
+    private static bool Overlap(UiRect a, UiRect b) =>
+        a.X < b.X + b.Width && b.X < a.X + a.Width && a.Y < b.Y + b.Height && b.Y < a.Y + a.Height;
 
     // What a finish pays and keeps: the coins, the level's best and the next level's lock.
     private static (int coins, int stars, float time, int opens) Kept(Platform.Store.SettingsStore store) => (
