@@ -21,6 +21,7 @@ public sealed partial class ReplayWindowTests : WindowTest
     {
         Open("gamePlay", ["--level", "0", "--autopilot", "--no-ads", "--dev"]);
         Game.WaitForLine("Shown: compDia", DrivingPatience);
+        WaitForDialogToSettle();
         var coins = StoredCoins();
         Assert.Equal(500, coins);
 
@@ -95,6 +96,14 @@ public sealed partial class ReplayWindowTests : WindowTest
         using var record = GameProcess.Start("--headless", "--level", "0", "--autopilot", "--record", file);
         Assert.Equal(0, record.WaitForExit(Patience));
         return file;
+    }
+
+    // The dialog drops in for 0.35 s of the game's clock, its buttons taking clicks half way; two of the car's reports
+    // (half a second of that clock apart) come after it has come to rest.
+    private void WaitForDialogToSettle()
+    {
+        var reports = 0;
+        Game.WaitForLine(l => IsCarReport(l) && ++reports == 2, Patience, Game.LineCount);
     }
 
     // Waits until a report of the car from the from-th line on places it more than a metre from the first.
