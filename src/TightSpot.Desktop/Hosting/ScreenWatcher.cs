@@ -82,11 +82,12 @@ internal sealed class ScreenWatcher(DebugLog log)
         _objectCount = objects.Count;
     }
 
+    // A root widget, or a widget right under a root: the gameplay screen's dialogs hang from a plain "HUD" object.
     private static bool IsPanel(SceneObject obj)
     {
         if (obj.Get<Widget>() is null) return false;
         var parent = obj.Transform.Parent;
-        return parent is null || (parent.Parent is null && parent.Owner.Get<Widget>() is not null);
+        return parent is null || parent.Parent is null;
     }
 
     private void WatchLoad(BackgroundLoad? background)

@@ -166,7 +166,7 @@ internal sealed class WindowHost
             saveNotice.Track(runtime.Store.SaveProblem, frameTime);
             replayNotice.Track(frameTime);
             if (watcher.Check(runtime.World, runtime.Screens.Background)) ui.ForgetLabels();
-            overlayWatcher.Check(overlay);
+            overlayWatcher.Check(overlay, replayNotice.Text);
             quality.Auto.Frame(Raylib.GetFrameTime(), runtime.Screens.ActivePosition == ScreenFlow.GamePlay);
             FollowQuality(scene, quality.Machine, runtime);
 

@@ -34,6 +34,12 @@ public sealed class ReplayBar : Script
     /// <summary>The driving controls and buttons of the heads-up display, hidden while a replay is watched.</summary>
     public SceneObject[] DrivingButtons = [];
 
+    /// <summary>The "REAR GUIDES ON" strip, which sits where the bar does; a watched replay shows it above the bar.</summary>
+    public SceneObject RearGuides = null!;
+
+    // Bottom-anchored like the bar, clear of its top edge.
+    private static readonly System.Numerics.Vector2 RearGuidesOverBar = new(0f, -100f);
+
     private static readonly string[] ShotNames = Enum.GetNames<ReplayShot>();
 
     private bool _doneTold;
@@ -55,6 +61,7 @@ public sealed class ReplayBar : Script
         Bar.SetActive(true);
         foreach (var hidden in DrivingButtons) hidden.SetActive(false);
         foreach (var panel in Game.control) panel.SetActive(false);
+        RearGuides.Get<Widget>()!.Position = RearGuidesOverBar;
         Director.Begin();
         Caption();
         Log.Write($"Replay: watching level {watching.Replay.Level}");
@@ -89,6 +96,7 @@ public sealed class ReplayBar : Script
         Held = !Held;
         Time.TimeScale = Held ? 0f : 1f;
         Caption();
+        Log.Write(Held ? "Replay: held" : "Replay: playing");
     }
 
     /// <summary>Switches between normal and double speed.</summary>
@@ -97,6 +105,7 @@ public sealed class ReplayBar : Script
         Fast = !Fast;
         Runtime.Pace = Fast ? 2f : 1f;
         Caption();
+        Log.Write(Fast ? "Replay: 2x" : "Replay: 1x");
     }
 
     /// <summary>Picks the next camera.</summary>

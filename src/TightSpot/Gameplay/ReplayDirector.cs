@@ -1,4 +1,5 @@
 using System.Numerics;
+using TightSpot.Platform.Physics;
 using TightSpot.Platform.Rendering;
 using TightSpot.Platform.Scene;
 using TightSpot.Platform.Vehicles;
@@ -21,7 +22,7 @@ public enum ReplayShot
 
 /// <summary>
 /// Films a watched replay: the chase and top views of the driving camera, and two shots of its own camera (a post by
-/// the bay, a low tracking shot from the side). Shots change every <see cref="ShotSeconds"/> of the replay's time until
+/// the bay, a low tracking shot from the side), both kept out of walls by <see cref="ShotPlacement"/>. Shots change every <see cref="ShotSeconds"/> of the replay's time until
 /// the viewer picks one; the intro plays first as it did in the run.
 /// </summary>
 public sealed class ReplayDirector : Script
@@ -103,20 +104,18 @@ public sealed class ReplayDirector : Script
         if (!ShotCamera.Enabled || FindWithTag(RuleTags.Player) is not { } car) return;
         var t = car.Transform;
         var eye = ShotCamera.Transform;
+        var look = t.Position + Vector3.UnitY * ShotPlacement.LookHeight;
         if (Shot == ReplayShot.Side)
         {
             var wanted = t.Position + t.Right * SideDistance + Vector3.UnitY * SideHeight;
             _side = snap ? wanted : Vector3.Lerp(_side, wanted, 1f - MathF.Exp(-SideFollow * Time.UnscaledDeltaTime));
-            eye.Position = _side;
+            // Easing may cut behind a wall; the shot keeps in front of it, as the driving camera does.
+            eye.Position = ShotPlacement.Unblocked(Owner.World.GetSystem<PhysicsSystem>(), look, _side);
         }
         else eye.Position = _post;
-        eye.LookAt(t.Position + Vector3.UnitY * 0.5f);
+        eye.LookAt(look);
     }
 
-    // Beside the bay, back from its mouth and up a little, so the car is seen driving in.
-    private Vector3 PostPlace()
-    {
-        var bay = Game.bay?.Transform ?? FindWithTag(RuleTags.Player)!.Transform;
-        return bay.Position + bay.Right * 7f - bay.Forward * 6f + Vector3.UnitY * 3f;
-    }
+    private Vector3 PostPlace() =>
+        ShotPlacement.Post(Game.bay?.Transform ?? FindWithTag(RuleTags.Player)!.Transform, Owner.World.GetSystem<PhysicsSystem>());
 }

@@ -107,6 +107,12 @@ public sealed class gamePlay : Script
     /// <summary>True between <see cref="pause"/> and <see cref="resume"/>.</summary>
     public bool Paused => _paused;
 
+    /// <summary>
+    /// The level the header names: the stored level, or a watched replay's own level, since a replay opened from a
+    /// file need not be of the level last chosen. Known from creation on.
+    /// </summary>
+    public int HeaderLevel => Watching?.Replay.Level ?? Store.GetInt(SaveKeys.LevelNo);
+
     /// <inheritdoc />
     protected override void OnCreate()
     {
@@ -149,7 +155,7 @@ public sealed class gamePlay : Script
     /// <inheritdoc />
     protected override void OnFirstFrame()
     {
-        levelnotext.Text = (Store.GetInt(SaveKeys.LevelNo) + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        levelnotext.Text = (HeaderLevel + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
         if (Time.TimeScale == 0f) Time.TimeScale = 1f;
         if (LevelTable.TryGet(LevelSelection.LevelNo, out var row))
         {

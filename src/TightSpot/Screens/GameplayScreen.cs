@@ -105,6 +105,8 @@ public static class GameplayScreen
         controller.Add(new GhostSwitch { Game = game });
     }
 
+    private static SceneObject HudChild(SceneObject hud, string name) => hud.World.Objects.First(o => o.Name == name && o.Transform.Parent == hud.Transform);
+
     // The driving buttons of the heads-up display, which a watched replay hides.
     private static readonly string[] DrivingButtonNames = ["pause", "steeringControl", "uiControl", "camera view", "sensors"];
 
@@ -135,7 +137,8 @@ public static class GameplayScreen
             captions[i] = button.Owner.Transform.GetChild(0).Owner.Get<Label>()!;
         }
         (replayBar.PlayCaption, replayBar.SpeedCaption, replayBar.CameraCaption) = (captions[0], captions[1], captions[2]);
-        replayBar.DrivingButtons = DrivingButtonNames.Select(n => hud.World.Objects.First(o => o.Name == n && o.Transform.Parent == hud.Transform)).ToArray();
+        replayBar.DrivingButtons = DrivingButtonNames.Select(n => HudChild(hud, n)).ToArray();
+        replayBar.RearGuides = HudChild(hud, "Reversing");
         game.replaySaved = UiKit.Label(world, "replaySaved", hud, "", UiKit.Bottom, new Vector2(0f, -30f), new Vector2(1200f, 30f), 20f, UiKit.Gold);
         game.replaySaved.Owner.SetActive(false);
     }
@@ -313,7 +316,8 @@ public static class GameplayScreen
             alignment: HorizontalAlignment.Left);
         var listCaption = UiKit.Label(world, "levelListCaption", top, "", UiKit.TopLeft, new Vector2(78f, 30f), new Vector2(200f, 30f), 22f,
             new Color(1f, 1f, 1f, 0.85f), HorizontalAlignment.Left);
-        top.Add<LevelListCaption>().label = listCaption;
+        var caption = top.Add<LevelListCaption>();
+        (caption.label, caption.Game) = (listCaption, game);
         UiKit.Label(world, "Time caption", top, "TIME", UiKit.Top, new Vector2(0f, 6f), new Vector2(200f, 22f), 18f, UiKit.Gold);
         game.screenTimer = UiKit.Label(world, "screenTimer", top, "00 : 00", UiKit.Top, new Vector2(0f, 26f), new Vector2(220f, 34f), 32f);
         UiKit.Label(world, "Strikes caption", top, "STRIKES LEFT", new Vector2(1f, 0f), new Vector2(-150f, 6f), new Vector2(160f, 22f), 18f, UiKit.Gold);

@@ -2,6 +2,7 @@ using TightSpot.Configuration;
 using TightSpot.Frontend;
 using TightSpot.Gameplay;
 using TightSpot.Platform.Rendering;
+using TightSpot.Gameplay.Replays;
 using TightSpot.Platform.Scene;
 using TightSpot.Platform.Store;
 using TightSpot.State;
@@ -13,9 +14,10 @@ namespace TightSpot.Tests.Support;
 internal sealed class GameplayHost
 {
     public GameplayHost(int level, int vehicle = 0, int ctrl = 0, float timeScale = 1f, bool withAds = true, int? storedLevel = null,
-        GameOptions? options = null, SettingsStore? store = null, GraphicsQuality graphics = GraphicsQuality.High)
+        GameOptions? options = null, SettingsStore? store = null, GraphicsQuality graphics = GraphicsQuality.High, WatchRequest? watch = null)
     {
         ProcessState.Reset();
+        if (watch is not null) ReplayTheatre.Watch(watch.Replay, watch.Ending);
         Game = new GameHost(store, withAds: withAds, options: options);
         Game.Store.SetInt(SaveKeys.VehicleNo, vehicle);
         Game.Store.SetInt(SaveKeys.Ctrl, ctrl);

@@ -1,8 +1,10 @@
 using TightSpot.Configuration;
 using TightSpot.Gameplay;
 using TightSpot.Gameplay.Replays;
+using TightSpot.Hosting;
 using TightSpot.Platform.Input;
 using TightSpot.Platform.Rendering;
+using TightSpot.Platform.Ui;
 using TightSpot.State;
 using TightSpot.Tests.Support;
 
@@ -40,6 +42,7 @@ public class WatchReplayTests
         Assert.False(game.Object("pause").Shown);
         Assert.False(game.Object("steeringControl").Shown);
         Assert.Contains($"Replay: watching level {Level}", game.Host.Log.Since(play.Mark));
+        Assert.False(Overlap(Rect(game, "Reversing"), Rect(game, "replayBar")), "the rear guides' strip lies under the replay bar");
 
         if (heldFrames > 0)
         {
@@ -84,6 +87,26 @@ public class WatchReplayTests
         game.Host.Run(ReplayDirector.ShotSeconds * 2f);
         Assert.Equal(ReplayShot.Top, director.Shot);
     }
+
+    [Theory]
+    [InlineData(44, 3, "45", "Mission 10")]
+    [InlineData(4, 44, "5", "Classic 5")]
+    public void A_replay_opened_from_a_file_names_its_own_level_in_the_header_not_the_stored_one(
+        int replayed, int stored, string number, string caption)
+    {
+        var replay = LevelRun.Record(replayed).Replay!;
+
+        var play = new GameplayHost(replayed, withAds: false, storedLevel: stored, watch: new WatchRequest(replay, Ending: null));
+
+        Assert.True(play.Controller.result.Spectator);
+        Assert.Equal((number, caption), (play.Controller.levelnotext.Text, play.Game.Get<Label>("levelListCaption").Text));
+        Assert.Equal(stored, play.Game.Store.GetInt(SaveKeys.LevelNo));
+    }
+
+    private static UiRect Rect(GameHost game, string name) => game.Get<Widget>(name).GetRect(Canvas.ReferenceSize);
+
+    private static bool Overlap(UiRect a, UiRect b) =>
+        a.X < b.X + b.Width && b.X < a.X + a.Width && a.Y < b.Y + b.Height && b.Y < a.Y + a.Height;
 
     // What a finish pays and keeps: the coins, the level's best and the next level's lock.
     private static (int coins, int stars, float time, int opens) Kept(Platform.Store.SettingsStore store) => (
