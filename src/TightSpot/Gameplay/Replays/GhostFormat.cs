@@ -1,7 +1,5 @@
 using System.Buffers.Binary;
 using System.Numerics;
-using System.Security.Cryptography;
-using TightSpot.Content.Vehicles;
 
 namespace TightSpot.Gameplay.Replays;
 
@@ -31,9 +29,9 @@ public static class GhostFormat
     public const int MostBytes = HeaderBytes + Replay.MostSteps * StepBytes + SumBytes;
 
     private static ReadOnlySpan<byte> Magic => "TSGH"u8;
-    private const int HeaderBytes = 4 + 2 + 1 + 1 + Replay.HashLength + 4 + 1 + 4 + 3 * 4;
+    private const int HeaderBytes = RunFileFrame.HeadBytes + 4 + 1 + 4 + 3 * 4;
     private const int StepBytes = 3 * 2 + 4 * 2;
-    private const int SumBytes = 8;
+    private const int SumBytes = RunFileFrame.SumBytes;
     private const int MostUnits = (int)(MostDistance / PositionStep);
 
     /// <summary>The file's bytes of <paramref name="ghost"/>.</summary>
@@ -41,14 +39,7 @@ public static class GhostFormat
     {
         var poses = ghost.Poses;
         var bytes = new byte[HeaderBytes + poses.Count * StepBytes + SumBytes];
-        Magic.CopyTo(bytes);
-        var at = Magic.Length;
-        BinaryPrimitives.WriteUInt16LittleEndian(bytes.AsSpan(at), Version);
-        at += 2;
-        bytes[at++] = (byte)ghost.Level;
-        bytes[at++] = (byte)ghost.Vehicle;
-        ghost.LayoutHash.CopyTo(bytes, at);
-        at += Replay.HashLength;
+        var at = RunFileFrame.WriteHead(bytes, Magic, Version, ghost.Level, ghost.Vehicle, ghost.LayoutHash);
         BinaryPrimitives.WriteUInt32LittleEndian(bytes.AsSpan(at), (uint)poses.Count);
         bytes[at + 4] = (byte)ghost.Stars;
         BinaryPrimitives.WriteSingleLittleEndian(bytes.AsSpan(at + 5), ghost.Seconds);
@@ -75,35 +66,22 @@ public static class GhostFormat
                 at += 2;
             }
         }
-        SHA256.HashData(bytes.AsSpan(0, at)).AsSpan(0, SumBytes).CopyTo(bytes.AsSpan(at));
+        RunFileFrame.Seal(bytes, at);
         return bytes;
     }
 
     /// <summary>The ghost in <paramref name="bytes"/>; throws <see cref="GhostException"/> saying what is wrong with them.</summary>
     public static Ghost Read(ReadOnlySpan<byte> bytes)
     {
-        if (bytes.Length > MostBytes) Refuse($"it holds {bytes.Length} bytes, more than a ghost's {MostBytes}");
-        if (bytes.Length < Magic.Length || !bytes[..Magic.Length].SequenceEqual(Magic)) Refuse("it is not a ghost file");
-        if (bytes.Length < HeaderBytes + SumBytes) Refuse("it is cut short");
-        var at = Magic.Length;
-        var version = BinaryPrimitives.ReadUInt16LittleEndian(bytes[at..]);
-        if (version != Version) Refuse($"it is of ghost version {version}; this game reads version {Version}");
-        at += 2;
-        int level = bytes[at++], vehicle = bytes[at++];
-        if (!LevelTable.TryGet(level, out _)) Refuse($"its level {level} is not in the level table");
-        if (!VehicleCatalog.Contains(vehicle)) Refuse($"its vehicle {vehicle} is not one of the game's vehicles");
-        var hash = bytes.Slice(at, Replay.HashLength).ToArray();
-        at += Replay.HashLength;
+        var (level, vehicle, hash) = RunFileFrame.ReadHead(bytes, Magic, Version, "ghost", MostBytes, HeaderBytes, Refuse);
+        var at = RunFileFrame.HeadBytes;
         var steps = BinaryPrimitives.ReadUInt32LittleEndian(bytes[at..]);
         int stars = bytes[at + 4];
         var seconds = BinaryPrimitives.ReadSingleLittleEndian(bytes[(at + 5)..]);
         at += 9;
         if (steps is 0 or > Replay.MostSteps) Refuse($"it claims {steps} steps; a ghost holds 1 to {Replay.MostSteps}");
         var expected = HeaderBytes + (long)steps * StepBytes + SumBytes;
-        if (bytes.Length < expected) Refuse($"it is cut short: {bytes.Length} of {expected} bytes");
-        if (bytes.Length > expected) Refuse($"it has {bytes.Length - expected} bytes past its end");
-        var sumAt = (int)expected - SumBytes;
-        if (!SHA256.HashData(bytes[..sumAt]).AsSpan(0, SumBytes).SequenceEqual(bytes[sumAt..])) Refuse("it is damaged (its checksum does not match)");
+        RunFileFrame.CheckLengthAndSum(bytes, expected, Refuse);
         if (stars is < 1 or > 3) Refuse($"its run has {stars} stars, not 1 to 3");
         if (!float.IsFinite(seconds) || seconds <= 0f || seconds > Replay.MostSteps / 60f) Refuse($"its run's time {seconds} s is not a run's time");
 

@@ -1,6 +1,4 @@
 using System.Buffers.Binary;
-using System.Security.Cryptography;
-using TightSpot.Content.Vehicles;
 
 namespace TightSpot.Gameplay.Replays;
 
@@ -20,25 +18,17 @@ public static class ReplayFormat
     public const int MostBytes = HeaderBytes + Replay.MostSteps * RunBytes + Replay.MostEvents * EventBytes + SumBytes;
 
     private static ReadOnlySpan<byte> Magic => "TSRP"u8;
-    private const int HeaderBytes = 4 + 2 + 1 + 1 + Replay.HashLength + 4 + 4 + 2;
+    private const int HeaderBytes = RunFileFrame.HeadBytes + 4 + 4 + 2;
     private const int RunBytes = 1 + 2 + 2 + 2 + 1;
     private const int EventBytes = 4 + 1 + 1;
-    private const int SumBytes = 8;
+    private const int SumBytes = RunFileFrame.SumBytes;
 
     /// <summary>The file's bytes of <paramref name="replay"/>.</summary>
     public static byte[] Write(Replay replay)
     {
         var runs = CountRuns(replay.Steps);
         var bytes = new byte[HeaderBytes + runs * RunBytes + replay.Events.Count * EventBytes + SumBytes];
-        var at = 0;
-        Magic.CopyTo(bytes);
-        at += Magic.Length;
-        BinaryPrimitives.WriteUInt16LittleEndian(bytes.AsSpan(at), Version);
-        at += 2;
-        bytes[at++] = (byte)replay.Level;
-        bytes[at++] = (byte)replay.Vehicle;
-        replay.LayoutHash.CopyTo(bytes, at);
-        at += Replay.HashLength;
+        var at = RunFileFrame.WriteHead(bytes, Magic, Version, replay.Level, replay.Vehicle, replay.LayoutHash);
         BinaryPrimitives.WriteUInt32LittleEndian(bytes.AsSpan(at), (uint)replay.Steps.Count);
         BinaryPrimitives.WriteUInt32LittleEndian(bytes.AsSpan(at + 4), (uint)runs);
         BinaryPrimitives.WriteUInt16LittleEndian(bytes.AsSpan(at + 8), (ushort)replay.Events.Count);
@@ -63,25 +53,15 @@ public static class ReplayFormat
             bytes[at + 5] = e.Value;
             at += EventBytes;
         }
-        SHA256.HashData(bytes.AsSpan(0, at)).AsSpan(0, SumBytes).CopyTo(bytes.AsSpan(at));
+        RunFileFrame.Seal(bytes, at);
         return bytes;
     }
 
     /// <summary>The replay in <paramref name="bytes"/>; throws <see cref="ReplayException"/> saying what is wrong with them.</summary>
     public static Replay Read(ReadOnlySpan<byte> bytes)
     {
-        if (bytes.Length > MostBytes) Refuse($"it holds {bytes.Length} bytes, more than a replay's {MostBytes}");
-        if (bytes.Length < Magic.Length || !bytes[..Magic.Length].SequenceEqual(Magic)) Refuse("it is not a replay file");
-        if (bytes.Length < HeaderBytes + SumBytes) Refuse("it is cut short");
-        var at = Magic.Length;
-        var version = BinaryPrimitives.ReadUInt16LittleEndian(bytes[at..]);
-        if (version != Version) Refuse($"it is of replay version {version}; this game reads version {Version}");
-        at += 2;
-        int level = bytes[at++], vehicle = bytes[at++];
-        if (!LevelTable.TryGet(level, out _)) Refuse($"its level {level} is not in the level table");
-        if (!VehicleCatalog.Contains(vehicle)) Refuse($"its vehicle {vehicle} is not one of the game's vehicles");
-        var hash = bytes.Slice(at, Replay.HashLength).ToArray();
-        at += Replay.HashLength;
+        var (level, vehicle, hash) = RunFileFrame.ReadHead(bytes, Magic, Version, "replay", MostBytes, HeaderBytes, Refuse);
+        var at = RunFileFrame.HeadBytes;
         var steps = BinaryPrimitives.ReadUInt32LittleEndian(bytes[at..]);
         var runs = BinaryPrimitives.ReadUInt32LittleEndian(bytes[(at + 4)..]);
         var events = BinaryPrimitives.ReadUInt16LittleEndian(bytes[(at + 8)..]);
@@ -90,10 +70,7 @@ public static class ReplayFormat
         if (runs > steps) Refuse($"it claims {runs} runs of input for {steps} steps");
         if (events > Replay.MostEvents) Refuse($"it claims {events} events, more than a replay's {Replay.MostEvents}");
         var expected = HeaderBytes + (long)runs * RunBytes + events * EventBytes + SumBytes;
-        if (bytes.Length < expected) Refuse($"it is cut short: {bytes.Length} of {expected} bytes");
-        if (bytes.Length > expected) Refuse($"it has {bytes.Length - expected} bytes past its end");
-        var sumAt = (int)expected - SumBytes;
-        if (!SHA256.HashData(bytes[..sumAt]).AsSpan(0, SumBytes).SequenceEqual(bytes[sumAt..])) Refuse("it is damaged (its checksum does not match)");
+        RunFileFrame.CheckLengthAndSum(bytes, expected, Refuse);
 
         var inputs = new RecordedInput[steps];
         var filled = 0;

@@ -1,0 +1,63 @@
+using System.Buffers.Binary;
+using System.Security.Cryptography;
+using TightSpot.Content.Vehicles;
+
+namespace TightSpot.Gameplay.Replays;
+
+/// <summary>
+/// What the replay and the ghost files share: their head (magic, version (u16), level (u8), vehicle (u8), the layout's
+/// SHA-256), and their end, the first 8 bytes of the SHA-256 of everything before it, with the checks of both.
+/// </summary>
+internal static class RunFileFrame
+{
+    /// <summary>Bytes of the checksum that ends a file.</summary>
+    public const int SumBytes = 8;
+
+    /// <summary>Bytes of the head.</summary>
+    public const int HeadBytes = 4 + 2 + 1 + 1 + Replay.HashLength;
+
+    /// <summary>Writes the head into <paramref name="bytes"/>; returns where the file's own fields begin.</summary>
+    public static int WriteHead(Span<byte> bytes, ReadOnlySpan<byte> magic, ushort version, int level, int vehicle, byte[] layoutHash)
+    {
+        magic.CopyTo(bytes);
+        var at = magic.Length;
+        BinaryPrimitives.WriteUInt16LittleEndian(bytes[at..], version);
+        at += 2;
+        bytes[at++] = (byte)level;
+        bytes[at++] = (byte)vehicle;
+        layoutHash.CopyTo(bytes[at..]);
+        return at + Replay.HashLength;
+    }
+
+    /// <summary>Writes the checksum of the <paramref name="length"/> bytes before it.</summary>
+    public static void Seal(Span<byte> bytes, int length) => SHA256.HashData(bytes[..length]).AsSpan(0, SumBytes).CopyTo(bytes[length..]);
+
+    /// <summary>
+    /// Reads and checks the head of a <paramref name="kind"/> file ("replay", "ghost") of at most <paramref name="mostBytes"/>
+    /// bytes whose head and fixed fields take <paramref name="leastBytes"/>; <paramref name="refuse"/> throws with the reason.
+    /// </summary>
+    public static (int Level, int Vehicle, byte[] LayoutHash) ReadHead(ReadOnlySpan<byte> bytes, ReadOnlySpan<byte> magic, ushort version,
+        string kind, int mostBytes, int leastBytes, Action<string> refuse)
+    {
+        if (bytes.Length > mostBytes) refuse($"it holds {bytes.Length} bytes, more than a {kind}'s {mostBytes}");
+        if (bytes.Length < magic.Length || !bytes[..magic.Length].SequenceEqual(magic)) refuse($"it is not a {kind} file");
+        if (bytes.Length < leastBytes + SumBytes) refuse("it is cut short");
+        var at = magic.Length;
+        var found = BinaryPrimitives.ReadUInt16LittleEndian(bytes[at..]);
+        if (found != version) refuse($"it is of {kind} version {found}; this game reads version {version}");
+        at += 2;
+        int level = bytes[at++], vehicle = bytes[at++];
+        if (!LevelTable.TryGet(level, out _)) refuse($"its level {level} is not in the level table");
+        if (!VehicleCatalog.Contains(vehicle)) refuse($"its vehicle {vehicle} is not one of the game's vehicles");
+        return (level, vehicle, bytes.Slice(at, Replay.HashLength).ToArray());
+    }
+
+    /// <summary>Checks that the file is exactly <paramref name="expected"/> bytes long and that its checksum matches.</summary>
+    public static void CheckLengthAndSum(ReadOnlySpan<byte> bytes, long expected, Action<string> refuse)
+    {
+        if (bytes.Length < expected) refuse($"it is cut short: {bytes.Length} of {expected} bytes");
+        if (bytes.Length > expected) refuse($"it has {bytes.Length - expected} bytes past its end");
+        var sumAt = (int)expected - SumBytes;
+        if (!SHA256.HashData(bytes[..sumAt]).AsSpan(0, SumBytes).SequenceEqual(bytes[sumAt..])) refuse("it is damaged (its checksum does not match)");
+    }
+}
