@@ -363,12 +363,14 @@ public static class GameplayScreen
             UiKit.Button(world, links[i].Item1, pauseBox, links[i].Item2, UiKit.Bottom, new Vector2((i - 1) * 130f, -20f), new Vector2(120f, 40f), UiKit.Slate, 18f)
                 .OnClick(game, links[i].Item3);
 
-        var (fail, failBox) = Dialog(world, hud, "failDia", "Level Failed", UiKit.Stop, rows: 4);
+        // Three buttons and the replay row under them, with the dialogs' usual margin below.
+        const float failReplayRow = 110f + 3 * 68f;
+        var (fail, failBox) = Dialog(world, hud, "failDia", "Level Failed", UiKit.Stop, height: failReplayRow + 48f + 30f);
         game.failTitle = failBox.Transform.GetChild(0).Owner.Get<Label>()!;
         DialogButton(world, game, failBox, "fail restart", "Restart", nameof(gamePlay.restart), 0, UiKit.Go).AsPrimary();
         DialogButton(world, game, failBox, "fail home", "Home", nameof(gamePlay.home), 1);
         DialogButton(world, game, failBox, "fail levelSel", "Levels", nameof(gamePlay.levelSel), 2);
-        ReplayButtons(world, game, failBox, "fail", 110f + 3 * 68f);
+        ReplayButtons(world, game, failBox, "fail", failReplayRow);
 
         var complete = CompletionDialog(world, game, hud);
         var wow = Wow(world, hud);
