@@ -65,7 +65,8 @@ internal sealed class GroundEffectsDrawer : IDisposable
             var alpha = ToByte(marks.Opacity(i) * 0.7f);
             if (alpha == 0) continue;
             var m = marks[i];
-            Rlgl.Color4ub(18, 18, 20, alpha);
+            var (r, g, b) = MarkColor(m.Ground);
+            Rlgl.Color4ub(r, g, b, alpha);
             Corner(m.StartLeft, 0f, 0f);
             Corner(m.EndLeft, 0f, 1f);
             Corner(m.EndRight, 1f, 1f);
@@ -75,6 +76,14 @@ internal sealed class GroundEffectsDrawer : IDisposable
         Rlgl.DrawRenderBatchActive();
         return marks.Count;
     }
+
+    // Rubber on a hard floor is near black; a tyre presses snow grey-blue and cuts darker ruts in dust.
+    private static (byte R, byte G, byte B) MarkColor(GroundKick ground) => ground switch
+    {
+        GroundKick.Snow => (150, 162, 180),
+        GroundKick.Dust => (92, 70, 48),
+        _ => (18, 18, 20),
+    };
 
     /// <summary>
     /// Draws the puffs as soft squares facing the camera (<paramref name="right"/> and <paramref name="up"/> are its axes);

@@ -106,7 +106,7 @@ public sealed class GroundEffects : IWorldSystem
         var right = point + side;
         // A fresh mark starts with a square edge; a running one continues from the last quad's edge.
         var (startLeft, startRight) = track.Left == track.Right ? (track.Point - side, track.Point + side) : (track.Left, track.Right);
-        Marks.Lay(startLeft, startRight, left, right, contact.Skid);
+        Marks.Lay(startLeft, startRight, left, right, contact.Skid, contact.Kick);
         track = track with { Point = point, Left = left, Right = right };
     }
 

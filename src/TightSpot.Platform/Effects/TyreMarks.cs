@@ -1,4 +1,5 @@
 using System.Numerics;
+using TightSpot.Platform.Physics;
 
 namespace TightSpot.Platform.Effects;
 
@@ -9,7 +10,9 @@ namespace TightSpot.Platform.Effects;
 /// <param name="EndRight">The end edge's right corner.</param>
 /// <param name="Strength">How dark the tyre laid it, 0 to 1.</param>
 /// <param name="LaidAt">The marks' clock when it was laid, seconds.</param>
-public readonly record struct MarkSegment(Vector3 StartLeft, Vector3 StartRight, Vector3 EndLeft, Vector3 EndRight, float Strength, float LaidAt);
+/// <param name="Ground">What the ground under it throws up, which tells its colour: rubber on a hard floor, pressed snow, ruts in dust.</param>
+public readonly record struct MarkSegment(Vector3 StartLeft, Vector3 StartRight, Vector3 EndLeft, Vector3 EndRight, float Strength, float LaidAt,
+    GroundKick Ground = GroundKick.None);
 
 /// <summary>
 /// The tyre marks on the ground: a fixed ring of quads, the newest overwriting the oldest once the ring is
@@ -62,11 +65,14 @@ public sealed class TyreMarks
     /// <summary>Mark <paramref name="index"/> counted from the oldest lying one.</summary>
     public MarkSegment this[int index] => _ring[(_next - Count + index + _inUse) % _inUse];
 
-    /// <summary>Lays a quad; once the ring is full it takes the place of the oldest. Nothing is laid while none are in use.</summary>
-    public void Lay(Vector3 startLeft, Vector3 startRight, Vector3 endLeft, Vector3 endRight, float strength)
+    /// <summary>
+    /// Lays a quad on ground of <paramref name="ground"/>'s kind; once the ring is full it takes the place of the oldest.
+    /// Nothing is laid while none are in use.
+    /// </summary>
+    public void Lay(Vector3 startLeft, Vector3 startRight, Vector3 endLeft, Vector3 endRight, float strength, GroundKick ground = GroundKick.None)
     {
         if (_inUse == 0) return;
-        _ring[_next] = new MarkSegment(startLeft, startRight, endLeft, endRight, Math.Clamp(strength, 0f, 1f), Now);
+        _ring[_next] = new MarkSegment(startLeft, startRight, endLeft, endRight, Math.Clamp(strength, 0f, 1f), Now, ground);
         _next = (_next + 1) % _inUse;
         if (Count < _inUse) Count++;
     }

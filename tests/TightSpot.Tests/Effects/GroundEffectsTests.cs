@@ -101,6 +101,20 @@ public class GroundEffectsTests
         Assert.Equal(kick == GroundKick.None ? [] : new[] { kick }, seen.ToArray());
     }
 
+    // The drawing colours a mark by its ground (rubber, pressed snow, ruts in dust), so each mark must carry the ground it was laid on.
+    [Theory]
+    [InlineData(GroundKick.None)]
+    [InlineData(GroundKick.Dust)]
+    [InlineData(GroundKick.Snow)]
+    public void A_mark_carries_the_ground_it_was_laid_on(GroundKick kick)
+    {
+        var (g, effects) = Open(kick);
+        Drive(g, Manoeuvre.HardBrake);
+        var marks = effects.Marks;
+        Assert.True(marks.Count > 0, "the hard brake laid no marks");
+        for (var i = 0; i < marks.Count; i++) Assert.Equal(kick, marks[i].Ground);
+    }
+
     [Fact]
     public void A_car_standing_still_on_sand_throws_up_nothing()
     {
