@@ -119,41 +119,7 @@ internal sealed class StoreFile
         return failure.Message;
     }
 
-    private static void Replace(string path, ReadOnlySpan<byte> bytes)
-    {
-        var temp = path + TempSuffix;
-        // Whatever lies at the temporary name (a crashed save's leftover, a link) is removed, never written through.
-        if (System.IO.Directory.Exists(temp) && new FileInfo(temp).LinkTarget is null)
-            throw new IOException($"a folder named {Path.GetFileName(temp)} is in the way");
-        File.Delete(temp);
-        if (System.IO.Directory.Exists(path)) throw new IOException($"a folder named {Path.GetFileName(path)} is in the way");
-        try
-        {
-            using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None, bufferSize: 0))
-            {
-                stream.Write(bytes);
-                stream.Flush(flushToDisk: true);
-            }
-            File.Move(temp, path, overwrite: true);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            TryDelete(temp);
-            throw;
-        }
-    }
-
-    private static void TryDelete(string path)
-    {
-        try
-        {
-            File.Delete(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // The next save removes it before writing.
-        }
-    }
+    private static void Replace(string path, ReadOnlySpan<byte> bytes) => WholeFile.Write(path, path + TempSuffix, bytes);
 
     private readonly record struct ReadResult(Dictionary<string, StoredValue>? Values, byte[]? Bytes, string? Error, List<SkippedEntry> Skipped)
     {
@@ -258,7 +224,7 @@ internal sealed class StoreFile
         }
         var files = DamagedCopies(path).Where(c => !System.IO.Directory.Exists(c.Path)).ToArray();
         // Folders kept aside are never deleted: what is in them is not the store's.
-        foreach (var old in files.Take(Math.Max(0, files.Length - KeptDamagedCopies))) TryDelete(old.Path);
+        foreach (var old in files.Take(Math.Max(0, files.Length - KeptDamagedCopies))) WholeFile.TryDelete(old.Path);
         return aside;
     }
 

@@ -1,3 +1,4 @@
+using TightSpot.Platform.Store;
 
 namespace TightSpot.Gameplay.Replays;
 
@@ -36,33 +37,8 @@ public static class GhostFile
     }
 
     /// <summary>The ghost in the file at <paramref name="path"/>; throws <see cref="GhostException"/> naming the file and the reason.</summary>
-    public static Ghost Load(string path)
-    {
-        var name = Path.GetFileName(path);
-        try
-        {
-            if (Directory.Exists(path)) throw new GhostException($"{name}: it is a folder, not a ghost file");
-            var file = new FileInfo(path);
-            if (!file.Exists) throw new GhostException($"{name}: there is no such ghost file");
-            // Pipes and devices report no length and are never opened; a file larger than any ghost is not read at all.
-            if (file.Length == 0) throw new GhostException($"{name}: the file is empty or not a regular file");
-            if (file.Length > GhostFormat.MostBytes)
-                throw new GhostException($"{name}: the ghost cannot be read: it holds {file.Length} bytes, more than a ghost's {GhostFormat.MostBytes}");
-            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite, 4096, FileOptions.SequentialScan);
-            var bytes = new byte[GhostFormat.MostBytes + 1];
-            var read = 0;
-            for (int n; read < bytes.Length && (n = stream.Read(bytes, read, bytes.Length - read)) > 0;) read += n;
-            return GhostFormat.Read(bytes.AsSpan(0, read));
-        }
-        catch (GhostException e) when (!e.Message.StartsWith(name + ":", StringComparison.Ordinal))
-        {
-            throw new GhostException($"{name}: {e.Message}");
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new GhostException($"{name}: the file cannot be read: {e.Message}");
-        }
-    }
+    public static Ghost Load(string path) =>
+        RunFileFrame.Load(path, "ghost", GhostFormat.MostBytes, GhostFormat.Read, why => new GhostException(why));
 
     /// <summary>Refuses (<see cref="GhostException"/>) a ghost of another level than <paramref name="level"/> or of another version of its layout.</summary>
     public static void Check(Ghost ghost, int level, byte[] layoutHash)
@@ -80,31 +56,6 @@ public static class GhostFile
     {
         var full = Path.GetFullPath(path);
         Directory.CreateDirectory(Path.GetDirectoryName(full)!);
-        var temporary = full + ".tmp";
-        if (Directory.Exists(temporary) && new FileInfo(temporary).LinkTarget is null)
-            throw new IOException($"a folder named {Path.GetFileName(temporary)} is in the way");
-        File.Delete(temporary);
-        if (Directory.Exists(full)) throw new IOException($"a folder named {Path.GetFileName(full)} is in the way");
-        try
-        {
-            using (var stream = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None, bufferSize: 0))
-            {
-                stream.Write(bytes);
-                stream.Flush(flushToDisk: true);
-            }
-            File.Move(temporary, full, overwrite: true);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            try
-            {
-                File.Delete(temporary);
-            }
-            catch (Exception again) when (again is IOException or UnauthorizedAccessException)
-            {
-                // The next write removes it first.
-            }
-            throw;
-        }
+        WholeFile.Write(full, full + ".tmp", bytes);
     }
 }

@@ -6,10 +6,44 @@ namespace TightSpot.Gameplay.Replays;
 
 /// <summary>
 /// What the replay and the ghost files share: their head (magic, version (u16), level (u8), vehicle (u8), the layout's
-/// SHA-256), and their end, the first 8 bytes of the SHA-256 of everything before it, with the checks of both.
+/// SHA-256), and their end, the first 8 bytes of the SHA-256 of everything before it, with the checks of both; and how
+/// such a file is taken from the disk.
 /// </summary>
 internal static class RunFileFrame
 {
+    /// <summary>
+    /// Reads the <paramref name="kind"/> file ("replay", "ghost") at <paramref name="path"/> with <paramref name="read"/>. Only
+    /// a regular file of at most <paramref name="mostBytes"/> bytes is opened: pipes and devices report no length and are
+    /// never opened, and a larger file is not read at all. Every refusal is a <typeparamref name="TRefusal"/> made by
+    /// <paramref name="refusal"/> and names the file.
+    /// </summary>
+    public static T Load<T, TRefusal>(string path, string kind, int mostBytes, Func<ReadOnlySpan<byte>, T> read, Func<string, TRefusal> refusal)
+        where TRefusal : Exception
+    {
+        var name = Path.GetFileName(path);
+        try
+        {
+            if (Directory.Exists(path)) throw refusal($"{name}: it is a folder, not a {kind} file");
+            var file = new FileInfo(path);
+            if (!file.Exists) throw refusal($"{name}: there is no such {kind} file");
+            if (file.Length == 0) throw refusal($"{name}: the file is empty or not a regular file");
+            if (file.Length > mostBytes) throw refusal($"{name}: the {kind} cannot be read: it holds {file.Length} bytes, more than a {kind}'s {mostBytes}");
+            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite, 4096, FileOptions.SequentialScan);
+            var bytes = new byte[mostBytes + 1];
+            var got = 0;
+            for (int n; got < bytes.Length && (n = stream.Read(bytes, got, bytes.Length - got)) > 0;) got += n;
+            return read(bytes.AsSpan(0, got));
+        }
+        catch (TRefusal e) when (!e.Message.StartsWith(name + ":", StringComparison.Ordinal))
+        {
+            throw refusal($"{name}: {e.Message}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw refusal($"{name}: the file cannot be read: {e.Message}");
+        }
+    }
+
     /// <summary>Bytes of the checksum that ends a file.</summary>
     public const int SumBytes = 8;
 
