@@ -89,6 +89,12 @@ public sealed class VehicleController : Component, IPhysicsStepper
     /// <summary>The front wheels' current steering, -1 to 1 of the full lock.</summary>
     public float Steering => _steer;
 
+    /// <summary>
+    /// The front axle's steering angle in the last step, radians, as one wheel in the middle of the axle would point
+    /// (positive to the right): the lock the steering asks for, narrowed by the speed.
+    /// </summary>
+    public float SteerAngle { get; private set; }
+
     /// <summary>The input the vehicle obeyed in the last step.</summary>
     public DriverInput LastInput { get; private set; }
 
@@ -272,6 +278,7 @@ public sealed class VehicleController : Component, IPhysicsStepper
         var speedShare = Math.Clamp(MathF.Abs(ForwardSpeed) / Tuning.TopSpeed, 0f, 1f);
         var lockAngle = Tuning.MaxSteerDegrees * MathF.PI / 180f * (1f - (1f - Tuning.SteerAtTopSpeed) * speedShare);
         var angle = _steer * lockAngle;
+        SteerAngle = angle;
         _wheelSteer[2] = _wheelSteer[3] = 0f;
         if (MathF.Abs(angle) < 1e-5f)
         {
