@@ -23,7 +23,7 @@ internal static class CommandLine
     /// <summary>Every option, as the one-line usage names them.</summary>
     public static string Allowed =>
         $"--help, --version, --data-dir DIR, --screen NAME ({string.Join('|', ScreenFlow.Names)}), --level N, --vehicle N, --levels DIR, --screenshot FILE, " +
-        "--frames N, --windowed, --fullscreen, --headless, --autopilot, --record FILE, --replay FILE, --sandbox, --no-ads, --advert-gap SECONDS, --graphics low|medium|high, --dev, --write-icon FILE";
+        "--frames N, --windowed, --fullscreen, --headless, --autopilot, --keys, --record FILE, --replay FILE, --sandbox, --no-ads, --advert-gap SECONDS, --graphics low|medium|high, --dev, --write-icon FILE";
 
     /// <summary>Parses <paramref name="args"/> and runs <paramref name="play"/> with the options; returns the exit code.</summary>
     public static int Run(string[] args, Func<LaunchOptions, int> play, TextWriter? output = null, TextWriter? error = null)
@@ -66,6 +66,11 @@ internal static class CommandLine
         var autopilot = new Option<bool>("--autopilot") { Description = "Drive the level's route; with --headless --level N, check the level on a fresh, unsaved store (the saved progress is " +
             $"neither read nor written): print the result and exit 0 when completed, 1 when not, {HeadlessRun.LayoutFaultExit} when its layout file is broken (the fault " +
             "is printed with its file and line; --dev traces the car). Never the data folder's store" };
+        var keys = new Option<bool>("--keys")
+        {
+            Description = "With --autopilot: drive through the driving keys alone (each held or let go, no analogue input), reacting "
+                + "0.2 s late, as a keyboard player does",
+        };
         var record = new Option<string>("--record")
         {
             Description = "With --headless --level N --autopilot: write the run's replay to FILE (every step's controls, camera changes and pauses)",
@@ -101,7 +106,7 @@ internal static class CommandLine
 
         var root = new RootCommand("Tight Spot: park the car before the countdown runs out.")
         {
-            dataDir, screen, level, vehicle, levels, screenshot, frames, windowed, fullscreen, headless, autopilot, record, replay, sandbox, noAds, advertGap, graphics, dev, writeIcon,
+            dataDir, screen, level, vehicle, levels, screenshot, frames, windowed, fullscreen, headless, autopilot, keys, record, replay, sandbox, noAds, advertGap, graphics, dev, writeIcon,
         };
         foreach (var option in root.Options)
             if (option is VersionOption version) version.Action = new PrintVersion();
@@ -113,6 +118,7 @@ internal static class CommandLine
             if (r.GetValue(record) is not null && !(r.GetValue(headless) && r.GetValue(autopilot) && r.GetValue(level) is not null))
                 r.AddError("--record needs --headless --level N --autopilot");
             if (r.GetValue(writeIcon) is { } icon && !IconFile.Understands(icon)) r.AddError("--write-icon FILE must end in " + string.Join(", ", IconFile.Extensions));
+            if (r.GetValue(keys) && !r.GetValue(autopilot)) r.AddError("--keys needs --autopilot");
             if (r.GetValue(replay) is not null && (r.GetValue(autopilot) || r.GetValue(record) is not null)) r.AddError("--replay excludes --autopilot and --record");
         });
         root.SetAction(result => play(new LaunchOptions
@@ -128,6 +134,7 @@ internal static class CommandLine
             Fullscreen = result.GetValue(fullscreen),
             Headless = result.GetValue(headless),
             Autopilot = result.GetValue(autopilot),
+            AutopilotKeys = result.GetValue(keys),
             Sandbox = result.GetValue(sandbox),
             NoAds = result.GetValue(noAds),
             AdvertGap = result.GetValue(advertGap),

@@ -38,6 +38,9 @@ internal sealed record LaunchOptions
     /// <summary>True to let the autopilot drive (reserved).</summary>
     public bool Autopilot { get; init; }
 
+    /// <summary>True when the autopilot drives through the driving keys alone, a reaction time late.</summary>
+    public bool AutopilotKeys { get; init; }
+
     /// <summary>True to open the driving test ground (reserved).</summary>
     public bool Sandbox { get; init; }
 

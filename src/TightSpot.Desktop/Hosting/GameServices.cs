@@ -34,6 +34,7 @@ internal static class GameServices
             GameServices = [new GameOptions
             {
                 Autopilot = options.Autopilot,
+                AutopilotKeys = options.AutopilotKeys,
                 Levels = options.LevelsDir is null ? LevelLibrary.Shipped : new LevelLibrary(options.LevelsDir),
                 ReplayFolder = Path.Combine(dataDir, "replays"),
                 Graphics = options.Graphics,

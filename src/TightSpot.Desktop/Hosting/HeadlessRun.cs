@@ -21,7 +21,7 @@ internal static class HeadlessRun
     public static int Run(LaunchOptions options)
     {
         if (options.Replay is { } replay) return PlayReplay(replay, options.Level, options.LevelsDir);
-        if (options is { Autopilot: true, Level: { } level }) return CheckLevel(level, options.Vehicle, options.Dev, options.LevelsDir, options.Record);
+        if (options is { Autopilot: true, Level: { } level }) return CheckLevel(level, options, options.Record);
         var log = GameServices.ConsoleLog();
         var device = new DesktopDevice(log);
         var runtime = GameServices.Create(options, log, device, audio: null);
@@ -46,9 +46,9 @@ internal static class HeadlessRun
     /// Drives one level with the autopilot on a fresh, unsaved store; prints its result and exits 0 only when it was
     /// completed, or prints the layout's fault with its file and line and exits <see cref="LayoutFaultExit"/>.
     /// </summary>
-    private static int CheckLevel(int level, int vehicle, bool trace, string? levelsFolder, string? recordTo)
+    private static int CheckLevel(int level, LaunchOptions options, string? recordTo)
     {
-        var run = LevelRun.Record(level, vehicle, trace ? Console.WriteLine : null, levelsFolder);
+        var run = LevelRun.Record(level, options.Vehicle, options.Dev ? Console.WriteLine : null, options.LevelsDir, options.AutopilotKeys);
         Console.WriteLine(run.Result);
         if (run.Result.Fault is not null) return LayoutFaultExit;
         if (recordTo is not null && run.Replay is { } replay)

@@ -13,6 +13,8 @@ public enum ControlAction
     SteerRight,
     /// <summary>Hold the handbrake.</summary>
     Handbrake,
+    /// <summary>While held: half the gas, and steering that turns more slowly, for the last centimetres.</summary>
+    Fine,
     /// <summary>Change the camera view.</summary>
     Camera,
     /// <summary>Pause and resume a level.</summary>

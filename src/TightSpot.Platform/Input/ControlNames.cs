@@ -11,7 +11,7 @@ public static class ControlNames
     private static readonly string[] NintendoButtons = ["B", "A", "Y", "X", "D-pad up", "D-pad down", "D-pad left", "D-pad right", "L", "R", "+", "-"];
 
     private static readonly string[] ActionNames =
-        ["Gas", "Brake", "Steer left", "Steer right", "Handbrake", "Camera", "Pause", "Back", "Press button", "Next button", "Focus up", "Focus down", "Focus left", "Focus right"];
+        ["Gas", "Brake", "Steer left", "Steer right", "Handbrake", "Fine control", "Camera", "Pause", "Back", "Press button", "Next button", "Focus up", "Focus down", "Focus left", "Focus right"];
 
     /// <summary>The name of <paramref name="control"/>, a gamepad button named for <paramref name="style"/>; an em dash for none.</summary>
     public static string Of(Control control, GamepadStyle style = GamepadStyle.Xbox)

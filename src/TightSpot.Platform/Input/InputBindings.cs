@@ -106,6 +106,7 @@ public sealed class InputBindings
         Set(ControlAction.SteerLeft, Key.A, Key.Left);
         Set(ControlAction.SteerRight, Key.D, Key.Right);
         Set(ControlAction.Handbrake, Key.Space, pad: GamepadButton.X);
+        Set(ControlAction.Fine, Key.Shift, pad: GamepadButton.LeftShoulder);
         Set(ControlAction.Camera, Key.C, pad: GamepadButton.Y);
         Set(ControlAction.Pause, Key.P, pad: GamepadButton.Start);
         Set(ControlAction.Back, Key.Escape, pad: GamepadButton.B);

@@ -22,6 +22,9 @@ public sealed class VehicleSettings
     /// </summary>
     public bool InputSuspended { get; set; }
 
-    /// <summary>What the shown on-screen control panel asks for in this frame (written by the panel's script).</summary>
-    public DriverInput OnScreen { get; internal set; }
+    /// <summary>The steering the shown on-screen wheel asks for in this frame, -1 to 1 (written by the panel's script).</summary>
+    public float OnScreenSteer { get; internal set; }
+
+    /// <summary>The on-screen buttons held in this frame: pedals and steering buttons (written by the panel's script).</summary>
+    public HeldControls OnScreenHeld { get; internal set; }
 }

@@ -75,14 +75,17 @@ public sealed class SteeringWheelPanel : Script
         }
         RimMark.Position = new Vector2(MathF.Sin(Angle), -MathF.Cos(Angle)) * 92f;
         if (Runtime.Vehicles.Scheme != ControlScheme.SteeringWheel) return;
-        Runtime.Vehicles.OnScreen = new DriverInput(Steer, Gas.Pressed ? 1f : 0f, Brake.Pressed ? 1f : 0f);
+        Runtime.Vehicles.OnScreenSteer = Steer;
+        Runtime.Vehicles.OnScreenHeld = new HeldControls(0, Gas.Pressed, Brake.Pressed);
     }
 
     /// <inheritdoc />
     protected override void OnDisabled()
     {
         Angle = 0f;
-        if (Runtime.Vehicles.Scheme == ControlScheme.SteeringWheel) Runtime.Vehicles.OnScreen = DriverInput.None;
+        if (Runtime.Vehicles.Scheme != ControlScheme.SteeringWheel) return;
+        Runtime.Vehicles.OnScreenSteer = 0f;
+        Runtime.Vehicles.OnScreenHeld = default;
     }
 
     // 0 at the top, growing clockwise on a canvas whose Y points down.

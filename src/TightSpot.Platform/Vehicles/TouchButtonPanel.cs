@@ -41,13 +41,13 @@ public sealed class TouchButtonPanel : Script
     protected override void OnFrame()
     {
         if (Runtime.Vehicles.Scheme != ControlScheme.TouchButtons) return;
-        var steer = (Right.Pressed ? 1f : 0f) - (Left.Pressed ? 1f : 0f);
-        Runtime.Vehicles.OnScreen = new DriverInput(steer, Gas.Pressed ? 1f : 0f, Brake.Pressed ? 1f : 0f);
+        Runtime.Vehicles.OnScreenSteer = 0f;
+        Runtime.Vehicles.OnScreenHeld = new HeldControls((Right.Pressed ? 1 : 0) - (Left.Pressed ? 1 : 0), Gas.Pressed, Brake.Pressed);
     }
 
     /// <inheritdoc />
     protected override void OnDisabled()
     {
-        if (Runtime.Vehicles.Scheme == ControlScheme.TouchButtons) Runtime.Vehicles.OnScreen = DriverInput.None;
+        if (Runtime.Vehicles.Scheme == ControlScheme.TouchButtons) Runtime.Vehicles.OnScreenHeld = default;
     }
 }

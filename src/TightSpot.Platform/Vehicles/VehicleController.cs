@@ -43,6 +43,7 @@ public sealed class VehicleController : Component, IPhysicsStepper
     private readonly bool[] _grounded = new bool[WheelCount];
     private readonly RayHit[] _hits = new RayHit[WheelCount];
     private readonly WheelContact[] _contacts = new WheelContact[WheelCount];
+    private readonly HeldControlShaping _held = new();
     private RigidBody? _body;
     private PhysicsSystem? _physics;
     private float _steer;
@@ -127,7 +128,7 @@ public sealed class VehicleController : Component, IPhysicsStepper
     void IPhysicsStepper.BeforeStep(float step)
     {
         if (_body is not { IsSimulated: true } body || _physics is null) return;
-        var input = InputTap is { } tap ? tap.Obey(ObeyedInput()) : ObeyedInput();
+        var input = InputTap is { } tap ? tap.Obey(ObeyedInput(step)) : ObeyedInput(step);
         LastInput = input;
         var transform = Owner.Transform;
         var rotation = transform.Rotation;
@@ -195,22 +196,27 @@ public sealed class VehicleController : Component, IPhysicsStepper
     }
 
     // While input is suspended the vehicle holds still; afterwards the player's controls count once they were let go.
-    private DriverInput ObeyedInput()
+    private DriverInput ObeyedInput(float step)
     {
         var runtime = Owner.World.Runtime;
-        if (runtime.Vehicles.InputSuspended)
+        var vehicles = runtime.Vehicles;
+        if (vehicles.InputSuspended)
         {
             _awaitRelease = true;
+            _held.Reset();
             return DriverInput.Hold;
         }
         if (ExternalInput is { } external) return external;
-        var player = DriverInput.Combine(DriverInputReader.FromDevices(runtime.Input), runtime.Vehicles.OnScreen);
+        var analogue = DriverInputReader.Analogue(runtime.Input);
+        var held = DriverInputReader.Held(runtime.Input).With(vehicles.OnScreenHeld);
+        var wheel = new DriverInput(vehicles.OnScreenSteer, 0f, 0f);
         if (_awaitRelease)
         {
-            if (!player.IsIdle) return DriverInput.None;
+            if (!analogue.IsIdle || !wheel.IsIdle || !held.IsIdle) return DriverInput.None;
             _awaitRelease = false;
         }
-        return player;
+        if (held.Fine) analogue = analogue with { Throttle = analogue.Throttle * HeldControlShaping.FineShare };
+        return DriverInput.Combine(DriverInput.Combine(analogue, wheel), _held.Shape(held, Gear, ForwardSpeed, Tuning, step));
     }
 
     private RayHit[] CastWheels(RigidBody body, Transform transform, Vector3 up, float step)

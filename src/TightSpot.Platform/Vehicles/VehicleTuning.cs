@@ -47,8 +47,8 @@ public sealed record VehicleTuning
     /// <summary>Top speed in a forward gear.</summary>
     public float TopSpeedKmh { get; init; } = 30f;
 
-    /// <summary>Top speed in reverse.</summary>
-    public float ReverseSpeedKmh { get; init; } = 12f;
+    /// <summary>Top speed in reverse: a parking speed, so a car backing into a bay does not roll past it.</summary>
+    public float ReverseSpeedKmh { get; init; } = 7f;
 
     /// <summary>Acceleration at full throttle.</summary>
     public float Acceleration { get; init; } = 3.5f;

@@ -17,6 +17,9 @@ public sealed class GameOptions
     /// <summary>True when the autopilot drives each level's route (level checks, demonstrations).</summary>
     public bool Autopilot { get; init; }
 
+    /// <summary>True when the autopilot drives through the driving keys alone, pressed and let go a reaction time late, as a keyboard player.</summary>
+    public bool AutopilotKeys { get; init; }
+
     /// <summary>Where the level layouts are read from: the shipped ones, or a designer's folder before them.</summary>
     public LevelLibrary Levels { get; init; } = LevelLibrary.Shipped;
 

@@ -49,6 +49,8 @@ public sealed class Autopilot : Script
     private double _waitUntil = double.NaN;
     private bool _legDriven;
     private int _correctionsLeft = CorrectionPulls;
+    // The speed the current leg asks for now, m/s (0 while holding).
+    private float _wantedSpeed;
 
     /// <summary>The route, in order.</summary>
     public IReadOnlyList<RoutePoint> Route { get; set; } = [];
@@ -58,6 +60,9 @@ public sealed class Autopilot : Script
     /// autopilot pulls out along the bay's axis and back onto its centre again.
     /// </summary>
     public ParkingBay? Bay { get; set; }
+
+    /// <summary>When set, the autopilot drives through the driving keys alone, as this keyboard player; otherwise through analogue input.</summary>
+    public KeyboardDriver? Keyboard { get; init; }
 
     /// <summary>True once the last point has been reached and the car stands.</summary>
     public bool Arrived { get; private set; }
@@ -122,11 +127,17 @@ public sealed class Autopilot : Script
     /// <inheritdoc />
     protected override void OnDisabled()
     {
-        if (_car is not null) _car.ExternalInput = null;
+        if (Keyboard is not null) KeyboardDriver.LetGo(Input);
+        else if (_car is not null) _car.ExternalInput = null;
     }
 
     /// <inheritdoc />
-    protected override void OnFrame() => _car.ExternalInput = Steer();
+    protected override void OnFrame()
+    {
+        var wish = Steer();
+        if (Keyboard is { } keys) keys.Drive(Input, wish, _car.Steering, _wantedSpeed);
+        else _car.ExternalInput = wish;
+    }
 
     private DriverInput Steer()
     {
@@ -137,6 +148,7 @@ public sealed class Autopilot : Script
         var rearAxle = Flat(transform.Position) - forward * (tuning.WheelBase / 2f);
         var speed = _car.ForwardSpeed;
 
+        _wantedSpeed = 0f;
         AdvanceTarget(rearAxle, forward, tuning);
         if (_target >= Route.Count) return Stop(speed);
         if (!double.IsNaN(_waitUntil)) return Hold(0f);
@@ -163,7 +175,8 @@ public sealed class Autopilot : Script
 
         var legEnd = LegEndDistance(rearAxle + forward * (tuning.WheelBase / 2f), direction);
         if (legEnd < StopShort) return Hold(steer);
-        var limit = MathF.Min(point.Speed, MathF.Sqrt(2f * Deceleration * (legEnd - StopShort)) + 0.3f);
+        var limit = MathF.Min(MathF.Min(point.Speed, Keyboard?.Pace ?? float.MaxValue), MathF.Sqrt(2f * Deceleration * (legEnd - StopShort)) + 0.3f);
+        _wantedSpeed = limit;
         var error = limit - travel;
         var push = Math.Clamp(error * 0.9f, 0f, 1f);
         var hold = Math.Clamp(-error * 1.2f, 0f, 1f);

@@ -17,11 +17,12 @@ public sealed class AutopilotSwitch : Script
     /// <inheritdoc />
     protected override void OnFirstFrame()
     {
-        if (!GameOptions.Of(Runtime).Autopilot || FindWithTag(RuleTags.Player) is not { } car) return;
+        var options = GameOptions.Of(Runtime);
+        if (!options.Autopilot || FindWithTag(RuleTags.Player) is not { } car) return;
         foreach (var entry in Levels)
         {
             if (!entry.Shown || entry.Get<LevelSlot>()?.Layout is not { } layout) continue;
-            car.Add(new Autopilot { Route = Autopilot.RouteOf(layout), Bay = Game.bay });
+            car.Add(new Autopilot { Route = Autopilot.RouteOf(layout), Bay = Game.bay, Keyboard = options.AutopilotKeys ? new KeyboardDriver() : null });
             return;
         }
     }

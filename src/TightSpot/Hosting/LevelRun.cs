@@ -58,9 +58,12 @@ public static class LevelRun
     public static LevelRunResult Run(int level, int vehicle = 0, Action<string>? trace = null, string? levelsFolder = null) =>
         Record(level, vehicle, trace, levelsFolder).Result;
 
-    /// <summary>Runs <paramref name="level"/> as <see cref="Run"/> does, and keeps the run's replay and the car's final pose.</summary>
-    public static RecordedRun Record(int level, int vehicle = 0, Action<string>? trace = null, string? levelsFolder = null) =>
-        Play(level, vehicle, new GameOptions { Autopilot = true, Levels = Library(levelsFolder) }, trace);
+    /// <summary>
+    /// Runs <paramref name="level"/> as <see cref="Run"/> does, and keeps the run's replay and the car's final pose; with
+    /// <paramref name="keys"/> the autopilot drives through the driving keys alone, as a keyboard player.
+    /// </summary>
+    public static RecordedRun Record(int level, int vehicle = 0, Action<string>? trace = null, string? levelsFolder = null, bool keys = false) =>
+        Play(level, vehicle, new GameOptions { Autopilot = true, AutopilotKeys = keys, Levels = Library(levelsFolder) }, trace);
 
     /// <summary>
     /// Runs <paramref name="level"/> as <see cref="Record"/> does, but each step of the host is one drawn frame of

@@ -10,8 +10,8 @@ namespace TightSpot.Screens;
 /// <summary>The settings' second-level panels on the main menu: the controls (bindings, drag, inverts) and the display (text, colours, subtitles, vsync, graphics, ghost).</summary>
 public static class SettingsPanels
 {
-    private const int RowsPerColumn = 7;
-    private const float RowHeight = 58f;
+    private const int RowsPerColumn = 8;
+    private const float RowHeight = 51f;
     private const float FirstRow = 96f;
     private static readonly Color Caption = new(1f, 1f, 1f, 0.7f);
 

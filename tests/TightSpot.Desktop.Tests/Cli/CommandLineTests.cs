@@ -34,6 +34,7 @@ public class CommandLineTests
     [InlineData("--replay", "r.tsr", "--autopilot")]
     [InlineData("--headless", "--replay", "r.tsr", "--autopilot")]
     [InlineData("--headless", "--level", "4", "--autopilot", "--record", "r.tsr", "--replay", "q.tsr")]
+    [InlineData("--headless", "--level", "4", "--keys")]
     [InlineData("--graphics", "ultra")]
     [InlineData("--graphics")]
     public void A_wrong_command_line_exits_2_with_one_line_that_says_what_is_allowed(params string[] args)

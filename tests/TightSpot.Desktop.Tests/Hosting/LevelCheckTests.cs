@@ -22,6 +22,14 @@ public sealed class LevelCheckTests : IDisposable
     }
 
     [Fact]
+    public void The_keyboard_driver_checks_a_level_through_the_keys_and_prints_the_same_kind_of_line()
+    {
+        using var check = GameProcess.Start("--headless", "--level", "0", "--autopilot", "--keys");
+        Assert.Equal(0, check.WaitForExit(TimeSpan.FromSeconds(60)));
+        Assert.Matches(@"^level 0: parked in \d+\.\d s with 0 strikes, precision \d+%, \d stars?$", Assert.Single(check.Lines));
+    }
+
+    [Fact]
     public void The_layout_fault_code_differs_from_a_failed_drive_and_a_wrong_command_line_and_help_names_it()
     {
         Assert.NotEqual(1, HeadlessRun.LayoutFaultExit);

@@ -29,6 +29,29 @@ public class LevelRunTests
         Assert.True(LevelTable.TryGet(level, out var row) && result.Seconds < row.TimeLimit, result.ToString());
         Assert.True(result.Rating is { Stars: >= 2 }, result.ToString());
     }
+    /// <summary>
+    /// A newcomer's yardstick: the first ten levels driven through the keys alone, each held or let go a reaction time
+    /// late, park within half their time, and the first five without a strike.
+    /// </summary>
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    [InlineData(6)]
+    [InlineData(7)]
+    [InlineData(8)]
+    [InlineData(9)]
+    public void The_keyboard_driver_parks_the_first_levels_within_half_their_time(int level)
+    {
+        var result = LevelRun.Record(level, keys: true).Result;
+        Assert.True(result.Outcome == LevelOutcome.Completed, result.ToString());
+        Assert.True(LevelTable.TryGet(level, out var row) && result.Seconds < row.TimeLimit / 2f, result.ToString());
+        if (level <= 4) Assert.True(result.Strikes == 0, result.ToString());
+    }
+
     /// <summary>The longer vehicles in the bays that are narrow or come at the end of a curve.</summary>
     [Theory]
     [InlineData(6, 3)]

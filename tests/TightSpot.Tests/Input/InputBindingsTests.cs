@@ -74,11 +74,11 @@ public class InputBindingsTests
         Assert.Null(input.Bindings.TryBind(ControlAction.Gas, 0, Control.Of(Key.G)));
         Assert.Null(input.Bindings.TryBind(ControlAction.Handbrake, InputBindings.PadSlot, Control.Of(GamepadButton.RightShoulder)));
         input.SetKey(Key.W, true);
-        Assert.Equal(0f, DriverInputReader.FromDevices(input).Throttle);
+        Assert.False(DriverInputReader.Held(input).Gas);
         input.SetKey(Key.G, true);
         input.SetButton(GamepadButton.RightShoulder, true);
-        var driven = DriverInputReader.FromDevices(input);
-        Assert.Equal((1f, true), (driven.Throttle, driven.Handbrake));
+        Assert.True(DriverInputReader.Held(input).Gas);
+        Assert.True(DriverInputReader.Analogue(input).Handbrake);
     }
 
     [Fact]

@@ -48,14 +48,14 @@ public class OnScreenControlTests
             s.Ground.Host.Step();
         }
         Assert.Equal(MathF.PI / 2f, panel.Angle, 3);
-        Assert.Equal(MathF.PI / 2f / SteeringWheelPanel.FullLock, s.Ground.Host.Runtime.Vehicles.OnScreen.Steer, 3);
+        Assert.Equal(MathF.PI / 2f / SteeringWheelPanel.FullLock, s.Ground.Host.Runtime.Vehicles.OnScreenSteer, 3);
         s.Ground.Host.Step(20);
         Assert.True(s.Ground.Controller.Steering > 0.5f);
         Assert.True(panel.RimMark.Position.X > 90f);
         s.Release();
         s.Ground.Host.Run(0.5f);
         Assert.Equal(0f, panel.Angle);
-        Assert.Equal(0f, s.Ground.Host.Runtime.Vehicles.OnScreen.Steer);
+        Assert.Equal(0f, s.Ground.Host.Runtime.Vehicles.OnScreenSteer);
     }
 
     [Theory]
@@ -107,19 +107,21 @@ public class OnScreenControlTests
     }
 
     [Theory]
-    [InlineData(Key.W, 0f, 1f, 0f)]
-    [InlineData(Key.Up, 0f, 1f, 0f)]
-    [InlineData(Key.S, 0f, 0f, 1f)]
-    [InlineData(Key.Down, 0f, 0f, 1f)]
-    [InlineData(Key.A, -1f, 0f, 0f)]
-    [InlineData(Key.Left, -1f, 0f, 0f)]
-    [InlineData(Key.D, 1f, 0f, 0f)]
-    [InlineData(Key.Right, 1f, 0f, 0f)]
-    public void Keys_map_to_driving_input(Key key, float steer, float throttle, float brake)
+    [InlineData(Key.W, 0, true, false, false)]
+    [InlineData(Key.Up, 0, true, false, false)]
+    [InlineData(Key.S, 0, false, true, false)]
+    [InlineData(Key.Down, 0, false, true, false)]
+    [InlineData(Key.A, -1, false, false, false)]
+    [InlineData(Key.Left, -1, false, false, false)]
+    [InlineData(Key.D, 1, false, false, false)]
+    [InlineData(Key.Right, 1, false, false, false)]
+    [InlineData(Key.Shift, 0, false, false, true)]
+    public void Keys_map_to_held_controls(Key key, int steer, bool gas, bool brake, bool fine)
     {
         var input = new InputState();
         input.SetKey(key, true);
-        Assert.Equal(new DriverInput(steer, throttle, brake), DriverInputReader.FromDevices(input));
+        Assert.Equal(new HeldControls(steer, gas, brake, fine), DriverInputReader.Held(input));
+        Assert.Equal(DriverInput.None, DriverInputReader.Analogue(input));
     }
 
     [Fact]
@@ -130,9 +132,9 @@ public class OnScreenControlTests
         input.SetAxis(GamepadAxis.RightTrigger, 0.7f);
         input.SetAxis(GamepadAxis.LeftTrigger, 0.2f);
         input.SetKey(Key.Space, true);
-        Assert.Equal(new DriverInput(-0.6f, 0.7f, 0.2f, true), DriverInputReader.FromDevices(input));
+        Assert.Equal(new DriverInput(-0.6f, 0.7f, 0.2f, true), DriverInputReader.Analogue(input));
         input.SetAxis(GamepadAxis.LeftX, 0.1f);
-        Assert.Equal(0f, DriverInputReader.FromDevices(input).Steer);
+        Assert.Equal(0f, DriverInputReader.Analogue(input).Steer);
     }
 
     [Fact]
@@ -147,6 +149,6 @@ public class OnScreenControlTests
         Assert.Equal(("30", "D"), (dashboard.SpeedLabel.Text, dashboard.GearLabel.Text));
         s.Ground.Controller.ExternalInput = DrivingGround.BrakePedal;
         s.Ground.Host.Run(4f);
-        Assert.Equal(("12", "R"), (dashboard.SpeedLabel.Text, dashboard.GearLabel.Text));
+        Assert.Equal(("7", "R"), (dashboard.SpeedLabel.Text, dashboard.GearLabel.Text));
     }
 }

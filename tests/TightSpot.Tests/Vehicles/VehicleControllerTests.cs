@@ -36,8 +36,8 @@ public class VehicleControllerTests
         Assert.Equal(0, g.Controller.DrivingDirection);
         g.Drive(BrakePedal, 4f);
         Assert.Equal(-1, g.Controller.DrivingDirection);
-        Assert.InRange(g.Controller.ForwardSpeed * 3.6f, -12.5f, -11f);
-        Assert.True(g.Car.Transform.Position.Z < -5f);
+        Assert.InRange(g.Controller.ForwardSpeed * 3.6f, -7.3f, -6.5f);
+        Assert.True(g.Car.Transform.Position.Z < -4f);
         g.Drive(DriverInput.None, 4f);
         Assert.Equal(0, g.Controller.DrivingDirection);
         g.Drive(Gas(), 1f);

@@ -4,7 +4,8 @@ using System.Numerics;
 namespace TightSpot.Gameplay.Replays;
 
 /// <summary>
-/// The ghost file, little-endian: "TSGH", version (u16), level (u8), vehicle (u8), the layout's SHA-256 (32 bytes),
+/// The ghost file, little-endian: "TSGH", version (u16), the driving rules' version (u16,
+/// <see cref="DrivingRules"/>), level (u8), vehicle (u8), the layout's SHA-256 (32 bytes),
 /// steps (u32), stars (u8), seconds (f32), the first position in millimetres (3 x i32); then per step the position's
 /// change in millimetres (3 x i16) and the rotation's quaternion x, y, z, w in 1/32767 (4 x i16); last the first 8
 /// bytes of the SHA-256 of everything before them. A change too large for one step is carried into the next ones, so
@@ -14,7 +15,7 @@ namespace TightSpot.Gameplay.Replays;
 public static class GhostFormat
 {
     /// <summary>The version written and read.</summary>
-    public const ushort Version = 1;
+    public const ushort Version = 2;
 
     /// <summary>Metres per unit of a stored position.</summary>
     public const float PositionStep = 0.001f;

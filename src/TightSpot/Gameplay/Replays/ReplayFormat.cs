@@ -3,7 +3,8 @@ using System.Buffers.Binary;
 namespace TightSpot.Gameplay.Replays;
 
 /// <summary>
-/// The replay file, little-endian: "TSRP", version (u16), level (u8), vehicle (u8), the layout's SHA-256 (32 bytes),
+/// The replay file, little-endian: "TSRP", version (u16), the driving rules' version (u16,
+/// <see cref="DrivingRules"/>), level (u8), vehicle (u8), the layout's SHA-256 (32 bytes),
 /// steps (u32), runs (u32), events (u16); then the runs of equal input (length 1 to 255 (u8), steering (i16), gas and
 /// brake (u16 each), flags (u8: bit 0 the handbrake)); then the events (step (u32), kind (u8), value (u8)); last the
 /// first 8 bytes of the SHA-256 of everything before them. Reading checks every field against its bounds, so a damaged
@@ -12,7 +13,7 @@ namespace TightSpot.Gameplay.Replays;
 public static class ReplayFormat
 {
     /// <summary>The version written and read.</summary>
-    public const ushort Version = 1;
+    public const ushort Version = 2;
 
     /// <summary>The largest replay file read, in bytes: a full-length replay of input that changes every step.</summary>
     public const int MostBytes = HeaderBytes + Replay.MostSteps * RunBytes + Replay.MostEvents * EventBytes + SumBytes;

@@ -5,8 +5,8 @@ using TightSpot.Content.Vehicles;
 namespace TightSpot.Gameplay.Replays;
 
 /// <summary>
-/// What the replay and the ghost files share: their head (magic, version (u16), level (u8), vehicle (u8), the layout's
-/// SHA-256), and their end, the first 8 bytes of the SHA-256 of everything before it, with the checks of both; and how
+/// What the replay and the ghost files share: their head (magic, version (u16), the driving rules' version (u16), level
+/// (u8), vehicle (u8), the layout's SHA-256), and their end, the first 8 bytes of the SHA-256 of everything before it, with the checks of both; and how
 /// such a file is taken from the disk.
 /// </summary>
 internal static class RunFileFrame
@@ -48,7 +48,10 @@ internal static class RunFileFrame
     public const int SumBytes = 8;
 
     /// <summary>Bytes of the head.</summary>
-    public const int HeadBytes = 4 + 2 + 1 + 1 + Replay.HashLength;
+    public const int HeadBytes = 4 + 2 + 2 + 1 + 1 + Replay.HashLength;
+
+    /// <summary>The first version of both files, from before they carried the driving rules' version.</summary>
+    private const ushort WithoutRules = 1;
 
     /// <summary>Writes the head into <paramref name="bytes"/>; returns where the file's own fields begin.</summary>
     public static int WriteHead(Span<byte> bytes, ReadOnlySpan<byte> magic, ushort version, int level, int vehicle, byte[] layoutHash)
@@ -56,7 +59,8 @@ internal static class RunFileFrame
         magic.CopyTo(bytes);
         var at = magic.Length;
         BinaryPrimitives.WriteUInt16LittleEndian(bytes[at..], version);
-        at += 2;
+        BinaryPrimitives.WriteUInt16LittleEndian(bytes[(at + 2)..], DrivingRules.Version);
+        at += 4;
         bytes[at++] = (byte)level;
         bytes[at++] = (byte)vehicle;
         layoutHash.CopyTo(bytes[at..]);
@@ -69,6 +73,7 @@ internal static class RunFileFrame
     /// <summary>
     /// Reads and checks the head of a <paramref name="kind"/> file ("replay", "ghost") of at most <paramref name="mostBytes"/>
     /// bytes whose head and fixed fields take <paramref name="leastBytes"/>; <paramref name="refuse"/> throws with the reason.
+    /// A file recorded under other driving rules than this game's is refused: it would not play to the result it had.
     /// </summary>
     public static (int Level, int Vehicle, byte[] LayoutHash) ReadHead(ReadOnlySpan<byte> bytes, ReadOnlySpan<byte> magic, ushort version,
         string kind, int mostBytes, int leastBytes, Action<string> refuse)
@@ -78,13 +83,20 @@ internal static class RunFileFrame
         if (bytes.Length < leastBytes + SumBytes) refuse("it is cut short");
         var at = magic.Length;
         var found = BinaryPrimitives.ReadUInt16LittleEndian(bytes[at..]);
+        if (found == WithoutRules) RefuseRules(DrivingRules.First, kind, refuse);
         if (found != version) refuse($"it is of {kind} version {found}; this game reads version {version}");
-        at += 2;
+        var rules = BinaryPrimitives.ReadUInt16LittleEndian(bytes[(at + 2)..]);
+        if (rules != DrivingRules.Version) RefuseRules(rules, kind, refuse);
+        at += 4;
         int level = bytes[at++], vehicle = bytes[at++];
         if (!LevelTable.TryGet(level, out _)) refuse($"its level {level} is not in the level table");
         if (!VehicleCatalog.Contains(vehicle)) refuse($"its vehicle {vehicle} is not one of the game's vehicles");
         return (level, vehicle, bytes.Slice(at, Replay.HashLength).ToArray());
     }
+
+    private static void RefuseRules(ushort rules, string kind, Action<string> refuse) =>
+        refuse($"it was recorded under the driving rules of version {rules}, and this game drives by version {DrivingRules.Version}: "
+            + $"the {kind} would not play to the result it had");
 
     /// <summary>Checks that the file is exactly <paramref name="expected"/> bytes long and that its checksum matches.</summary>
     public static void CheckLengthAndSum(ReadOnlySpan<byte> bytes, long expected, Action<string> refuse)

@@ -271,6 +271,8 @@ public sealed class GhostTests : IDisposable
         { "trailing byte", "past its end" },
         { "flipped bit", "checksum" },
         { "version", "ghost version 9" },
+        { "first version", "recorded under the driving rules of version 1" },
+        { "other rules", "the ghost would not play to the result it had" },
         { "level 51", "level 51 is not in the level table" },
         { "vehicle", "vehicle 200" },
         { "no steps", "claims 0 steps" },
@@ -329,8 +331,8 @@ public sealed class GhostTests : IDisposable
         Assert.Equal(back.Poses[3], back.After(100));
     }
 
-    // Header: magic 0, version 4, level 6, vehicle 7, hash 8, steps 40, stars 44, seconds 45, first position 49; poses from 61, 14 bytes each.
-    private const int Poses = 61;
+    // Header: magic 0, version 4, rules 6, level 8, vehicle 9, hash 10, steps 42, stars 46, seconds 47, first position 51; poses from 63, 14 bytes each.
+    private const int Poses = 63;
 
     private void PlantDamaged(string damage)
     {
@@ -366,16 +368,18 @@ public sealed class GhostTests : IDisposable
             case "oversized": return new byte[GhostFormat.MostBytes + 1];
             case "other level": return b;
             case "version": b[4] = 9; break;
-            case "level 51": b[6] = 51; break;
-            case "vehicle": b[7] = 200; break;
-            case "other layout": b[8] ^= 0xFF; break;
-            case "no steps": BitConverter.TryWriteBytes(b.AsSpan(40), 0u); break;
-            case "too many steps": BitConverter.TryWriteBytes(b.AsSpan(40), (uint)Replay.MostSteps + 1); break;
-            case "stars": b[44] = 0; break;
-            case "time": BitConverter.TryWriteBytes(b.AsSpan(45), float.NaN); break;
-            case "far away": BitConverter.TryWriteBytes(b.AsSpan(49), int.MaxValue); break;
+            case "first version": b[4] = 1; break;
+            case "other rules": b[6] = 9; break;
+            case "level 51": b[8] = 51; break;
+            case "vehicle": b[9] = 200; break;
+            case "other layout": b[10] ^= 0xFF; break;
+            case "no steps": BitConverter.TryWriteBytes(b.AsSpan(42), 0u); break;
+            case "too many steps": BitConverter.TryWriteBytes(b.AsSpan(42), (uint)Replay.MostSteps + 1); break;
+            case "stars": b[46] = 0; break;
+            case "time": BitConverter.TryWriteBytes(b.AsSpan(47), float.NaN); break;
+            case "far away": BitConverter.TryWriteBytes(b.AsSpan(51), int.MaxValue); break;
             case "drifting away":
-                BitConverter.TryWriteBytes(b.AsSpan(49), 9_990_000);
+                BitConverter.TryWriteBytes(b.AsSpan(51), 9_990_000);
                 for (var at = Poses; at < b.Length - 8; at += 14) BitConverter.TryWriteBytes(b.AsSpan(at), short.MaxValue);
                 break;
             case "no rotation": b.AsSpan(Poses + 14 * 3 + 6, 8).Clear(); break;

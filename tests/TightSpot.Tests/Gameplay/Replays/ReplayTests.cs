@@ -81,6 +81,8 @@ public class ReplayTests
         { "trailing byte", "past its end" },
         { "flipped bit", "checksum" },
         { "version", "version 9" },
+        { "first version", "recorded under the driving rules of version 1, and this game drives by version 2" },
+        { "other rules", "recorded under the driving rules of version 9" },
         { "level 51", "level 51 is not in the level table" },
         { "vehicle", "vehicle 200" },
         { "steps", "more than a replay's" },
@@ -137,8 +139,8 @@ public class ReplayTests
         }
     }
 
-    // Header: magic 0, version 4, level 6, vehicle 7, hash 8, steps 40, runs 44, events 48; runs from 50.
-    private const int Runs = 50;
+    // Header: magic 0, version 4, rules 6, level 8, vehicle 9, hash 10, steps 42, runs 46, events 50; runs from 52.
+    private const int Runs = 52;
 
     private static byte[] Damaged(byte[] good, string damage)
     {
@@ -154,11 +156,13 @@ public class ReplayTests
             case "flipped bit": b[Runs + 3] ^= 0x10; return b;
             case "oversized": return new byte[ReplayFormat.MostBytes + 1];
             case "version": b[4] = 9; break;
-            case "level 51": b[6] = 51; break;
-            case "vehicle": b[7] = 200; break;
-            case "steps": BitConverter.TryWriteBytes(b.AsSpan(40), (uint)Replay.MostSteps + 1); break;
-            case "runs over steps": BitConverter.TryWriteBytes(b.AsSpan(44), 1000u); break;
-            case "events": BitConverter.TryWriteBytes(b.AsSpan(48), (ushort)5000); break;
+            case "first version": b[4] = 1; break;
+            case "other rules": b[6] = 9; break;
+            case "level 51": b[8] = 51; break;
+            case "vehicle": b[9] = 200; break;
+            case "steps": BitConverter.TryWriteBytes(b.AsSpan(42), (uint)Replay.MostSteps + 1); break;
+            case "runs over steps": BitConverter.TryWriteBytes(b.AsSpan(46), 1000u); break;
+            case "events": BitConverter.TryWriteBytes(b.AsSpan(50), (ushort)5000); break;
             case "empty run": b[Runs] = 0; break;
             case "steer": BitConverter.TryWriteBytes(b.AsSpan(Runs + 1), short.MinValue); break;
             case "flags": b[Runs + 7] = 2; break;
@@ -173,7 +177,7 @@ public class ReplayTests
         return b;
     }
 
-    private static int RunCount(byte[] b) => BitConverter.ToInt32(b, 44);
+    private static int RunCount(byte[] b) => BitConverter.ToInt32(b, 46);
 
     private static Replay SmallReplay()
     {
