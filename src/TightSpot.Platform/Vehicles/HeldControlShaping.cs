@@ -4,7 +4,7 @@ namespace TightSpot.Platform.Vehicles;
 /// Turns the on/off controls into input a car can be parked with at a crawl. Steering builds while a side is held and
 /// returns when it is let go, slowly at a crawl (a short tap leaves a visible, repeatable nudge) and faster with speed,
 /// as a real car's wheel centres itself. A pedal that drives presses in gradually (a gentle start, full after a
-/// second and a half), one that brakes acts at once. The brake that stops the car holds it for a moment before it
+/// second and a half), one that brakes presses in quickly (a tap slows, a hold stops hard). The brake that stops the car holds it for a moment before it
 /// drives backwards, so a held brake stops without rolling back. The fine-control key halves the drive and slows the
 /// steering. One instance per car, advanced once per physics step.
 /// </summary>
@@ -27,6 +27,15 @@ public sealed class HeldControlShaping
 
     /// <summary>How much further a held driving pedal presses in per second.</summary>
     public const float PedalBuild = 0.45f;
+
+    /// <summary>How far a braking pedal presses in at once: a tap slows the car, a hold stops it hard.</summary>
+    public const float BrakeStart = 0.4f;
+
+    /// <summary>How much further a held braking pedal presses in per second (fully after 0.3 s).</summary>
+    public const float BrakeBuild = 2f;
+
+    /// <summary>How much faster a let-go driving pedal comes back up than it pressed in.</summary>
+    public const float PedalLift = 3f;
 
     /// <summary>What the fine-control key leaves of the drive and of the steering's speed.</summary>
     public const float FineShare = 0.5f;
@@ -61,19 +70,21 @@ public sealed class HeldControlShaping
         return new DriverInput(_steer, gas, brake, gasHolds || brakeHolds);
     }
 
-    // A pedal that brakes acts fully; once it has stopped the car it holds it (the handbrake keeps the gear) for a moment,
+    // A pedal that brakes presses in quickly; once it has stopped the car it holds it (the handbrake keeps the gear) for a moment,
     // then drives the other way, pressing in gradually.
     private static (float Value, bool Holds) Press(ref Pedal pedal, bool held, bool brakes, float fine, float step)
     {
         if (!held)
         {
-            pedal = default;
+            // A foot lifted for a moment comes back to about where it was.
+            pedal = new Pedal { Driving = MathF.Max(0f, pedal.Driving - PedalLift * step) };
             return (0f, false);
         }
         if (brakes)
         {
-            pedal = new Pedal { Stopping = true };
-            return (1f, false);
+            var braking = pedal.Stopping ? pedal.Braking : 0f;
+            pedal = new Pedal { Stopping = true, Braking = braking + step };
+            return (MathF.Min(1f, BrakeStart + BrakeBuild * braking), false);
         }
         if (pedal.Stopping && pedal.HeldStill < StopHold)
         {
@@ -106,5 +117,6 @@ public sealed class HeldControlShaping
         public bool Stopping;
         public float HeldStill;
         public float Driving;
+        public float Braking;
     }
 }

@@ -49,8 +49,9 @@ public sealed class Autopilot : Script
     private double _waitUntil = double.NaN;
     private bool _legDriven;
     private int _correctionsLeft = CorrectionPulls;
-    // The speed the current leg asks for now, m/s (0 while holding).
+    // The speed the current leg asks for now, m/s (0 while holding), and whether the leg backs up.
     private float _wantedSpeed;
+    private bool _reverseLeg;
 
     /// <summary>The route, in order.</summary>
     public IReadOnlyList<RoutePoint> Route { get; set; } = [];
@@ -135,7 +136,7 @@ public sealed class Autopilot : Script
     protected override void OnFrame()
     {
         var wish = Steer();
-        if (Keyboard is { } keys) keys.Drive(Input, wish, _car.Steering, _wantedSpeed);
+        if (Keyboard is { } keys) keys.Drive(Input, wish, _car.Steering, _wantedSpeed, _reverseLeg);
         else _car.ExternalInput = wish;
     }
 
@@ -154,7 +155,7 @@ public sealed class Autopilot : Script
         if (!double.IsNaN(_waitUntil)) return Hold(0f);
 
         var point = Route[_target];
-        var reverse = point.Reverse;
+        var reverse = _reverseLeg = point.Reverse;
         var direction = reverse ? -forward : forward;
         var aim = LookAhead(rearAxle, reverse ? 2.4f : MathF.Max(3.2f, tuning.WheelBase * ForwardLookAheadWheelBases));
         var toAim = aim - rearAxle;

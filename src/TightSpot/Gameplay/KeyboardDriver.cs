@@ -19,8 +19,10 @@ public sealed class KeyboardDriver
     private const int ReactionFrames = 12;
     // The wheels count as pointing where wanted within this share of the lock either way.
     private const float SteerTolerance = 0.08f;
-    // A pedal the autopilot presses at least this far is held; one pressed less is let go.
-    private const float PedalThreshold = 0.2f;
+    // The gas is held while the autopilot presses it at least this far; the brake only when it asks for more, as a
+    // player lets go of the gas first and brakes only when clearly too fast.
+    private const float GasThreshold = 0.2f;
+    private const float BrakeThreshold = 0.5f;
     // Below this wanted speed (m/s) the driver holds the fine-control key.
     private const float FineSpeed = 1.2f;
 
@@ -35,17 +37,17 @@ public sealed class KeyboardDriver
 
     /// <summary>
     /// Decides this frame's keys from what the driver sees now (the autopilot's <paramref name="wish"/>, the car's current
-    /// steering, the speed wanted) and holds on <paramref name="input"/> the keys decided a reaction time ago.
+    /// steering, the speed wanted, whether the leg backs up) and holds on <paramref name="input"/> the keys decided a reaction time ago.
     /// </summary>
-    public void Drive(InputState input, DriverInput wish, float steering, float wantedSpeed)
+    public void Drive(InputState input, DriverInput wish, float steering, float wantedSpeed, bool reverse)
     {
         var slot = _next;
         _next = (_next + 1) % ReactionFrames;
         for (var a = 0; a < Actions.Length; a++) Press(input, Actions[a], _decisions[slot, a]);
         _decisions[slot, 0] = wish.Steer < steering - SteerTolerance;
         _decisions[slot, 1] = wish.Steer > steering + SteerTolerance;
-        _decisions[slot, 2] = wish.Throttle >= PedalThreshold;
-        _decisions[slot, 3] = wish.Brake >= PedalThreshold;
+        _decisions[slot, 2] = wish.Throttle >= (reverse ? BrakeThreshold : GasThreshold);
+        _decisions[slot, 3] = wish.Brake >= (reverse ? GasThreshold : BrakeThreshold);
         _decisions[slot, 4] = wish.Handbrake;
         _decisions[slot, 5] = wantedSpeed < FineSpeed;
     }
