@@ -77,6 +77,7 @@ public static class GameplayScreen
         var sounds = Sounds(world, game);
         var labels = HeadsUp(world, game, hud, drivingCam.Add(new CameraViewSwitch { Camera = rig }), gauge);
         BayGauge.Build(world, hud, game);
+        BayMarker.Build(world, hud, game);
         var dialogs = Dialogs(world, game, hud);
 
         foreach (var vehicle in vehicles)
