@@ -269,7 +269,7 @@ internal sealed class SceneRenderer : IDisposable
     private ShadowArea ShadowAreaOf(PlatformCamera camera, Camera3D view, float aspect, Vector3 sunDirection)
     {
         var t = camera.Transform;
-        var halfHeight = camera.Orthographic ? camera.OrthographicSize : MathF.Tan(camera.FieldOfView * 0.5f * MathF.PI / 180f);
+        var halfHeight = camera.HalfHeightPerMetre;
         return ShadowArea.Fit(sunDirection, view.Position, t.Forward, t.Up, halfHeight * aspect, halfHeight, camera.Orthographic,
             MathF.Min(Profile.ShadowDistance, camera.FarClip));
     }

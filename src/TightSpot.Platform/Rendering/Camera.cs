@@ -1,3 +1,4 @@
+using System.Numerics;
 using TightSpot.Platform.Scene;
 
 namespace TightSpot.Platform.Rendering;
@@ -29,6 +30,38 @@ public sealed class Camera : Component
     public int Depth { get; set; }
 
     internal long ActivatedAt { get; private set; }
+
+    /// <summary>
+    /// Half the picture's height one metre in front of the camera (the tangent of half the field of view); an
+    /// orthographic view's half height in metres at every distance.
+    /// </summary>
+    public float HalfHeightPerMetre => Orthographic ? OrthographicSize : MathF.Tan(FieldOfView * 0.5f * MathF.PI / 180f);
+
+    /// <summary>The world point <paramref name="world"/> in the camera's axes: metres to its right, above it and in front of it.</summary>
+    public Vector3 ToView(Vector3 world)
+    {
+        var t = Transform;
+        var offset = world - t.Position;
+        return new Vector3(Vector3.Dot(offset, t.Right), Vector3.Dot(offset, t.Up), Vector3.Dot(offset, t.Forward));
+    }
+
+    /// <summary>
+    /// Where the world point <paramref name="world"/> lands in the picture, in the units of a canvas of
+    /// <paramref name="canvasSize"/> (+Y down), as the desktop draws the picture to fill the canvas at its shape.
+    /// False when the point lies behind the camera; the point given is then that of its mirror image in front,
+    /// which lies on the same side of the picture's centre as the point does.
+    /// </summary>
+    public bool ToCanvas(Vector3 world, Vector2 canvasSize, out Vector2 point)
+    {
+        var view = ToView(world);
+        var halfHeight = HalfHeightPerMetre;
+        var aspect = canvasSize.X / MathF.Max(1e-3f, canvasSize.Y);
+        // Perspective divides by the depth; the mirror of a point behind the camera divides by its distance behind.
+        var depth = Orthographic ? 1f : MathF.Max(1e-3f, MathF.Abs(view.Z));
+        var ndc = new Vector2(view.X / (depth * halfHeight * aspect), view.Y / (depth * halfHeight));
+        point = new Vector2((1f + ndc.X) * 0.5f * canvasSize.X, (1f - ndc.Y) * 0.5f * canvasSize.Y);
+        return view.Z > 0f;
+    }
 
     /// <summary>The camera that draws the world now; null when no camera is active.</summary>
     public static Camera? FindDrawing(World world)

@@ -22,7 +22,10 @@ public enum DrivingView
 /// passes through walls (it moves in front of whatever stands between it and the vehicle) nor into the
 /// vehicle (when a wall leaves no room behind it, it rises over the roof), orbits the vehicle while the
 /// camera-drag control is dragged and swings back behind it after, and changes view with C. The chase view
-/// sits high enough to see cones by the front corners; the top view shows three car lengths all round.
+/// sits high behind and aims some metres ahead of the vehicle while it does not reverse, so a bending lane
+/// reads before the car is in it. The top view looks straight down: with a <see cref="Frame"/> it keeps the
+/// vehicle and the whole area in the picture, zooming out as far as that needs, with the area's way in at the
+/// screen's top; without one it turns with the vehicle and shows three car lengths all round.
 /// It moves in real time, after physics and animation, so it also follows while the game stands. A bump
 /// (a strike, say) shakes it briefly about where it would be, fading out over <see cref="BumpSeconds"/>.
 /// </summary>
@@ -37,13 +40,21 @@ public sealed class DrivingCamera : Component
     // Room kept between the camera and the vehicle's body.
     private const float BodyClearance = 0.4f;
 
-    /// <summary>How far back and how high each view sits from the vehicle, metres.</summary>
-    public static (float Back, float Up) Offset(DrivingView view) => view switch
-    {
-        DrivingView.TopDown => (1.5f, 26f),
-        DrivingView.Close => (4.6f, 1.4f),
-        _ => (8.6f, 3.8f),
-    };
+    // How quickly the chase view's aim moves between ahead of the vehicle and on it, per real second.
+    private const float LeadFollow = 2f;
+    // Backwards faster than this (m/s), the chase view aims at the vehicle instead of ahead of it.
+    private const float ReversingSpeed = 0.5f;
+
+    // How far back and how high each view sits from the vehicle, and how far ahead of it it aims, metres; in
+    // the order of the views. The top view's height is also the least its framing of an area goes down to.
+    private static readonly ViewPlacement[] Placements =
+    [
+        new(Back: 9f, Up: 6.2f, Lead: 6f),
+        new(Back: 1.5f, Up: 26f, Lead: 0f),
+        new(Back: 4.6f, Up: 1.4f, Lead: 0f),
+    ];
+
+    private readonly record struct ViewPlacement(float Back, float Up, float Lead);
 
     /// <summary>How long a bump lasts, real seconds.</summary>
     public const float BumpSeconds = 0.3f;
@@ -60,12 +71,17 @@ public sealed class DrivingCamera : Component
     private Vector3 _rest;
     private float _bumpStrength;
     private float _bumpAge = BumpSeconds;
+    private float _lead;
+    private readonly Vector3[] _framed = new Vector3[8];
 
     /// <summary>The vehicles the camera may follow; it follows the first one that is shown.</summary>
     public IReadOnlyList<SceneObject> Targets { get; set; } = [];
 
     /// <summary>True while the camera key changes the view; off while something else owns the views (a watched replay's director).</summary>
     public bool ViewKey { get; set; } = true;
+
+    /// <summary>The area the top view keeps in the picture with the vehicle; null for a top view that turns with the vehicle.</summary>
+    public FramedArea? Frame { get; set; }
 
     /// <summary>The current view.</summary>
     public DrivingView View { get; set; } = DrivingView.Chase;
@@ -121,26 +137,87 @@ public sealed class DrivingCamera : Component
             Orbit *= MathF.Max(0f, 1f - OrbitReturn * realSeconds);
 
         var target = Following.Transform;
-        var look = target.Position + Vector3.UnitY * LookHeight;
-        var forward = target.Forward;
-        var heading = MathF.Atan2(forward.X, forward.Z) + Orbit;
-        var (back, up) = Offset(View);
-        var behind = new Vector3(-MathF.Sin(heading), 0f, -MathF.Cos(heading)) * back;
-        var wanted = look + behind + Vector3.UnitY * (up - LookHeight * 0.5f);
+        var pivot = target.Position + Vector3.UnitY * LookHeight;
         var body = Following.Get<RigidBody>();
-        var clearance = Clearance(Following);
-        wanted = Placed(look, wanted, body, clearance);
-
-        var camera = Owner.Transform;
-        var position = _placed ? Vector3.Lerp(_rest, wanted, 1f - MathF.Exp(-Follow * realSeconds)) : wanted;
-        // Easing may cut a corner behind a wall or through the car; keep the eased point clear as well.
-        position = Placed(look, position, body, clearance);
+        var overhead = View == DrivingView.TopDown && Frame is not null;
+        var (position, look, up) = overhead ? Overhead(pivot, body, realSeconds) : Behind(pivot, body, realSeconds);
         _rest = position;
         BumpOffset = Shake(realSeconds);
+        var camera = Owner.Transform;
         camera.Position = position + BumpOffset;
-        camera.LookAt(look + BumpOffset * 0.5f);
+        camera.LookAt(look + BumpOffset * 0.5f, up);
         _placed = true;
     }
+
+    // The chase and close views, and the top view without an area: behind the vehicle, turned with it.
+    private (Vector3 Position, Vector3 Look, Vector3 Up) Behind(Vector3 pivot, RigidBody? body, float realSeconds)
+    {
+        var forward = Following!.Transform.Forward;
+        var heading = MathF.Atan2(forward.X, forward.Z) + Orbit;
+        var ahead = new Vector3(MathF.Sin(heading), 0f, MathF.Cos(heading));
+        var placement = Placements[(int)View];
+        var wanted = pivot - ahead * placement.Back + Vector3.UnitY * (placement.Up - LookHeight * 0.5f);
+        var clearance = Clearance(Following);
+        var reach = Vector3.Distance(wanted, pivot);
+        wanted = Placed(pivot, wanted, body, clearance);
+        var position = _placed ? Vector3.Lerp(_rest, wanted, Ease(Follow, realSeconds)) : wanted;
+        // Easing may cut a corner behind a wall or through the car; keep the eased point clear as well.
+        position = Placed(pivot, position, body, clearance);
+
+        var lead = Reversing(Following) ? 0f : placement.Lead;
+        _lead = _placed ? _lead + (lead - _lead) * Ease(LeadFollow, realSeconds) : lead;
+        // Pulled in by a wall (or up over the roof), the camera aims nearer the vehicle so that it stays in the picture.
+        var kept = Math.Clamp(Vector3.Distance(wanted, pivot) / reach, 0f, 1f);
+        return (position, pivot + ahead * (_lead * kept), Vector3.UnitY);
+    }
+
+    // The top view of an area: straight down over the vehicle and the area together, the way in at the picture's top.
+    private (Vector3 Position, Vector3 Look, Vector3 Up) Overhead(Vector3 pivot, RigidBody? body, float realSeconds)
+    {
+        var area = Frame!.Value;
+        var north = Vector3.Transform(area.North, Quaternion.CreateFromAxisAngle(Vector3.UnitY, Orbit));
+        FootprintCorners(Following!, _framed.AsSpan(0, 4));
+        for (var i = 0; i < 4; i++) _framed[4 + i] = area.Corner(i);
+        var camera = Owner.Get<Camera>();
+        var halfHeight = camera?.HalfHeightPerMetre ?? MathF.Tan(30f * MathF.PI / 180f);
+        var canvas = Owner.World.Runtime.Ui.CanvasSize;
+        var lowest = pivot.Y + Placements[(int)DrivingView.TopDown].Up - LookHeight * 0.5f;
+        var wanted = Clear(pivot, OverheadFraming.Place(_framed, north, halfHeight, canvas.X / canvas.Y, lowest), body);
+        _lead = 0f;
+        var position = _placed ? Vector3.Lerp(_rest, wanted, Ease(Follow, realSeconds)) : wanted;
+        position = Clear(pivot, position, body);
+        return (position, position - Vector3.UnitY, north);
+    }
+
+    // The corners of the vehicle's footprint at its roof, turned with its heading only, so that the suspension's
+    // rocking does not shake the framing.
+    private static void FootprintCorners(SceneObject vehicle, Span<Vector3> corners)
+    {
+        var t = vehicle.Transform;
+        var tuning = vehicle.Get<VehicleController>()?.Tuning;
+        var size = tuning?.BodySize ?? Vector3.One;
+        var middle = tuning?.BodyCenter ?? Vector3.Zero;
+        var forward = new Vector3(t.Forward.X, 0f, t.Forward.Z);
+        forward = forward.LengthSquared() > 1e-8f ? Vector3.Normalize(forward) : Vector3.UnitZ;
+        var right = OverheadFraming.EastOf(forward);
+        var roof = t.Position + Vector3.UnitY * (middle.Y + size.Y * 0.5f);
+        for (var i = 0; i < corners.Length; i++)
+            corners[i] = roof + right * ((i % 2 == 0 ? -0.5f : 0.5f) * size.X) + forward * (middle.Z + (i < 2 ? -0.5f : 0.5f) * size.Z);
+    }
+
+    // Straight up from the vehicle to the camera's height, then across at that height: a slanting ray from the car
+    // would catch walls beside it that stand nowhere near the picture's line of sight. Under a ceiling the camera
+    // stays below it, over the vehicle.
+    private Vector3 Clear(Vector3 pivot, Vector3 wanted, RigidBody? body)
+    {
+        var rise = Unblocked(pivot, new Vector3(pivot.X, wanted.Y, pivot.Z), body);
+        return rise.Y < wanted.Y - 1e-3f ? rise : Unblocked(rise, wanted, body);
+    }
+
+    private static bool Reversing(SceneObject vehicle) =>
+        vehicle.Get<VehicleController>() is { } controller && (controller.DrivingDirection < 0 || controller.ForwardSpeed < -ReversingSpeed);
+
+    private static float Ease(float rate, float realSeconds) => 1f - MathF.Exp(-rate * realSeconds);
 
     // Mostly up and down with a little sideways, swinging and fading linearly to nothing.
     private Vector3 Shake(float realSeconds)

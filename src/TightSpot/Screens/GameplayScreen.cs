@@ -77,6 +77,7 @@ public static class GameplayScreen
         var sounds = Sounds(world, game);
         var labels = HeadsUp(world, game, hud, drivingCam.Add(new CameraViewSwitch { Camera = rig }), gauge);
         BayGauge.Build(world, hud, game);
+        BayMarker.Build(world, hud, game);
         var dialogs = Dialogs(world, game, hud);
 
         foreach (var vehicle in vehicles)
@@ -203,11 +204,15 @@ public static class GameplayScreen
         }
     }
 
-    /// <summary>Makes the layout's parking bay the one the controller rates and the bay gauge watches.</summary>
+    /// <summary>Makes the layout's parking bay the one the controller rates, the bay gauge watches and the top view frames.</summary>
     private static void LinkBay(SceneObject container, gamePlay game)
     {
         foreach (var obj in container.World.Objects)
-            if (obj.Get<ParkingBay>() is { } bay && IsUnder(obj, container)) game.bay = bay;
+            if (obj.Get<ParkingBay>() is { } bay && IsUnder(obj, container))
+            {
+                game.bay = bay;
+                game.drivingCam.Get<DrivingCamera>()!.Frame = bay.Area;
+            }
     }
 
     private static bool IsUnder(SceneObject obj, SceneObject container)

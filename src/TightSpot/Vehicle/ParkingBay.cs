@@ -78,6 +78,20 @@ public sealed class ParkingBay : Script
     /// <summary>True once the car has been parked in this bay.</summary>
     public bool Parked => State == BayState.Parked;
 
+    /// <summary>
+    /// The bay as the driving camera's top view frames it. Its way in is the bay's heading for every direction: a
+    /// nose-in car drives along it into the bay and a reversing car backs along it (its nose then points out), so
+    /// with the heading at the screen's top the bay's mouth is at the bottom and every car goes up into it.
+    /// </summary>
+    public FramedArea Area
+    {
+        get
+        {
+            var t = Owner.Transform;
+            return new FramedArea(t.Position, t.Forward, new Vector2(Width, Length) / 2f);
+        }
+    }
+
     /// <inheritdoc />
     protected override void OnFrame()
     {

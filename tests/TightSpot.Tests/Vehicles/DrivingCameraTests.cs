@@ -11,6 +11,9 @@ namespace TightSpot.Tests.Vehicles;
 
 public class DrivingCameraTests
 {
+    // The gameplay screen's driving camera sees 62 degrees from top to bottom.
+    private const float GameplayFieldOfView = 62f;
+
     private static (DrivingGround ground, DrivingCamera camera) Open(Action<World>? build = null)
     {
         DrivingCamera camera = null!;
@@ -18,7 +21,7 @@ public class DrivingCameraTests
         {
             build?.Invoke(w);
             var obj = w.CreateObject("camera");
-            obj.Add(new Camera());
+            obj.Add(new Camera { FieldOfView = GameplayFieldOfView });
             camera = obj.Add(new DrivingCamera());
         });
         camera.Targets = [ground.Car];
@@ -136,8 +139,8 @@ public class DrivingCameraTests
         g.Host.Step(2);
         var longest = VehicleCatalog.All.Max(v => v.Tuning.BodySize.Z);
         var height = camera.Transform.Position.Y - g.Car.Transform.Position.Y;
-        // The gameplay camera's vertical field of view is 62 degrees; the view's narrower half is its height.
-        Assert.True(height * MathF.Tan(31f * MathF.PI / 180f) >= 3f * longest, $"{height:0.0} m high");
+        // The view's narrower half is its height.
+        Assert.True(height * MathF.Tan(GameplayFieldOfView / 2f * MathF.PI / 180f) >= 3f * longest, $"{height:0.0} m high");
     }
 
     [Fact]
@@ -159,5 +162,147 @@ public class DrivingCameraTests
         g.Host.Run(DrivingCamera.BumpSeconds);
         Assert.Equal(Vector3.Zero, camera.BumpOffset);
         Assert.True(Vector3.Distance(rest, camera.Transform.Position) < 0.01f, $"the camera stays off by {Vector3.Distance(rest, camera.Transform.Position):0.000} m");
+    }
+
+    private static Camera Lens(DrivingCamera camera) => camera.Owner.Get<Camera>()!;
+
+    private static Vector2 Canvas(DrivingGround g) => g.Host.Runtime.Ui.CanvasSize;
+
+    private static Quaternion Heading(float degrees) => Quaternion.CreateFromAxisAngle(Vector3.UnitY, degrees * MathF.PI / 180f);
+
+    private static Vector3 Along(float degrees) => Vector3.Transform(Vector3.UnitZ, Heading(degrees));
+
+    // The eight corners of the car's body box where it stands.
+    private static IEnumerable<Vector3> BodyCorners(DrivingGround g)
+    {
+        var tuning = g.Controller.Tuning;
+        for (var i = 0; i < 8; i++)
+        {
+            var corner = new Vector3(i % 2 == 0 ? -0.5f : 0.5f, i / 2 % 2 == 0 ? -0.5f : 0.5f, i < 4 ? -0.5f : 0.5f) * tuning.BodySize;
+            yield return g.Car.Transform.TransformPoint(tuning.BodyCenter + corner);
+        }
+    }
+
+    // Inside the picture and a twentieth of it away from every edge.
+    private static void AssertWellInside(Camera lens, Vector2 canvas, Vector3 point, string what)
+    {
+        var inFront = lens.ToCanvas(point, canvas, out var seen);
+        var margin = canvas * 0.05f;
+        Assert.True(inFront && seen.X >= margin.X && seen.X <= canvas.X - margin.X && seen.Y >= margin.Y && seen.Y <= canvas.Y - margin.Y,
+            $"{what} at {point} is seen at {seen}{(inFront ? "" : ", behind the camera")}");
+    }
+
+    // A bay of the layouts' usual size, its way in along its heading.
+    private static FramedArea Bay(Vector3 center, float heading) => new(center, Along(heading), new Vector2(1.5f, 3.25f));
+
+    public static TheoryData<float, float, bool> BaysAround()
+    {
+        var data = new TheoryData<float, float, bool>();
+        foreach (var distance in new[] { 4f, 20f, 45f, 90f })
+            foreach (var heading in new[] { 0f, 37f, 90f, 150f, 270f })
+                foreach (var facingAway in new[] { false, true })
+                    data.Add(distance, heading, facingAway);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(BaysAround))]
+    public void The_top_view_frames_the_car_and_the_whole_bay_with_the_way_into_the_bay_up_the_screen(float distance, float bayHeading, bool facingAway)
+    {
+        // The bay lies off to one side of the car's start; the car faces it or turns its back on it.
+        const float bearing = 30f;
+        var (g, camera) = Open();
+        g.Car.Transform.Rotation = Heading(facingAway ? bearing + 180f : bearing);
+        var bay = Bay(Along(bearing) * distance, bayHeading);
+        camera.Frame = bay;
+        camera.View = DrivingView.TopDown;
+        g.Host.Run(3f);
+
+        var lens = Lens(camera);
+        var canvas = Canvas(g);
+        foreach (var corner in BodyCorners(g)) AssertWellInside(lens, canvas, corner, "a corner of the car");
+        for (var i = 0; i < 4; i++) AssertWellInside(lens, canvas, bay.Corner(i), "a corner of the bay");
+
+        lens.ToCanvas(bay.Center, canvas, out var mouth);
+        lens.ToCanvas(bay.Center + bay.North * 5f, canvas, out var inside);
+        Assert.True(MathF.Abs(inside.X - mouth.X) < 0.5f && inside.Y < mouth.Y - 10f,
+            $"the way into the bay runs from {mouth} to {inside} on the screen, not straight up");
+        var height = camera.Transform.Position.Y - g.Car.Transform.Position.Y;
+        Assert.True(height * MathF.Tan(GameplayFieldOfView / 2f * MathF.PI / 180f) >= 3f * g.Controller.Tuning.BodySize.Z,
+            $"the top view came down to {height:0.0} m over the car");
+    }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(90f)]
+    [InlineData(200f)]
+    public void Without_an_area_the_top_view_turns_with_the_car(float heading)
+    {
+        var (g, camera) = Open();
+        g.Car.Transform.Rotation = Heading(heading);
+        camera.View = DrivingView.TopDown;
+        g.Host.Run(3f);
+
+        var up = camera.Transform.Up;
+        Assert.True(Vector3.Dot(Vector3.Normalize(up with { Y = 0f }), Along(heading)) > 0.99f, $"the screen's up is {up} for a car heading {heading}");
+    }
+
+    [Fact]
+    public void The_framed_top_view_zooms_out_smoothly_as_the_car_drives_away_from_the_bay()
+    {
+        var (g, camera) = Open();
+        camera.Frame = Bay(new Vector3(0f, 0f, -12f), 0f);
+        camera.View = DrivingView.TopDown;
+        g.Host.Run(2f);
+        g.Controller.ExternalInput = new DriverInput(0f, 0.7f, 0f);
+        var heights = new List<float>();
+        for (var frame = 0; frame < 300; frame++)
+        {
+            g.Host.Step();
+            heights.Add(camera.Transform.Position.Y);
+        }
+
+        var steps = heights.Zip(heights.Skip(1), (a, b) => b - a).ToList();
+        Assert.True(heights[^1] - heights[0] > 5f, $"the view rose only from {heights[0]:0.0} to {heights[^1]:0.0} m");
+        Assert.True(steps.Min() > -1e-3f, $"the view dropped by {-steps.Min():0.000} m in a frame while the car drove away");
+        Assert.True(steps.Max() < 0.25f, $"the view jumped by {steps.Max():0.00} m in a frame");
+    }
+
+    public static TheoryData<float, float> RoadAhead => new() { { 20f, 4f }, { 20f, -4f }, { 25f, 6f }, { 15f, -8f } };
+
+    [Theory]
+    [MemberData(nameof(RoadAhead))]
+    public void The_chase_view_reads_the_road_well_ahead_with_the_whole_car_in_view(float ahead, float side)
+    {
+        var (g, camera) = Open();
+        g.Host.Run(3f);
+
+        var lens = Lens(camera);
+        var canvas = Canvas(g);
+        var car = g.Car.Transform;
+        var road = car.Position + car.Forward * ahead + car.Right * side;
+        AssertWellInside(lens, canvas, road, "the road ahead");
+        // Not squeezed against the horizon: the lane ahead lies below the picture's top third.
+        lens.ToCanvas(road, canvas, out var seen);
+        Assert.True(seen.Y > canvas.Y / 3f, $"the road {ahead} m ahead is seen at {seen}, high against the horizon");
+        foreach (var corner in BodyCorners(g)) AssertWellInside(lens, canvas, corner, "a corner of the car");
+    }
+
+    [Fact]
+    public void Reversing_the_chase_view_aims_back_at_the_car()
+    {
+        var (g, camera) = Open();
+        g.Host.Run(3f);
+        var lens = Lens(camera);
+        var canvas = Canvas(g);
+        lens.ToCanvas(g.Car.Transform.Position, canvas, out var forwards);
+
+        g.Drive(new DriverInput(0f, 0f, 0.4f), 1.5f);
+        g.Host.Run(2f);
+        lens.ToCanvas(g.Car.Transform.Position, canvas, out var backwards);
+
+        Assert.True(g.Controller.DrivingDirection < 0, "the car did not go into reverse");
+        Assert.True(MathF.Abs(backwards.Y - canvas.Y / 2f) < MathF.Abs(forwards.Y - canvas.Y / 2f) - 40f,
+            $"the car is seen at {forwards} standing and at {backwards} reversing");
     }
 }
