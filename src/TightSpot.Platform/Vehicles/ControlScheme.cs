@@ -22,6 +22,9 @@ public sealed class VehicleSettings
     /// </summary>
     public bool InputSuspended { get; set; }
 
+    /// <summary>Whether the driven car's steering guides (<see cref="GuideLines"/>) are drawn: the player's display setting, on unless turned off.</summary>
+    public bool SteeringGuides { get; set; } = true;
+
     /// <summary>What the shown on-screen control panel asks for in this frame (written by the panel's script).</summary>
     public DriverInput OnScreen { get; internal set; }
 }

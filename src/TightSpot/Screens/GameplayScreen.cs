@@ -98,12 +98,17 @@ public static class GameplayScreen
             rules.result = game.result;
             rules.camera = rig;
         }
+        SteeringGuides(game, vehicles);
         controller.Add<GameplayKeys>().Game = game;
         controller.Add(new AutopilotSwitch { Levels = game.Levels, Game = game });
         controller.Add(new RunTapeSwitch { Game = game, Camera = rig });
         ReplayControls(world, game, hud, rig);
         controller.Add(new GhostSwitch { Game = game });
     }
+
+    /// <summary>The paths the driven car's corners will sweep, drawn on the ground while the level is played.</summary>
+    private static void SteeringGuides(gamePlay game, SceneObject[] vehicles) =>
+        game.Owner.Add(new SteeringGuideSwitch { Result = game.result, Guides = vehicles.Select(v => v.Add<SteeringGuide>()).ToArray() });
 
     private static SceneObject HudChild(SceneObject hud, string name) => hud.World.Objects.First(o => o.Name == name && o.Transform.Parent == hud.Transform);
 
