@@ -66,12 +66,13 @@ public static class GameplayScreen
         // The camera drag lies under every other control of the screen, so the panels and buttons take the pointer first.
         game.CamDrag = CameraDragControl.Build(world, rig, hud);
         game.drivingControl = world.CreateObject("drivingControl", hud);
+        var controllers = vehicles.Select(v => v.Get<VehicleController>()!).ToArray();
         game.control =
         [
-            SteeringWheelPanel.Build(world, game.drivingControl),
-            TouchButtonPanel.Build(world, game.drivingControl),
+            SteeringWheelPanel.Build(world, game.drivingControl, vehicles: controllers),
+            TouchButtonPanel.Build(world, game.drivingControl, vehicles: controllers),
         ];
-        var dashboard = Dashboard.Build(world, vehicles.Select(v => v.Get<VehicleController>()!).ToArray(), game.drivingControl);
+        var dashboard = Dashboard.Build(world, controllers, game.drivingControl);
         var gauge = SensorGauge.Build(world, vehicles.Select(v => v.Add<ParkingSensors>()).ToArray(), GameSounds.SensorBeep, game.drivingControl);
 
         var sounds = Sounds(world, game);
