@@ -88,6 +88,7 @@ public static class GameplayScreen
             rules.collisiontext = labels.strikes;
             rules.lift = new SceneObject?[6];
             rules.failDia = dialogs.fail;
+            rules.failReason = game.failReason;
             rules.compDia = dialogs.complete;
             rules.wow = dialogs.wow;
             rules.dashboardCanvas = dashboard;
@@ -373,6 +374,7 @@ public static class GameplayScreen
         const float failReplayRow = 110f + 3 * 68f;
         var (fail, failBox) = Dialog(world, hud, "failDia", "Level Failed", UiKit.Stop, height: failReplayRow + 48f + 30f);
         game.failTitle = failBox.Transform.GetChild(0).Owner.Get<Label>()!;
+        game.failReason = UiKit.Label(world, "failReason", failBox, "", UiKit.Top, new Vector2(0f, 74f), new Vector2(420f, 28f), 20f, new Color(1f, 1f, 1f, 0.85f));
         DialogButton(world, game, failBox, "fail restart", "Restart", nameof(gamePlay.restart), 0, UiKit.Go).AsPrimary();
         DialogButton(world, game, failBox, "fail home", "Home", nameof(gamePlay.home), 1);
         DialogButton(world, game, failBox, "fail levelSel", "Levels", nameof(gamePlay.levelSel), 2);
