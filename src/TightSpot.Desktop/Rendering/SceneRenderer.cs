@@ -3,6 +3,7 @@ using Raylib_cs;
 using TightSpot.Platform.Effects;
 using TightSpot.Platform.Rendering;
 using TightSpot.Platform.Scene;
+using TightSpot.Platform.Vehicles;
 using PlatformCamera = TightSpot.Platform.Rendering.Camera;
 using PlatformColor = TightSpot.Platform.Rendering.Color;
 using PlatformMesh = TightSpot.Platform.Rendering.Mesh;
@@ -48,6 +49,9 @@ internal sealed class SceneRenderer : IDisposable
     private Vector3 _viewPosition;
     private ViewFrustum _view;
     private int _stillCasters, _movingCasters;
+    // The driven car drawn between two frames, and what moves it there: the steering guides move with it.
+    private SceneObject? _blendedCar;
+    private Matrix4x4 _carShift = Matrix4x4.Identity;
     private bool _shadowValid;
 
     public SceneRenderer(GpuResources gpu, GraphicsProfile profile)
@@ -198,6 +202,7 @@ internal sealed class SceneRenderer : IDisposable
         SceneObject? car = null;
         var carShift = Matrix4x4.Identity;
         var carBlended = Poses?.CarShift(world, out car, out carShift) == true;
+        (_blendedCar, _carShift) = carBlended ? (car, carShift) : (null, Matrix4x4.Identity);
         var objects = world.Objects;
         for (var i = 0; i < objects.Count; i++)
         {
@@ -248,19 +253,25 @@ internal sealed class SceneRenderer : IDisposable
         if (_view.Intersects(bounds)) _patches.Add(new ContactPatch(center, halfWidth, halfLength, patch.Darkness));
     }
 
-    // Contact shadows, tyre marks and puffs lie over the opaque surfaces and write no depth.
+    // Contact shadows, tyre marks, steering guides and puffs lie over the opaque surfaces and write no depth.
     private void DrawGroundEffects(World world, PlatformCamera camera, Sky? sky)
     {
         var effects = world.FindSystem<GroundEffects>();
         var marks = effects?.Marks.Count ?? 0;
         var particles = effects?.Particles.Count ?? 0;
-        if (_patches.Count == 0 && marks == 0 && particles == 0) return;
+        var guides = world.FindSystem<GuideLines>() is { Shown: true } lines ? lines : null;
+        if (_patches.Count == 0 && marks == 0 && particles == 0 && guides is null) return;
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
         var quads = _effects.DrawContactShadows(_patches, _viewPosition, sky?.FogStart ?? float.MaxValue, sky?.FogEnd ?? float.MaxValue);
         if (quads > 0) Stats.Count(ScenePass.Main, quads * 2);
         if (marks > 0) Stats.Count(ScenePass.Main, _effects.DrawMarks(effects!.Marks) * 2);
+        if (guides is not null)
+        {
+            var shift = guides.Vehicle == _blendedCar ? _carShift : Matrix4x4.Identity;
+            Stats.Count(ScenePass.Main, GuideLinesDrawer.Draw(guides, shift) * 2);
+        }
         if (particles > 0) Stats.Count(ScenePass.Main, _effects.DrawParticles(effects!.Particles, camera.Transform.Right, camera.Transform.Up) * 2);
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();

@@ -22,6 +22,9 @@ public sealed class VehicleSettings
     /// </summary>
     public bool InputSuspended { get; set; }
 
+    /// <summary>Whether the driven car's steering guides (<see cref="GuideLines"/>) are drawn: the player's display setting, on unless turned off.</summary>
+    public bool SteeringGuides { get; set; } = true;
+
     /// <summary>The steering the shown on-screen wheel asks for in this frame, -1 to 1 (written by the panel's script).</summary>
     public float OnScreenSteer { get; internal set; }
 

@@ -40,10 +40,7 @@ public sealed class Dashboard : Script
     /// <inheritdoc />
     protected override void OnFrame()
     {
-        VehicleController? shown = null;
-        for (var i = 0; i < Vehicles.Count && shown is null; i++)
-            if (Vehicles[i].IsActive) shown = Vehicles[i];
-        if (shown is null) return;
+        if (ShownVehicle.Of(Vehicles) is not { } shown) return;
         var kmh = Math.Min((int)MathF.Round(shown.SpeedKmh), SpeedTexts.Length - 1);
         SpeedLabel.Text = SpeedTexts[kmh];
         GearLabel.Text = Letter(shown.Gear);

@@ -13,8 +13,8 @@ public readonly record struct DriverInput(float Steer, float Throttle, float Bra
     /// <summary>Standing still on the handbrake, with nothing else asked.</summary>
     public static DriverInput Hold => new(0f, 0f, 0f, Handbrake: true);
 
-    // Below this a pedal or the steering counts as let go (a resting gamepad trigger or stick is never exactly 0).
-    private const float Slack = 0.05f;
+    /// <summary>Below this a pedal or the steering counts as let go (a resting gamepad trigger or stick is never exactly 0).</summary>
+    public const float Slack = 0.05f;
 
     /// <summary>True when every control is let go.</summary>
     public bool IsIdle => MathF.Abs(Steer) < Slack && Throttle < Slack && Brake < Slack && !Handbrake;

@@ -24,4 +24,16 @@ internal static class OnScreenControls
         }
         return button;
     }
+
+    /// <summary>A hold-down control with a caption that lights while it acts (<see cref="PressedLook"/>): a pedal or a touch button.</summary>
+    public static Button LitButton(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, float roundness, string caption)
+    {
+        var button = Button(parent, name, anchor, position, size, roundness, caption);
+        button.Owner.Add(new PressedLook(button));
+        return button;
+    }
+
+    /// <summary>Shows <paramref name="control"/> fully pressed while the pointer holds it, else as far as the car obeys it (<paramref name="obeyed"/>, 0 to 1).</summary>
+    public static void Light(Button control, float obeyed) =>
+        control.Owner.Get<PressedLook>()!.Pressed = control.Pressed ? 1f : PressedLook.Of(obeyed);
 }

@@ -8,6 +8,7 @@ namespace TightSpot.Platform.Vehicles;
 /// <summary>
 /// The touch-button control panel: left and right at the bottom left, gas and brake-or-reverse at the
 /// bottom right, each held down to act. It drives only while the control scheme is <see cref="ControlScheme.TouchButtons"/>.
+/// Each button lights while it is held or the driven car obeys its control from another input (keys, a gamepad, the autopilot).
 /// </summary>
 public sealed class TouchButtonPanel : Script
 {
@@ -23,23 +24,34 @@ public sealed class TouchButtonPanel : Script
     /// <summary>Brakes while held, and reverses once the vehicle stands.</summary>
     public Button Brake { get; set; } = null!;
 
-    /// <summary>Builds the panel.</summary>
-    public static SceneObject Build(World world, SceneObject? parent = null, bool active = true)
+    /// <summary>The vehicles the panel may drive; its buttons light for the first one shown.</summary>
+    public IReadOnlyList<VehicleController> Vehicles { get; set; } = [];
+
+    /// <summary>Builds the panel; its buttons light for the first shown of <paramref name="vehicles"/>.</summary>
+    public static SceneObject Build(World world, SceneObject? parent = null, bool active = true, IReadOnlyList<VehicleController>? vehicles = null)
     {
         var root = world.CreateObject("touch button controls", parent, active);
         root.Add(new Panel { Color = Color.Clear, BorderWidth = 0f, BlocksPointer = false }).Stretch();
         var size = new Vector2(130f, 130f);
-        var left = OnScreenControls.Button(root, "left", new Vector2(0f, 1f), new Vector2(40f, -40f), size, 0.3f, "<");
-        var right = OnScreenControls.Button(root, "right", new Vector2(0f, 1f), new Vector2(190f, -40f), size, 0.3f, ">");
-        var gas = OnScreenControls.Button(root, "gas", new Vector2(1f, 1f), new Vector2(-40f, -40f), size, 0.3f, "GAS");
-        var brake = OnScreenControls.Button(root, "brake", new Vector2(1f, 1f), new Vector2(-190f, -40f), size, 0.3f, "BRAKE\nREV");
-        root.Add(new TouchButtonPanel { Left = left, Right = right, Gas = gas, Brake = brake });
+        var left = OnScreenControls.LitButton(root, "left", new Vector2(0f, 1f), new Vector2(40f, -40f), size, 0.3f, "<");
+        var right = OnScreenControls.LitButton(root, "right", new Vector2(0f, 1f), new Vector2(190f, -40f), size, 0.3f, ">");
+        var gas = OnScreenControls.LitButton(root, "gas", new Vector2(1f, 1f), new Vector2(-40f, -40f), size, 0.3f, "GAS");
+        var brake = OnScreenControls.LitButton(root, "brake", new Vector2(1f, 1f), new Vector2(-190f, -40f), size, 0.3f, "BRAKE\nREV");
+        root.Add(new TouchButtonPanel { Left = left, Right = right, Gas = gas, Brake = brake, Vehicles = vehicles ?? [] });
         return root;
     }
 
     /// <inheritdoc />
     protected override void OnFrame()
     {
+        var driven = ShownVehicle.Of(Vehicles);
+        var obeyed = ShownVehicle.Obeyed(driven);
+        // The steering buttons show what asks to steer, not the wheel coming back after a key is let go.
+        var asked = ShownVehicle.SteerAsked(driven);
+        OnScreenControls.Light(Left, -asked);
+        OnScreenControls.Light(Right, asked);
+        OnScreenControls.Light(Gas, obeyed.Throttle);
+        OnScreenControls.Light(Brake, obeyed.Brake);
         if (Runtime.Vehicles.Scheme != ControlScheme.TouchButtons) return;
         Runtime.Vehicles.OnScreenSteer = 0f;
         Runtime.Vehicles.OnScreenHeld = new HeldControls((Right.Pressed ? 1 : 0) - (Left.Pressed ? 1 : 0), Gas.Pressed, Brake.Pressed);

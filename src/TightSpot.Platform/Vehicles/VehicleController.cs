@@ -96,6 +96,12 @@ public sealed class VehicleController : Component, IPhysicsStepper
     /// </summary>
     public float SteerAngle { get; private set; }
 
+    /// <summary>
+    /// Which way, and how far, the driver asked to steer in the last step: the analogue steering as given, a held side as
+    /// -1 or 1. Unlike the obeyed input's steering it is not built up and given back over time.
+    /// </summary>
+    public float SteerAsked { get; private set; }
+
     /// <summary>The input the vehicle obeyed in the last step.</summary>
     public DriverInput LastInput { get; private set; }
 
@@ -200,13 +206,18 @@ public sealed class VehicleController : Component, IPhysicsStepper
     {
         var runtime = Owner.World.Runtime;
         var vehicles = runtime.Vehicles;
+        SteerAsked = 0f;
         if (vehicles.InputSuspended)
         {
             _awaitRelease = true;
             _held.Reset();
             return DriverInput.Hold;
         }
-        if (ExternalInput is { } external) return external;
+        if (ExternalInput is { } external)
+        {
+            SteerAsked = external.Steer;
+            return external;
+        }
         var analogue = DriverInputReader.Analogue(runtime.Input);
         var held = DriverInputReader.Held(runtime.Input).With(vehicles.OnScreenHeld);
         var wheel = new DriverInput(vehicles.OnScreenSteer, 0f, 0f);
@@ -215,6 +226,7 @@ public sealed class VehicleController : Component, IPhysicsStepper
             if (!analogue.IsIdle || !wheel.IsIdle || !held.IsIdle) return DriverInput.None;
             _awaitRelease = false;
         }
+        SteerAsked = DriverInput.Combine(DriverInput.Combine(analogue, wheel), new DriverInput(held.Steer, 0f, 0f)).Steer;
         if (held.Fine) analogue = analogue with { Throttle = analogue.Throttle * HeldControlShaping.FineShare };
         return DriverInput.Combine(DriverInput.Combine(analogue, wheel), _held.Shape(held, Gear, ForwardSpeed, Tuning, step));
     }

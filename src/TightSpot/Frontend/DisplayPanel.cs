@@ -8,8 +8,8 @@ namespace TightSpot.Frontend;
 
 /// <summary>
 /// The settings' display panel: text size, the colour-blind-safe signal colours, subtitles, vsync, the graphics
-/// quality and the ghost of the best run. Each switch stores its setting at once and applies it (the window follows
-/// the vsync setting and the quality on its next frame; the ghost, from the next level played).
+/// quality, the ghost of the best run and the steering guides. Each switch stores its setting at once and applies it (the
+/// window follows the vsync setting and the quality on its next frame; the ghost, from the next level played).
 /// </summary>
 public sealed class DisplayPanel : Script
 {
@@ -27,6 +27,8 @@ public sealed class DisplayPanel : Script
     public Label graphicsCaption = null!;
     /// <summary>The ghost switch's caption.</summary>
     public Label ghostCaption = null!;
+    /// <summary>The steering guides switch's caption.</summary>
+    public Label steeringGuidesCaption = null!;
 
     /// <inheritdoc />
     protected override void OnFirstFrame() => Show();
@@ -64,6 +66,9 @@ public sealed class DisplayPanel : Script
     /// <summary>Hides or shows the ghost of each level's best run, from the next level played.</summary>
     public void ToggleGhost() => Toggle(SaveKeys.GhostOff);
 
+    /// <summary>Hides or shows the lines on the ground that tell where the car's corners will go at the present steering.</summary>
+    public void ToggleSteeringGuides() => Toggle(SaveKeys.SteeringGuidesOff);
+
     private void Toggle(string key)
     {
         Store.SetInt(key, Store.GetInt(key) == 1 ? 0 : 1);
@@ -78,6 +83,7 @@ public sealed class DisplayPanel : Script
         subtitlesCaption.Text = Store.GetInt(SaveKeys.Subtitles) == 1 ? "Subtitles: On" : "Subtitles: Off";
         vsyncCaption.Text = Store.GetInt(SaveKeys.VsyncOff) == 1 ? "Vsync: Off" : "Vsync: On";
         ghostCaption.Text = Store.GetInt(SaveKeys.GhostOff) == 1 ? "Ghost: Off" : "Ghost: On";
+        steeringGuidesCaption.Text = Store.GetInt(SaveKeys.SteeringGuidesOff) == 1 ? "Steering guides: Off" : "Steering guides: On";
         graphicsCaption.Text = GraphicsCaption();
     }
 

@@ -32,6 +32,9 @@ public sealed class LevelResult : Component
     /// <summary>The outcome so far.</summary>
     public LevelOutcome Outcome { get; private set; }
 
+    /// <summary>Why the level failed or timed out; <see cref="FailCause.None"/> otherwise.</summary>
+    public FailCause Cause { get; private set; }
+
     /// <summary>How the finished run rated; null until the level is completed and rated.</summary>
     public ParkingRun? Rating { get; set; }
 
@@ -47,11 +50,20 @@ public sealed class LevelResult : Component
     /// </summary>
     public bool Spectator { get; set; }
 
-    /// <summary>Records <paramref name="outcome"/> unless the visit already has a result; returns whether it did.</summary>
-    public bool TryDecide(LevelOutcome outcome)
+    /// <summary>
+    /// Records <paramref name="outcome"/> (a fail with its <paramref name="cause"/>; a time-out's is the time) unless the
+    /// visit already has a result; returns whether it did.
+    /// </summary>
+    public bool TryDecide(LevelOutcome outcome, FailCause cause = FailCause.None)
     {
         if (Decided) return false;
         Outcome = outcome;
+        Cause = outcome switch
+        {
+            LevelOutcome.TimedOut => FailCause.TimeRanOut,
+            LevelOutcome.Failed => cause,
+            _ => FailCause.None,
+        };
         DecidedAt = Owner.World.Runtime.Clock.Time;
         return true;
     }

@@ -84,6 +84,8 @@ public sealed class gamePlay : Script
     public LevelResult result = null!;
     /// <summary>The fail dialog's title, which the time-out marks "Time's up".</summary>
     public Label failTitle = null!;
+    /// <summary>The fail dialog's line under its title that says why the level ended.</summary>
+    public Label failReason = null!;
     /// <summary>The level's parking bay, linked when the level is built; null for a layout with a plain finish.</summary>
     public ParkingBay? bay;
     /// <summary>The completion dialog's stars.</summary>
@@ -258,6 +260,7 @@ public sealed class gamePlay : Script
         yield return Wait.ForSeconds(0.1f);
         Time.TimeScale = 0f;
         failTitle.Text = "Time's up";
+        failReason.Text = FailReason.Of(FailCause.TimeRanOut);
         Player.instancee?.failDia.SetActive(true);
     }
 
@@ -327,7 +330,7 @@ public sealed class gamePlay : Script
     {
         if (RunReplay() is not { } replay) return;
         audioClick.Play();
-        var ending = Watching?.Ending ?? new RunEnding(result.Outcome, compStars.Text, compStats.Text, newBest.ActiveSelf, failTitle.Text);
+        var ending = Watching?.Ending ?? new RunEnding(result.Outcome, compStars.Text, compStats.Text, newBest.ActiveSelf, failTitle.Text, failReason.Text);
         ReplayTheatre.Watch(replay, ending);
         Time.TimeScale = 1f;
         Screens.Load("gamePlay");
@@ -360,6 +363,7 @@ public sealed class gamePlay : Script
         else
         {
             failTitle.Text = ending.FailTitle;
+            failReason.Text = ending.FailReason;
             player.failDia.SetActive(true);
         }
     }

@@ -66,12 +66,13 @@ public static class GameplayScreen
         // The camera drag lies under every other control of the screen, so the panels and buttons take the pointer first.
         game.CamDrag = CameraDragControl.Build(world, rig, hud);
         game.drivingControl = world.CreateObject("drivingControl", hud);
+        var controllers = vehicles.Select(v => v.Get<VehicleController>()!).ToArray();
         game.control =
         [
-            SteeringWheelPanel.Build(world, game.drivingControl),
-            TouchButtonPanel.Build(world, game.drivingControl),
+            SteeringWheelPanel.Build(world, game.drivingControl, vehicles: controllers),
+            TouchButtonPanel.Build(world, game.drivingControl, vehicles: controllers),
         ];
-        var dashboard = Dashboard.Build(world, vehicles.Select(v => v.Get<VehicleController>()!).ToArray(), game.drivingControl);
+        var dashboard = Dashboard.Build(world, controllers, game.drivingControl);
         var gauge = SensorGauge.Build(world, vehicles.Select(v => v.Add<ParkingSensors>()).ToArray(), GameSounds.SensorBeep, game.drivingControl);
 
         var sounds = Sounds(world, game);
@@ -88,6 +89,7 @@ public static class GameplayScreen
             rules.collisiontext = labels.strikes;
             rules.lift = new SceneObject?[6];
             rules.failDia = dialogs.fail;
+            rules.failReason = game.failReason;
             rules.compDia = dialogs.complete;
             rules.wow = dialogs.wow;
             rules.dashboardCanvas = dashboard;
@@ -99,12 +101,17 @@ public static class GameplayScreen
             rules.result = game.result;
             rules.camera = rig;
         }
+        SteeringGuides(game, vehicles);
         controller.Add<GameplayKeys>().Game = game;
         controller.Add(new AutopilotSwitch { Levels = game.Levels, Game = game });
         controller.Add(new RunTapeSwitch { Game = game, Camera = rig });
         ReplayControls(world, game, hud, rig);
         controller.Add(new GhostSwitch { Game = game });
     }
+
+    /// <summary>The paths the driven car's corners will sweep, drawn on the ground while the level is played.</summary>
+    private static void SteeringGuides(gamePlay game, SceneObject[] vehicles) =>
+        game.Owner.Add(new SteeringGuideSwitch { Result = game.result, Guides = vehicles.Select(v => v.Add<SteeringGuide>()).ToArray() });
 
     private static SceneObject HudChild(SceneObject hud, string name) => hud.World.Objects.First(o => o.Name == name && o.Transform.Parent == hud.Transform);
 
@@ -372,6 +379,7 @@ public static class GameplayScreen
         const float failReplayRow = 110f + 3 * 68f;
         var (fail, failBox) = Dialog(world, hud, "failDia", "Level Failed", UiKit.Stop, height: failReplayRow + 48f + 30f);
         game.failTitle = failBox.Transform.GetChild(0).Owner.Get<Label>()!;
+        game.failReason = UiKit.Label(world, "failReason", failBox, "", UiKit.Top, new Vector2(0f, 74f), new Vector2(420f, 28f), 20f, new Color(1f, 1f, 1f, 0.85f));
         DialogButton(world, game, failBox, "fail restart", "Restart", nameof(gamePlay.restart), 0, UiKit.Go).AsPrimary();
         DialogButton(world, game, failBox, "fail home", "Home", nameof(gamePlay.home), 1);
         DialogButton(world, game, failBox, "fail levelSel", "Levels", nameof(gamePlay.levelSel), 2);

@@ -43,9 +43,10 @@ public static class SandboxScreen
         var camera = cameraObject.Add(new DrivingCamera { Targets = vehicles });
 
         CameraDragControl.Build(world, camera);
-        var wheelPanel = SteeringWheelPanel.Build(world, active: false);
-        var buttonPanel = TouchButtonPanel.Build(world, active: false);
-        Dashboard.Build(world, vehicles.Select(v => v.Get<VehicleController>()!).ToArray());
+        var controllers = vehicles.Select(v => v.Get<VehicleController>()!).ToArray();
+        var wheelPanel = SteeringWheelPanel.Build(world, active: false, vehicles: controllers);
+        var buttonPanel = TouchButtonPanel.Build(world, active: false, vehicles: controllers);
+        Dashboard.Build(world, controllers);
 
         var director = world.CreateObject("sandbox").Add(new SandboxDirector { Vehicles = vehicles, Camera = camera, Panels = [wheelPanel, buttonPanel] });
         var vehicleButton = UiKit.Button(world, "next vehicle", null, "Vehicle", UiKit.TopLeft, new Vector2(24f, 24f), new Vector2(170f, 56f), UiKit.Slate);

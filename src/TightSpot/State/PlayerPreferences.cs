@@ -7,7 +7,7 @@ namespace TightSpot.State;
 
 /// <summary>
 /// The player's own settings beyond the volume and the control scheme: key bindings, camera drag, inverted controls,
-/// text size, colours, subtitles and the graphics quality. Read from the store into the runtime whenever a screen that uses them opens, and
+/// text size, colours, subtitles, the steering guides and the graphics quality. Read from the store into the runtime whenever a screen that uses them opens, and
 /// written back at once when the player changes one. A store without these keys gives the game's defaults.
 /// </summary>
 public static class PlayerPreferences
@@ -29,6 +29,7 @@ public static class PlayerPreferences
         runtime.Ui.TextScale = store.GetInt(SaveKeys.TextSize) == 1 ? LargeText : 1f;
         runtime.Palette = store.GetInt(SaveKeys.Palette) == 1 ? SignalPalette.ColourBlindSafe : SignalPalette.Standard;
         runtime.Captions.Enabled = store.GetInt(SaveKeys.Subtitles) == 1;
+        runtime.Vehicles.SteeringGuides = store.GetInt(SaveKeys.SteeringGuidesOff) != 1;
         runtime.Graphics.Quality = GraphicsChoice.InEffect(runtime);
     }
 

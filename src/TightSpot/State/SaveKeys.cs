@@ -62,6 +62,9 @@ public static class SaveKeys
     /// <summary>Integer: 1 when the player hid the ghost of each level's best run; absent or 0, it is shown.</summary>
     public const string GhostOff = "GhostOff";
 
+    /// <summary>Integer: 1 when the player hid the steering guides, the paths the car's corners will sweep; absent or 0, they are shown.</summary>
+    public const string SteeringGuidesOff = "SteeringGuidesOff";
+
     /// <summary>Integer: the interface text size, 0 normal, 1 large.</summary>
     public const string TextSize = "TextSize";
 

@@ -41,6 +41,8 @@ public sealed class Player : Script
     public SceneObject[] player = [];
     /// <summary>The fail dialog.</summary>
     public SceneObject failDia = null!;
+    /// <summary>The fail dialog's line under its title that says why the level failed.</summary>
+    public Label failReason = null!;
     /// <summary>The completion dialog.</summary>
     public SceneObject compDia = null!;
     /// <summary>Shown at the finish.</summary>
@@ -102,7 +104,7 @@ public sealed class Player : Script
         var volume = other.Owner;
         if (volume.CompareTag(RuleTags.Finish)) FinishHandOver();
         if (volume.CompareTag(RuleTags.Uplift)) Uplift(volume);
-        if (volume.CompareTag(RuleTags.Damage)) Fail(vibrate: true);
+        if (volume.CompareTag(RuleTags.Damage)) Fail(FailCause.Damage);
         if (volume.CompareTag(RuleTags.Downlift)) Downlift(volume);
         if (volume.CompareTag(RuleTags.Move)) Move(volume);
         if (volume.CompareTag(RuleTags.Player)) Downlift(volume);
@@ -152,14 +154,16 @@ public sealed class Player : Script
         Runtime.Audio.MasterVolume = 0f;
     }
 
-    private void Fail(bool vibrate)
+    // A hazard fails with a vibration; the third strike has had its own sound.
+    private void Fail(FailCause cause)
     {
-        if (!result.TryDecide(LevelOutcome.Failed)) return;
+        if (!result.TryDecide(LevelOutcome.Failed, cause)) return;
         _body.IsKinematic = true;
         if (result.Spectator) return;
+        failReason.Text = FailReason.Of(cause);
         failDia.SetActive(true);
         Runtime.Audio.MasterVolume = 0f;
-        if (vibrate) Device.Vibrate();
+        if (cause == FailCause.Damage) Device.Vibrate();
     }
 
     private void Uplift(SceneObject volume)
@@ -247,7 +251,7 @@ public sealed class Player : Script
         Paint(look, Runtime.Palette.StrikeFlash);
         yield return Wait.ForSeconds(0.5f);
         Paint(look, Runtime.Palette.StrikeRest);
-        if (third) Fail(vibrate: false);
+        if (third) Fail(FailCause.ThirdStrike);
     }
 
     private static void Paint(MeshRenderer? look, Color color)

@@ -12,6 +12,8 @@ using TightSpot.Platform.Rendering;
 using TightSpot.Platform.Scene;
 using TightSpot.Platform.Screens;
 using TightSpot.Platform.Ui;
+using TightSpot.Platform.Vehicles;
+using TightSpot.Content.Vehicles;
 using Color = TightSpot.Platform.Rendering.Color;
 using Material = TightSpot.Platform.Rendering.Material;
 using Camera = TightSpot.Platform.Rendering.Camera;
@@ -253,6 +255,50 @@ public sealed class SceneDrawingTests(DrawingWindow window) : IClassFixture<Draw
         Assert.InRange(Pixel(image, new Vector3(5f, 0f, 0f)).R, bare.R - 6, bare.R + 6);
         var puff = Pixel(image, new Vector3(0f, 1f, 5f));
         Assert.True(puff.B > bare.B + 40 && puff.B > puff.R, $"no bluish-white snow puff: {puff} on ground {bare}");
+    }
+
+    [WindowFact]
+    public void The_steering_guides_lie_on_the_ground_along_the_swept_path_in_one_draw_call_without_allocating()
+    {
+        var host = Open(w =>
+        {
+            w.CreateObject("ambient").Add(new Light { Kind = LightKind.Ambient, Color = Color.White });
+            var plane = new MeshBuilder();
+            plane.AddPlane(Vector3.Zero, new Vector2(60f, 60f), Color.White);
+            var ground = w.CreateObject("ground");
+            ground.Add(new MeshRenderer(plane.Build("ground"), new Material(Ground)));
+            var floor = w.CreateObject("floor collider");
+            floor.Transform.Position = new Vector3(0f, -0.5f, 0f);
+            floor.Add(new BoxCollider { Size = new Vector3(60f, 1f, 60f) });
+            var vehicle = VehicleBuilder.Build(w, 0, new Vector3(0f, 0f, -4f), Quaternion.Identity);
+            vehicle.Add<SteeringGuide>();
+            vehicle.Get<VehicleController>()!.ExternalInput = new DriverInput(1f, 0f, 0f);
+            TopDownCamera(w);
+        });
+        host.Run(1f);
+        var world = host.Runtime.World!;
+        var lines = world.GetSystem<GuideLines>();
+        Assert.True(lines.Shown);
+
+        // Past the frames after which the still car's renderers are merged, which allocates once.
+        DrawFrames(world, 20);
+        var drawsWith = window.Scene.Stats.MainDraws;
+        var image = Shot(world);
+        foreach (var line in new[] { lines.Outer, lines.Inner })
+        {
+            var beyond = line.Points[line.Points.Length / 2];
+            var pixel = Pixel(image, beyond);
+            Assert.True(pixel.B > pixel.R + 40, $"no light blue line at {beyond}: {pixel}");
+        }
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        DrawFrames(world, 30);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        // Only the lines go: a frame of physics would stir the car out of its merged batch.
+        host.Runtime.Vehicles.SteeringGuides = false;
+        lines.Advance(default);
+        DrawFrames(world, 1);
+        Assert.Equal(drawsWith - 1, window.Scene.Stats.MainDraws);
     }
 
     [WindowFact]

@@ -8,6 +8,7 @@ using TightSpot.Platform.Scene;
 using TightSpot.Platform.Vehicles;
 using TightSpot.State;
 using TightSpot.Tests.Support;
+using static TightSpot.Tests.Support.RuleContacts;
 using TightSpot.Vehicle;
 
 namespace TightSpot.Tests.Gameplay;
@@ -15,22 +16,6 @@ namespace TightSpot.Tests.Gameplay;
 [Collection(ProcessStateCollection.Name)]
 public class VehicleRulesTests
 {
-    /// <summary>A volume or obstacle far from the car, so only the reports a test sends reach it.</summary>
-    private static Collider Thing(GameplayHost play, string tag, bool trigger = true, bool withChild = true)
-    {
-        var obj = play.World.CreateObject(tag + " thing");
-        obj.Tag = tag;
-        obj.Transform.Position = new Vector3(200f, 50f, 200f);
-        if (withChild) play.World.CreateObject("marker", obj, active: false);
-        obj.Add(new MeshRenderer(null!, new Material(Color.Blue)));
-        return obj.Add(new BoxCollider { Size = Vector3.One, IsTrigger = trigger });
-    }
-
-    private static void Enter(GameplayHost play, Collider volume) => play.World.DispatchTriggerEntered(play.Car, volume);
-
-    private static void Hit(GameplayHost play, Collider obstacle) =>
-        play.World.DispatchCollisionBegun(play.Car, new Collision(obstacle.Owner));
-
     private static Color ColourOf(Collider c) => c.Owner.Get<MeshRenderer>()!.Material.MainColor;
 
     [Fact]

@@ -29,6 +29,8 @@ public class OnScreenControlTests
             s.ButtonPanel = TouchButtonPanel.Build(w, active: scheme == ControlScheme.TouchButtons);
         });
         s.DashboardObject = Dashboard.Build(s.Ground.World, [s.Ground.Controller]);
+        s.WheelPanel.Get<SteeringWheelPanel>()!.Vehicles = [s.Ground.Controller];
+        s.ButtonPanel.Get<TouchButtonPanel>()!.Vehicles = [s.Ground.Controller];
         s.Ground.Controller.ExternalInput = null;
         return s;
     }
@@ -78,6 +80,134 @@ public class OnScreenControlTests
         Assert.Equal(-1, s.Ground.Controller.DrivingDirection);
         Assert.True(s.Ground.Controller.ForwardSpeed < -1f);
     }
+
+    [Theory]
+    [InlineData(Key.D, 1f)]
+    [InlineData(Key.A, -1f)]
+    public void The_wheel_shows_the_steering_the_keys_give_the_car_and_writes_none_of_it_back(Key key, float side)
+    {
+        var s = Open(ControlScheme.SteeringWheel);
+        var panel = s.WheelPanel.Get<SteeringWheelPanel>()!;
+        var car = s.Ground.Controller;
+        s.Input.SetKey(key, true);
+        s.Ground.Host.Run(1f);
+        Assert.True(car.Steering * side > 0.5f, $"the keys did not steer ({car.Steering})");
+        Assert.Equal(car.Steering * SteeringWheelPanel.FullLock, panel.ShownAngle, 4);
+        Assert.True(panel.RimMark.Position.X * side > 50f, "the rim mark did not turn with the car");
+        Assert.Equal((0f, 0f), (panel.Angle, s.Ground.Host.Runtime.Vehicles.OnScreenSteer));
+
+        // Were the shown angle the panel's input, the wheel would hold the car's lock after the key is let go.
+        s.Input.SetKey(key, false);
+        s.Ground.Host.Run(2f);
+        Assert.Equal((0f, 0f), (car.Steering, panel.ShownAngle));
+    }
+
+    [Fact]
+    public void While_the_pointer_drags_the_wheel_it_shows_the_dragged_angle_not_the_car()
+    {
+        var s = Open(ControlScheme.SteeringWheel);
+        var panel = s.WheelPanel.Get<SteeringWheelPanel>()!;
+        s.Input.SetKey(Key.A, true);
+        s.Ground.Host.Run(0.5f);
+        var center = panel.Wheel.GetRect(s.Ground.Host.Runtime.Ui.CanvasSize).Center;
+        s.Input.SetPointer(center - new Vector2(0f, 100f), true, true);
+        s.Ground.Host.Step();
+        s.Input.SetPointer(center + new Vector2(100f, 0f), true, true);
+        s.Ground.Host.Step(3);
+        Assert.Equal(MathF.PI / 2f, panel.Angle, 3);
+        Assert.Equal(panel.Angle, panel.ShownAngle);
+        Assert.True(s.Ground.Controller.Steering < 0f, "the keys still steer the car left");
+    }
+
+    [Theory]
+    [InlineData(ControlScheme.SteeringWheel, "gas", "pointer")]
+    [InlineData(ControlScheme.SteeringWheel, "brake", "pointer")]
+    [InlineData(ControlScheme.SteeringWheel, "gas", "keys")]
+    [InlineData(ControlScheme.SteeringWheel, "brake", "keys")]
+    [InlineData(ControlScheme.SteeringWheel, "gas", "autopilot")]
+    [InlineData(ControlScheme.TouchButtons, "gas", "pointer")]
+    [InlineData(ControlScheme.TouchButtons, "brake", "keys")]
+    [InlineData(ControlScheme.TouchButtons, "left", "keys")]
+    [InlineData(ControlScheme.TouchButtons, "left", "pointer")]
+    [InlineData(ControlScheme.TouchButtons, "right", "autopilot")]
+    public void A_control_lights_while_the_pointer_holds_it_or_the_car_obeys_it(ControlScheme scheme, string control, string source)
+    {
+        var s = Open(scheme);
+        var controls = Controls(s, scheme);
+        var button = controls[control];
+        var designed = (button.Color, button.Size, Middle: Center(s, button));
+        var (key, obeyed) = control switch
+        {
+            "gas" => (Key.W, new DriverInput(0f, 1f, 0f)),
+            "brake" => (Key.S, new DriverInput(0f, 0f, 1f)),
+            "left" => (Key.A, new DriverInput(-1f, 0f, 0f)),
+            _ => (Key.D, new DriverInput(1f, 0f, 0f)),
+        };
+        switch (source)
+        {
+            case "pointer": s.Hold(button); break;
+            case "keys": s.Input.SetKey(key, true); break;
+            default: s.Ground.Controller.ExternalInput = obeyed; break;
+        }
+        // Long enough for a key's pedal to press in past half way.
+        s.Ground.Host.Run(0.4f);
+
+        foreach (var (name, other) in controls)
+            Assert.True(Lit(other) == (name == control), $"{name} {(Lit(other) ? "lit" : "did not light")} while {control} was held by {source}");
+        Assert.Equal(PressedLook.LitFace, button.Color);
+        Assert.True(button.Size.X < designed.Size.X && button.Size.Y < designed.Size.Y, "the lit control did not shrink");
+        Assert.True(Vector2.Distance(designed.Middle, Center(s, button)) < 0.01f, "the lit control moved off its middle");
+        if (source != "pointer") Assert.Equal((0f, default(HeldControls)), (s.Ground.Host.Runtime.Vehicles.OnScreenSteer, s.Ground.Host.Runtime.Vehicles.OnScreenHeld));
+
+        s.Release();
+        s.Input.SetKey(key, false);
+        s.Ground.Controller.ExternalInput = null;
+        s.Ground.Host.Run(0.2f);
+        Assert.False(Lit(button));
+        Assert.Equal(designed, (button.Color, button.Size, Center(s, button)));
+    }
+
+    [Theory]
+    [InlineData(0.03f, 0f)]
+    [InlineData(0.2f, 0.33f)]
+    [InlineData(0.5f, 1f)]
+    [InlineData(0.9f, 1f)]
+    public void A_light_touch_of_the_gas_shows_lightly_and_a_resting_trigger_not_at_all(float throttle, float shown)
+    {
+        var s = Open(ControlScheme.SteeringWheel);
+        var gas = s.WheelPanel.Get<SteeringWheelPanel>()!.Gas;
+        s.Ground.Controller.ExternalInput = new DriverInput(0f, throttle, 0f);
+        s.Ground.Host.Run(0.2f);
+        Assert.Equal(shown, gas.Owner.Get<PressedLook>()!.Pressed, 2);
+    }
+
+    [Fact]
+    public void A_car_frozen_by_the_result_lights_no_pedal_whatever_it_is_still_asked()
+    {
+        var s = Open(ControlScheme.SteeringWheel);
+        var gas = s.WheelPanel.Get<SteeringWheelPanel>()!.Gas;
+        s.Ground.Controller.ExternalInput = new DriverInput(0f, 1f, 0f);
+        s.Ground.Host.Run(0.2f);
+        Assert.True(Lit(gas));
+        s.Ground.Body.IsKinematic = true;
+        s.Ground.Host.Run(0.2f);
+        Assert.False(Lit(gas));
+    }
+
+    private static Dictionary<string, Button> Controls(Screen s, ControlScheme scheme)
+    {
+        if (scheme == ControlScheme.SteeringWheel)
+        {
+            var wheel = s.WheelPanel.Get<SteeringWheelPanel>()!;
+            return new() { ["gas"] = wheel.Gas, ["brake"] = wheel.Brake };
+        }
+        var buttons = s.ButtonPanel.Get<TouchButtonPanel>()!;
+        return new() { ["gas"] = buttons.Gas, ["brake"] = buttons.Brake, ["left"] = buttons.Left, ["right"] = buttons.Right };
+    }
+
+    private static bool Lit(Button control) => control.Owner.Get<PressedLook>()!.Lit;
+
+    private static Vector2 Center(Screen s, Button control) => control.GetRect(s.Ground.Host.Runtime.Ui.CanvasSize).Center;
 
     [Fact]
     public void A_panel_of_the_other_scheme_does_not_drive()

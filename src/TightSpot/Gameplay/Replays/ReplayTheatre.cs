@@ -11,7 +11,8 @@ public sealed record WatchRequest(Replay Replay, RunEnding? Ending);
 /// <param name="Stats">The completion dialog's time, strikes and precision.</param>
 /// <param name="NewBest">True when the run had set a new best.</param>
 /// <param name="FailTitle">The fail dialog's title.</param>
-public sealed record RunEnding(LevelOutcome Outcome, string Stars, string Stats, bool NewBest, string FailTitle);
+/// <param name="FailReason">The fail dialog's line that says why the level ended.</param>
+public sealed record RunEnding(LevelOutcome Outcome, string Stars, string Stats, bool NewBest, string FailTitle, string FailReason);
 
 /// <summary>
 /// The class-wide request to watch a replay: set by "Watch replay", by a replay file opened or dropped on the window,
