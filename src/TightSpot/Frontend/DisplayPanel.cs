@@ -8,8 +8,9 @@ namespace TightSpot.Frontend;
 
 /// <summary>
 /// The settings' display panel: text size, the colour-blind-safe signal colours, subtitles, vsync, the graphics
-/// quality and the ghost of the best run. Each switch stores its setting at once and applies it (the window follows
-/// the vsync setting and the quality on its next frame; the ghost, from the next level played).
+/// quality, the ghost of the best run and the first levels' hints. Each switch stores its setting at once and applies
+/// it (the window follows the vsync setting and the quality on its next frame; the ghost and the hints, from the next
+/// level played).
 /// </summary>
 public sealed class DisplayPanel : Script
 {
@@ -27,6 +28,8 @@ public sealed class DisplayPanel : Script
     public Label graphicsCaption = null!;
     /// <summary>The ghost switch's caption.</summary>
     public Label ghostCaption = null!;
+    /// <summary>The hints switch's caption.</summary>
+    public Label hintsCaption = null!;
 
     /// <inheritdoc />
     protected override void OnFirstFrame() => Show();
@@ -64,6 +67,9 @@ public sealed class DisplayPanel : Script
     /// <summary>Hides or shows the ghost of each level's best run, from the next level played.</summary>
     public void ToggleGhost() => Toggle(SaveKeys.GhostOff);
 
+    /// <summary>Turns the first levels' hints off or on, from the next level played.</summary>
+    public void ToggleHints() => Toggle(SaveKeys.HintsOff);
+
     private void Toggle(string key)
     {
         Store.SetInt(key, Store.GetInt(key) == 1 ? 0 : 1);
@@ -78,6 +84,7 @@ public sealed class DisplayPanel : Script
         subtitlesCaption.Text = Store.GetInt(SaveKeys.Subtitles) == 1 ? "Subtitles: On" : "Subtitles: Off";
         vsyncCaption.Text = Store.GetInt(SaveKeys.VsyncOff) == 1 ? "Vsync: Off" : "Vsync: On";
         ghostCaption.Text = Store.GetInt(SaveKeys.GhostOff) == 1 ? "Ghost: Off" : "Ghost: On";
+        hintsCaption.Text = PlayerPreferences.HintsOn(Store) ? "Hints: On" : "Hints: Off";
         graphicsCaption.Text = GraphicsCaption();
     }
 

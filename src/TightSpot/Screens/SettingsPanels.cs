@@ -7,7 +7,7 @@ using TightSpot.Platform.Ui;
 
 namespace TightSpot.Screens;
 
-/// <summary>The settings' second-level panels on the main menu: the controls (bindings, drag, inverts) and the display (text, colours, subtitles, vsync, graphics, ghost).</summary>
+/// <summary>The settings' second-level panels on the main menu: the controls (bindings, drag, inverts) and the display (text, colours, subtitles, vsync, graphics, ghost, hints).</summary>
 public static class SettingsPanels
 {
     private const int RowsPerColumn = 7;
@@ -69,7 +69,7 @@ public static class SettingsPanels
     /// <summary>Builds the display panel over the menu; returns its script.</summary>
     public static DisplayPanel Display(World world, SceneObject root)
     {
-        var (shade, box) = UiKit.ShadedDialog(world, "displayDia", root, new Vector2(620f, 640f));
+        var (shade, box) = UiKit.ShadedDialog(world, "displayDia", root, new Vector2(620f, 700f));
         var script = world.CreateObject("displayPanel", root).Add<DisplayPanel>();
         script.panel = shade;
         UiKit.Label(world, "Display title", box, "Display and access", UiKit.Top, new Vector2(0f, 24f), new Vector2(560f, 50f), 36f);
@@ -79,6 +79,7 @@ public static class SettingsPanels
         script.vsyncCaption = Switch(world, box, "vsync", new Vector2(60f, 310f), script, nameof(DisplayPanel.ToggleVsync), 500f);
         script.graphicsCaption = Switch(world, box, "graphics", new Vector2(60f, 380f), script, nameof(DisplayPanel.NextGraphics), 500f);
         script.ghostCaption = Switch(world, box, "ghost", new Vector2(60f, 450f), script, nameof(DisplayPanel.ToggleGhost), 500f);
+        script.hintsCaption = Switch(world, box, "hints", new Vector2(60f, 520f), script, nameof(DisplayPanel.ToggleHints), 500f);
         UiKit.Button(world, "displayClose", box, "Close", UiKit.Bottom, new Vector2(0f, -24f), new Vector2(200f, 56f), UiKit.SignBlue)
             .AsPrimary().OnClick(script, nameof(DisplayPanel.Close));
         return script;
