@@ -8,8 +8,9 @@ namespace TightSpot.Frontend;
 
 /// <summary>
 /// The settings' display panel: text size, the colour-blind-safe signal colours, subtitles, vsync, the graphics
-/// quality, the ghost of the best run and the steering guides. Each switch stores its setting at once and applies it (the
-/// window follows the vsync setting and the quality on its next frame; the ghost, from the next level played).
+/// quality, the ghost of the best run, the steering guides and the first levels' hints. Each switch stores its setting at once and applies
+/// it (the window follows the vsync setting and the quality on its next frame; the ghost and the hints, from the next
+/// level played).
 /// </summary>
 public sealed class DisplayPanel : Script
 {
@@ -29,6 +30,8 @@ public sealed class DisplayPanel : Script
     public Label ghostCaption = null!;
     /// <summary>The steering guides switch's caption.</summary>
     public Label steeringGuidesCaption = null!;
+    /// <summary>The hints switch's caption.</summary>
+    public Label hintsCaption = null!;
 
     /// <inheritdoc />
     protected override void OnFirstFrame() => Show();
@@ -68,6 +71,8 @@ public sealed class DisplayPanel : Script
 
     /// <summary>Hides or shows the lines on the ground that tell where the car's corners will go at the present steering.</summary>
     public void ToggleSteeringGuides() => Toggle(SaveKeys.SteeringGuidesOff);
+    /// <summary>Turns the first levels' hints off or on, from the next level played.</summary>
+    public void ToggleHints() => Toggle(SaveKeys.HintsOff);
 
     private void Toggle(string key)
     {
@@ -84,6 +89,7 @@ public sealed class DisplayPanel : Script
         vsyncCaption.Text = Store.GetInt(SaveKeys.VsyncOff) == 1 ? "Vsync: Off" : "Vsync: On";
         ghostCaption.Text = Store.GetInt(SaveKeys.GhostOff) == 1 ? "Ghost: Off" : "Ghost: On";
         steeringGuidesCaption.Text = Store.GetInt(SaveKeys.SteeringGuidesOff) == 1 ? "Steering guides: Off" : "Steering guides: On";
+        hintsCaption.Text = PlayerPreferences.HintsOn(Store) ? "Hints: On" : "Hints: Off";
         graphicsCaption.Text = GraphicsCaption();
     }
 

@@ -8,6 +8,7 @@ using TightSpot.Content.Scenery;
 using TightSpot.Content.Sounds;
 using TightSpot.Content.Vehicles;
 using TightSpot.Gameplay;
+using TightSpot.Gameplay.Hints;
 using TightSpot.Gameplay.Replays;
 using TightSpot.Platform.Animation;
 using TightSpot.Platform.Audio;
@@ -77,7 +78,7 @@ public static class GameplayScreen
 
         var sounds = Sounds(world, game);
         var labels = HeadsUp(world, game, hud, drivingCam.Add(new CameraViewSwitch { Camera = rig }), gauge);
-        BayGauge.Build(world, hud, game);
+        HintCoach.Build(world, hud, game, rig, BayGauge.Build(world, hud, game));
         BayMarker.Build(world, hud, game);
         var dialogs = Dialogs(world, game, hud);
 

@@ -7,12 +7,14 @@ using TightSpot.Platform.Ui;
 
 namespace TightSpot.Screens;
 
-/// <summary>The settings' second-level panels on the main menu: the controls (bindings, drag, inverts) and the display (text, colours, subtitles, vsync, graphics, ghost, steering guides).</summary>
+/// <summary>The settings' second-level panels on the main menu: the controls (bindings, drag, inverts) and the display (text, colours, subtitles, vsync, graphics, ghost, steering guides, hints).</summary>
 public static class SettingsPanels
 {
     private const int RowsPerColumn = 8;
     private const float RowHeight = 51f;
     private const float FirstRow = 96f;
+    private const float DisplayFirstRow = 92f;
+    private const float DisplayRowHeight = 62f;
     private static readonly Color Caption = new(1f, 1f, 1f, 0.7f);
 
     /// <summary>Builds the controls panel over the menu; returns its script.</summary>
@@ -69,17 +71,22 @@ public static class SettingsPanels
     /// <summary>Builds the display panel over the menu; returns its script.</summary>
     public static DisplayPanel Display(World world, SceneObject root)
     {
-        var (shade, box) = UiKit.ShadedDialog(world, "displayDia", root, new Vector2(620f, 710f));
+        var (shade, box) = UiKit.ShadedDialog(world, "displayDia", root, new Vector2(620f, 680f));
         var script = world.CreateObject("displayPanel", root).Add<DisplayPanel>();
         script.panel = shade;
         UiKit.Label(world, "Display title", box, "Display and access", UiKit.Top, new Vector2(0f, 24f), new Vector2(560f, 50f), 36f);
-        script.textSizeCaption = Switch(world, box, "textSize", new Vector2(60f, 100f), script, nameof(DisplayPanel.ToggleTextSize), 500f);
-        script.paletteCaption = Switch(world, box, "palette", new Vector2(60f, 170f), script, nameof(DisplayPanel.TogglePalette), 500f);
-        script.subtitlesCaption = Switch(world, box, "subtitles", new Vector2(60f, 240f), script, nameof(DisplayPanel.ToggleSubtitles), 500f);
-        script.vsyncCaption = Switch(world, box, "vsync", new Vector2(60f, 310f), script, nameof(DisplayPanel.ToggleVsync), 500f);
-        script.graphicsCaption = Switch(world, box, "graphics", new Vector2(60f, 380f), script, nameof(DisplayPanel.NextGraphics), 500f);
-        script.ghostCaption = Switch(world, box, "ghost", new Vector2(60f, 450f), script, nameof(DisplayPanel.ToggleGhost), 500f);
-        script.steeringGuidesCaption = Switch(world, box, "steeringGuides", new Vector2(60f, 520f), script, nameof(DisplayPanel.ToggleSteeringGuides), 500f);
+        (string name, string operation)[] rows =
+        [
+            ("textSize", nameof(DisplayPanel.ToggleTextSize)), ("palette", nameof(DisplayPanel.TogglePalette)),
+            ("subtitles", nameof(DisplayPanel.ToggleSubtitles)), ("vsync", nameof(DisplayPanel.ToggleVsync)),
+            ("graphics", nameof(DisplayPanel.NextGraphics)), ("ghost", nameof(DisplayPanel.ToggleGhost)),
+            ("steeringGuides", nameof(DisplayPanel.ToggleSteeringGuides)), ("hints", nameof(DisplayPanel.ToggleHints)),
+        ];
+        var captions = new Label[rows.Length];
+        for (var i = 0; i < rows.Length; i++)
+            captions[i] = Switch(world, box, rows[i].name, new Vector2(60f, DisplayFirstRow + i * DisplayRowHeight), script, rows[i].operation, 500f);
+        (script.textSizeCaption, script.paletteCaption, script.subtitlesCaption, script.vsyncCaption) = (captions[0], captions[1], captions[2], captions[3]);
+        (script.graphicsCaption, script.ghostCaption, script.steeringGuidesCaption, script.hintsCaption) = (captions[4], captions[5], captions[6], captions[7]);
         UiKit.Button(world, "displayClose", box, "Close", UiKit.Bottom, new Vector2(0f, -24f), new Vector2(200f, 56f), UiKit.SignBlue)
             .AsPrimary().OnClick(script, nameof(DisplayPanel.Close));
         return script;

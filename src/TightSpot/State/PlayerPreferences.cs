@@ -7,8 +7,9 @@ namespace TightSpot.State;
 
 /// <summary>
 /// The player's own settings beyond the volume and the control scheme: key bindings, camera drag, inverted controls,
-/// text size, colours, subtitles, the steering guides and the graphics quality. Read from the store into the runtime whenever a screen that uses them opens, and
-/// written back at once when the player changes one. A store without these keys gives the game's defaults.
+/// text size, colours, subtitles, the steering guides, the graphics quality and the first levels' hints. Read from the
+/// store into the runtime whenever a screen that uses them opens (the hints, by the level that gives them), and written
+/// back at once when the player changes one. A store without these keys gives the game's defaults.
 /// </summary>
 public static class PlayerPreferences
 {
@@ -39,6 +40,9 @@ public static class PlayerPreferences
         var stored = store.GetFloat(SaveKeys.DragSensitivity);
         return stored == 0f ? 1f : Math.Clamp(stored, LeastSensitivity, MostSensitivity);
     }
+
+    /// <summary>True unless the player turned the hints off ("HintsOff" 1); a store without the key gives hints.</summary>
+    public static bool HintsOn(SettingsStore store) => store.GetInt(SaveKeys.HintsOff) != 1;
 
     /// <summary>Reads the stored bindings; a slot never stored keeps the game's default.</summary>
     public static void LoadBindings(SettingsStore store, InputBindings bindings)

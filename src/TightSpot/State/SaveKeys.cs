@@ -65,6 +65,15 @@ public static class SaveKeys
     /// <summary>Integer: 1 when the player hid the steering guides, the paths the car's corners will sweep; absent or 0, they are shown.</summary>
     public const string SteeringGuidesOff = "SteeringGuidesOff";
 
+    /// <summary>Integer: 1 when the player turned the first levels' hints off; absent or 0, they are on.</summary>
+    public const string HintsOff = "HintsOff";
+
+    /// <summary>
+    /// Integer: the hints the player has done, one bit per hint (bit n for the hint topic numbered n); absent or 0 for
+    /// none. A done hint never shows again.
+    /// </summary>
+    public const string HintsDone = "HintsDone";
+
     /// <summary>Integer: the interface text size, 0 normal, 1 large.</summary>
     public const string TextSize = "TextSize";
 

@@ -74,6 +74,16 @@ internal static class X11
         Run("keyup", "--window", id, key);
     }
 
+    /// <summary>Holds a key (an X key name such as w) down in the window until <see cref="KeyUp"/>.</summary>
+    public static void KeyDown(ulong window, string key)
+    {
+        Run("keydown", "--window", window.ToString(CultureInfo.InvariantCulture), key);
+        Thread.Sleep(Hold);
+    }
+
+    /// <summary>Lets go of a key held with <see cref="KeyDown"/>.</summary>
+    public static void KeyUp(ulong window, string key) => Run("keyup", "--window", window.ToString(CultureInfo.InvariantCulture), key);
+
     /// <summary>Resizes the window to <paramref name="width"/> by <paramref name="height"/> pixels, as dragging its border does.</summary>
     public static void Resize(ulong window, int width, int height) =>
         Run("windowsize", window.ToString(CultureInfo.InvariantCulture), width.ToString(CultureInfo.InvariantCulture), height.ToString(CultureInfo.InvariantCulture));
