@@ -6,7 +6,8 @@ namespace TightSpot.Platform.Vehicles;
 /// as a real car's wheel centres itself. A pedal that drives presses in gradually (a gentle start, full after a
 /// second and a half), one that brakes presses in quickly (a tap slows, a hold stops hard). The brake that stops the car holds it for a moment before it
 /// drives backwards, so a held brake stops without rolling back. The fine-control key halves the drive and slows the
-/// steering. One instance per car, advanced once per physics step.
+/// steering. A crawl left by a click on an on-screen pedal holds a walking pace until a pedal is held. One instance per
+/// car, advanced once per physics step.
 /// </summary>
 public sealed class HeldControlShaping
 {
@@ -40,6 +41,12 @@ public sealed class HeldControlShaping
     /// <summary>What the fine-control key leaves of the drive and of the steering's speed.</summary>
     public const float FineShare = 0.5f;
 
+    /// <summary>The speed a crawl holds, m/s (about 4 km/h), with a pedal pressed at least a little and at most this far.</summary>
+    public const float CrawlSpeed = 1.2f;
+
+    private const float CrawlPush = 0.15f;
+    private const float CrawlMostPush = 0.5f;
+
     /// <summary>Seconds a brake that stopped the car holds it before it drives backwards.</summary>
     public const float StopHold = 0.4f;
 
@@ -67,7 +74,18 @@ public sealed class HeldControlShaping
         // Gas brakes a car moving in reverse; the brake pedal brakes one rolling forwards or moving in a forward gear.
         var (gas, gasHolds) = Press(ref _gas, held.Gas, gear == Gear.Reverse && !standing, fine, step);
         var (brake, brakeHolds) = Press(ref _brake, held.Brake, !standing && (forwardSpeed > 0f || gear == Gear.Drive), fine, step);
+        if (held.Crawl != 0 && !held.Gas && !held.Brake) (gas, brake) = Crawl(held.Crawl, forwardSpeed);
         return new DriverInput(_steer, gas, brake, gasHolds || brakeHolds);
+    }
+
+    // Just enough of the pedal that drives the crawl's way to hold the crawl's speed; the other pedal brakes a car
+    // rolling the wrong way (the gearbox then changes) or too fast down a slope.
+    private static (float Gas, float Brake) Crawl(int way, float forwardSpeed)
+    {
+        var along = way * forwardSpeed;
+        var push = along < CrawlSpeed ? Math.Clamp(CrawlPush + (CrawlSpeed - along) * 0.5f, 0f, CrawlMostPush) : 0f;
+        var hold = along > CrawlSpeed + 0.5f ? CrawlMostPush : 0f;
+        return way > 0 ? (push, hold) : (hold, push);
     }
 
     // A pedal that brakes presses in quickly; once it has stopped the car it holds it (the handbrake keeps the gear) for a moment,

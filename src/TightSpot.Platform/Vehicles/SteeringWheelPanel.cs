@@ -7,13 +7,16 @@ namespace TightSpot.Platform.Vehicles;
 
 /// <summary>
 /// The steering-wheel control panel: an on-screen wheel that turns while the pointer drags it round and
-/// springs back when let go, with gas and brake pedals. It drives only while the control scheme is
+/// springs back when let go, with gas and brake pedals (held to act; a click leaves the car crawling, so one pointer can
+/// keep the car rolling while it turns the wheel: <see cref="CrawlLatch"/>). It drives only while the control scheme is
 /// <see cref="ControlScheme.SteeringWheel"/>. Whatever steers the driven car (keys, a gamepad, the autopilot, a
 /// replay), the wheel shows its front wheels' steering except while the pointer drags it, and a pedal lights while
 /// the car obeys it. What the wheel shows is kept apart from the angle dragged, so it never feeds back into the input.
 /// </summary>
 public sealed class SteeringWheelPanel : Script
 {
+    private readonly CrawlLatch _crawl = new();
+
     /// <summary>How far the wheel turns to full lock, radians (one and a half turns either way would be too many for a thumb).</summary>
     public const float FullLock = 2.3f;
 
@@ -89,7 +92,8 @@ public sealed class SteeringWheelPanel : Script
         OnScreenControls.Light(Brake, obeyed.Brake);
         if (Runtime.Vehicles.Scheme != ControlScheme.SteeringWheel) return;
         Runtime.Vehicles.OnScreenSteer = Steer;
-        Runtime.Vehicles.OnScreenHeld = new HeldControls(0, Gas.Pressed, Brake.Pressed);
+        _crawl.Advance(Gas.Pressed, Brake.Pressed, Runtime.Vehicles.InputSuspended, Time.UnscaledDeltaTime);
+        Runtime.Vehicles.OnScreenHeld = new HeldControls(0, Gas.Pressed, Brake.Pressed, Crawl: _crawl.Crawl);
     }
 
     /// <inheritdoc />

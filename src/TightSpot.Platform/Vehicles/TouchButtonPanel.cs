@@ -7,11 +7,13 @@ namespace TightSpot.Platform.Vehicles;
 
 /// <summary>
 /// The touch-button control panel: left and right at the bottom left, gas and brake-or-reverse at the
-/// bottom right, each held down to act. It drives only while the control scheme is <see cref="ControlScheme.TouchButtons"/>.
+/// bottom right, each held down to act; a click on a pedal leaves the car crawling (<see cref="CrawlLatch"/>). It drives only while the control scheme is <see cref="ControlScheme.TouchButtons"/>.
 /// Each button lights while it is held or the driven car obeys its control from another input (keys, a gamepad, the autopilot).
 /// </summary>
 public sealed class TouchButtonPanel : Script
 {
+    private readonly CrawlLatch _crawl = new();
+
     /// <summary>Steers left while held.</summary>
     public Button Left { get; set; } = null!;
 
@@ -54,7 +56,8 @@ public sealed class TouchButtonPanel : Script
         OnScreenControls.Light(Brake, obeyed.Brake);
         if (Runtime.Vehicles.Scheme != ControlScheme.TouchButtons) return;
         Runtime.Vehicles.OnScreenSteer = 0f;
-        Runtime.Vehicles.OnScreenHeld = new HeldControls((Right.Pressed ? 1 : 0) - (Left.Pressed ? 1 : 0), Gas.Pressed, Brake.Pressed);
+        _crawl.Advance(Gas.Pressed, Brake.Pressed, Runtime.Vehicles.InputSuspended, Time.UnscaledDeltaTime);
+        Runtime.Vehicles.OnScreenHeld = new HeldControls((Right.Pressed ? 1 : 0) - (Left.Pressed ? 1 : 0), Gas.Pressed, Brake.Pressed, Crawl: _crawl.Crawl);
     }
 
     /// <inheritdoc />

@@ -209,6 +209,66 @@ public class OnScreenControlTests
 
     private static Vector2 Center(Screen s, Button control) => control.GetRect(s.Ground.Host.Runtime.Ui.CanvasSize).Center;
 
+    // A press of a tenth of a second, and a frame with the button up before anything else.
+    private static void Click(Screen s, Button button)
+    {
+        s.Hold(button);
+        s.Ground.Host.Run(0.1f);
+        s.Release();
+        s.Ground.Host.Step();
+    }
+
+    [Theory]
+    [InlineData(ControlScheme.SteeringWheel)]
+    [InlineData(ControlScheme.TouchButtons)]
+    public void A_click_on_a_pedal_leaves_the_car_crawling_while_the_pointer_steers_and_a_click_on_the_other_ends_it(ControlScheme scheme)
+    {
+        var s = Open(scheme);
+        var (gas, brake) = scheme == ControlScheme.SteeringWheel
+            ? (s.WheelPanel.Get<SteeringWheelPanel>()!.Gas, s.WheelPanel.Get<SteeringWheelPanel>()!.Brake)
+            : (s.ButtonPanel.Get<TouchButtonPanel>()!.Gas, s.ButtonPanel.Get<TouchButtonPanel>()!.Brake);
+        var car = s.Ground.Controller;
+        Click(s, gas);
+        s.Ground.Host.Run(4f);
+        Assert.InRange(car.ForwardSpeed, HeldControlShaping.CrawlSpeed - 0.2f, HeldControlShaping.CrawlSpeed + 0.2f);
+
+        // The one pointer is free to steer meanwhile, and the car crawls on.
+        if (scheme == ControlScheme.TouchButtons) s.Hold(s.ButtonPanel.Get<TouchButtonPanel>()!.Right);
+        else s.Input.SetPointer(s.WheelPanel.Get<SteeringWheelPanel>()!.Wheel.GetRect(s.Ground.Host.Runtime.Ui.CanvasSize).Center, true, true);
+        s.Ground.Host.Run(1f);
+        s.Release();
+        s.Ground.Host.Step();
+        Assert.InRange(car.ForwardSpeed, HeldControlShaping.CrawlSpeed - 0.3f, HeldControlShaping.CrawlSpeed + 0.3f);
+
+        Click(s, brake);
+        s.Ground.Host.Run(3f);
+        Assert.InRange(car.ForwardSpeed, -0.05f, 0.05f);
+
+        // At a stand a click on the brake crawls backwards; holding the gas drives as ever and ends the crawl.
+        Click(s, brake);
+        s.Ground.Host.Run(4f);
+        Assert.InRange(-car.ForwardSpeed, HeldControlShaping.CrawlSpeed - 0.2f, HeldControlShaping.CrawlSpeed + 0.2f);
+        s.Hold(gas);
+        s.Ground.Host.Run(3f);
+        s.Release();
+        Assert.True(car.ForwardSpeed > 3f, $"holding the gas drove at {car.ForwardSpeed} m/s");
+        s.Ground.Host.Run(6f);
+        Assert.True(car.ForwardSpeed < 0.5f, $"a held gas left a crawl at {car.ForwardSpeed} m/s");
+    }
+
+    [Fact]
+    public void A_pause_ends_a_crawl()
+    {
+        var s = Open(ControlScheme.SteeringWheel);
+        Click(s, s.WheelPanel.Get<SteeringWheelPanel>()!.Gas);
+        s.Ground.Host.Run(2f);
+        s.Ground.Host.Runtime.Vehicles.InputSuspended = true;
+        s.Ground.Host.Run(1f);
+        s.Ground.Host.Runtime.Vehicles.InputSuspended = false;
+        s.Ground.Host.Run(3f);
+        Assert.InRange(s.Ground.Controller.ForwardSpeed, -0.05f, 0.05f);
+    }
+
     [Fact]
     public void A_panel_of_the_other_scheme_does_not_drive()
     {
