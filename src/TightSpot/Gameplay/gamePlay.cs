@@ -105,6 +105,7 @@ public sealed class gamePlay : Script
     public IRunTape? Tape;
 
     private bool _paused;
+    private Color _clockColour;
 
     /// <summary>True between <see cref="pause"/> and <see cref="resume"/>.</summary>
     public bool Paused => _paused;
@@ -119,6 +120,7 @@ public sealed class gamePlay : Script
     protected override void OnCreate()
     {
         Watching = ReplayTheatre.Take();
+        _clockColour = screenTimer.Color;
         result.Spectator = Watching is not null;
         Runtime.Vehicles.InputSuspended = false;
         CamDrag.SetActive(false);
@@ -233,23 +235,34 @@ public sealed class gamePlay : Script
             }
             return;
         }
+        ShowCountdown();
+        if (sec <= 9 && min == 0)
+        {
+            Runtime.Captions.Show(Subtitles.TimeRunningOut, Time.UnscaledTime);
+            Log.Write(CountdownText.Join("Time is :", secString));
+        }
+        timer -= Time.DeltaTime;
+    }
+
+    // Shows the time left; the last ten seconds in the warning colour and on the large display.
+    private void ShowCountdown()
+    {
         var whole = (int)timer;
         min = whole / 60;
         sec = whole % 60;
         minsString = CountdownText.Of(min);
         secString = CountdownText.Of(sec);
-        if (sec <= 9 && min == 0)
+        var lastSeconds = sec <= 9 && min == 0;
+        if (lastSeconds)
         {
             secString = CountdownText.Join("0", secString);
-            screenTimer.Color = Runtime.Palette.CountdownWarning;
-            Runtime.Captions.Show(Subtitles.TimeRunningOut, Time.UnscaledTime);
-            ScreenTimerObject.SetActive(true);
             ScreenTimerObject.Get<Label>()!.Text = CountdownText.Join("  ", secString);
-            Log.Write(CountdownText.Join("Time is :", secString));
         }
+        // A result shown again after its replay may stand above the last ten seconds that the replay reached.
+        screenTimer.Color = lastSeconds ? Runtime.Palette.CountdownWarning : _clockColour;
+        ScreenTimerObject.SetActive(lastSeconds);
         if (min <= 9) minsString = CountdownText.Join("0", minsString);
         screenTimer.Text = CountdownText.Join(CountdownText.Join(minsString, " : "), secString);
-        timer -= Time.DeltaTime;
     }
 
     private IEnumerator<Wait> adLoaing()
@@ -330,7 +343,8 @@ public sealed class gamePlay : Script
     {
         if (RunReplay() is not { } replay) return;
         audioClick.Play();
-        var ending = Watching?.Ending ?? new RunEnding(result.Outcome, compStars.Text, compStats.Text, newBest.ActiveSelf, failTitle.Text, failReason.Text);
+        var ending = Watching?.Ending ?? new RunEnding(result.Outcome, result.Cause, timer, Player.countercollision, compStars.Text, compStats.Text,
+            newBest.ActiveSelf, failTitle.Text, failReason.Text);
         ReplayTheatre.Watch(replay, ending);
         Time.TimeScale = 1f;
         Screens.Load("gamePlay");
@@ -347,12 +361,22 @@ public sealed class gamePlay : Script
         replaySaved.Owner.SetActive(true);
     }
 
-    /// <summary>Shows a run's result dialog again as it was when its replay was asked for; the car stands where the replay left it.</summary>
+    /// <summary>
+    /// Shows a run's result again as it was when its replay was asked for: this visit takes the run's result, so the
+    /// countdown stands and pause does nothing, the countdown and strikes read as they did, a time-out stays frozen, and
+    /// the dialog comes back; the car stands where the replay left it.
+    /// </summary>
     public void ShowEnding(RunEnding ending)
     {
+        result.TryDecide(ending.Outcome, ending.Cause);
+        timer = ending.TimeLeft;
+        ShowCountdown();
+        if (ending.Outcome == LevelOutcome.TimedOut) Time.TimeScale = 0f;
         if (FindWithTag(RuleTags.Player)?.Get<RigidBody>() is { } body) body.IsKinematic = true;
         Runtime.Audio.MasterVolume = 0f;
         if (Player.instancee is not { } player) return;
+        Player.countercollision = ending.StrikesLeft;
+        player.collisiontext.Text = CountdownText.Of(ending.StrikesLeft);
         if (ending.Outcome == LevelOutcome.Completed)
         {
             compStars.Text = ending.Stars;
