@@ -237,13 +237,19 @@ internal sealed class WindowHost
         {
             runtime.Input.ReleaseAll();
             var back = Raylib.IsKeyPressed(KeyboardKey.Escape) || Raylib.IsGamepadButtonPressed(0, Raylib_cs.GamepadButton.RightFaceRight);
-            overlay.Operate(canvas, pointer, Raylib.IsMouseButtonReleased(MouseButton.Left), back);
+            overlay.Operate(canvas, pointer, Raylib.IsMouseButtonReleased(MouseButton.Left), back, ConfirmPressed());
             return;
         }
         if (!runtime.HasFocus) return;
         RaylibInput.Read(runtime.Input, view);
         if (overlay.OverStrip(canvas, runtime.Input.PointerPosition)) runtime.Input.SetPointer(runtime.Input.PointerPosition, present: false, primaryHeld: false);
     }
+
+    // Enter (not the Alt+Enter of fullscreen), the keypad's Enter or the gamepad's A.
+    private static bool ConfirmPressed() =>
+        ((Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter))
+         && !Raylib.IsKeyDown(KeyboardKey.LeftAlt) && !Raylib.IsKeyDown(KeyboardKey.RightAlt))
+        || Raylib.IsGamepadButtonPressed(0, Raylib_cs.GamepadButton.RightFaceDown);
 
     // A development run tells where the driven car is, so that a run in the window can be followed from outside.
     private void ReportCar(Runtime runtime)

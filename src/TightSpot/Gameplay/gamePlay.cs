@@ -98,6 +98,9 @@ public sealed class gamePlay : Script
     /// <summary>Tells where "Save replay" wrote the run's replay.</summary>
     public Label replaySaved = null!;
 
+    /// <summary>Seconds from a pause to its advert: the pause dialog's drop, so the card comes over the dialog at rest.</summary>
+    public float AdvertAfterPause;
+
     /// <summary>The replay this visit watches, taken when the screen opens; null while the player drives.</summary>
     public WatchRequest? Watching;
 
@@ -279,17 +282,30 @@ public sealed class gamePlay : Script
 
     /// <summary>
     /// Opens the pause dialog, silences the game and brakes the vehicles; no driver input reaches them until
-    /// <see cref="resume"/>. Once the visit has its result there is nothing to pause.
+    /// <see cref="resume"/>. Once the visit has its result there is nothing to pause. The advert comes with the pause,
+    /// once its dialog has dropped in, so closing the card leaves the paused level under it as it was.
     /// </summary>
     public void pause()
     {
-        if (result.Decided || _paused) return;
+        if (!Hold() || result.Spectator) return;
+        Invoke(nameof(PauseAdvert), AdvertAfterPause);
+    }
+
+    private void PauseAdvert()
+    {
+        if (_paused) Ads?.ShowInterstitial();
+    }
+
+    // Pauses the level: the dialog, silence and the brakes; false when there was nothing to pause.
+    private bool Hold()
+    {
+        if (result.Decided || _paused) return false;
         _paused = true;
         Runtime.Vehicles.InputSuspended = true;
         SetVehicleDrag(10f);
         Tape?.PauseChanged(true);
         // A watched replay pauses the car as the run did, without the dialog.
-        if (result.Spectator) return;
+        if (result.Spectator) return true;
         Runtime.Audio.MasterVolume = 0f;
         // A dialog still closing after the last resume opens afresh instead of staying closed.
         if (pauseDia.ActiveSelf)
@@ -298,6 +314,7 @@ public sealed class gamePlay : Script
             pauseDia.Get<Animator>()!.SetBool("ADD", false);
         }
         pauseDia.SetActive(true);
+        return true;
     }
 
     /// <summary>Closes the pause dialog and releases the brakes; the driver's controls start from released.</summary>
@@ -313,17 +330,16 @@ public sealed class gamePlay : Script
         Close(pauseDia);
         Runtime.Audio.MasterVolume = Store.GetFloat(SaveKeys.Sound);
         StartSequence(PauseHide());
-        Ads?.ShowInterstitial();
         SetVehicleDrag(0.01f);
         _paused = false;
         Runtime.Vehicles.InputSuspended = false;
         Tape?.PauseChanged(false);
     }
 
-    /// <summary>Leaving the window (focus lost, minimised) pauses a level in play, as the pause button would.</summary>
+    /// <summary>Leaving the window (focus lost, minimised) pauses a level in play, as the pause button would, without an advert.</summary>
     protected override void OnApplicationFocus(bool focused)
     {
-        if (!focused && !result.Spectator) pause();
+        if (!focused && !result.Spectator) Hold();
     }
 
     private IEnumerator<Wait> PauseHide()

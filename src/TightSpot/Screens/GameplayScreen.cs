@@ -366,6 +366,7 @@ public static class GameplayScreen
     {
         var (pause, pauseBox) = Dialog(world, hud, "pauseDia", "Paused", UiKit.SignBlue);
         game.pauseDia = pause;
+        game.AdvertAfterPause = DialogAnimation.Seconds;
         DialogButton(world, game, pauseBox, "resume", "Resume", nameof(gamePlay.resume), 0, UiKit.Go).AsPrimary();
         pauseBox.Transform.GetChild(pauseBox.Transform.ChildCount - 1).Owner.Get<Button>()!.OnClick(game, nameof(gamePlay.ClickButtonSound));
         DialogButton(world, game, pauseBox, "restart", "Restart", nameof(gamePlay.restart), 1);

@@ -23,6 +23,7 @@ public class PlayCommandTests
         Assert.Equal(0f, play.Game.Runtime.Audio.MasterVolume);
         Assert.True(game.pauseDia.Shown);
         Assert.All(game.currentVehicle, v => Assert.Equal(10f, v.Get<RigidBody>()!.Drag));
+        play.Run(0.4f);
         game.resume();
         Assert.True(Closing(game.pauseDia));
         Assert.Equal(0.5f, play.Game.Runtime.Audio.MasterVolume);
@@ -33,6 +34,30 @@ public class PlayCommandTests
         play.Run(0.2f);
         Assert.False(game.pauseDia.ActiveSelf);
         Assert.False(Closing(game.pauseDia));
+    }
+
+    // How the level is paused, how long until it is resumed (none: it stays paused) -> whether an advert is asked for.
+    [Theory]
+    [InlineData("button", null, true)]
+    [InlineData("button", 0.1f, false)]
+    [InlineData("focus", null, false)]
+    public void The_advert_comes_with_the_players_pause_once_its_dialog_has_dropped_in_and_never_with_the_resume(string how, float? resumeAfter, bool advert)
+    {
+        var play = new GameplayHost(2);
+        var game = play.Controller;
+        play.Game.Ads!.Calls.Clear();
+        if (how == "button") play.Game.Press("pause");
+        else play.Game.Runtime.SetApplicationFocus(false);
+        play.Game.Host.Step();
+        Assert.True(game.Paused);
+        Assert.Empty(play.Game.Ads.Calls);
+        if (resumeAfter is { } seconds)
+        {
+            play.Run(seconds);
+            game.resume();
+        }
+        play.Run(2f);
+        Assert.Equal(advert ? ["interstitial"] : [], play.Game.Ads.Calls);
     }
 
     [Fact]
