@@ -147,7 +147,6 @@ public static class GameplayScreen
         }
         (replayBar.PlayCaption, replayBar.SpeedCaption, replayBar.CameraCaption) = (captions[0], captions[1], captions[2]);
         replayBar.DrivingButtons = DrivingButtonNames.Select(n => HudChild(hud, n)).ToArray();
-        replayBar.RearGuides = HudChild(hud, "Reversing");
         game.replaySaved = UiKit.Label(world, "replaySaved", hud, "", UiKit.Bottom, new Vector2(0f, -30f), new Vector2(1200f, 30f), 20f, UiKit.Gold);
         game.replaySaved.Owner.SetActive(false);
     }
@@ -343,9 +342,10 @@ public static class GameplayScreen
         var coins = MainMenuScreen.CoinBadge(world, hud);
         coins.Owner.Transform.Parent!.Owner.Get<Widget>()!.Position = new Vector2(-24f, 160f);
 
-        var reversing = UiKit.Panel(world, "Reversing", hud, UiKit.Bottom, new Vector2(0f, -24f), new Vector2(220f, 40f), new Color(0f, 0f, 0f, 0.45f));
+        // In the right column between the dashboard and the coins, where it covers nothing of the picture, the bay least.
+        var reversing = UiKit.Panel(world, "Reversing", hud, UiKit.TopRight, new Vector2(-24f, 126f), new Vector2(220f, 30f), new Color(0f, 0f, 0f, 0.45f));
         reversing.Get<Panel>()!.BlocksPointer = false;
-        UiKit.Label(world, "Reversing caption", reversing, "REAR GUIDES ON", UiKit.Center, Vector2.Zero, new Vector2(220f, 40f), 20f, UiKit.Gold);
+        UiKit.Label(world, "Reversing caption", reversing, "REAR GUIDES ON", UiKit.Center, Vector2.Zero, new Vector2(200f, 30f), 18f, UiKit.Gold);
         reversing.SetActive(false);
 
         UiKit.Button(world, "pause", hud, "II", UiKit.TopLeft, new Vector2(20f, 12f), new Vector2(64f, 64f), UiKit.Slate, 30f)
