@@ -107,6 +107,9 @@ public sealed class gamePlay : Script
     /// <summary>The run's recorder or replay, told of the countdown's moments and of every pause and resume; set by <see cref="RunTapeSwitch"/>.</summary>
     public IRunTape? Tape;
 
+    // The rules' waits before a load: a restart's, the next level's before it is chosen and after, going home's.
+    private const float RestartSeconds = 5f, NextLevelSeconds = 2f, NextLoadSeconds = 3f, HomeSeconds = 2f;
+
     private bool _paused;
     private Color _clockColour;
 
@@ -417,12 +420,15 @@ public sealed class gamePlay : Script
         CloseEveryShownDialog();
         audioClick.Play();
         Time.TimeScale = 1f;
-        Invoke(nameof(LoadGame), 5.0f);
+        ShowLoading(RestartSeconds);
+        Invoke(nameof(LoadGame), RestartSeconds);
         Runtime.Audio.MasterVolume = Store.GetFloat(SaveKeys.Sound);
         Ads?.ShowInterstitial();
     }
 
     private void LoadGame() => Screens.Load("gamePlay");
+
+    private void ShowLoading(float seconds) => loadingScreen.Get<LoadingCover>()!.Show(seconds);
 
     /// <summary>Goes on to the next level, or to the main menu after the last level of a list.</summary>
     public void next()
@@ -439,11 +445,12 @@ public sealed class gamePlay : Script
     private IEnumerator<Wait> nextLoaing()
     {
         CloseEveryShownDialog();
+        ShowLoading(NextLevelSeconds + NextLoadSeconds);
         Ads?.ShowInterstitial();
-        yield return Wait.ForSeconds(2.0f);
+        yield return Wait.ForSeconds(NextLevelSeconds);
         LevelSelection.LevelNo = LevelTable.NextPlayable(LevelSelection.LevelNo) ?? LevelSelection.LevelNo + 1;
         Store.SetInt(SaveKeys.LevelNo, LevelSelection.LevelNo);
-        yield return Wait.ForSeconds(3.0f);
+        yield return Wait.ForSeconds(NextLoadSeconds);
         Screens.Load("gamePlay");
     }
 
@@ -452,9 +459,9 @@ public sealed class gamePlay : Script
     {
         audioClick.Play();
         Store.SetInt(SaveKeys.Showinter, 2);
-        loadingScreen.SetActive(true);
+        ShowLoading(HomeSeconds);
         Time.TimeScale = 1f;
-        Invoke(nameof(HomeDelay), 2.0f);
+        Invoke(nameof(HomeDelay), HomeSeconds);
         Runtime.Audio.MasterVolume = Store.GetFloat(SaveKeys.Sound);
         CloseFirstShownDialog();
         Ads?.ShowInterstitial();
@@ -483,7 +490,7 @@ public sealed class gamePlay : Script
     {
         audioClick.Play();
         Time.TimeScale = 1f;
-        loadingScreen.SetActive(true);
+        ShowLoading(0f);
         Screens.Load("Mainmenu");
     }
 

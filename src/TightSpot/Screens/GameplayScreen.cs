@@ -390,7 +390,7 @@ public static class GameplayScreen
         var complete = CompletionDialog(world, game, hud);
         var wow = Wow(world, hud);
 
-        game.loadingScreen = Cover(world, hud, "loadingScreen", "Loading...");
+        game.loadingScreen = LoadingCover(world, hud);
         game.adloadingScreen = Cover(world, hud, "adloadingScreen", "Time's up! Loading...");
         return (fail, complete, wow);
     }
@@ -460,6 +460,14 @@ public static class GameplayScreen
     {
         var cover = UiKit.Backdrop(world, name, new Color(0.05f, 0.07f, 0.12f, 0.94f), hud, active: false);
         UiKit.Label(world, name + " text", cover, text, UiKit.Center, Vector2.Zero, new Vector2(900f, 60f), 44f);
+        return cover;
+    }
+
+    /// <summary>The cover of the waits before the next load: its caption and a bar that fills until the load.</summary>
+    private static SceneObject LoadingCover(World world, SceneObject hud)
+    {
+        var cover = Cover(world, hud, "loadingScreen", "Loading...");
+        cover.Add<LoadingCover>().Bar = UiKit.Bar(world, "loadingScreen bar", cover, UiKit.Center, new Vector2(0f, 60f), new Vector2(560f, 22f), UiKit.Gold);
         return cover;
     }
 }

@@ -137,6 +137,29 @@ public class PlayCommandTests
         Assert.True(play.Controller.Levels[next < 51 ? next : next - 1].Shown);
     }
 
+    // The command and the rules' wait before its load.
+    [Theory]
+    [InlineData("restart", 5f)]
+    [InlineData("next", 5f)]
+    [InlineData("home", 2f)]
+    public void Restart_next_and_home_cover_the_old_scene_at_once_with_a_bar_that_fills_until_the_load(string command, float wait)
+    {
+        var play = new GameplayHost(3);
+        var first = play.Controller;
+        var cover = first.loadingScreen;
+        var bar = play.Game.Get<Platform.Ui.Image>("loadingScreen bar");
+        typeof(TightSpot.Gameplay.gamePlay).GetMethod(command)!.Invoke(first, null);
+        play.Game.Host.Step();
+        Assert.True(cover.Shown);
+        Assert.InRange(bar.FillAmount, 0f, 0.05f);
+        play.Run(wait / 2f);
+        Assert.InRange(bar.FillAmount, 0.45f, 0.55f);
+        play.Run(wait / 2f - 0.1f);
+        Assert.Same(first, play.Controller);
+        Assert.True(cover.Shown);
+        Assert.InRange(bar.FillAmount, 0.95f, 1f);
+    }
+
     [Theory]
     [InlineData(19)]
     [InlineData(34)]
