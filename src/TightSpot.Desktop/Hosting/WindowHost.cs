@@ -130,6 +130,9 @@ internal sealed class WindowHost
         scene.Poses = poses;
         var nextCarReport = 0.0;
         long frame = 0;
+        var view = CanvasView.For(new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
+        // Made once: the interface draws the strips under a dialog's dim, in this frame's view.
+        Action strips = () => overlayUi.DrawStrips(overlay, view);
         while (!Raylib.WindowShouldClose() && !device.QuitRequested)
         {
             quality.Times.Mark();
@@ -149,7 +152,7 @@ internal sealed class WindowHost
                 runtime.SetApplicationFocus(hasFocus);
             }
 
-            var view = CanvasView.For(new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
+            view = CanvasView.For(new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
             if (font.Fit(view.Scale * runtime.Ui.TextScale))
             {
                 ui.Font = font.Font;
@@ -179,7 +182,7 @@ internal sealed class WindowHost
                 var area = view.Area;
                 scene.Draw(world, device.Shake.Advance(Raylib.GetFrameTime()), new Rectangle(area.X, area.Y, area.Width, area.Height));
                 runtime.Ui.Refresh(world);
-                ui.Draw(runtime.Ui, view);
+                ui.Draw(runtime.Ui, view, strips);
             }
             captions.Draw(runtime.Captions, runtime.Clock.UnscaledTime, view);
             overlayUi.Draw(overlay, view, saveNotice.Text, replayNotice.Text);

@@ -29,15 +29,20 @@ internal sealed unsafe class UiRenderer
     /// <summary>The font of the labels; the host loads it larger for a larger window, so text stays sharp.</summary>
     public Font Font { set => _font = value; }
 
-    /// <summary>Draws the widgets of <paramref name="ui"/> (in its last drawing order) on the letterboxed canvas <paramref name="view"/>.</summary>
-    public void Draw(UiSystem ui, CanvasView view)
+    /// <summary>
+    /// Draws the widgets of <paramref name="ui"/> (in its last drawing order) on the letterboxed canvas <paramref name="view"/>,
+    /// and <paramref name="strips"/> (when given) with the screen, under the dim of the first dialog shown (<see cref="StripLayer"/>).
+    /// </summary>
+    public void Draw(UiSystem ui, CanvasView view, Action? strips = null)
     {
         (_offset, _scale) = view;
         _textScale = ui.TextScale;
         var canvas = ui.CanvasSize;
         var widgets = ui.DrawOrder;
+        var stripsAt = StripLayer.Under(widgets);
         for (var i = 0; i < widgets.Count; i++)
         {
+            if (i == stripsAt) strips?.Invoke();
             var widget = widgets[i];
             if (!widget.Visible) continue;
             var rect = ToPixels(widget.GetRect(canvas));
@@ -50,6 +55,7 @@ internal sealed unsafe class UiRenderer
                 case Label label: DrawLabel(label, rect); break;
             }
         }
+        if (stripsAt == widgets.Count) strips?.Invoke();
     }
 
     /// <summary>Forgets the text of labels that are gone (a new screen opened).</summary>

@@ -443,7 +443,7 @@ public static class GameplayScreen
     private static (SceneObject shade, SceneObject box) Dialog(World world, SceneObject hud, string name, string title, Color accent, int rows = 4,
         float restY = 0f, float? height = null)
     {
-        var shade = UiKit.Backdrop(world, name, Shade, hud, active: false);
+        var shade = UiKit.Dim(world, name, hud, Shade);
         var box = UiKit.Panel(world, name + " box", shade, UiKit.Center, new Vector2(0f, restY), new Vector2(460f, height ?? 168f + rows * 68f));
         box.Get<Panel>()!.BorderColor = accent;
         box.Get<Panel>()!.BorderWidth = 4f;

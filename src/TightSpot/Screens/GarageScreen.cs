@@ -300,7 +300,7 @@ public static class GarageScreen
 
     private static adScript Dialogs(World world, vehicleSelection garage)
     {
-        var shade = UiKit.Backdrop(world, "insufficientDia", UiKit.Shade, active: false);
+        var shade = UiKit.Dim(world, "insufficientDia", null);
         garage.insufficientDia = shade;
         var dialog = UiKit.Panel(world, "insufficient dialog", shade, UiKit.Center, Vector2.Zero, new Vector2(560f, 270f));
         UiKit.Label(world, "insufficient title", dialog, "Not enough coins", UiKit.Top, new Vector2(0f, 30f), new Vector2(520f, 50f), 38f, UiKit.Gold);
@@ -311,7 +311,7 @@ public static class GarageScreen
         UiKit.Button(world, "getmorecoins", dialog, "Free coins", UiKit.Bottom, new Vector2(120f, -28f), new Vector2(200f, 60f), UiKit.Gold)
             .OnClick(garage, nameof(vehicleSelection.getmorecoins));
 
-        garage.freeC = UiKit.Backdrop(world, "freeC", UiKit.Shade, active: false);
+        garage.freeC = UiKit.Dim(world, "freeC", null);
         var panel = UiKit.Panel(world, "free coins panel", garage.freeC, UiKit.Center, Vector2.Zero, new Vector2(700f, 460f));
         UiKit.Label(world, "free coins title", panel, "Free Coins", UiKit.Top, new Vector2(0f, 24f), new Vector2(600f, 50f), 40f, UiKit.Gold);
         UiKit.Button(world, "backcoins", panel, "Back", UiKit.Bottom, new Vector2(0f, -24f), new Vector2(200f, 56f), UiKit.SignBlue)

@@ -60,13 +60,21 @@ public static class UiKit
         return obj;
     }
 
+    /// <summary>The hidden dimmed backdrop of a dialog, in <paramref name="color"/> (<see cref="Shade"/> when none), marked as a dim.</summary>
+    public static SceneObject Dim(World world, string name, SceneObject? parent, Color? color = null)
+    {
+        var shade = Backdrop(world, name, color ?? Shade, parent, active: false);
+        shade.Get<Panel>()!.Dims = true;
+        return shade;
+    }
+
     /// <summary>
     /// A dialog: a hidden full-screen <see cref="Shade"/> named <paramref name="name"/> (the object to show and hide)
     /// and, centred on it, an opaque box of <paramref name="size"/>.
     /// </summary>
     public static (SceneObject shade, SceneObject box) ShadedDialog(World world, string name, SceneObject? parent, Vector2 size)
     {
-        var shade = Backdrop(world, name, Shade, parent, active: false);
+        var shade = Dim(world, name, parent);
         var box = Panel(world, name + " box", shade, Center, Vector2.Zero, size);
         return (shade, box);
     }
