@@ -65,7 +65,7 @@ internal sealed unsafe class OverlayRenderer(Font font)
         else if (replayNotice is not null) DrawNotice(canvas, ReplayNotice.Heading, replayNotice);
     }
 
-    // Below the top strip, over everything: the player must not miss it, and it takes no input.
+    // Under the level and time strip, over everything else: the player must not miss it, and it takes no input.
     private void DrawNotice(Vector2 canvas, string heading, string notice)
     {
         var lines = Wrapped(notice, NoticeSize, OverlayLayout.SaveNoticeWidth - 40f);

@@ -60,6 +60,17 @@ public class BannerPlacementTests
         Assert.True(over.Count == 0, $"{ScreenFlow.Names[screen]}: the strips lie over the dim of {string.Join(", ", over)}");
     }
 
+    [Fact]
+    public void The_notices_leave_the_level_and_time_strip_of_the_gameplay_screen_clear()
+    {
+        var host = new HeadlessHost(GameScreens.All);
+        host.Runtime.Start(ScreenFlow.GamePlay);
+        host.Step(3);
+        var canvas = Canvas.ReferenceSize;
+        var strip = host.Runtime.World!.Find("Top bar")!.Get<Widget>()!.GetRect(canvas);
+        Assert.False(OverlayLayout.SaveNotice(canvas, 3).Overlaps(strip), $"the notice covers the strip at {strip}");
+    }
+
     private static void ShowWithParents(SceneObject obj, bool shown)
     {
         for (var t = obj.Transform; t is not null; t = t.Parent) t.Owner.SetActive(shown);
