@@ -123,28 +123,9 @@ internal sealed unsafe class UiRenderer
         fixed (byte* utf8 = cached.Utf8)
         {
             var text = (sbyte*)utf8;
-            var measured = Raylib.MeasureTextEx(_font, text, size, size * 0.02f);
-            // Large text grows as far as its box allows, never smaller than designed.
-            if (_textScale > 1f && measured.X > 0f)
-            {
-                var grown = MathF.Max(1f, MathF.Min(_textScale, rect.Width / measured.X));
-                size *= grown;
-                measured *= grown;
-            }
-            var spacing = size * 0.02f;
-            var x = label.Alignment switch
-            {
-                HorizontalAlignment.Left => rect.X,
-                HorizontalAlignment.Right => rect.X + rect.Width - measured.X,
-                _ => rect.X + (rect.Width - measured.X) * 0.5f,
-            };
-            var y = label.VerticalAlignment switch
-            {
-                VerticalAlignment.Top => rect.Y,
-                VerticalAlignment.Bottom => rect.Y + rect.Height - measured.Y,
-                _ => rect.Y + (rect.Height - measured.Y) * 0.5f,
-            };
-            Raylib.DrawTextEx(_font, text, new Vector2(MathF.Round(x), MathF.Round(y)), size, spacing, SceneRenderer.ToRaylib(label.Color));
+            var fitted = TextFit.Place(label, rect, Raylib.MeasureTextEx(_font, text, size, size * TextFit.Spacing), size, _textScale);
+            Raylib.DrawTextEx(_font, text, new Vector2(MathF.Round(fitted.At.X), MathF.Round(fitted.At.Y)), fitted.Size, fitted.Size * TextFit.Spacing,
+                SceneRenderer.ToRaylib(label.Color));
         }
     }
 

@@ -128,7 +128,7 @@ public static class GameplayScreen
         var shotCamera = world.CreateObject("replayCam").Add(new Camera { FieldOfView = 50f, Depth = 10, Enabled = false });
         var director = game.Owner.Add(new ReplayDirector { Game = game, Rig = rig, ShotCamera = shotCamera });
         var bar = UiKit.Panel(world, "replayBar", hud, UiKit.Bottom, new Vector2(0f, -16f), new Vector2(660f, 72f), new Color(0f, 0f, 0f, 0.6f), active: false);
-        UiKit.Label(world, "replay caption", bar, "REPLAY", new Vector2(0f, 0.5f), new Vector2(16f, 0f), new Vector2(110f, 40f), 24f, UiKit.Gold, HorizontalAlignment.Left);
+        UiKit.Label(world, "replay caption", bar, "REPLAY", new Vector2(0f, 0.5f), new Vector2(16f, 0f), new Vector2(100f, 40f), 24f, UiKit.Gold, HorizontalAlignment.Left);
         var replayBar = game.Owner.Add(new ReplayBar { Game = game, Director = director, Bar = bar });
         (string name, string caption, string operation, float x, float width)[] buttons =
         [

@@ -161,7 +161,7 @@ public static class GarageScreen
             strip.Add(new Image { Color = PaintColors.All[k + 1].Value, BlocksPointer = false }).Place(UiKit.Top, new Vector2(0f, 8f), new Vector2(40f, 14f));
             LockIcon(world, overlay.Owner, $"canvasClr{k}", UiKit.Center, new Vector2(0f, -12f), 0.6f);
             UiKit.Label(world, $"canvasClr{k} price", overlay.Owner, GaragePrices.ColourSlots[k].ToString(System.Globalization.CultureInfo.InvariantCulture),
-                UiKit.Bottom, new Vector2(0f, -8f), new Vector2(52f, 24f), 18f, UiKit.Gold);
+                UiKit.Bottom, new Vector2(0f, -8f), new Vector2(44f, 24f), 16f, UiKit.Gold);
             garage.canvasClr[k] = overlay.Owner;
         }
     }
@@ -253,9 +253,9 @@ public static class GarageScreen
         shackle.Get<Panel>()!.BorderColor = UiKit.Gold;
         shackle.Get<Panel>()!.BorderWidth = 6f;
         shackle.Get<Panel>()!.Roundness = 1f;
-        UiKit.Label(world, name + " caption", overlay, "Locked", UiKit.TopLeft, new Vector2(120f, 22f), new Vector2(200f, 40f), 32f,
+        UiKit.Label(world, name + " caption", overlay, "Locked", UiKit.TopLeft, new Vector2(120f, 22f), new Vector2(176f, 40f), 32f,
             alignment: HorizontalAlignment.Left);
-        UiKit.Label(world, name + " price", overlay, $"{price} coins", UiKit.TopLeft, new Vector2(120f, 66f), new Vector2(200f, 36f), 28f,
+        UiKit.Label(world, name + " price", overlay, $"{price} coins", UiKit.TopLeft, new Vector2(120f, 66f), new Vector2(176f, 36f), 28f,
             UiKit.Gold, HorizontalAlignment.Left);
         UiKit.Button(world, name + " unlock", overlay, "UNLOCK", new Vector2(1f, 0.5f), new Vector2(-24f, 0f), new Vector2(150f, 80f), UiKit.Gold, 28f)
             .OnClick(garage, nameof(vehicleSelection.unlock));
@@ -271,7 +271,7 @@ public static class GarageScreen
         {
             var number = g + 1;
             var row = UiKit.Panel(world, $"btn{number}", ui, UiKit.TopLeft, new Vector2(24f, 100f + g * 84f), new Vector2(270f, 74f));
-            var caption = UiKit.Label(world, $"btn{number} caption", row, "Paint panel", UiKit.TopLeft, new Vector2(12f, 4f), new Vector2(150f, 24f),
+            var caption = UiKit.Label(world, $"btn{number} caption", row, "Paint panel", UiKit.TopLeft, new Vector2(12f, 4f), new Vector2(124f, 24f),
                 20f, alignment: HorizontalAlignment.Left);
             var tip = UiKit.Label(world, $"btn{number} tip", row, "Open: colours", UiKit.TopRight, new Vector2(-10f, 6f), new Vector2(110f, 20f),
                 15f, UiKit.Gold, HorizontalAlignment.Right);

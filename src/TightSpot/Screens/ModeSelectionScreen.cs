@@ -29,7 +29,7 @@ public static class ModeSelectionScreen
         UiKit.Label(world, "Sign letter", sign, "P", UiKit.Center, new Vector2(0f, 4f), new Vector2(150f, 150f), 120f);
         UiKit.Label(world, "Parking caption", card.Owner, "Car Parking", UiKit.Bottom, new Vector2(0f, -50f), new Vector2(400f, 50f), 40f);
         UiKit.Label(world, "Parking modes", card.Owner, "Classic · Modern · Mission · Timer · Snow", UiKit.Bottom, new Vector2(0f, -18f),
-            new Vector2(400f, 30f), 20f, new Color(1f, 1f, 1f, 0.8f));
+            new Vector2(400f, 30f), 19f, new Color(1f, 1f, 1f, 0.8f));
 
         UiKit.Button(world, "Back", root, "Back", UiKit.TopLeft, new Vector2(24f, 24f), new Vector2(140f, 56f), UiKit.Slate)
             .OnClick(mode, nameof(modeSelection.ClickButtonSound)).OnClick(mode, nameof(modeSelection.Back));
