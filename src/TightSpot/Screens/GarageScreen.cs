@@ -108,7 +108,7 @@ public static class GarageScreen
         {
             var design = catalogue[i];
             var car = VehicleBuilder.Build(world, design, i, new Vector3(0f, 0.14f, 0f), Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.6f), active: i == 0);
-            MakeDisplayOnly(car);
+            VehicleBuilder.MakeDisplayOnly(car);
             car.Transform.SetParent(turntable.Transform);
             garage.VehicleRimLocks[i] = RimPanel(world, garage, car, design, i);
             if (design.Price > 0) garage.VehicleLocks[i] = LockOverlay(world, garage, car, $"Canvas{i}", design.Price);
@@ -263,16 +263,6 @@ public static class GarageScreen
         frame.BorderWidth = 6f * scale;
         frame.Roundness = 1f;
         frame.BlocksPointer = false;
-    }
-
-    // A display car stands still: its body follows the turntable and its controller never drives.
-    private static void MakeDisplayOnly(SceneObject car)
-    {
-        car.Tag = Tags.Untagged;
-        car.Get<RigidBody>()!.IsKinematic = true;
-        var controller = car.Get<VehicleController>()!;
-        controller.EngineRunning = false;
-        controller.Enabled = false;
     }
 
     private static SceneObject LockOverlay(World world, vehicleSelection garage, SceneObject car, string name, int price)

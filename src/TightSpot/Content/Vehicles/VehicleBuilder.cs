@@ -158,6 +158,19 @@ public static class VehicleBuilder
         return root;
     }
 
+    /// <summary>
+    /// Makes a build of <see cref="Build(World, int, Vector3, Quaternion, bool)"/> a still display (the garage's, the main
+    /// menu's): untagged, its body kinematic, its engine off and its controller disabled, so it never drives.
+    /// </summary>
+    public static void MakeDisplayOnly(SceneObject car)
+    {
+        car.Tag = Tags.Untagged;
+        car.Get<RigidBody>()!.IsKinematic = true;
+        var controller = car.Get<VehicleController>()!;
+        controller.EngineRunning = false;
+        controller.Enabled = false;
+    }
+
     /// <summary>The soft patch on the ground under a car of <paramref name="tuning"/>, a little wider and longer than its body.</summary>
     public static ContactShadow VehicleShadow(VehicleTuning tuning) =>
         new() { Size = new Vector2(tuning.BodySize.X + 0.5f, tuning.BodySize.Z + 0.6f), Darkness = 0.6f };
