@@ -10,14 +10,13 @@ using TightSpot.Rewards;
 namespace TightSpot.Screens;
 
 /// <summary>
-/// The main menu over its backdrop (<see cref="MenuBackdrop"/>): title, coins, Play and the menu's column on the left
-/// (the car stands on the right), the settings panel, the free-coins panel, links and the exit dialog.
+/// The main menu beside its backdrop (<see cref="MenuBackdrop"/>): title, coins, Play and the menu's column on the left,
+/// the window onto the chosen car on the right, the settings panel, the free-coins panel, links and the exit dialog.
 /// </summary>
 public static class MainMenuScreen
 {
-    // The menu lies over its backdrop: the root itself draws nothing.
+    // The root draws nothing: the window's own clear, in the same night blue, lies around the backdrop's window.
     private static readonly Color Clear = new(0f, 0f, 0f, 0f);
-    private static readonly Color Veil = new(UiKit.Night.R, UiKit.Night.G, UiKit.Night.B, 0.62f);
 
     /// <summary>Builds the main menu.</summary>
     public static void Build(World world)
@@ -27,12 +26,17 @@ public static class MainMenuScreen
         var menu = world.CreateObject("mainmenu").Add<mainmenu>();
         menu.audClickSound = UiKit.Sound(world, "audClickSound", StockSounds.Click, root);
 
-        // A dark band under the title and a column under the menu keep them legible over the sky and the lot.
-        UiKit.Panel(world, "Title band", root, UiKit.Top, Vector2.Zero, new Vector2(1280f, 236f), Veil).Get<Panel>()!.Roundness = 0f;
+        // The backdrop shows in its window right of the menu's column; the frame's border lies over the picture's edge.
+        var frame = UiKit.Panel(world, "Backdrop frame", root, UiKit.TopLeft, new Vector2(MenuBackdrop.Window.X, MenuBackdrop.Window.Y),
+            new Vector2(MenuBackdrop.Window.Width, MenuBackdrop.Window.Height), Clear);
+        frame.Get<Panel>()!.BorderColor = UiKit.Slate;
+        frame.Get<Panel>()!.BorderWidth = 4f;
+        frame.Get<Panel>()!.Roundness = 0.04f;
+        frame.Get<Panel>()!.BlocksPointer = false;
         TitleArt.Name(world, root, new Vector2(0f, -240f));
         menu.txtCoins = CoinBadge(world, root);
 
-        var column = UiKit.Panel(world, "Menu column", root, UiKit.TopLeft, new Vector2(40f, 262f), new Vector2(360f, 376f), Veil);
+        var column = UiKit.Panel(world, "Menu column", root, UiKit.TopLeft, new Vector2(40f, 262f), new Vector2(360f, 376f));
         Clicking(menu, UiKit.Button(world, "Play", column, "PLAY", UiKit.Top, new Vector2(0f, 16f), new Vector2(320f, 86f), UiKit.Go, 44f))
             .OnClick(menu, nameof(mainmenu.Play));
         var row = new (string name, string caption, string op)[]

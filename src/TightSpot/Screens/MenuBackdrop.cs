@@ -6,18 +6,23 @@ using TightSpot.Frontend;
 using TightSpot.Gameplay;
 using TightSpot.Platform.Rendering;
 using TightSpot.Platform.Scene;
+using TightSpot.Platform.Ui;
 using TightSpot.State;
 
 namespace TightSpot.Screens;
 
 /// <summary>
-/// What stands behind the main menu: the chosen car, in its paint, pulled half out of a bay of the first level list's
-/// lot under that list's sky, between a few parked cars, with the camera slowly circling it. Drawn cheaply for
-/// software rendering: the sun casts no shadows (soft patches lie under the cars instead), and apart from the lot's
-/// floor there are only the cars, which stand still and so merge into a few draw calls.
+/// What the main menu shows beside its column: the chosen car, in its paint, pulled half out of a bay of the first
+/// level list's lot under that list's sky, between a few parked cars, with the camera slowly circling it. Drawn
+/// cheaply for software rendering, where every shaded pixel costs: the picture fills only its window (the camera's
+/// viewport), the sun casts no shadows (soft patches lie under the cars instead), and apart from the lot's floor there
+/// are only the cars, which stand still and so merge into a few draw calls.
 /// </summary>
 public static class MenuBackdrop
 {
+    /// <summary>The window the picture fills, in canvas units: right of the menu's column and under the title.</summary>
+    public static readonly UiRect Window = new(440f, 236f, 816f, 400f);
+
     // A bay of the lot's left row (FloorBuilder's markings: bays 2.8 m wide, 5.5 m deep, facing the aisle).
     private static readonly Vector3 Bay = new(-30.4f, 0f, 0.9f);
     private const float BayWidth = 2.8f;
@@ -53,7 +58,12 @@ public static class MenuBackdrop
 
         var camera = world.CreateObject("Camera");
         camera.Tag = Tags.MainCamera;
-        camera.Add(new Camera { FieldOfView = 40f });
-        camera.Add(new OrbitCamera { Target = Bay + new Vector3(0.6f, 0.7f, 0f), Radius = 9f, Height = 2.4f, Speed = 0.08f, Aside = 2.2f, Angle = 1.2f });
+        var canvas = Canvas.ReferenceSize;
+        camera.Add(new Camera
+        {
+            FieldOfView = 40f,
+            Viewport = new UiRect(Window.X / canvas.X, Window.Y / canvas.Y, Window.Width / canvas.X, Window.Height / canvas.Y),
+        });
+        camera.Add(new OrbitCamera { Target = Bay + new Vector3(0.6f, 0.7f, 0f), Radius = 7.5f, Height = 2.2f, Speed = 0.08f, Aside = 0.3f, Angle = 1.2f });
     }
 }

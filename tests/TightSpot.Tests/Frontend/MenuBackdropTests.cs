@@ -6,6 +6,7 @@ using TightSpot.Platform.Rendering;
 using TightSpot.Platform.Store;
 using TightSpot.Platform.Ui;
 using TightSpot.Platform.Vehicles;
+using TightSpot.Screens;
 using TightSpot.State;
 using TightSpot.Tests.Support;
 
@@ -53,8 +54,8 @@ public sealed class MenuBackdropTests : IDisposable
         Assert.Equal(pose, car.Transform.Position);
     }
 
-    // Sampled over a whole circle: the car is always in front of the camera, inside the picture and right of the menu's
-    // column, and the camera keeps its distance.
+    // Sampled over a whole circle: the car is always in front of the camera, well inside the backdrop's window, right of
+    // the menu's column, and the camera keeps its distance.
     [Fact]
     public void Through_a_whole_circle_the_car_stands_in_the_picture_right_of_the_menu()
     {
@@ -62,6 +63,8 @@ public sealed class MenuBackdropTests : IDisposable
         var car = game.Script<OrbitCamera>();
         var camera = car.Owner.Get<Camera>()!;
         var column = game.Get<Panel>("Menu column").GetRect(Canvas.ReferenceSize);
+        var window = game.Get<Panel>("Backdrop frame").GetRect(Canvas.ReferenceSize);
+        Assert.Equal(MenuBackdrop.Window, window);
         var middle = game.World.Objects.Single(o => o.Get<VehicleParts>() is not null).Transform.Position + new Vector3(0f, 0.7f, 0f);
         var start = car.Angle;
         var turned = 0f;
@@ -72,8 +75,8 @@ public sealed class MenuBackdropTests : IDisposable
             turned += (car.Angle - last + 2f * MathF.PI) % (2f * MathF.PI);
             last = car.Angle;
             Assert.True(camera.ToCanvas(middle, Canvas.ReferenceSize, out var point), $"the car is behind the camera at {car.Angle:0.00}");
-            Assert.InRange(point.X, column.X + column.Width, Canvas.ReferenceSize.X - 100f);
-            Assert.InRange(point.Y, 200f, Canvas.ReferenceSize.Y - 100f);
+            Assert.InRange(point.X, Math.Max(column.X + column.Width, window.X + 150f), window.X + window.Width - 150f);
+            Assert.InRange(point.Y, window.Y + 80f, window.Y + window.Height - 80f);
             var flat = car.Transform.Position - car.Target;
             Assert.Equal(car.Radius, new Vector2(flat.X, flat.Z).Length(), 3);
         }
