@@ -21,8 +21,10 @@ public static class MainMenuScreen
     /// <summary>Builds the main menu.</summary>
     public static void Build(World world)
     {
-        MenuBackdrop.Build(world);
         var root = UiKit.Backdrop(world, "Mainmenu", Clear);
+        // The backdrop stands a moment after the menu (after the slow first frames the window host waits out before it
+        // calls a screen ready): the menu is up for the player first.
+        root.Add(new LaterBuild { Build = MenuBackdrop.Build, Frames = 4 });
         var menu = world.CreateObject("mainmenu").Add<mainmenu>();
         menu.audClickSound = UiKit.Sound(world, "audClickSound", StockSounds.Click, root);
 

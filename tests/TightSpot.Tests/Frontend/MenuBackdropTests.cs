@@ -25,7 +25,9 @@ public sealed class MenuBackdropTests : IDisposable
         var store = SettingsStore.InMemory();
         store.SetInt(SaveKeys.VehicleNo, storedVehicle);
         store.SetInt(SaveKeys.VehiclePaint(Math.Clamp(storedVehicle, 0, VehicleCatalog.Last)), 3);
-        return new GameHost(store).Open(ScreenFlow.Mainmenu);
+        var game = new GameHost(store).Open(ScreenFlow.Mainmenu);
+        game.Run(0.1f);
+        return game;
     }
 
     public static TheoryData<int, int> StoredAndShown()
@@ -80,6 +82,18 @@ public sealed class MenuBackdropTests : IDisposable
             var flat = car.Transform.Position - car.Target;
             Assert.Equal(car.Radius, new Vector2(flat.X, flat.Z).Length(), 3);
         }
+    }
+
+    // The menu's interface is there from its first frame; the backdrop follows a few frames later.
+    [Fact]
+    public void The_menu_is_up_before_its_backdrop_is_built()
+    {
+        var game = new GameHost().Open(ScreenFlow.Mainmenu);
+        Assert.True(game.Get<Platform.Ui.Button>("Play").Visible);
+        Assert.Null(game.World.Find("Parked cars"));
+        game.Run(0.1f);
+        Assert.NotNull(game.World.Find("Parked cars"));
+        Assert.NotNull(game.Script<OrbitCamera>());
     }
 
     [Fact]
