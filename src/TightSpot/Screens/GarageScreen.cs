@@ -130,9 +130,9 @@ public static class GarageScreen
         {
             var y = 116f + f * 42f;
             var caption = VehicleFigures.Captions[f];
-            UiKit.Label(world, $"{caption} {number}", card, caption, UiKit.TopLeft, new Vector2(18f, y), new Vector2(150f, 32f), 22f, Faint,
+            UiKit.Label(world, $"{caption} {number}", card, caption, UiKit.TopLeft, new Vector2(18f, y), new Vector2(160f, 32f), 21f, Faint,
                 HorizontalAlignment.Left);
-            UiKit.Label(world, $"{caption} {number} value", card, values[f], UiKit.TopRight, new Vector2(-18f, y), new Vector2(110f, 32f), 22f,
+            UiKit.Label(world, $"{caption} {number} value", card, values[f], UiKit.TopRight, new Vector2(-18f, y), new Vector2(100f, 32f), 21f,
                 alignment: HorizontalAlignment.Right);
         }
     }
@@ -174,7 +174,7 @@ public static class GarageScreen
     private static SceneObject PaintPanel(World world, vehicleSelection garage)
     {
         var panel = UiKit.Panel(world, "paint", null, UiKit.TopLeft, ContentAt, ContentSize, Opaque, active: false);
-        UiKit.Label(world, "paint title", panel, "Paint: red is free", UiKit.Top, new Vector2(0f, 8f), new Vector2(280f, 30f), 22f, Faint);
+        UiKit.Label(world, "paint title", panel, "Free: Red", UiKit.Top, new Vector2(0f, 8f), new Vector2(280f, 30f), 20f, Faint);
         var swatch = new Vector2(52f, 290f);
         var cells = new Vector2[PaintColors.All.Count];
         for (var c = 0; c < cells.Length; c++)
@@ -205,8 +205,8 @@ public static class GarageScreen
     private static SceneObject[] RimPanel(World world, vehicleSelection garage, SceneObject display, VehicleDesign design, int vehicle)
     {
         var panel = UiKit.Panel(world, $"rims{vehicle}", display, UiKit.TopLeft, ContentAt, ContentSize, Opaque);
-        var free = design.RimPrices.Count == 0 ? "Rims: all free" : "Rims: factory and black are free";
-        UiKit.Label(world, $"rims{vehicle} title", panel, free, UiKit.Top, new Vector2(0f, 8f), new Vector2(280f, 30f), 22f, Faint);
+        var free = design.RimPrices.Count == 0 ? "Every rim is free" : "Free: Factory and Black";
+        UiKit.Label(world, $"rims{vehicle} title", panel, free, UiKit.Top, new Vector2(0f, 8f), new Vector2(280f, 30f), 20f, Faint);
         var size = new Vector2(136f, 92f);
         var buttons = new Vector2[PaintTextures.RimLooks];
         var looks = PaintTextures.Rims(design);
@@ -275,11 +275,11 @@ public static class GarageScreen
         shackle.Get<Panel>()!.BorderColor = UiKit.Gold;
         shackle.Get<Panel>()!.BorderWidth = 6f;
         shackle.Get<Panel>()!.Roundness = 1f;
-        UiKit.Label(world, name + " caption", overlay, "Locked", UiKit.TopLeft, new Vector2(120f, 22f), new Vector2(200f, 40f), 32f,
+        UiKit.Label(world, name + " caption", overlay, "Locked", UiKit.TopLeft, new Vector2(110f, 22f), new Vector2(170f, 40f), 32f,
             alignment: HorizontalAlignment.Left);
-        UiKit.Label(world, name + " price", overlay, $"{price} coins", UiKit.TopLeft, new Vector2(120f, 66f), new Vector2(200f, 36f), 28f,
+        UiKit.Label(world, name + " price", overlay, $"{price} coins", UiKit.TopLeft, new Vector2(110f, 66f), new Vector2(170f, 36f), 26f,
             UiKit.Gold, HorizontalAlignment.Left);
-        UiKit.Button(world, name + " unlock", overlay, "UNLOCK", new Vector2(1f, 0.5f), new Vector2(-24f, 0f), new Vector2(150f, 80f), UiKit.Gold, 28f)
+        UiKit.Button(world, name + " unlock", overlay, "UNLOCK", new Vector2(1f, 0.5f), new Vector2(-24f, 0f), new Vector2(160f, 80f), UiKit.Gold, 26f)
             .OnClick(garage, nameof(vehicleSelection.unlock));
         return overlay;
     }

@@ -94,7 +94,7 @@ public sealed class LevelPictureTests : IDisposable
     }
 
     [Fact]
-    public void Buttons_show_the_best_time_beside_the_stars_and_mode_cards_the_levels_finished()
+    public void Buttons_show_the_best_time_beside_the_stars_and_mode_cards_the_stars_and_levels_finished()
     {
         var game = new GameHost();
         BestResults.Record(game.Store, 0, 3, 40f);
@@ -108,6 +108,10 @@ public sealed class LevelPictureTests : IDisposable
         game.Press("classicMode");
         game.Run(5.5f);
         Assert.Equal(["40.0 s", "1:15", ""], new[] { 0, 1, 2 }.Select(l => game.Get<Label>($"Best time {l}").Text));
+
+        game.Open(ScreenFlow.ModeSelection);
+        Assert.Equal("\u2605 5/195", game.Get<Label>("Parking stars").Text);
+        Assert.Equal("3/65 finished", game.Get<Label>("Parking finished").Text);
     }
 
     [Theory]
