@@ -4,12 +4,10 @@ using TightSpot.Configuration;
 using TightSpot.Content.Vehicles;
 using TightSpot.Garage;
 using TightSpot.Platform.Audio;
-using TightSpot.Platform.Physics;
 using TightSpot.Platform.Rendering;
 using TightSpot.Platform.Scene;
 using TightSpot.Platform.Store;
 using TightSpot.Platform.Ui;
-using TightSpot.Platform.Vehicles;
 using TightSpot.Rewards;
 using TightSpot.Vehicle;
 
