@@ -85,6 +85,11 @@ public abstract class ItemKind
         for (var i = Pieces(item); i > 0; i--) yield return new Vector2(item["x"], item["z"]);
     }
 
+    /// <summary>Adds what the line shows seen from above to a level's picture (<see cref="LayoutSketch"/>); nothing by default.</summary>
+    public virtual void Sketch(LayoutItem item, LayoutSketch sketch)
+    {
+    }
+
     /// <summary>Builds the line's objects under the level's container.</summary>
     public abstract void Build(ItemBuild build, LayoutItem item);
 

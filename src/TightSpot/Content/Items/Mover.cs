@@ -57,6 +57,9 @@ public sealed class Mover : ItemKind
         countsSoFar[Keyword] > MostPerLayout ? $"a layout holds at most {MostPerLayout} movers" : null;
 
     /// <inheritdoc />
+    public override void Sketch(LayoutItem item, LayoutSketch sketch) => sketch.Area(SketchLayer.Car, LayoutSketch.At(item), item["heading"], 1.8f, 4.4f);
+
+    /// <inheritdoc />
     public override void Build(ItemBuild build, LayoutItem item)
     {
         var world = build.World;

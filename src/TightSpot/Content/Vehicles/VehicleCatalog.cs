@@ -1,4 +1,5 @@
 using System.Numerics;
+using TightSpot.Configuration;
 using TightSpot.Platform.Rendering;
 using TightSpot.Platform.Vehicles;
 using static TightSpot.Content.Vehicles.Block;
@@ -52,6 +53,8 @@ public static class VehicleCatalog
     {
         TailLamps = [Lens(-0.6f, 0.8f, -2.3f, 0.36f, 0.12f, 0.06f), Lens(0.6f, 0.8f, -2.3f, 0.36f, 0.12f, 0.06f)],
         DisplayName = "Sedan",
+        Price = GaragePrices.Vehicle1,
+        RimPrices = GaragePrices.Rims[0],
     };
 
     /// <summary>Vehicle 2: an SUV: high and square, a long roof to an upright tailgate, with roof rails.</summary>
@@ -75,6 +78,8 @@ public static class VehicleCatalog
     {
         TailLamps = [Lens(-0.74f, 1.0f, -2.25f, 0.22f, 0.26f, 0.06f), Lens(0.74f, 1.0f, -2.25f, 0.22f, 0.26f, 0.06f)],
         DisplayName = "SUV",
+        Price = GaragePrices.Vehicle2,
+        RimPrices = GaragePrices.Rims[1],
     };
 
     /// <summary>Vehicle 3: a pickup: a cab up front and an open load bed behind it.</summary>
@@ -104,6 +109,8 @@ public static class VehicleCatalog
     {
         TailLamps = [Lens(-0.85f, 1.24f, -2.46f, 0.1f, 0.28f, 0.04f), Lens(0.85f, 1.24f, -2.46f, 0.1f, 0.28f, 0.04f)],
         DisplayName = "Pickup",
+        Price = GaragePrices.Vehicle3,
+        RimPrices = GaragePrices.Rims[2],
     };
 
     /// <summary>Vehicle 4: a low sports car: quicker, grippier and sharper to steer; a raked windscreen, a fastback and a wing.</summary>
@@ -131,6 +138,8 @@ public static class VehicleCatalog
     {
         TailLamps = [Lens(-0.6f, 0.74f, -2.15f, 0.46f, 0.08f, 0.06f), Lens(0.6f, 0.74f, -2.15f, 0.46f, 0.08f, 0.06f)],
         DisplayName = "Sports Car",
+        RimPrices = GaragePrices.Rims[3],
+        SolidPaint = true,
     };
 
     // Painted mirror housings either side of the windscreen's foot, sticking out past the doors.
@@ -144,7 +153,10 @@ public static class VehicleCatalog
     private static Block[] HeadLamps(float x, float y, float z, float width, float height) =>
         [Trim(-x, y, z, width, height, 0.06f, Lamp), Trim(x, y, z, width, height, 0.06f, Lamp)];
 
-    /// <summary>The vehicles by number: the one list every count, range and name list of vehicles follows.</summary>
+    /// <summary>
+    /// The vehicles by number: the one list every count, range and name list of vehicles follows. A vehicle's entry
+    /// carries its garage prices, so a new vehicle is one more entry.
+    /// </summary>
     public static readonly IReadOnlyList<VehicleDesign> All = [Hatchback, Sedan, Suv, Pickup, SportsCar];
 
     /// <summary>The highest vehicle number.</summary>
