@@ -108,6 +108,12 @@ public sealed class gamePlay : Script
     public bool Paused => _paused;
 
     /// <summary>
+    /// Seconds of play so far: what the countdown has run down, which stands while paused and once the visit has its
+    /// result. A finish is rated by it, and the level check reports it.
+    /// </summary>
+    public float PlaySeconds => MathF.Max(0f, TotalSeconds - timer);
+
+    /// <summary>
     /// The level the header names: the stored level, or a watched replay's own level, since a replay opened from a
     /// file need not be of the level last chosen. Known from creation on.
     /// </summary>
@@ -192,7 +198,7 @@ public sealed class gamePlay : Script
     // The finish's rating: precision from the bay, stars from strikes, time and precision, and the level's best kept.
     private void Rate()
     {
-        var seconds = MathF.Max(0f, TotalSeconds - timer);
+        var seconds = PlaySeconds;
         var strikes = 3 - Player.countercollision;
         var precision = bay?.Precision ?? 100;
         var stars = ParkingRating.Stars(strikes, seconds, TotalSeconds, precision);

@@ -49,6 +49,9 @@ public sealed record RecordedRun(LevelRunResult Result, Vector3 Position, Quater
 /// <summary>Plays one level on the headless host at 1/60 s frames, with the autopilot driving its route or a replay playing back.</summary>
 public static class LevelRun
 {
+    // The trace tells of the car every half second.
+    private const int TraceFrames = 30;
+
     /// <summary>
     /// Runs <paramref name="level"/> with vehicle <paramref name="vehicle"/> until it has a result; <paramref name="trace"/>
     /// receives the car's pose, speed, controls and strikes every half second (for laying out routes);
@@ -96,24 +99,28 @@ public static class LevelRun
         if (world.Objects.Select(o => o.Get<LevelSlot>()?.Error).FirstOrDefault(e => e is not null) is { } fault)
             return new RecordedRun(new LevelRunResult(level, LevelOutcome.None, 0f, 0, fault), Vector3.Zero, Quaternion.Identity, null);
         var game = world.Objects.Select(o => o.Get<gamePlay>()).First(g => g is not null)!;
+        // Play is counted as the countdown counts it, which stands while the level is paused; a paused run is held only
+        // by the clock, past the time a replay's steps (paused ones too) take.
         var limit = game.TotalSeconds + 5f;
+        var longest = limit + (options.Replay?.Steps.Count ?? 0) * HeadlessHost.DefaultFrameTime;
         var start = host.Runtime.Clock.Time;
+        bool Going() => !game.result.Decided && game.PlaySeconds < limit && host.Runtime.Clock.Time - start < longest;
         var car = world.FindWithTag(RuleTags.Player);
         if (drawnFrame is not null)
         {
-            while (!game.result.Decided && host.Runtime.Clock.Time - start < limit) drawnFrame(host.Runtime);
+            while (Going()) drawnFrame(host.Runtime);
             while (game.result is { Outcome: LevelOutcome.Completed, Rating: null }) drawnFrame(host.Runtime);
         }
-        else if (trace is null) host.RunUntil(() => game.result.Decided, limit);
         else
         {
-            for (var t = 0f; t < limit && !game.result.Decided; t += 0.5f)
+            for (var frame = 1; Going(); frame++)
             {
-                host.Run(0.5f);
-                if (car?.Get<VehicleController>() is { } c) trace(CarTrace.Line(host.Runtime.Clock.Time - start, car.Transform, c));
+                host.Step();
+                if (trace is not null && frame % TraceFrames == 0 && car?.Get<VehicleController>() is { } c)
+                    trace(CarTrace.Line(host.Runtime.Clock.Time - start, car.Transform, c));
             }
         }
-        var seconds = (float)((game.result.DecidedAt ?? host.Runtime.Clock.Time) - start);
+        var seconds = game.PlaySeconds;
         // The controller rates a finish in the frame after it.
         if (game.result is { Outcome: LevelOutcome.Completed, Rating: null }) host.Step();
         var result = new LevelRunResult(level, game.result.Outcome, seconds, 3 - Player.countercollision, Rating: game.result.Rating);
