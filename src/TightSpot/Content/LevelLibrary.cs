@@ -31,8 +31,7 @@ public sealed class LevelLibrary
 
     /// <summary>True when a layout file is there for <paramref name="level"/>.</summary>
     public bool Exists(int level) =>
-        (Folder is { } folder && File.Exists(Path.Combine(folder, FileName(level))))
-        || typeof(LevelLibrary).Assembly.GetManifestResourceInfo(ResourceName(level)) is not null;
+        InFolder(level) is not null || typeof(LevelLibrary).Assembly.GetManifestResourceInfo(ResourceName(level)) is not null;
 
     /// <summary>The layout of <paramref name="level"/>; throws <see cref="LayoutException"/> naming the file and line of a fault.</summary>
     public LevelLayout Load(int level) => Read(level).Layout;
@@ -65,13 +64,21 @@ public sealed class LevelLibrary
 
     private byte[] Bytes(int level)
     {
-        if (Folder is { } folder && File.Exists(Path.Combine(folder, FileName(level))))
-            return LayoutFile.ReadBytes(FileName(level), Path.Combine(folder, FileName(level)));
+        if (InFolder(level) is { } path) return LayoutFile.ReadBytes(FileName(level), path);
         using var stream = typeof(LevelLibrary).Assembly.GetManifestResourceStream(ResourceName(level))
             ?? throw new LayoutException(FileName(level), 0, "no such layout ships with the game");
         using var copy = new MemoryStream();
         stream.CopyTo(copy);
         return copy.ToArray();
+    }
+
+    // Whatever lies at the layout's name in the designer's folder (a file, a folder, a link, even a broken one) takes
+    // the place of the shipped layout: what cannot be read is a fault of that level, never quietly the shipped file.
+    private string? InFolder(int level)
+    {
+        if (Folder is not { } folder) return null;
+        var path = Path.Combine(folder, FileName(level));
+        return Path.Exists(path) || new FileInfo(path).LinkTarget is not null ? path : null;
     }
 
     private static string ResourceName(int level) => "levels/" + FileName(level);

@@ -22,12 +22,15 @@ namespace TightSpot.Hosting;
 /// <param name="Strikes">Strikes counted.</param>
 /// <param name="Fault">The fault of a layout that could not be loaded or built, naming its file and line; null when the level was played.</param>
 /// <param name="Rating">How a completed run rated; null otherwise.</param>
-public sealed record LevelRunResult(int Level, LevelOutcome Outcome, float Seconds, int Strikes, string? Fault = null, ParkingRun? Rating = null)
+/// <param name="RouteFault">Why the layout's route can never finish the level (<see cref="RouteCheck"/>), naming its file and line; null when the autopilot drove it.</param>
+public sealed record LevelRunResult(int Level, LevelOutcome Outcome, float Seconds, int Strikes, string? Fault = null, ParkingRun? Rating = null,
+    string? RouteFault = null)
 {
     /// <summary>The one line a level check prints, e.g. "level 4: parked in 23.1 s with 0 strikes, precision 91%, 3 stars".</summary>
     public override string ToString()
     {
         if (Fault is not null) return $"level {Level}: layout fault: {Fault}";
+        if (RouteFault is not null) return $"level {Level}: route fault: {RouteFault}";
         var how = Outcome switch
         {
             LevelOutcome.Completed => "parked",
@@ -82,10 +85,27 @@ public static class LevelRun
     public static RecordedRun Replay(Replay replay, string? levelsFolder = null) =>
         Play(replay.Level, replay.Vehicle, new GameOptions { Replay = replay, Levels = Library(levelsFolder) }, trace: null);
 
+    // A route that can never finish is not driven for the length of the countdown: its cause is told at once. A layout
+    // that cannot be loaded is left to the run, which reports its fault.
+    private static string? RouteFault(LevelLibrary levels, int level)
+    {
+        if (!LevelTable.TryGet(level, out var row)) return null;
+        try
+        {
+            return RouteCheck.Fault(levels.Load(level), row.TimeLimit)?.Message;
+        }
+        catch (LayoutException)
+        {
+            return null;
+        }
+    }
+
     private static LevelLibrary Library(string? levelsFolder) => levelsFolder is null ? LevelLibrary.Shipped : new LevelLibrary(levelsFolder);
 
     private static RecordedRun Play(int level, int vehicle, GameOptions options, Action<string>? trace, Action<Runtime>? drawnFrame = null)
     {
+        if (options.Autopilot && RouteFault(options.Levels, level) is { } routeFault)
+            return new RecordedRun(new LevelRunResult(level, LevelOutcome.None, 0f, 0, RouteFault: routeFault), Vector3.Zero, Quaternion.Identity, null);
         ProcessState.Reset();
         var store = SettingsStore.InMemory();
         store.SetInt(SaveKeys.VehicleNo, vehicle);
