@@ -202,6 +202,9 @@ public sealed class gamePlay : Script
         var strikes = 3 - Player.countercollision;
         var precision = bay?.Precision ?? 100;
         var stars = ParkingRating.Stars(strikes, seconds, TotalSeconds, precision);
+        // The finish as rated, as the level check prints it, so that a run can be told from its replay.
+        Log.Write(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"Rated: {seconds:0.0} s with {strikes} strike{(strikes == 1 ? "" : "s")}, precision {precision}%, {stars} star{(stars == 1 ? "" : "s")}"));
         if (result.Spectator)
         {
             result.Rating = new ParkingRun(seconds, strikes, precision, stars, default);
