@@ -1,9 +1,13 @@
 using System.Numerics;
 using System.Security.Cryptography;
 using System.Text;
+using TightSpot.Configuration;
 using TightSpot.Content;
 using TightSpot.Gameplay.Replays;
 using TightSpot.Hosting;
+using TightSpot.Platform.Logging;
+using TightSpot.Platform.Scene;
+using TightSpot.Platform.Store;
 using TightSpot.Tests.Support;
 
 namespace TightSpot.Tests.Gameplay.Replays;
@@ -49,6 +53,7 @@ public sealed class LayoutBindingTests : IDisposable
             ReplayFile.Check(run.Replay, levels, Level);
             Assert.Equal(run.Result.ToString(), LevelRun.Replay(run.Replay, _folder).Result.ToString());
             Assert.Equal(ghost.Seconds, GhostFile.Load(ghostPath, Level, levels).Seconds);
+            Assert.NotNull(GhostShown(levels));
         }
         else
         {
@@ -56,6 +61,7 @@ public sealed class LayoutBindingTests : IDisposable
                 Assert.Throws<ReplayException>(() => ReplayFile.Check(run.Replay, levels, Level)).Message);
             Assert.Contains("level03.ghost: the ghost was driven on another version of level 3's layout",
                 Assert.Throws<GhostException>(() => GhostFile.Load(ghostPath, Level, levels)).Message);
+            Assert.Null(GhostShown(levels));
         }
     }
 
@@ -68,6 +74,13 @@ public sealed class LayoutBindingTests : IDisposable
 
         ReplayFile.Check(bytesBound, LevelLibrary.Shipped, Level);
         Assert.Throws<ReplayException>(() => ReplayFile.Check(bytesBound, Rewritten("CRLF line ends"), Level));
+    }
+
+    // The ghost car the level shows when it opens on a store in the test's folder, beside the kept ghost.
+    private SceneObject? GhostShown(LevelLibrary levels)
+    {
+        var play = new GameplayHost(Level, options: new GameOptions { Levels = levels }, store: SettingsStore.Open(_folder, new DebugLog()));
+        return play.Game.Script<GhostSwitch>().GhostCar;
     }
 
     // The shipped layout of the level, rewritten as the edit says, in a designer's folder.
