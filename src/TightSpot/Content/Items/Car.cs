@@ -18,7 +18,7 @@ public sealed class Car : ItemKind
     public override string Keyword => "car";
 
     /// <inheritdoc />
-    public override string Description => "a parked car (model: a number of the vehicle catalogue) standing on (x, z): an obstacle";
+    public override string Description => "a parked car (model: the whole number of a vehicle of the catalogue) standing on (x, z): an obstacle";
 
     /// <inheritdoc />
     public override IReadOnlyList<string> Notes { get; } = ["snow=1 puts snow on its roof and bonnet"];

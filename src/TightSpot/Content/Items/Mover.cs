@@ -29,7 +29,7 @@ public sealed class Mover : ItemKind
 
     /// <inheritdoc />
     public override IReadOnlyList<string> Notes { get; } =
-        ["speed: metres per second; loop=1 drives the waypoints round for ever; model: its paint (0 to 4); tag=none: it costs no strike"];
+        ["speed: metres per second; loop=1 drives the waypoints round for ever; model: the whole number of its paint; tag=none: it costs no strike"];
 
     /// <inheritdoc />
     public override IReadOnlyList<string> Numbers { get; } = ["x", "z", "heading"];
