@@ -1,12 +1,14 @@
 #!/usr/bin/env bash
 # Input soak: the real game window under a virtual X display, driven by random input for a number of minutes, most
-# of them inside levels. Each run starts the game with a fresh data folder, three in four on a level (a third of those
+# of them inside levels. Each run starts the game with a fresh data folder, five in six on a level (a third of those
 # with the autopilot driving, so that finishes, the completion dialog and its replays come up too), the rest on another
-# screen, and lasts a few minutes. Inside a level it drives: driving keys held alone and together, the on-screen
-# pedals and wheel held and dragged, the camera, pause and resume by key and button, restart, next level, watching and
-# saving replays; on other screens it presses random keys and clicks. It follows the screen the game says it opened,
-# counts the time spent on each, collects every exception line the game logs, and samples the game's memory each
-# minute. Needs xvfb, xdotool and a built game (dotnet build).
+# screen, and lasts two to four minutes; a run started on a level that has left it for half a minute ends early. Inside
+# a level it follows what the game says is up (driving, the pause dialog, the completion or fail dialog, a replay being
+# watched) and acts on it: driving keys held alone and together, the on-screen pedals and wheel held and dragged, the
+# camera, pause and resume by key and button, restart, next level, watching and saving replays and working the replay
+# bar, now and then leaving the level; on other screens it presses random keys and clicks. It counts the time spent on
+# each screen (and in each state of a level), collects every exception line the game logs, and samples the game's
+# memory each minute. Needs xvfb, xdotool and a built game (dotnet build).
 #   scripts/soak.sh [MINUTES] [DISPLAY_NUMBER] [SEED]
 set -euo pipefail
 minutes=${1:-20}
@@ -36,12 +38,12 @@ declare -A spot=(
   [next]="640 491" [comp restart]="500 560" [grage]="780 560" [comp watchReplay]="540 617" [comp saveReplay]="740 617"
   [replay pause]="490 668" [replay speed]="610 668" [replay camera]="740 668" [replay back]="890 668"
 )
-# How often each control is clicked inside a level, as repeats: resuming, restarting and the dialogs' way on more
-# often than leaving the level.
-level_clicks=(pause pause "camera view" sensors steeringControl uiControl resume resume resume restart home main
-  "fail restart" "fail restart" "fail levelSel" "fail watchReplay" "fail watchReplay" "fail saveReplay"
-  next next "comp restart" grage "comp watchReplay" "comp watchReplay" "comp saveReplay"
-  "replay pause" "replay speed" "replay camera" "replay back")
+# What is clicked in each state of a level, as repeats for how often: the level goes on far more often than it is left.
+level_clicks=(pause pause pause "camera view" "camera view" sensors steeringControl uiControl)
+paused_clicks=(resume resume resume resume resume resume restart restart home main)
+ended_clicks=("fail restart" "fail restart" "fail watchReplay" "fail watchReplay" "fail saveReplay" "fail levelSel"
+  next next "comp restart" "comp restart" "comp watchReplay" "comp watchReplay" "comp saveReplay" grage)
+replay_clicks=("replay pause" "replay pause" "replay speed" "replay speed" "replay camera" "replay camera" "replay back")
 screens=(Mainmenu VehicleSelection modeSelection LevelSelection)
 keys=(w a s d Up Down Left Right space c p Escape Return Tab Shift_L)
 declare -A seconds_on=()
@@ -83,34 +85,61 @@ random_click() {
     x mousemove --window "$window" $rx $ry mousedown 1; sleep 0.1; x mouseup 1
   fi
 }
-in_level() {
+pick() { local list=("$@"); click "${list[$((RANDOM % ${#list[@]}))]}"; }
+# What is up in the level, from the game's log: driving, pauseDia, compDia, failDia or replay; off outside a level.
+level_state() {
+  awk '/^Screen: /{s=$0; d=""; r=0} /^Replay: watching/{r=1} /^Replay: back/{r=0}
+       /^Shown: (pauseDia|compDia|failDia)$/{d=$2} /^Hidden: (pauseDia|compDia|failDia)$/{if (d==$2) d=""}
+       END{if (s!="Screen: gamePlay") print "off"; else if (r) print "replay"; else if (d!="") print d; else print "driving"}' "$log"
+}
+drive() {
   local roll=$((RANDOM % 100)) gas=w steer=""
   [ $((RANDOM % 4)) -eq 0 ] && gas=s
   case $((RANDOM % 3)) in 0) steer=a ;; 1) steer=d ;; esac
-  if [ $roll -lt 40 ]; then
+  if [ $roll -lt 45 ]; then
     if [ -n "$steer" ] && [ $((RANDOM % 5)) -eq 0 ]; then hold_keys "$gas" "$steer" Shift_L
     elif [ -n "$steer" ]; then hold_keys "$gas" "$steer"
     else hold_keys "$gas"; fi
-  elif [ $roll -lt 46 ]; then hold_keys space
-  elif [ $roll -lt 58 ]; then
+  elif [ $roll -lt 52 ]; then hold_keys space
+  elif [ $roll -lt 68 ]; then
     case $((RANDOM % 3)) in
       0) press_at "gas/steering wheel controls" 0 ;;
       1) press_at "brake/steering wheel controls" 0 ;;
       2) press_at wheel 100 ;;
     esac
-  elif [ $roll -lt 64 ]; then hold_keys c
-  elif [ $roll -lt 70 ]; then hold_keys p
-  elif [ $roll -lt 74 ]; then hold_keys Return
-  elif [ $roll -lt 76 ]; then hold_keys Escape
-  elif [ $roll -lt 92 ]; then click "${level_clicks[$((RANDOM % ${#level_clicks[@]}))]}"
-  elif [ $roll -lt 96 ]; then random_key
+  elif [ $roll -lt 75 ]; then hold_keys c
+  elif [ $roll -lt 80 ]; then hold_keys p
+  elif [ $roll -lt 82 ]; then hold_keys Escape
+  elif [ $roll -lt 94 ]; then pick "${level_clicks[@]}"
+  elif [ $roll -lt 97 ]; then random_key
   else random_click; fi
+}
+in_level() {
+  local roll=$((RANDOM % 100))
+  case $1 in
+    pauseDia) # a resume hides the dialog six seconds later: the car may already be driving
+      if [ $roll -lt 30 ]; then pick "${paused_clicks[@]}"
+      elif [ $roll -lt 45 ]; then hold_keys p
+      elif [ $roll -lt 55 ]; then hold_keys Return
+      else drive; fi ;;
+    compDia|failDia)
+      if [ $roll -lt 60 ]; then pick "${ended_clicks[@]}"
+      elif [ $roll -lt 75 ]; then hold_keys Return
+      elif [ $roll -lt 85 ]; then hold_keys Tab
+      else random_click; fi ;;
+    replay)
+      if [ $roll -lt 35 ]; then pick "${replay_clicks[@]}"
+      elif [ $roll -lt 80 ]; then local k=(space f 2 c); hold_keys "${k[$((RANDOM % 4))]}"
+      elif [ $roll -lt 85 ]; then hold_keys Escape
+      else drive; fi ;;
+    *) drive ;;
+  esac
 }
 
 while [ "$(date +%s)" -lt "$end" ]; do
   runs=$((runs + 1))
   data="$work/data$runs"
-  if [ $((RANDOM % 4)) -ne 0 ]; then
+  if [ $((RANDOM % 6)) -ne 0 ]; then
     level=$((RANDOM % 66)); [ $level -eq 51 ] && level=50
     args=(--level "$level")
     [ $((RANDOM % 3)) -eq 0 ] && args+=(--autopilot)
@@ -128,17 +157,28 @@ while [ "$(date +%s)" -lt "$end" ]; do
     sleep 0.1
   done
   [ -n "$window" ] || { echo "run $runs: no window"; kill "$pid" 2>/dev/null || true; continue; }
-  run_end=$(( $(date +%s) + 180 + RANDOM % 180 ))
+  run_end=$(( $(date +%s) + 120 + RANDOM % 120 ))
   [ "$run_end" -gt "$end" ] && run_end=$end
-  last=$(date +%s)
+  last=$(date +%s) left_level=""
   while [ "$(date +%s)" -lt "$run_end" ] && kill -0 "$pid" 2>/dev/null; do
     screen=$(grep -a '^Screen: ' "$log" | tail -1 | cut -c9- || true)
-    if [ "$screen" = gamePlay ]; then in_level
-    elif [ $((RANDOM % 2)) -eq 0 ]; then random_key
-    else random_click; fi
+    place=${screen:-starting}
+    if [ "$screen" = gamePlay ]; then
+      state=$(level_state)
+      place="gamePlay: $state"
+      in_level "$state"
+      left_level=""
+    else
+      if [ $((RANDOM % 2)) -eq 0 ]; then random_key; else random_click; fi
+      # A run for a level that has left it goes on in a new run, on a new level.
+      if [ "${args[0]}" = --level ] && [ -n "$screen" ]; then
+        left_level=${left_level:-$(date +%s)}
+        [ $(( $(date +%s) - left_level )) -ge 30 ] && break
+      fi
+    fi
     actions=$((actions + 1))
     now=$(date +%s)
-    seconds_on[${screen:-starting}]=$(( ${seconds_on[${screen:-starting}]:-0} + now - last ))
+    seconds_on[$place]=$(( ${seconds_on[$place]:-0} + now - last ))
     last=$now
     if [ "$now" -ge "$next_sample" ]; then
       echo "$now run $runs rss_kb $(ps -o rss= -p "$pid" 2>/dev/null | tr -d ' ' || echo 0)" >>"$work/memory.txt"
@@ -150,7 +190,8 @@ while [ "$(date +%s)" -lt "$end" ]; do
   wait "$pid" 2>/dev/null || true
 done
 errors=$(cat "$work"/run*.log | grep -c -E "Error in |Exception|Unhandled" || true)
-level_seconds=${seconds_on[gamePlay]:-0}
+level_seconds=0
+for s in "${!seconds_on[@]}"; do [[ $s == gamePlay:* ]] && level_seconds=$((level_seconds + ${seconds_on[$s]})); done
 echo "soak done: $minutes min, $runs runs, $actions actions, $errors exception lines, $((level_seconds / 60)) min $((level_seconds % 60)) s inside levels"
 echo "time per screen (s):"
 for s in "${!seconds_on[@]}"; do echo "  $s ${seconds_on[$s]}"; done | sort

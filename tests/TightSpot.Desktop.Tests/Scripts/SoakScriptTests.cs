@@ -23,10 +23,10 @@ public sealed partial class SoakScriptTests
             var rect = ScreenLayout.Of(ScreenFlow.GamePlay, name, under);
             Assert.True(rect.Contains(spot.Value), $"{spot.Key} at {spot.Value} lies outside its widget {rect}");
         });
-        var clicks = ClickList().Match(script);
-        Assert.True(clicks.Success, "soak.sh has no list of level clicks");
-        Assert.All(Quoted().Matches(clicks.Groups[1].Value).Select(m => m.Groups[1].Success ? m.Groups[1].Value : m.Groups[2].Value),
-            name => Assert.Contains(name, spots.Keys));
+        var lists = ClickLists().Matches(script);
+        Assert.NotEmpty(lists);
+        var clicked = lists.SelectMany(list => Quoted().Matches(list.Groups[1].Value).Select(m => m.Groups[1].Success ? m.Groups[1].Value : m.Groups[2].Value)).ToArray();
+        Assert.All(clicked, name => Assert.Contains(name, spots.Keys));
     }
 
     private static string RepositoryRoot()
@@ -43,8 +43,8 @@ public sealed partial class SoakScriptTests
     [GeneratedRegex(@"\[([^\]]+)\]=""(\d+) (\d+)""")]
     private static partial Regex SpotEntry();
 
-    [GeneratedRegex(@"level_clicks=\((.*?)\)", RegexOptions.Singleline)]
-    private static partial Regex ClickList();
+    [GeneratedRegex(@"^\w+_clicks=\((.*?)\)", RegexOptions.Singleline | RegexOptions.Multiline)]
+    private static partial Regex ClickLists();
 
     [GeneratedRegex(@"""([^""]+)""|([^\s""]+)")]
     private static partial Regex Quoted();
