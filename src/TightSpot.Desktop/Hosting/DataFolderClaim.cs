@@ -34,7 +34,7 @@ internal static class DataFolderClaim
         {
             (error ?? Console.Error).WriteLine($"Tight Spot cannot lock its data folder {folder} ({problem}), so it cannot keep a second game from saving over its progress, and it ends. Remove what is in the way, or start it with another --data-dir.");
             if (showWindow && !options.Headless && options.Screenshot is null)
-                FolderInUseNotice.Show("Tight Spot cannot lock its saved progress", ["Without the lock a second game could save over it, so the game ends:", folder, problem]);
+                FolderInUseNotice.Show("Tight Spot cannot lock its saved progress", ["A second game could then save over it, so this one ends.", folder, problem]);
             return FolderInUse;
         }
         return play(options);
