@@ -119,12 +119,11 @@ public static class LevelRun
         if (world.Objects.Select(o => o.Get<LevelSlot>()?.Error).FirstOrDefault(e => e is not null) is { } fault)
             return new RecordedRun(new LevelRunResult(level, LevelOutcome.None, 0f, 0, fault), Vector3.Zero, Quaternion.Identity, null);
         var game = world.Objects.Select(o => o.Get<gamePlay>()).First(g => g is not null)!;
-        // Play is counted as the countdown counts it, which stands while the level is paused; a paused run is held only
-        // by the clock, past the time a replay's steps (paused ones too) take.
-        var limit = game.TotalSeconds + 5f;
-        var longest = limit + (options.Replay?.Steps.Count ?? 0) * HeadlessHost.DefaultFrameTime;
+        // The countdown decides a run in its time unless the run is paused, when it stands: a run is held by the clock for
+        // the countdown and 5 s more, and a replay, whose steps go on while paused, as long again as its steps take.
+        var longest = game.TotalSeconds + 5f + (options.Replay?.Steps.Count ?? 0) * HeadlessHost.DefaultFrameTime;
         var start = host.Runtime.Clock.Time;
-        bool Going() => !game.result.Decided && game.PlaySeconds < limit && host.Runtime.Clock.Time - start < longest;
+        bool Going() => !game.result.Decided && host.Runtime.Clock.Time - start < longest;
         var car = world.FindWithTag(RuleTags.Player);
         if (drawnFrame is not null)
         {
@@ -140,6 +139,7 @@ public static class LevelRun
                     trace(CarTrace.Line(host.Runtime.Clock.Time - start, car.Transform, c));
             }
         }
+        // Play is counted as the countdown counts it, as the completion dialog shows it: time paused is none.
         var seconds = game.PlaySeconds;
         // The controller rates a finish in the frame after it.
         if (game.result is { Outcome: LevelOutcome.Completed, Rating: null }) host.Step();
