@@ -88,12 +88,15 @@ random_click() {
 pick() { local list=("$@"); click "${list[$((RANDOM % ${#list[@]}))]}"; }
 # What is up in the level, from the game's log: driving, pauseDia, compDia, failDia or replay; off outside a level.
 level_state() {
-  awk '/^Screen: /{s=$0; d=""; r=0} /^Replay: watching/{r=1} /^Replay: back/{r=0}
+  # "Replay: watching" comes just before the screen opens again for the replay.
+  awk '/^Replay: watching/{w=1} /^Screen: /{s=$0; d=""; r=w; w=0} /^Replay: back/{r=0}
        /^Shown: (pauseDia|compDia|failDia)$/{d=$2} /^Hidden: (pauseDia|compDia|failDia)$/{if (d==$2) d=""}
        END{if (s!="Screen: gamePlay") print "off"; else if (r) print "replay"; else if (d!="") print d; else print "driving"}' "$log"
 }
 drive() {
   local roll=$((RANDOM % 100)) gas=w steer=""
+  # Where the autopilot drives, it is mostly left to finish, so that finishes and their dialogs come up.
+  [ -n "$autopilot" ] && [ $((RANDOM % 5)) -ne 0 ] && roll=$((roll % 75))
   [ $((RANDOM % 4)) -eq 0 ] && gas=s
   case $((RANDOM % 3)) in 0) steer=a ;; 1) steer=d ;; esac
   if [ $roll -lt 45 ]; then
@@ -118,9 +121,9 @@ in_level() {
   local roll=$((RANDOM % 100))
   case $1 in
     pauseDia) # a resume hides the dialog six seconds later: the car may already be driving
-      if [ $roll -lt 30 ]; then pick "${paused_clicks[@]}"
-      elif [ $roll -lt 45 ]; then hold_keys p
-      elif [ $roll -lt 55 ]; then hold_keys Return
+      if [ $roll -lt 40 ]; then pick "${paused_clicks[@]}"
+      elif [ $roll -lt 50 ]; then hold_keys p
+      elif [ $roll -lt 60 ]; then hold_keys Return
       else drive; fi ;;
     compDia|failDia)
       if [ $roll -lt 60 ]; then pick "${ended_clicks[@]}"
@@ -142,9 +145,10 @@ while [ "$(date +%s)" -lt "$end" ]; do
   if [ $((RANDOM % 6)) -ne 0 ]; then
     level=$((RANDOM % 66)); [ $level -eq 51 ] && level=50
     args=(--level "$level")
-    [ $((RANDOM % 3)) -eq 0 ] && args+=(--autopilot)
+    autopilot=""
+    [ $((RANDOM % 3)) -eq 0 ] && args+=(--autopilot) && autopilot=1
   else
-    args=(--screen "${screens[$((RANDOM % ${#screens[@]}))]}")
+    args=(--screen "${screens[$((RANDOM % ${#screens[@]}))]}") autopilot=""
   fi
   log="$work/run$runs.log"
   echo "run $runs: ${args[*]}" >>"$work/runs.txt"
