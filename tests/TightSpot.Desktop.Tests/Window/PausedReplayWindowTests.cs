@@ -1,13 +1,15 @@
 using System.Text.RegularExpressions;
+using TightSpot.Desktop.Overlay;
 using TightSpot.Desktop.Tests.Support;
 using TightSpot.Frontend;
+using TightSpot.Platform.Ui;
 
 namespace TightSpot.Desktop.Tests.Window;
 
 /// <summary>
-/// A run paused in the window, by the pause key, the pause button and a lost focus, or for longer than the level's
-/// countdown, is saved from its completion dialog and replayed headless to the result the dialog showed: the time paused
-/// is no play, in the run as in its replay.
+/// A run paused in the window, by the pause key, the pause button, a lost focus and the advert card each resume brings,
+/// or for longer than the level's countdown, is saved from its completion dialog and replayed headless to the result the
+/// dialog showed: the time paused is no play, in the run as in its replay.
 /// </summary>
 public sealed partial class PausedReplayWindowTests : WindowTest
 {
@@ -15,16 +17,18 @@ public sealed partial class PausedReplayWindowTests : WindowTest
     private static readonly TimeSpan DrivingPatience = TimeSpan.FromSeconds(240);
 
     [WindowFact]
-    public void A_run_paused_by_key_button_and_lost_focus_replays_headless_to_the_result_its_dialog_showed()
+    public void A_run_paused_by_key_button_lost_focus_and_advert_cards_replays_headless_to_the_result_its_dialog_showed()
     {
-        Open("gamePlay", ["--level", "0", "--autopilot", "--no-ads", "--dev"]);
-        Paused(() => X11.Tap(Window, "p"), () => X11.Tap(Window, "p"), seconds: 4);
-        Paused(() => Click(ScreenFlow.GamePlay, "pause"), () => Click(ScreenFlow.GamePlay, "resume"), seconds: 4);
+        // Every resume asks for an interstitial, and with no gap between them each one comes: the game stands still
+        // behind its card until the card is closed.
+        Open("gamePlay", ["--level", "0", "--autopilot", "--advert-gap", "0", "--dev"]);
+        Paused(() => X11.Tap(Window, "p"), () => X11.Tap(Window, "p"), seconds: 4, card: true);
+        Paused(() => Click(ScreenFlow.GamePlay, "pause"), () => Click(ScreenFlow.GamePlay, "resume"), seconds: 4, card: true);
         Paused(X11.FocusNothing, () =>
         {
             X11.Focus(Window);
             Click(ScreenFlow.GamePlay, "resume");
-        }, seconds: 4);
+        }, seconds: 4, card: true);
 
         AssertTheSavedReplayPlaysToTheRatedResult();
     }
@@ -39,9 +43,9 @@ public sealed partial class PausedReplayWindowTests : WindowTest
         AssertTheSavedReplayPlaysToTheRatedResult();
     }
 
-    // Pauses, lets the game's clock run the given seconds (its car reports come every half second of it), resumes, and
-    // waits until the pause dialog has gone.
-    private void Paused(Action pause, Action resume, int seconds)
+    // Pauses, lets the game's clock run the given seconds (its car reports come every half second of it), resumes, closes
+    // the advert card the resume brings where the game shows them, and waits until the pause dialog has gone.
+    private void Paused(Action pause, Action resume, int seconds, bool card = false)
     {
         var mark = Game.LineCount;
         pause();
@@ -50,6 +54,12 @@ public sealed partial class PausedReplayWindowTests : WindowTest
         Game.WaitForLine(l => l.StartsWith("Car: ", StringComparison.Ordinal) && ++reports == 2 * seconds, DrivingPatience, Game.LineCount);
         mark = Game.LineCount;
         resume();
+        if (card)
+        {
+            WaitFor("Closable: advert card", mark);
+            Click(OverlayLayout.CardClose(Canvas.ReferenceSize).Center);
+            WaitFor("Hidden: advert card", mark);
+        }
         Game.WaitForLine("Hidden: pauseDia", DrivingPatience, mark);
     }
 
