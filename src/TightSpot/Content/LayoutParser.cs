@@ -108,10 +108,11 @@ public static class LayoutParser
         for (var i = 0; i < line.Length; i++)
         {
             var c = line[i];
-            var odd = c != '\t' && (char.IsControl(c) || (!freeText && c != ' ' && char.IsWhiteSpace(c)));
-            if (odd)
+            if (c is ' ' or '\t') continue;
+            var what = char.IsControl(c) ? "a control character" : !freeText && char.IsWhiteSpace(c) ? "a space other than a space or a tab" : null;
+            if (what is not null)
                 throw new LayoutException(source, lineNo, string.Create(CultureInfo.InvariantCulture,
-                    $"column {i + 1} holds the character U+{(int)c:X4}{(char.IsControl(c) ? " (a control character)" : " (a space other than a space or a tab)")}; words are separated by spaces or tabs"));
+                    $"column {i + 1} holds the character U+{(int)c:X4} ({what}); words are separated by spaces or tabs"));
         }
     }
 
