@@ -20,14 +20,14 @@ public static class RouteCheck
     /// <summary>The fault of <paramref name="layout"/>'s route for a countdown of <paramref name="timeLimit"/> seconds, naming its file and line; null when none is seen.</summary>
     public static LayoutException? Fault(LevelLayout layout, float timeLimit)
     {
-        var start = layout.Start;
+        var (start, finish) = (layout.Start, layout.Finish);
         var route = layout.Route.ToArray();
         var from = Ground(start);
-        if (route.All(p => Vector2.Distance(Ground(p), from) < AtTheStart))
+        // A car that starts in its bay needs no way there.
+        if (route.All(p => Vector2.Distance(Ground(p), from) < AtTheStart) && OutsideBy(finish, from) > OffTheBay)
             return new LayoutException(layout.Source, route[^1].Line, Say(
                 $"the route never leaves the start: {Points(route.Length)} within {AtTheStart} m of the start at line {start.Line} ({from.X}, {from.Y})"));
 
-        var finish = layout.Finish;
         var end = Ground(route[^1]);
         var off = OutsideBy(finish, end);
         if (off > OffTheBay)
@@ -37,11 +37,10 @@ public static class RouteCheck
                 $"the route never reaches the {finish.Kind}: {same}it ends at ({end.X}, {end.Y}), {off:0.0} m outside the {finish.Kind} of line {finish.Line} at ({finish["x"]}, {finish["z"]})"));
         }
 
-        var (metres, seconds) = Drive(from, route);
-        if (seconds > timeLimit)
-            return new LayoutException(layout.Source, Furthest(from, route).Line, Say(
-                $"the route is {metres:0} m long and takes at least {seconds:0} s at its speeds, more than the level's {timeLimit:0} s; this line's point lies {Vector2.Distance(from, Ground(Furthest(from, route))):0} m from the start"));
-        return null;
+        var (metres, seconds, longest, longestSeconds) = Drive(from, route);
+        if (seconds <= timeLimit) return null;
+        return new LayoutException(layout.Source, longest.Line, Say(
+            $"the route is {metres:0} m long and takes at least {seconds:0} s at its speeds, more than the level's {timeLimit:0} s; the leg to this line takes the longest, {longestSeconds:0} s"));
     }
 
     private static Vector2 Ground(LayoutItem item) => new(item["x"], item["z"]);
@@ -61,18 +60,20 @@ public static class RouteCheck
         return outside.Length();
     }
 
-    // The route's length and the least time it takes: every leg at its top speed from the start, every wait stood.
-    private static (float Metres, float Seconds) Drive(Vector2 from, LayoutItem[] route)
+    // The route's length and the least time it takes (every leg at its top speed from the start, every wait stood), and
+    // the leg that takes the longest.
+    private static (float Metres, float Seconds, LayoutItem Longest, float LongestSeconds) Drive(Vector2 from, LayoutItem[] route)
     {
         var (metres, seconds, at) = (0f, 0f, from);
+        var (longest, longestSeconds) = (route[0], -1f);
         foreach (var point in route)
         {
             var leg = Vector2.Distance(at, Ground(point));
             var speed = point["speed"] > 0f ? point["speed"] : point.Word("gear") == "reverse" ? Autopilot.DefaultReverseSpeed : Autopilot.DefaultForwardSpeed;
-            (metres, seconds, at) = (metres + leg, seconds + leg / speed + point["wait"], Ground(point));
+            var legSeconds = leg / speed + point["wait"];
+            if (legSeconds > longestSeconds) (longest, longestSeconds) = (point, legSeconds);
+            (metres, seconds, at) = (metres + leg, seconds + legSeconds, Ground(point));
         }
-        return (metres, seconds);
+        return (metres, seconds, longest, longestSeconds);
     }
-
-    private static LayoutItem Furthest(Vector2 from, LayoutItem[] route) => route.MaxBy(p => Vector2.Distance(from, Ground(p)))!;
 }

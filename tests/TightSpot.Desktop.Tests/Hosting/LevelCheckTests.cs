@@ -27,7 +27,7 @@ public sealed class LevelCheckTests : IDisposable
         { "bay far off the route", "level 0: route fault: level00.txt:11: the route never reaches the bay: it ends at (0, 24), 58.5 m outside the bay of line 6 at (60, 24)" },
         { "all route points the same", "level 0: route fault: level00.txt:11: the route never reaches the bay: all its 3 points lie at one place, and it ends at (0, -20), 40.8 m outside the bay of line 6 at (0, 24)" },
         { "one route point at the start", "level 0: route fault: level00.txt:9: the route never leaves the start: its only point lies within 1 m of the start at line 3 (0, -30)" },
-        { "route to the ground's edge", "level 0: route fault: level00.txt:10: the route is 739 m long and takes at least 188 s at its speeds, more than the level's 120 s; this line's point lies 375 m from the start" },
+        { "route to the ground's edge", "level 0: route fault: level00.txt:10: the route is 739 m long and takes at least 188 s at its speeds, more than the level's 120 s; the leg to this line takes the longest, 92 s" },
     };
 
     [Theory]
