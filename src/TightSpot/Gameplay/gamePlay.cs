@@ -117,6 +117,12 @@ public sealed class gamePlay : Script
     public bool Paused => _paused;
 
     /// <summary>
+    /// Seconds of play so far: what the countdown has run down, which stands while paused and once the visit has its
+    /// result. A finish is rated by it, and the level check reports it.
+    /// </summary>
+    public float PlaySeconds => MathF.Max(0f, TotalSeconds - timer);
+
+    /// <summary>
     /// The level the header names: the stored level, or a watched replay's own level, since a replay opened from a
     /// file need not be of the level last chosen. Known from creation on.
     /// </summary>
@@ -202,10 +208,13 @@ public sealed class gamePlay : Script
     // The finish's rating: precision from the bay, stars from strikes, time and precision, and the level's best kept.
     private void Rate()
     {
-        var seconds = MathF.Max(0f, TotalSeconds - timer);
+        var seconds = PlaySeconds;
         var strikes = 3 - Player.countercollision;
         var precision = bay?.Precision ?? 100;
         var stars = ParkingRating.Stars(strikes, seconds, TotalSeconds, precision);
+        // The finish as rated, as the level check prints it, so that a run can be told from its replay.
+        Log.Write(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"Rated: {seconds:0.0} s with {strikes} strike{(strikes == 1 ? "" : "s")}, precision {precision}%, {stars} star{(stars == 1 ? "" : "s")}"));
         if (result.Spectator)
         {
             result.Rating = new ParkingRun(seconds, strikes, precision, stars, default);

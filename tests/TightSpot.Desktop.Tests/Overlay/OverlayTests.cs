@@ -240,13 +240,15 @@ public class OverlayTests
     [Fact]
     public void An_opener_that_fails_after_the_watch_is_over_leaves_the_note_alone()
     {
-        var run = OpenerRun.Start(new ProcessStartInfo("sh") { ArgumentList = { "-c", "sleep 0.3; exit 3" } });
-        var device = new DesktopDevice(new DebugLog(), clipboard: _ => { }, start: _ => run);
+        var opener = Process.Start(new ProcessStartInfo("sh") { ArgumentList = { "-c", "sleep 0.3; exit 3" } })!;
+        // A handle of the test's own, since the sheet lets go of the opener's once the watch is over.
+        using var watched = Process.GetProcessById(opener.Id);
+        var device = new DesktopDevice(new DebugLog(), clipboard: _ => { }, start: _ => OpenerRun.Watch(opener));
         var overlay = new OverlayControls(null, device);
         device.ShowShareSheet(Request);
         overlay.Operate(Canvas, OverlayLayout.SheetButton(Canvas, 1).Center, clicked: true, back: false, confirm: false);
         overlay.Tick(OpenerRun.WatchSeconds);
-        Thread.Sleep(800);
+        watched.WaitForExit();
         overlay.Tick(1f / 60f);
         Assert.Equal(OverlayControls.MailNote, device.Sheet.Note);
     }

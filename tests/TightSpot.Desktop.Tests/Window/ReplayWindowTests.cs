@@ -115,6 +115,22 @@ public sealed partial class ReplayWindowTests : WindowTest
         CloseAndExpectCleanExit();
     }
 
+    [WindowFact]
+    public void A_replay_file_of_other_driving_rules_shows_the_notice_with_the_reason()
+    {
+        var other = Hosting.ReplayRunTests.Rewritten(Record(), "other-rules.tsrp", rules: 9);
+
+        var game = Start(["--replay", other, "--no-ads"]);
+        Window = FindWindow(game);
+        Game.WaitForLine("Replay refused: other-rules.tsrp: the replay cannot be read: it was recorded under the driving rules of version 9, and this game "
+            + "drives by version 2: the replay would not play to the result it had", Patience);
+        WaitFor("Shown: replay notice");
+        Shoot("replay-other-rules");
+        Assert.DoesNotContain(Game.Lines, l => l.StartsWith("Replay: watching", StringComparison.Ordinal));
+        WaitUntilReady("Mainmenu");
+        CloseAndExpectCleanExit();
+    }
+
     // The level check's replay of level 0, in the test's data folder.
     private string Record([CallerMemberName] string test = "")
     {
