@@ -211,6 +211,10 @@ public static class GameplayScreen
         }
     }
 
+    // Where the top view keeps the car and the bay: below the top bar, between the columns of buttons and dashboard
+    // at the sides and the driving controls under them in the lower corners (either panel's).
+    internal static readonly UiRect ClearOfHud = new(330f, 84f, 620f, 628f);
+
     /// <summary>Makes the layout's parking bay the one the controller rates, the bay gauge watches and the top view frames.</summary>
     private static void LinkBay(SceneObject container, gamePlay game)
     {
@@ -218,7 +222,9 @@ public static class GameplayScreen
             if (obj.Get<ParkingBay>() is { } bay && IsUnder(obj, container))
             {
                 game.bay = bay;
-                game.drivingCam.Get<DrivingCamera>()!.Frame = bay.Area;
+                var rig = game.drivingCam.Get<DrivingCamera>()!;
+                rig.Frame = bay.Area;
+                rig.FrameShare = PictureShare.Of(ClearOfHud, Canvas.ReferenceSize);
             }
     }
 
