@@ -211,9 +211,10 @@ public static class GameplayScreen
         }
     }
 
-    // Where the top view keeps the car and the bay: below the top bar, between the columns of buttons and dashboard
-    // at the sides and the driving controls under them in the lower corners (either panel's).
-    internal static readonly UiRect ClearOfHud = new(330f, 84f, 620f, 628f);
+    // Where the top view keeps the car and the bay: below the top bar and what shows under it (the bay gauge, a
+    // hint's card), between the columns of buttons and dashboard at the sides and the driving controls under them
+    // in the lower corners (either panel's).
+    internal static readonly UiRect ClearOfHud = new(330f, 160f, 620f, 552f);
 
     /// <summary>Makes the layout's parking bay the one the controller rates, the bay gauge watches and the top view frames.</summary>
     private static void LinkBay(SceneObject container, gamePlay game)
