@@ -205,7 +205,8 @@ internal sealed class SceneRenderer : IDisposable
             Rlgl.EnableDepthMask();
         }
         Raylib.EndMode3D();
-        Rlgl.Viewport(0, 0, (int)targetSize.X, (int)targetSize.Y);
+        // The window's whole viewport again (closing a kept picture sets it as well).
+        Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         Raylib.EndScissorMode();
         Rlgl.SetCullFace(CullBack);
         Rlgl.SetClipPlanes(0.01, 1000.0);
