@@ -476,7 +476,8 @@ public sealed class SceneDrawingTests(DrawingWindow window) : IClassFixture<Draw
         var (font, _) = FontLoader.Load(new DebugLog());
         var ui = new UiRenderer(window.Gpu, font);
         var world = host.Runtime.World!;
-        Assert.True(Camera.FindDrawing(world)!.PicturesPerSecond > 0f, "the menu's backdrop is drawn every frame, so the check proved little");
+        var rate = Camera.FindDrawing(world)!.PicturesPerSecond;
+        Assert.True(rate > 0f, "the menu's backdrop is drawn every frame, so the check proved little");
         void Frames(int count)
         {
             for (var i = 0; i < count; i++)
@@ -495,7 +496,8 @@ public sealed class SceneDrawingTests(DrawingWindow window) : IClassFixture<Draw
         var before = GC.GetAllocatedBytesForCurrentThread();
         Frames(60);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
-        Assert.Equal(pictures + 20, window.Scene.KeptPictures);
+        // Sixty frames are a second.
+        Assert.Equal(pictures + (long)rate, window.Scene.KeptPictures);
         Raylib.UnloadFont(font);
     }
 
