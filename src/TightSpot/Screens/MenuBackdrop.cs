@@ -64,7 +64,7 @@ public static class MenuBackdrop
         {
             FieldOfView = 40f,
             // The circling is slow (the nearest ground moves about 21 pixels a second at 1280x720): 15 pictures a second
-            // move it less than a pixel and a half at a time, too little to see, for a quarter of the drawing.
+            // move it under two pixels at a time, for a quarter of the drawing.
             PicturesPerSecond = 15f,
             Viewport = new UiRect(Window.X / canvas.X, Window.Y / canvas.Y, Window.Width / canvas.X, Window.Height / canvas.Y),
         });
