@@ -121,6 +121,8 @@ internal static class CommandLine
             if (option is VersionOption version) version.Action = new PrintVersion();
         root.Validators.Add(r =>
         {
+            // An option given without its value is an error of its own, and reading it here would throw instead of saying so.
+            if (r.Children.OfType<System.CommandLine.Parsing.OptionResult>().Any(o => o.Tokens.Count < o.Option.Arity.MinimumNumberOfValues)) return;
             if (r.GetValue(windowed) && r.GetValue(fullscreen)) r.AddError("--windowed and --fullscreen exclude each other");
             if (r.GetValue(vehicle) is { } v && !VehicleCatalog.Contains(v)) r.AddError($"--vehicle must be 0 to {VehicleCatalog.Last}");
             if (r.GetValue(headless) && r.GetValue(screenshot) is not null) r.AddError("--screenshot needs a window, not --headless");

@@ -33,6 +33,23 @@ public sealed record LayoutLine(string Keyword, IReadOnlyList<string> Numbers, I
         return new LayoutLine(item.Kind, numbers, options, item.Text, item.Above, item.Comment);
     }
 
+    /// <summary>
+    /// The line of <paramref name="words"/> as written, without checking them (a file opened to be mended): the keyword,
+    /// a free-text kind's text, the <c>name=value</c> words as options and every other word as a number, in order.
+    /// </summary>
+    public static LayoutLine Read(string words)
+    {
+        var parts = words.Split(Separators, StringSplitOptions.RemoveEmptyEntries);
+        if (Items.ItemKinds.TryGet(parts[0], out var kind) && kind.FreeText) return new LayoutLine(parts[0], [], [], words.Trim()[parts[0].Length..].Trim());
+        var numbers = parts.Skip(1).Where(p => !IsOption(p)).ToArray();
+        var options = parts.Skip(1).Where(IsOption).Select(p => new LayoutOption(p[..p.IndexOf('=')], p[(p.IndexOf('=') + 1)..])).ToArray();
+        return new LayoutLine(parts[0], numbers, options);
+    }
+
+    private static readonly char[] Separators = [' ', '\t'];
+
+    private static bool IsOption(string word) => word.IndexOf('=') is > 0 and var eq && eq < word.Length - 1;
+
     /// <summary>The text of option <paramref name="name"/>, or null when the line does not write it.</summary>
     public string? Option(string name)
     {
@@ -66,7 +83,7 @@ public sealed record LayoutLine(string Keyword, IReadOnlyList<string> Numbers, I
     public string Words()
     {
         var line = new System.Text.StringBuilder(Keyword);
-        if (Text is not null) line.Append(' ').Append(Text);
+        if (!string.IsNullOrEmpty(Text)) line.Append(' ').Append(Text);
         foreach (var number in Numbers) line.Append(' ').Append(number);
         foreach (var option in Options) line.Append(CultureInfo.InvariantCulture, $" {option.Name}={option.Text}");
         return line.ToString();

@@ -63,24 +63,14 @@ public static class LayoutParser
         var above = new List<string>();
         var pieces = 0;
         var spots = new Dictionary<(int X, int Z), int>();
-        var lineNo = 0;
-        var at = text.StartsWith('\uFEFF') ? 1 : 0;
-        while (at <= text.Length)
+        foreach (var (lineNo, words, comment, whole) in LayoutText.Lines(text))
         {
-            var end = text.IndexOfAny(LineEnds, at);
-            if (end < 0) end = text.Length;
-            lineNo++;
-            var line = text.AsSpan(at, end - at);
-            at = end + (end + 1 < text.Length && text[end] == '\r' && text[end + 1] == '\n' ? 2 : 1);
-            var hash = line.IndexOf('#');
-            var comment = hash >= 0 ? line[hash..].TrimEnd().ToString() : null;
-            var words = (hash >= 0 ? line[..hash] : line).Trim();
             if (words.Length == 0)
             {
-                above.Add(comment is null ? "" : line.TrimEnd().ToString());
+                above.Add(comment is null ? "" : whole);
                 continue;
             }
-            var item = ParseItem(source, lineNo, words.ToString());
+            var item = ParseItem(source, lineNo, words);
             item.Above = [.. above];
             item.Comment = comment;
             above.Clear();
@@ -97,8 +87,6 @@ public static class LayoutParser
             items.Add(item);
         }
         Check(source, items);
-        // The file's last line end makes no line of its own.
-        if (above.Count > 0 && above[^1].Length == 0 && text.Length > 0 && text[^1] is '\n' or '\r') above.RemoveAt(above.Count - 1);
         return new LevelLayout(source, items, [.. above]);
     }
 
@@ -115,8 +103,6 @@ public static class LayoutParser
         CheckLine(source, item);
         return item;
     }
-
-    private static readonly char[] LineEnds = ['\n', '\r'];
 
     // Words are separated by spaces and tabs only: a no-break space or a NUL would read as a separator, or vanish
     // after a number, to one reader and not to another.

@@ -45,13 +45,14 @@ public static class DraftEdits
     public static DraftChange? Rotate(LevelDraft draft, int index, float degrees)
     {
         var line = draft.Lines[index];
-        var kind = ItemKinds.Of(line.Keyword);
-        if (degrees == 0f) return null;
+        if (KindOf(line) is not { } kind || degrees == 0f) return null;
         if (HasNumber(kind, "heading"))
-            return Replace(draft, index, "rotate " + line.Keyword, Set(line, kind, "heading", DraftNumbers.Text(Heading(Number(line, kind, "heading") + degrees),
-                DraftNumbers.HeadingDecimals)));
+            return Number(line, kind, "heading") is { } heading
+                ? Replace(draft, index, "rotate " + line.Keyword, Set(line, kind, "heading", DraftNumbers.Text(Heading(heading + degrees), DraftNumbers.HeadingDecimals)))
+                : null;
         if (!kind.Numbers.Contains("x1")) return null;
-        var (x1, z1, x2, z2) = (Number(line, kind, "x1"), Number(line, kind, "z1"), Number(line, kind, "x2"), Number(line, kind, "z2"));
+        if ((Number(line, kind, "x1"), Number(line, kind, "z1"), Number(line, kind, "x2"), Number(line, kind, "z2")) is not ({ } x1, { } z1, { } x2, { } z2))
+            return null;
         var (mx, mz) = ((x1 + x2) / 2, (z1 + z2) / 2);
         var radians = degrees * Math.PI / 180.0;
         var (sin, cos) = Math.SinCos(radians);
@@ -67,9 +68,9 @@ public static class DraftEdits
     public static DraftChange? RotateStep(LevelDraft draft, int index, int way)
     {
         var line = draft.Lines[index];
-        var kind = ItemKinds.Of(line.Keyword);
+        if (KindOf(line) is not { } kind) return null;
         if (!HasNumber(kind, "heading")) return Rotate(draft, index, way * RotationStep);
-        var heading = Number(line, kind, "heading");
+        if (Number(line, kind, "heading") is not { } heading) return null;
         var steps = heading / RotationStep;
         var next = (way > 0 ? Math.Floor(steps + 1e-9) + 1 : Math.Ceiling(steps - 1e-9) - 1) * RotationStep;
         return Rotate(draft, index, (float)(next - heading));
@@ -79,7 +80,7 @@ public static class DraftEdits
     public static DraftChange? Duplicate(LevelDraft draft, int index)
     {
         var line = draft.Lines[index];
-        if (ItemKinds.Of(line.Keyword).Single) return null;
+        if (KindOf(line) is not { Single: false }) return null;
         var copy = (Anchor(line) is null ? line : Shifted(line, DuplicateOffset, 0f)) with { Above = [], Comment = null };
         return new DraftChange("duplicate " + line.Keyword, index + 1, [], [copy], draft.Selected, index + 1);
     }
@@ -95,7 +96,7 @@ public static class DraftEdits
     public static DraftChange? SetNumber(LevelDraft draft, int index, string name, float value)
     {
         var line = draft.Lines[index];
-        var kind = ItemKinds.Of(line.Keyword);
+        if (KindOf(line) is not { } kind) return null;
         if (!HasNumber(kind, name)) throw new ArgumentException($"'{line.Keyword}' has no number '{name}'", nameof(name));
         var (least, most) = DraftBounds.Of(kind, name);
         var text = DraftNumbers.Text(Math.Clamp(value, least, most), name == "heading" ? DraftNumbers.HeadingDecimals : DraftNumbers.Decimals);
@@ -107,7 +108,7 @@ public static class DraftEdits
     public static DraftChange? SetWord(LevelDraft draft, int index, string name, string? word)
     {
         var line = draft.Lines[index];
-        var kind = ItemKinds.Of(line.Keyword);
+        if (KindOf(line) is not { } kind) return null;
         if (!kind.Words.TryGetValue(name, out var allowed)) throw new ArgumentException($"'{line.Keyword}' has no word '{name}'", nameof(name));
         if (word is not null && (allowed is not null && !allowed.Contains(word) || word.Length == 0 || word.Any(c => char.IsWhiteSpace(c) || c == '#')))
             throw new ArgumentException($"{name} cannot be '{word}'", nameof(word));
@@ -146,13 +147,20 @@ public static class DraftEdits
     /// <summary>Where a line stands on the ground: its (x, z), the middle of a run, or null for a line that stands nowhere (a title).</summary>
     public static (float X, float Z)? Anchor(LayoutLine line)
     {
-        var kind = ItemKinds.Of(line.Keyword);
+        if (KindOf(line) is not { } kind) return null;
         if (kind.Numbers.Contains("x"))
-            return ((float)Number(line, kind, "x"), (float)Number(line, kind, "z"));
+            return (Number(line, kind, "x"), Number(line, kind, "z")) is ({ } x, { } z) ? ((float)x, (float)z) : null;
         if (kind.Numbers.Contains("x1"))
-            return ((float)(Number(line, kind, "x1") + Number(line, kind, "x2")) / 2f, (float)(Number(line, kind, "z1") + Number(line, kind, "z2")) / 2f);
+            return (Number(line, kind, "x1"), Number(line, kind, "z1"), Number(line, kind, "x2"), Number(line, kind, "z2")) is ({ } x1, { } z1, { } x2, { } z2)
+                ? ((float)(x1 + x2) / 2f, (float)(z1 + z2) / 2f)
+                : null;
         return null;
     }
+
+    // The kind of a line whose numbers stand where its kind has them; null for a line of no kind or with numbers missing
+    // (a file's fault, opened to be mended), which only a delete changes.
+    private static ItemKind? KindOf(LayoutLine line) =>
+        ItemKinds.TryGet(line.Keyword, out var kind) && line.Numbers.Count == kind.Numbers.Count && (line.Text is null) != kind.FreeText ? kind : null;
 
     private static LayoutLine Shifted(LayoutLine line, float dx, float dz)
     {
@@ -178,12 +186,13 @@ public static class DraftEdits
 
     private static bool HasNumber(ItemKind kind, string name) => kind.Numbers.Contains(name) || kind.Options.ContainsKey(name);
 
-    // A number as the line holds it: written, or its option's default.
-    private static double Number(LayoutLine line, ItemKind kind, string name)
+    // A number as the line holds it, written or its option's default; null when what is written is no number.
+    private static double? Number(LayoutLine line, ItemKind kind, string name)
     {
         var i = IndexOf(kind.Numbers, name);
-        if (i >= 0) return (double)DraftNumbers.Value(line.Numbers[i]);
-        return line.Option(name) is { } text ? (double)DraftNumbers.Value(text) : kind.Options[name];
+        var text = i >= 0 ? line.Numbers[i] : line.Option(name);
+        if (text is null) return kind.Options[name];
+        return DraftNumbers.TryValue(text, out var value) ? (double)value : null;
     }
 
     private static LayoutLine Set(LayoutLine line, ItemKind kind, string name, string text)
@@ -191,7 +200,7 @@ public static class DraftEdits
         var i = IndexOf(kind.Numbers, name);
         if (i >= 0) return line.WithNumber(i, text);
         // An option left at its default is not written, unless the line wrote it already.
-        if (line.Option(name) is null && DraftNumbers.Value(text) == (decimal)kind.Options[name]) return line;
+        if (line.Option(name) is null && DraftNumbers.TryValue(text, out var value) && value == (decimal)kind.Options[name]) return line;
         return line.WithOption(name, text);
     }
 

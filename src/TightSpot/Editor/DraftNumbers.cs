@@ -17,12 +17,12 @@ public static class DraftNumbers
     /// <summary>The text of <paramref name="value"/> rounded to <paramref name="decimals"/> places, without trailing zeros.</summary>
     public static string Text(double value, int decimals = Decimals) => Text((decimal)Math.Round(value, decimals, MidpointRounding.AwayFromZero));
 
-    /// <summary>The text of <paramref name="text"/>'s number plus <paramref name="delta"/>, rounded to <paramref name="decimals"/> places.</summary>
+    /// <summary>The text of <paramref name="text"/>'s number (which must read as one) plus <paramref name="delta"/>, rounded to <paramref name="decimals"/> places.</summary>
     public static string Add(string text, double delta, int decimals = Decimals) =>
-        Text(Math.Round(Value(text) + (decimal)Math.Round(delta, decimals, MidpointRounding.AwayFromZero), decimals, MidpointRounding.AwayFromZero));
+        Text(Math.Round(decimal.Parse(text, NumberStyles.Float, CultureInfo.InvariantCulture) + (decimal)Math.Round(delta, decimals, MidpointRounding.AwayFromZero), decimals, MidpointRounding.AwayFromZero));
 
-    /// <summary>The number a text of a layout line holds.</summary>
-    public static decimal Value(string text) => decimal.Parse(text, NumberStyles.Float, CultureInfo.InvariantCulture);
+    /// <summary>The number a text of a layout line holds; false for a text that is no number.</summary>
+    public static bool TryValue(string text, out decimal value) => decimal.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out value);
 
     private static string Text(decimal value) => value == 0m ? "0" : value.ToString("0.#############", CultureInfo.InvariantCulture);
 }

@@ -1,5 +1,4 @@
 using TightSpot.Content;
-using TightSpot.Content.Items;
 
 namespace TightSpot.Editor;
 
@@ -47,13 +46,36 @@ public sealed class LevelDraft
     public byte[] Bytes => LayoutWriter.Bytes(_lines, _closing);
 
     /// <summary>
-    /// A draft of a layout file's text, its lines and comments as written; throws <see cref="LayoutException"/> when the file
-    /// does not read, so that only a checked file is opened.
+    /// A draft of a layout file's text, its lines and comments as written. A file that does not read (saved mid-way) is
+    /// opened all the same, each line as written, with its faults beside it, to be mended.
     /// </summary>
     public static LevelDraft Open(string source, string text)
     {
-        var layout = LayoutParser.Parse(source, text);
-        return new LevelDraft(source, layout.Items.Select(LayoutLine.Of), layout.Closing);
+        try
+        {
+            var layout = LayoutParser.Parse(source, text);
+            return new LevelDraft(source, layout.Items.Select(LayoutLine.Of), layout.Closing);
+        }
+        catch (LayoutException)
+        {
+            return Unchecked(source, text);
+        }
+    }
+
+    private static LevelDraft Unchecked(string source, string text)
+    {
+        var (lines, above) = (new List<LayoutLine>(), new List<string>());
+        foreach (var line in LayoutText.Lines(text))
+        {
+            if (line.Words.Length == 0)
+            {
+                above.Add(line.Comment is null ? "" : line.Whole);
+                continue;
+            }
+            lines.Add(LayoutLine.Read(line.Words) with { Above = [.. above], Comment = line.Comment });
+            above.Clear();
+        }
+        return new LevelDraft(source, lines, [.. above]);
     }
 
     /// <summary>A new level on an empty ground: a title, the countdown, the floor, the start, a straight route and its bay.</summary>
@@ -104,9 +126,6 @@ public sealed class LevelDraft
 
     /// <summary>The index of the first line of <paramref name="keyword"/>, or -1.</summary>
     public int IndexOf(string keyword) => _lines.FindIndex(l => l.Keyword == keyword);
-
-    /// <summary>The kind of line <paramref name="index"/>.</summary>
-    public ItemKind KindOf(int index) => ItemKinds.Of(_lines[index].Keyword);
 
     private void Splice(int at, int remove, IReadOnlyList<LayoutLine> insert)
     {

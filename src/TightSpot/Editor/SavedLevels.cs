@@ -77,7 +77,7 @@ public sealed class SavedLevels
         return path;
     }
 
-    /// <summary>The saved level <paramref name="fileName"/> as a draft; throws <see cref="LayoutException"/> when it cannot be read or does not read.</summary>
+    /// <summary>The saved level <paramref name="fileName"/> as a draft, faults and all; throws <see cref="LayoutException"/> when the file cannot be read.</summary>
     public LevelDraft Open(string fileName) => LevelDraft.Open(fileName, LayoutFile.Read(fileName, PathOf(fileName)));
 
     /// <summary>Notes that the saved level <paramref name="fileName"/> is proved as <paramref name="proof"/> proved it; nothing for a proof that failed.</summary>
