@@ -54,6 +54,21 @@ public class LayoutProverTests
     }
 
     [Fact]
+    public async Task Two_proofs_started_at_once_take_turns_and_drive_alike()
+    {
+        // A cone in the lane: each run strikes it, so runs sharing the class-wide strike count would count each other's.
+        var draft = SmallLevel();
+        draft.Select(null);
+        draft.Apply(DraftEdits.Place(draft, "cone", 0.6f, -5f));
+        var (first, second) = (LayoutProver.Start(draft.Source, draft.Bytes), LayoutProver.Start(draft.Source, draft.Bytes));
+        var proofs = await Task.WhenAll(first.Result, second.Result);
+        var alone = LayoutProver.Prove(draft.Source, draft.Bytes);
+
+        Assert.All(proofs, p => Assert.Equal(alone.Vehicles.Select(v => v.ToString()), p.Vehicles.Select(v => v.ToString())));
+        Assert.Contains(alone.Vehicles, v => v.Run.Strikes > 0);
+    }
+
+    [Fact]
     public async Task A_proof_stops_when_cancelled()
     {
         var draft = SmallLevel();

@@ -257,4 +257,19 @@ public class LevelDraftTests
         draft.Apply(DraftEdits.Move(draft, onRoute, 5f, 0f));
         Assert.DoesNotContain(onRoute, draft.Check.InCorridor);
     }
+
+    [Fact]
+    public void A_point_of_the_ground_picks_the_topmost_line_there_and_a_route_point_by_its_place()
+    {
+        var draft = LevelDraft.New("test.txt");
+        var deck = Place(draft, "deck", 10f, 0f);
+        var block = Place(draft, "block", 10f, 0f);
+        Assert.Equal(block, DraftPick.At(draft, 10.5f, 0.5f));
+        draft.Apply(DraftEdits.Move(draft, block, 0f, 20f));
+        Assert.Equal(deck, DraftPick.At(draft, 10.5f, 0.5f));
+        Assert.Equal(draft.IndexOf("route"), DraftPick.At(draft, 0.3f, 10.4f));
+        Assert.Equal(draft.IndexOf("bay"), DraftPick.At(draft, 1f, 22f));
+        Assert.Equal(draft.IndexOf("start"), DraftPick.At(draft, 0f, -20f));
+        Assert.Null(DraftPick.At(draft, -40f, -40f));
+    }
 }
