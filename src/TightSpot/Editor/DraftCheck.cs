@@ -57,7 +57,7 @@ public sealed class DraftCheck
             try
             {
                 var layout = LayoutParser.Parse(source, LayoutWriter.Write(lines));
-                LevelTable.TryGet(LevelRun.StandInLevel, out var row);
+                LevelTable.TryGet(LevelRun.LevelOf(source), out var row);
                 if (RouteCheck.Fault(layout, LevelSetup.Of(row, layout).TimeLimit) is { } route) Place(route, numbers, faults, ref layoutFault);
             }
             catch (LayoutException e)

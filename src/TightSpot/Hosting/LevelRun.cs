@@ -27,18 +27,24 @@ public sealed record LevelRunResult(int Level, LevelOutcome Outcome, float Secon
     string? RouteFault = null)
 {
     /// <summary>The one line a level check prints, e.g. "level 4: parked in 23.1 s with 0 strikes, precision 91%, 3 stars".</summary>
-    public override string ToString()
+    public override string ToString() => $"level {Level}: {Summary}";
+
+    /// <summary>How the run ended, without its level: "parked in 23.1 s with 0 strikes, precision 91%, 3 stars", or its fault.</summary>
+    public string Summary
     {
-        if (Fault is not null) return $"level {Level}: layout fault: {Fault}";
-        if (RouteFault is not null) return $"level {Level}: route fault: {RouteFault}";
-        var how = Outcome switch
+        get
         {
-            LevelOutcome.Completed => "parked",
-            LevelOutcome.None => "unfinished",
-            _ => "failed (" + Outcome.ToString().ToLowerInvariant() + ")",
-        };
-        var rating = Rating is { } r ? string.Create(CultureInfo.InvariantCulture, $", precision {r.Precision}%, {r.Stars} star{(r.Stars == 1 ? "" : "s")}") : "";
-        return string.Create(CultureInfo.InvariantCulture, $"level {Level}: {how} in {Seconds:0.0} s with {Strikes} strike{(Strikes == 1 ? "" : "s")}{rating}");
+            if (Fault is not null) return $"layout fault: {Fault}";
+            if (RouteFault is not null) return $"route fault: {RouteFault}";
+            var how = Outcome switch
+            {
+                LevelOutcome.Completed => "parked",
+                LevelOutcome.None => "unfinished",
+                _ => "failed (" + Outcome.ToString().ToLowerInvariant() + ")",
+            };
+            var rating = Rating is { } r ? string.Create(CultureInfo.InvariantCulture, $", precision {r.Precision}%, {r.Stars} star{(r.Stars == 1 ? "" : "s")}") : "";
+            return string.Create(CultureInfo.InvariantCulture, $"{how} in {Seconds:0.0} s with {Strikes} strike{(Strikes == 1 ? "" : "s")}{rating}");
+        }
     }
 }
 

@@ -17,13 +17,7 @@ public sealed record VehicleProof(int Vehicle, LevelRunResult Run)
     public string Name => VehicleCatalog.All[Vehicle].DisplayName;
 
     /// <summary>The one line the command line prints, e.g. "vehicle 2 (SUV): parked in 31.0 s with 0 strikes, precision 88%, 3 stars".</summary>
-    public override string ToString()
-    {
-        var line = Run.ToString();
-        // The run's own line names the level it was played as; a proof names the vehicle instead.
-        var what = line[(line.IndexOf(':', StringComparison.Ordinal) + 2)..];
-        return string.Create(CultureInfo.InvariantCulture, $"vehicle {Vehicle} ({Name}): {what}");
-    }
+    public override string ToString() => string.Create(CultureInfo.InvariantCulture, $"vehicle {Vehicle} ({Name}): {Run.Summary}");
 }
 
 /// <summary>
