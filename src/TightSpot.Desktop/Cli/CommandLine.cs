@@ -23,7 +23,7 @@ internal static class CommandLine
     /// <summary>Every option, as the one-line usage names them.</summary>
     public static string Allowed =>
         $"--help, --version, --data-dir DIR, --screen NAME ({string.Join('|', ScreenFlow.Names)}), --level N, --vehicle N, --levels DIR, --screenshot FILE, " +
-        "--frames N, --windowed, --fullscreen, --headless, --autopilot, --keys, --record FILE, --replay FILE, --sandbox, --no-ads, --advert-gap SECONDS, --graphics low|medium|high, --dev, --write-icon FILE";
+        "--frames N, --windowed, --fullscreen, --headless, --autopilot, --keys, --record FILE, --replay FILE, --prove FILE, --sandbox, --no-ads, --advert-gap SECONDS, --graphics low|medium|high, --dev, --write-icon FILE";
 
     /// <summary>Parses <paramref name="args"/> and runs <paramref name="play"/> with the options; returns the exit code.</summary>
     public static int Run(string[] args, Func<LaunchOptions, int> play, TextWriter? output = null, TextWriter? error = null)
@@ -84,6 +84,14 @@ internal static class CommandLine
                 + "the replay file is refused (damaged, too large, of another level than --level N or of another version of the level's layout)",
             HelpName = "FILE",
         };
+        var prove = new Option<string>("--prove")
+        {
+            Description = "With --headless: prove the layout FILE parkable, driving its route with the autopilot and every vehicle on a fresh, unsaved store (a file "
+                + "named as a level, level12.txt, plays by that level's rules); print one result line per vehicle and exit 0 when all park, 1 when not, "
+                + $"{HeadlessRun.LayoutFaultExit} when the file is broken (the fault is printed with its file and line), {HeadlessRun.RouteFaultExit} when its "
+                + "route can never finish the level (the cause is printed with its file and line, and nothing is driven)",
+            HelpName = "FILE",
+        };
         var sandbox = new Option<bool>("--sandbox") { Description = "Open the driving test ground (a developer tool)" };
         var noAds = new Option<bool>("--no-ads") { Description = "Run without the advertising service" };
         var advertGap = new Option<int?>("--advert-gap")
@@ -107,12 +115,14 @@ internal static class CommandLine
 
         var root = new RootCommand("Tight Spot: park the car before the countdown runs out.")
         {
-            dataDir, screen, level, vehicle, levels, screenshot, frames, windowed, fullscreen, headless, autopilot, keys, record, replay, sandbox, noAds, advertGap, graphics, dev, writeIcon,
+            dataDir, screen, level, vehicle, levels, screenshot, frames, windowed, fullscreen, headless, autopilot, keys, record, replay, prove, sandbox, noAds, advertGap, graphics, dev, writeIcon,
         };
         foreach (var option in root.Options)
             if (option is VersionOption version) version.Action = new PrintVersion();
         root.Validators.Add(r =>
         {
+            // An option given without its value is an error of its own, and reading it here would throw instead of saying so.
+            if (r.Children.OfType<System.CommandLine.Parsing.OptionResult>().Any(o => o.Tokens.Count < o.Option.Arity.MinimumNumberOfValues)) return;
             if (r.GetValue(windowed) && r.GetValue(fullscreen)) r.AddError("--windowed and --fullscreen exclude each other");
             if (r.GetValue(vehicle) is { } v && !VehicleCatalog.Contains(v)) r.AddError($"--vehicle must be 0 to {VehicleCatalog.Last}");
             if (r.GetValue(headless) && r.GetValue(screenshot) is not null) r.AddError("--screenshot needs a window, not --headless");
@@ -121,6 +131,8 @@ internal static class CommandLine
             if (r.GetValue(writeIcon) is { } icon && !IconFile.Understands(icon)) r.AddError("--write-icon FILE must end in " + string.Join(", ", IconFile.Extensions));
             if (r.GetValue(keys) && !r.GetValue(autopilot)) r.AddError("--keys needs --autopilot");
             if (r.GetValue(replay) is not null && (r.GetValue(autopilot) || r.GetValue(record) is not null)) r.AddError("--replay excludes --autopilot and --record");
+            if (r.GetValue(prove) is not null && (!r.GetValue(headless) || r.GetValue(level) is not null || r.GetValue(autopilot) || r.GetValue(replay) is not null))
+                r.AddError("--prove needs --headless and excludes --level, --autopilot and --replay");
         });
         root.SetAction(result => play(new LaunchOptions
         {
@@ -144,6 +156,7 @@ internal static class CommandLine
             WriteIcon = result.GetValue(writeIcon),
             Record = result.GetValue(record),
             Replay = result.GetValue(replay),
+            Prove = result.GetValue(prove),
         }));
 
         var parsed = root.Parse(args);

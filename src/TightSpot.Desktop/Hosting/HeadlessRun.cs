@@ -1,6 +1,7 @@
 using TightSpot.Desktop.Cli;
 using TightSpot.Desktop.Device;
 using TightSpot.Content;
+using TightSpot.Editor.Proof;
 using TightSpot.Gameplay;
 using TightSpot.Gameplay.Replays;
 using TightSpot.Hosting;
@@ -24,6 +25,7 @@ internal static class HeadlessRun
     public static int Run(LaunchOptions options)
     {
         if (options.Replay is { } replay) return PlayReplay(replay, options.Level, options.LevelsDir);
+        if (options.Prove is { } layout) return Prove(layout);
         if (options is { Autopilot: true, Level: { } level }) return CheckLevel(level, options, options.Record);
         var log = GameServices.ConsoleLog();
         var device = new DesktopDevice(log);
@@ -92,6 +94,35 @@ internal static class HeadlessRun
         var result = LevelRun.Replay(replay, levelsFolder).Result;
         Console.WriteLine(result);
         return result.Fault is not null ? LayoutFaultExit : Exit(result);
+    }
+
+    /// <summary>Proves a layout file with every vehicle, one line each, or prints why it cannot be proved.</summary>
+    private static int Prove(string path)
+    {
+        var source = Path.GetFileName(path);
+        byte[] bytes;
+        try
+        {
+            bytes = LayoutFile.ReadBytes(source, path);
+        }
+        catch (LayoutException e)
+        {
+            Console.WriteLine($"layout fault: {e.Message}");
+            return LayoutFaultExit;
+        }
+        var proof = LayoutProver.Prove(source, bytes);
+        if (proof.LayoutFault is { } fault)
+        {
+            Console.WriteLine($"layout fault: {fault}");
+            return LayoutFaultExit;
+        }
+        if (proof.RouteFault is { } route)
+        {
+            Console.WriteLine($"route fault: {route}");
+            return RouteFaultExit;
+        }
+        foreach (var vehicle in proof.Vehicles) Console.WriteLine(vehicle);
+        return proof.Proved ? 0 : 1;
     }
 
     private static int Exit(LevelRunResult result) => result.Outcome == LevelOutcome.Completed ? 0 : 1;

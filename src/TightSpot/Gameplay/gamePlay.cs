@@ -175,8 +175,9 @@ public sealed class gamePlay : Script
         if (Time.TimeScale == 0f) Time.TimeScale = 1f;
         if (LevelTable.TryGet(LevelSelection.LevelNo, out var row))
         {
-            TotalSeconds = row.TimeLimit;
-            floor[row.Floor].SetActive(true);
+            var setup = LevelSetup.Of(GameOptions.Of(Runtime).Levels, LevelSelection.LevelNo, row);
+            TotalSeconds = setup.TimeLimit;
+            floor[setup.Floor].SetActive(true);
             Levels[row.Entry].SetActive(true);
             position[row.Entry].SetActive(true);
             if (FindWithTag(RuleTags.Player) is { } vehicle)

@@ -27,18 +27,24 @@ public sealed record LevelRunResult(int Level, LevelOutcome Outcome, float Secon
     string? RouteFault = null)
 {
     /// <summary>The one line a level check prints, e.g. "level 4: parked in 23.1 s with 0 strikes, precision 91%, 3 stars".</summary>
-    public override string ToString()
+    public override string ToString() => $"level {Level}: {Summary}";
+
+    /// <summary>How the run ended, without its level: "parked in 23.1 s with 0 strikes, precision 91%, 3 stars", or its fault.</summary>
+    public string Summary
     {
-        if (Fault is not null) return $"level {Level}: layout fault: {Fault}";
-        if (RouteFault is not null) return $"level {Level}: route fault: {RouteFault}";
-        var how = Outcome switch
+        get
         {
-            LevelOutcome.Completed => "parked",
-            LevelOutcome.None => "unfinished",
-            _ => "failed (" + Outcome.ToString().ToLowerInvariant() + ")",
-        };
-        var rating = Rating is { } r ? string.Create(CultureInfo.InvariantCulture, $", precision {r.Precision}%, {r.Stars} star{(r.Stars == 1 ? "" : "s")}") : "";
-        return string.Create(CultureInfo.InvariantCulture, $"level {Level}: {how} in {Seconds:0.0} s with {Strikes} strike{(Strikes == 1 ? "" : "s")}{rating}");
+            if (Fault is not null) return $"layout fault: {Fault}";
+            if (RouteFault is not null) return $"route fault: {RouteFault}";
+            var how = Outcome switch
+            {
+                LevelOutcome.Completed => "parked",
+                LevelOutcome.None => "unfinished",
+                _ => "failed (" + Outcome.ToString().ToLowerInvariant() + ")",
+            };
+            var rating = Rating is { } r ? string.Create(CultureInfo.InvariantCulture, $", precision {r.Precision}%, {r.Stars} star{(r.Stars == 1 ? "" : "s")}") : "";
+            return string.Create(CultureInfo.InvariantCulture, $"{how} in {Seconds:0.0} s with {Strikes} strike{(Strikes == 1 ? "" : "s")}{rating}");
+        }
     }
 }
 
@@ -85,6 +91,35 @@ public static class LevelRun
     public static RecordedRun Replay(Replay replay, string? levelsFolder = null) =>
         Play(replay.Level, replay.Vehicle, new GameOptions { Replay = replay, Levels = Library(levelsFolder) }, trace: null);
 
+    /// <summary>
+    /// Runs the layout file <paramref name="bytes"/>, named <paramref name="source"/>, with vehicle <paramref name="vehicle"/> and
+    /// the autopilot as <see cref="Run"/> runs a level: as the level the file is named for (<c>level12.txt</c>: level 12, with
+    /// its rules) or else as <see cref="StandInLevel"/>, whose rules are no level's own. <paramref name="progress"/> hears how far
+    /// the run is (0 to 1) every half second of play; <paramref name="cancel"/> ends the run between two frames by throwing
+    /// <see cref="OperationCanceledException"/>.
+    /// </summary>
+    public static LevelRunResult RunLayout(string source, byte[] bytes, int vehicle, Action<float>? progress = null, CancellationToken cancel = default)
+    {
+        var level = LevelOf(source);
+        var options = new GameOptions { Autopilot = true, Levels = LevelLibrary.Holding(level, source, bytes) };
+        return Play(level, vehicle, options, trace: null, progress: progress, cancel: cancel).Result;
+    }
+
+    /// <summary>
+    /// The level a layout file of no level is played as: one without an intro, without lifts the rules start by level
+    /// and without hints, so that only its layout (with its own <c>time</c> and <c>floor</c>) decides the run.
+    /// </summary>
+    public const int StandInLevel = 28;
+
+    /// <summary>The level a layout file named <paramref name="source"/> is played as: the level of its name, or <see cref="StandInLevel"/>.</summary>
+    public static int LevelOf(string source)
+    {
+        var name = Path.GetFileName(source);
+        for (var level = 0; level <= LevelTable.LastLevel; level++)
+            if (LevelTable.TryGet(level, out _) && name == LevelLibrary.FileName(level)) return level;
+        return StandInLevel;
+    }
+
     // A route that can never finish is not driven for the length of the countdown: its cause is told at once. A layout
     // that cannot be loaded is left to the run, which reports its fault.
     private static string? RouteFault(LevelLibrary levels, int level)
@@ -92,7 +127,8 @@ public static class LevelRun
         if (!LevelTable.TryGet(level, out var row)) return null;
         try
         {
-            return RouteCheck.Fault(levels.Load(level), row.TimeLimit)?.Message;
+            var layout = levels.Load(level);
+            return RouteCheck.Fault(layout, LevelSetup.Of(row, layout).TimeLimit)?.Message;
         }
         catch (LayoutException)
         {
@@ -102,10 +138,21 @@ public static class LevelRun
 
     private static LevelLibrary Library(string? levelsFolder) => levelsFolder is null ? LevelLibrary.Shipped : new LevelLibrary(levelsFolder);
 
-    private static RecordedRun Play(int level, int vehicle, GameOptions options, Action<string>? trace, Action<Runtime>? drawnFrame = null)
+    // The game's class-wide values (ProcessState) are one set per process: two runs at once would share the strikes, the
+    // level number and the paint materials. Runs on any thread therefore take turns.
+    private static readonly Lock OneAtATime = new();
+
+    private static RecordedRun Play(int level, int vehicle, GameOptions options, Action<string>? trace, Action<Runtime>? drawnFrame = null,
+        Action<float>? progress = null, CancellationToken cancel = default)
     {
         if (options.Autopilot && RouteFault(options.Levels, level) is { } routeFault)
             return new RecordedRun(new LevelRunResult(level, LevelOutcome.None, 0f, 0, RouteFault: routeFault), Vector3.Zero, Quaternion.Identity, null);
+        lock (OneAtATime) return PlayAlone(level, vehicle, options, trace, drawnFrame, progress, cancel);
+    }
+
+    private static RecordedRun PlayAlone(int level, int vehicle, GameOptions options, Action<string>? trace, Action<Runtime>? drawnFrame,
+        Action<float>? progress, CancellationToken cancel)
+    {
         ProcessState.Reset();
         var store = SettingsStore.InMemory();
         store.SetInt(SaveKeys.VehicleNo, vehicle);
@@ -134,9 +181,11 @@ public static class LevelRun
         {
             for (var frame = 1; Going(); frame++)
             {
+                cancel.ThrowIfCancellationRequested();
                 host.Step();
-                if (trace is not null && frame % TraceFrames == 0 && car?.Get<VehicleController>() is { } c)
-                    trace(CarTrace.Line(host.Runtime.Clock.Time - start, car.Transform, c));
+                if (frame % TraceFrames != 0) continue;
+                if (trace is not null && car?.Get<VehicleController>() is { } c) trace(CarTrace.Line(host.Runtime.Clock.Time - start, car.Transform, c));
+                progress?.Invoke((float)Math.Min(1.0, (host.Runtime.Clock.Time - start) / longest));
             }
         }
         // Play is counted as the countdown counts it, as the completion dialog shows it: time paused is none.

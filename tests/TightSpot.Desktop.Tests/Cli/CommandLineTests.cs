@@ -37,6 +37,13 @@ public class CommandLineTests
     [InlineData("--headless", "--level", "4", "--keys")]
     [InlineData("--graphics", "ultra")]
     [InlineData("--graphics")]
+    [InlineData("--prove", "x.txt")]
+    [InlineData("--headless", "--prove", "x.txt", "--level", "3")]
+    [InlineData("--headless", "--prove", "x.txt", "--autopilot")]
+    [InlineData("--headless", "--prove", "x.txt", "--replay", "r.tsr")]
+    [InlineData("--headless", "--prove")]
+    [InlineData("--headless", "--replay")]
+    [InlineData("--record")]
     public void A_wrong_command_line_exits_2_with_one_line_that_says_what_is_allowed(params string[] args)
     {
         var (code, options, _, error) = Run(args);
