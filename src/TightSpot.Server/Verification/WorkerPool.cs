@@ -48,8 +48,7 @@ internal sealed class WorkerPool(WorkerCommand command, ServerLimits limits, ILo
         {
             var errors = process.StandardError.ReadToEndAsync(cap.Token);
             var answer = process.StandardOutput.ReadToEndAsync(cap.Token);
-            await process.StandardInput.BaseStream.WriteAsync(replay, cap.Token);
-            process.StandardInput.Close();
+            await SendAsync(process, replay, cap.Token);
             await process.WaitForExitAsync(cap.Token);
             var output = await answer;
             if (process.ExitCode != 0)
@@ -65,11 +64,23 @@ internal sealed class WorkerPool(WorkerCommand command, ServerLimits limits, ILo
             log.LogWarning("A replay worker was stopped after {Seconds} s", limits.ReplayTime.TotalSeconds);
             throw RunRefused.Unrankable($"the replay took longer than this server's {limits.ReplayTime.TotalSeconds:0.#} s to verify");
         }
-        catch (Exception e) when (e is IOException or OperationCanceledException)
+        catch (OperationCanceledException)
         {
             Kill(process);
-            if (e is OperationCanceledException) throw;
-            throw RunRefused.Unrankable("the replay could not be verified: its worker stopped");
+            throw;
+        }
+    }
+
+    // A worker that ends before it has read its file is judged by how it ended, not by the broken pipe.
+    private static async Task SendAsync(Process process, byte[] replay, CancellationToken cancel)
+    {
+        try
+        {
+            await process.StandardInput.BaseStream.WriteAsync(replay, cancel);
+            process.StandardInput.Close();
+        }
+        catch (IOException)
+        {
         }
     }
 

@@ -1,0 +1,88 @@
+using System.Net;
+using System.Net.Http.Json;
+using Microsoft.Data.Sqlite;
+using TightSpot.Server.Api;
+using TightSpot.Server.Storage;
+using TightSpot.Server.Tests.Support;
+using TightSpot.Server.Verification;
+
+namespace TightSpot.Server.Tests;
+
+/// <summary>What a worker that fails or overruns does to the server, and how the schema is made and upgraded.</summary>
+public sealed class WorkerAndSchemaTests
+{
+    /// <summary>Workers that misbehave: each refuses that run only.</summary>
+    public static TheoryData<string, string[], string> FailingWorkers => new()
+    {
+        { "crashes", ["-c", "kill -SEGV $$"], "its worker ended with code" },
+        { "overruns the cap", ["-c", "sleep 30"], "took longer than" },
+        { "answers nonsense", ["-c", "cat > /dev/null; echo nonsense"], "gave no verdict" },
+        { "ends without reading", ["-c", "exit 0"], "verified" },
+    };
+
+    [Theory]
+    [MemberData(nameof(FailingWorkers))]
+    public async Task A_worker_that_fails_refuses_its_run_and_the_server_answers_on(string what, string[] script, string reason)
+    {
+        var limits = new ServerLimits { Workers = 2, ReplayTime = TimeSpan.FromSeconds(1), RunsPerKeyPerMinute = 100 };
+        await using var server = await TestServer.StartAsync(Backend.Sqlite, limits, new WorkerCommand("/bin/sh", script));
+        var player = await server.RegisterAsync("Jack");
+        var started = DateTime.UtcNow;
+        var answer = await server.SubmitAsync(player.Key, Replays.Parked(3));
+        Assert.Equal(HttpStatusCode.UnprocessableEntity, answer.StatusCode);
+        Assert.Contains(reason, (await answer.Content.ReadFromJsonAsync<ApiError>())!.Error);
+        Assert.True(DateTime.UtcNow - started < TimeSpan.FromSeconds(10), what);
+        Assert.Equal(HttpStatusCode.OK, (await server.Client.GetAsync("/api/levels/3/top")).StatusCode);
+    }
+
+    [Fact]
+    public async Task A_real_replay_longer_than_the_cap_is_stopped()
+    {
+        var limits = new ServerLimits { Workers = 1, ReplayTime = TimeSpan.FromMilliseconds(300) };
+        await using var server = await TestServer.StartAsync(Backend.Sqlite, limits);
+        var player = await server.RegisterAsync("Kate");
+        var answer = await server.SubmitAsync(player.Key, Replays.Parked(10));
+        Assert.Equal(HttpStatusCode.UnprocessableEntity, answer.StatusCode);
+        Assert.Contains("took longer than", (await answer.Content.ReadFromJsonAsync<ApiError>())!.Error);
+    }
+
+    [Fact]
+    public async Task The_schema_is_made_once_and_a_newer_one_is_not_touched()
+    {
+        var (dir, _) = await Backend.FreshAsync(Backend.Sqlite);
+        await using (var first = await TestServer.StartAsync(Backend.Sqlite, dataDir: dir))
+            await first.RegisterAsync("Liam");
+        await using (var second = await TestServer.StartAsync(Backend.Sqlite, dataDir: dir))
+            Assert.Equal("Liam", (await second.Client.GetFromJsonAsync<PlayerBest>("/api/players/1/best"))!.Name);
+        await using (var connection = new SqliteConnection($"Data Source={Path.Combine(dir, Database.SqliteFile)}"))
+        {
+            await connection.OpenAsync();
+            Assert.Equal((long)Schema.Version, await Sql.ScalarAsync(connection, null, "SELECT version FROM schema_version", default));
+            await Sql.ExecuteAsync(connection, null, "UPDATE schema_version SET version = 99", default);
+        }
+        SqliteConnection.ClearAllPools();
+        var refused = await Assert.ThrowsAsync<InvalidOperationException>(() => TestServer.StartAsync(Backend.Sqlite, dataDir: dir));
+        Assert.Contains("newer than this server's", refused.Message);
+    }
+
+    [PostgresFact]
+    public async Task Instances_on_one_PostgreSQL_database_share_players_and_runs()
+    {
+        var (dir, postgres) = await Backend.FreshAsync(Backend.Postgres);
+        // Instances starting together take turns at the schema.
+        var starting = Enumerable.Range(0, 3).Select(_ => TestServer.StartAsync(Backend.Postgres, dataDir: dir, postgres: postgres)).ToArray();
+        var servers = await Task.WhenAll(starting);
+        try
+        {
+            var player = await servers[0].RegisterAsync("Mona");
+            var run = await (await servers[1].SubmitAsync(player.Key, Replays.Parked(3))).Content.ReadFromJsonAsync<RunAnswer>();
+            Assert.Equal(HttpStatusCode.OK, (await servers[2].SubmitAsync(player.Key, Replays.Parked(3))).StatusCode);
+            var top = (await servers[2].Client.GetFromJsonAsync<TopLine[]>("/api/levels/3/top"))!;
+            Assert.Equal([(1, "Mona", run!.RunId)], top.Select(t => (t.Rank, t.Player, t.RunId)));
+        }
+        finally
+        {
+            foreach (var server in servers) await server.DisposeAsync();
+        }
+    }
+}
