@@ -23,19 +23,27 @@ public sealed class TestServer : IAsyncDisposable
 
     public Uri Address { get; }
 
+    /// <summary>A loopback port nothing listens on (it was free a moment ago).</summary>
+    public static int FreePort()
+    {
+        using var socket = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);
+        socket.Start();
+        return ((System.Net.IPEndPoint)socket.LocalEndpoint).Port;
+    }
+
     public HttpClient Client { get; }
 
     internal ServerOptions Options { get; }
 
     internal static async Task<TestServer> StartAsync(string backend, ServerLimits? limits = null, WorkerCommand? worker = null, string? dataDir = null,
-        string? postgres = null, List<string>? logTo = null)
+        string? postgres = null, List<string>? logTo = null, int port = 0)
     {
         var fresh = dataDir is null ? await Backend.FreshAsync(backend) : (DataDir: dataDir, Postgres: postgres);
         var options = new ServerOptions
         {
             DataDir = fresh.DataDir,
             Postgres = fresh.Postgres,
-            Urls = "http://127.0.0.1:0",
+            Urls = $"http://127.0.0.1:{port}",
             Limits = limits ?? new ServerLimits { Workers = 4, RunsPerKeyPerMinute = 1000, RequestsPerAddressPerMinute = 10000, PlayersPerAddressPerMinute = 1000 },
             Worker = worker,
         };
