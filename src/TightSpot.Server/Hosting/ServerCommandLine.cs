@@ -30,15 +30,16 @@ internal static class ServerCommandLine
         var replaySeconds = new Option<int?>("--replay-seconds") { Description = "The hard time cap of one replay's verification; default 30", HelpName = "S" };
         var runsPerKey = new Option<int?>("--runs-per-minute") { Description = "Runs one key may submit a minute; default 30", HelpName = "N" };
         var perAddress = new Option<int?>("--requests-per-minute") { Description = "Requests one address may make a minute; default 600", HelpName = "N" };
+        var players = new Option<int?>("--players-per-minute") { Description = "Players one address may register a minute; default 10", HelpName = "N" };
         var root = new RootCommand("Tight Spot's leaderboard server: replays every submitted run with the game's rules before it ranks it.")
         {
-            dataDir, urls, postgres, workers, replaySeconds, runsPerKey, perAddress,
+            dataDir, urls, postgres, workers, replaySeconds, runsPerKey, perAddress, players,
         };
         root.Validators.Add(r =>
         {
             if (r.GetValue(workers) is < 1) r.AddError("--workers must be at least 1");
             if (r.GetValue(replaySeconds) is < 1) r.AddError("--replay-seconds must be at least 1");
-            if (r.GetValue(runsPerKey) is < 1 || r.GetValue(perAddress) is < 1) r.AddError("a rate limit must be at least 1");
+            if (r.GetValue(runsPerKey) is < 1 || r.GetValue(perAddress) is < 1 || r.GetValue(players) is < 1) r.AddError("a rate limit must be at least 1");
         });
         root.SetAction(result =>
         {
@@ -55,6 +56,7 @@ internal static class ServerCommandLine
                     ReplayTime = result.GetValue(replaySeconds) is { } s ? TimeSpan.FromSeconds(s) : defaults.ReplayTime,
                     RunsPerKeyPerMinute = result.GetValue(runsPerKey) ?? defaults.RunsPerKeyPerMinute,
                     RequestsPerAddressPerMinute = result.GetValue(perAddress) ?? defaults.RequestsPerAddressPerMinute,
+                    PlayersPerAddressPerMinute = result.GetValue(players) ?? defaults.PlayersPerAddressPerMinute,
                 },
             });
         });

@@ -41,6 +41,8 @@ internal sealed class WorkerPool(WorkerCommand command, ServerLimits limits, ILo
         };
         foreach (var argument in command.Arguments) start.ArgumentList.Add(argument);
         start.Environment["DOTNET_GCHeapHardLimit"] = HeapLimit;
+        // A worker lives for one replay: profiling for a later, faster compile only costs it time (about 8% measured).
+        start.Environment["DOTNET_TieredPGO"] = "0";
         using var process = Process.Start(start) ?? throw new InvalidOperationException("the replay worker did not start");
         using var cap = CancellationTokenSource.CreateLinkedTokenSource(cancel);
         cap.CancelAfter(limits.ReplayTime);
