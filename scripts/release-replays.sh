@@ -3,7 +3,7 @@
 # the same result on the leaderboard server: scripts/release-replays.sh [LEVEL...] (default: levels 3 and 10).
 # Builds both, unpacks the Linux release (TIGHT_SPOT_RELEASE=ARCHIVE, else scripts/release.sh linux-x64 builds it),
 # records each level's autopilot run with each, starts the server on loopback with a throwaway SQLite database,
-# submits every file and prints what the server computed. Exits 1 when any two builds disagree.
+# submits every file under one player and prints what the server computed. Exits 1 when any two builds disagree.
 set -euo pipefail
 cd "$(dirname "$0")/.."
 export DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1
@@ -44,28 +44,26 @@ src/TightSpot.Server/bin/Release/net10.0/TightSpot.Server --data-dir "$work/serv
 server_pid=$!
 for _ in $(seq 100); do curl -sf "$url/api/levels/0/top" >/dev/null && break; sleep 0.1; done
 
-# One player per build, so each build's file is ranked on its own (the second identical run of one player answers 200).
+# One player sends every build's file: the first is a new run (201); a file of another build that replays to the same
+# run, bit for bit to where the car stands, is that run again (200, the same run id and result).
+key="$(curl -sf -H 'Content-Type: application/json' -d '{"name":"Release check"}' "$url/api/players" | python3 -c 'import json,sys; print(json.load(sys.stdin)["key"])')"
 status=0
-printf '%-8s %-6s %-6s %-10s %-8s %-10s %-6s %s\n' build level answer time strikes precision stars "same bytes as debug"
+printf '%-8s %-6s %-7s %-6s %-19s %-8s %-10s %-6s %s\n' build level answer run time strikes precision stars "bytes as debug's"
 for level in "${levels[@]}"; do
   first=""
   for build in "${builds[@]}"; do
-    key="$(curl -sf -H 'Content-Type: application/json' -d "{\"name\":\"$build build\"}" "$url/api/players" | python3 -c 'import json,sys; print(json.load(sys.stdin)["key"])')"
     answer="$(curl -s -w ' %{http_code}' -H "Authorization: Bearer $key" -H 'Content-Type: application/octet-stream' \
       --data-binary "@$work/$build-$level.tsrp" "$url/api/runs")"
     code="${answer##* }"
-    result="$(printf '%s' "${answer% *}" | python3 -c 'import json,sys; r=json.load(sys.stdin); print(r.get("time"), r.get("strikes"), r.get("precision"), r.get("stars"), r.get("error", ""))')"
-    same=yes
-    cmp -s "$work/debug-$level.tsrp" "$work/$build-$level.tsrp" || same=no
-    read -r time strikes precision stars _ <<<"$result"
-    printf '%-8s %-6s %-6s %-10s %-8s %-10s %-6s %s\n' "$build" "$level" "$code" "$time" "$strikes" "$precision" "$stars" "$same"
-    [ -n "$first" ] || first="$result"
-    # The debug build's run is in first; a copy of it under another player is refused (409), so compare results only
-    # where the bytes differ, and otherwise expect the refusal that says it is the same run.
-    if [ "$build" != debug ] && [ "$same" = yes ]; then
-      [ "$code" = 409 ] || { echo "the $build build's identical file was not recognised as the same run"; status=1; }
-    elif [ "$result" != "$first" ] || { [ "$code" != 201 ] && [ "$code" != 200 ]; }; then
-      echo "the $build build's run of level $level verified to another result"; status=1
+    result="$(printf '%s' "${answer% *}" | python3 -c 'import json,sys; r=json.load(sys.stdin); print(r.get("runId"), r.get("time"), r.get("strikes"), r.get("precision"), r.get("stars"), r.get("error", ""))')"
+    same=same
+    cmp -s "$work/debug-$level.tsrp" "$work/$build-$level.tsrp" || same=different
+    read -r run time strikes precision stars _ <<<"$result"
+    printf '%-8s %-6s %-7s %-6s %-19s %-8s %-10s %-6s %s\n' "$build" "$level" "$code" "$run" "$time" "$strikes" "$precision" "$stars" "$same"
+    expected=200
+    [ -n "$first" ] || { first="$result"; expected=201; }
+    if [ "$code" != "$expected" ] || [ "$result" != "$first" ]; then
+      echo "the $build build's run of level $level did not verify to the debug build's result"; status=1
     fi
   done
 done
