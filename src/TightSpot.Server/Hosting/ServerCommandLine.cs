@@ -17,7 +17,7 @@ internal static class ServerCommandLine
         };
         var urls = new Option<string>("--urls")
         {
-            Description = "The addresses to listen on, separated by semicolons; default http://127.0.0.1:5080",
+            Description = "The addresses to listen on, separated by semicolons; default " + ServerOptions.DefaultUrls,
             HelpName = "URL",
         };
         var postgres = new Option<string>("--postgres")
@@ -48,7 +48,7 @@ internal static class ServerCommandLine
             return serve(new ServerOptions
             {
                 DataDir = result.GetValue(dataDir) ?? ServerOptions.DefaultDataDir,
-                Urls = result.GetValue(urls) ?? new ServerOptions { DataDir = "" }.Urls,
+                Urls = result.GetValue(urls) ?? ServerOptions.DefaultUrls,
                 Postgres = string.IsNullOrWhiteSpace(connection) ? null : connection,
                 Limits = defaults with
                 {

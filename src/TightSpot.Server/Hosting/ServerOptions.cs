@@ -9,8 +9,11 @@ internal sealed record ServerOptions
     /// <summary>The folder of the embedded SQLite database (used when no PostgreSQL connection string is given).</summary>
     public required string DataDir { get; init; }
 
+    /// <summary>Where the server listens unless told otherwise: this machine only.</summary>
+    public const string DefaultUrls = "http://127.0.0.1:5080";
+
     /// <summary>The addresses to listen on, separated by semicolons.</summary>
-    public string Urls { get; init; } = "http://127.0.0.1:5080";
+    public string Urls { get; init; } = DefaultUrls;
 
     /// <summary>A PostgreSQL connection string; null for the embedded SQLite database.</summary>
     public string? Postgres { get; init; }

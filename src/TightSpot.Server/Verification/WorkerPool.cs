@@ -53,9 +53,10 @@ internal sealed class WorkerPool(WorkerCommand command, ServerLimits limits, ILo
             await SendAsync(process, replay, cap.Token);
             await process.WaitForExitAsync(cap.Token);
             var output = await answer;
+            var complaint = await errors;
             if (process.ExitCode != 0)
             {
-                log.LogWarning("A replay worker ended with code {Code}: {Errors}", process.ExitCode, Shorten(await errors));
+                log.LogWarning("A replay worker ended with code {Code}: {Errors}", process.ExitCode, Shorten(complaint));
                 throw RunRefused.Unrankable($"the replay could not be verified: its worker ended with code {process.ExitCode}");
             }
             return Verdict(output);
