@@ -1,7 +1,7 @@
 using TightSpot.Server;
 using TightSpot.Server.Verification;
 
-if (args is [ReplayWorker.Argument]) return ReplayWorker.Run(Console.OpenStandardInput(), Console.Out);
+if (args is [ReplayWorker.Argument]) return ReplayWorker.Run(Console.OpenStandardInput(), Console.OpenStandardOutput());
 return ServerCommandLine.Run(args, options =>
 {
     try

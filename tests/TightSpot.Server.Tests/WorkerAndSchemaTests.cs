@@ -16,7 +16,7 @@ public sealed class WorkerAndSchemaTests
     {
         { "crashes", ["-c", "kill -SEGV $$"], "its worker ended with code" },
         { "overruns the cap", ["-c", "sleep 30"], "took longer than" },
-        { "answers nonsense", ["-c", "cat > /dev/null; echo nonsense"], "gave no verdict" },
+        { "answers nonsense", ["-c", "echo nonsense; cat > /dev/null"], "gave no verdict" },
         { "ends without reading", ["-c", "exit 0"], "verified" },
     };
 
@@ -33,6 +33,23 @@ public sealed class WorkerAndSchemaTests
         Assert.Contains(reason, (await answer.Content.ReadFromJsonAsync<ApiError>())!.Error);
         Assert.True(DateTime.UtcNow - started < TimeSpan.FromSeconds(10), what);
         Assert.Equal(HttpStatusCode.OK, (await server.Client.GetAsync("/api/levels/3/top")).StatusCode);
+    }
+
+    [Fact]
+    public async Task One_worker_replays_run_after_run_each_from_the_games_starting_state()
+    {
+        await using var server = await TestServer.StartAsync(Backend.Sqlite, new ServerLimits { Workers = 1, RunsPerKeyPerMinute = 100 });
+        var player = await server.RegisterAsync("Lena");
+        // Three strikes first: the counter the game keeps for the process must not carry into the next run.
+        var struck = await server.SubmitAsync(player.Key, Replays.Holding(1, new Gameplay.Replays.RecordedInput(0, 65535, 0, false), 12));
+        Assert.Contains("3 strikes", (await struck.Content.ReadFromJsonAsync<ApiError>())!.Error);
+        foreach (var (level, vehicle) in new[] { (3, 0), (0, 1), (3, 2) })
+        {
+            var file = Replays.Parked(level, vehicle);
+            var expected = Replays.Replayed(file);
+            var run = (await (await server.SubmitAsync(player.Key, file)).Content.ReadFromJsonAsync<RunAnswer>())!;
+            Assert.Equal((expected.Seconds, expected.Strikes, expected.Rating!.Stars, expected.Rating.Precision), (run.Time, run.Strikes, run.Stars, run.Precision));
+        }
     }
 
     [Fact]

@@ -28,7 +28,7 @@ internal sealed class ReplayIntake(IRankedLevels levels)
         Replay replay;
         try
         {
-            replay = Read(bytes);
+            replay = ReplayFormat.Read(bytes);
         }
         catch (ReplayException e)
         {
@@ -37,7 +37,4 @@ internal sealed class ReplayIntake(IRankedLevels levels)
         if (levels.Refusal(replay) is { } why) throw RunRefused.Unrankable(why);
         return replay;
     }
-
-    /// <summary>The game's reader of replay files.</summary>
-    public static Replay Read(ReadOnlySpan<byte> bytes) => ReplayFormat.Read(bytes);
 }

@@ -9,36 +9,47 @@ using TightSpot.Hosting;
 namespace TightSpot.Server.Verification;
 
 /// <summary>
-/// The child process side of verification: reads one replay file from standard input, replays it headless with the
-/// game's own rules and writes one <see cref="WorkerAnswer"/> line. The game keeps class-wide state per process, so a
-/// process replays one run and ends.
+/// The child process side of verification: reads runs from standard input (each its length, 4 bytes little-endian, then
+/// its replay file), replays each headless with the game's own rules (which reset the game's class-wide state first)
+/// and writes one <see cref="WorkerAnswer"/> line for each, until its input ends. Whatever else the game would print
+/// goes to the error stream, so the answers' stream holds answers only.
 /// </summary>
 internal static class ReplayWorker
 {
     /// <summary>The argument that starts the server's executable as a worker.</summary>
     public const string Argument = "--verify-replay";
 
-    public static int Run(Stream input, TextWriter output)
+    private static readonly IRankedLevels Levels = new ShippedLevels();
+
+    public static int Run(Stream input, Stream answers)
     {
-        var bytes = ReadAtMost(input, ReplayFormat.MostBytes);
-        WorkerAnswer answer;
-        try
+        using var output = new StreamWriter(answers, new System.Text.UTF8Encoding(false)) { AutoFlush = true };
+        Console.SetOut(Console.Error);
+        var length = new byte[4];
+        while (ReadExactly(input, length))
         {
-            answer = new WorkerAnswer(Verify(bytes), null);
+            var size = BinaryPrimitives.ReadInt32LittleEndian(length);
+            if (size is < 0 or > ReplayFormat.MostBytes) return 2;
+            var bytes = new byte[size];
+            if (!ReadExactly(input, bytes)) return 2;
+            WorkerAnswer answer;
+            try
+            {
+                answer = new WorkerAnswer(Verify(bytes), null);
+            }
+            catch (Exception e) when (e is ReplayException or LayoutException)
+            {
+                answer = new WorkerAnswer(null, e.Message);
+            }
+            output.WriteLine(JsonSerializer.Serialize(answer, WorkerJson.Default.WorkerAnswer));
         }
-        catch (Exception e) when (e is ReplayException or LayoutException)
-        {
-            answer = new WorkerAnswer(null, e.Message);
-        }
-        output.WriteLine(JsonSerializer.Serialize(answer, WorkerJson.Default.WorkerAnswer));
-        output.Flush();
         return 0;
     }
 
     private static ReplayVerdict Verify(byte[] bytes)
     {
-        var replay = ReplayIntake.Read(bytes);
-        ReplayFile.Check(replay, LevelLibrary.Shipped);
+        var replay = ReplayFormat.Read(bytes);
+        if (Levels.Refusal(replay) is { } why) throw new ReplayException(why);
         var run = LevelRun.Replay(replay);
         var result = run.Result;
         if (result.Fault is not null) throw new ReplayException(result.Fault);
@@ -61,11 +72,17 @@ internal static class ReplayWorker
         return Convert.ToHexStringLower(SHA256.HashData(bytes));
     }
 
-    private static byte[] ReadAtMost(Stream input, int most)
+    // False when the input ended first.
+    private static bool ReadExactly(Stream input, byte[] into)
     {
-        var buffer = new byte[most + 1];
-        var got = 0;
-        for (int n; got < buffer.Length && (n = input.Read(buffer, got, buffer.Length - got)) > 0;) got += n;
-        return buffer[..got];
+        try
+        {
+            input.ReadExactly(into);
+            return true;
+        }
+        catch (EndOfStreamException)
+        {
+            return false;
+        }
     }
 }

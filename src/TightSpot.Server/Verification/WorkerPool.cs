@@ -1,19 +1,21 @@
-using System.Diagnostics;
+using System.Collections.Concurrent;
 using System.Text.Json;
 
 namespace TightSpot.Server.Verification;
 
 /// <summary>
-/// Replays runs in child processes, at most <see cref="ServerLimits.Workers"/> at once. Each child replays one run under a
-/// hard time cap: past it the process is killed, so no file can hold a worker; a child that crashes or answers nonsense
-/// refuses that run and nothing else.
+/// Replays runs in child processes, at most <see cref="ServerLimits.Workers"/> at once. A worker replays one run after
+/// another (the game resets its class-wide state at each) and is retired after <see cref="RunsPerWorker"/>; each run has a
+/// hard time cap, past which its worker is killed, so no file can hold one. A worker that crashes, overruns or answers
+/// nonsense refuses that run, is thrown away, and the next run gets a fresh one.
 /// </summary>
-internal sealed class WorkerPool(WorkerCommand command, ServerLimits limits, ILogger<WorkerPool> log)
+internal sealed class WorkerPool(WorkerCommand command, ServerLimits limits, ILogger<WorkerPool> log) : IDisposable
 {
-    // Each worker's managed heap is capped, so a file cannot make one take the machine's memory.
-    private const string HeapLimit = "0x30000000";
+    /// <summary>Runs one worker replays before a fresh one takes its place.</summary>
+    public const int RunsPerWorker = 200;
 
     private readonly SemaphoreSlim _slots = new(limits.Workers, limits.Workers);
+    private readonly ConcurrentBag<WorkerProcess> _idle = [];
 
     /// <summary>Replays <paramref name="replay"/>; a refusal or a worker that failed throws <see cref="RunRefused"/>.</summary>
     public async Task<ReplayVerdict> VerifyAsync(byte[] replay, CancellationToken cancel)
@@ -22,7 +24,7 @@ internal sealed class WorkerPool(WorkerCommand command, ServerLimits limits, ILo
             throw new RunRefused(StatusCodes.Status503ServiceUnavailable, "every replay worker is busy; try again later");
         try
         {
-            return await RunWorkerAsync(replay, cancel);
+            return await ReplayAsync(replay, cancel);
         }
         finally
         {
@@ -30,69 +32,63 @@ internal sealed class WorkerPool(WorkerCommand command, ServerLimits limits, ILo
         }
     }
 
-    private async Task<ReplayVerdict> RunWorkerAsync(byte[] replay, CancellationToken cancel)
+    public void Dispose()
     {
-        var start = new ProcessStartInfo(command.Program)
-        {
-            RedirectStandardInput = true,
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        foreach (var argument in command.Arguments) start.ArgumentList.Add(argument);
-        start.Environment["DOTNET_GCHeapHardLimit"] = HeapLimit;
-        // A worker lives for one replay: profiling for a later, faster compile only costs it time (about 8% measured).
-        start.Environment["DOTNET_TieredPGO"] = "0";
-        using var process = Process.Start(start) ?? throw new InvalidOperationException("the replay worker did not start");
+        while (_idle.TryTake(out var worker)) worker.Dispose();
+    }
+
+    private async Task<ReplayVerdict> ReplayAsync(byte[] replay, CancellationToken cancel)
+    {
+        var worker = Take();
+        var keep = false;
         using var cap = CancellationTokenSource.CreateLinkedTokenSource(cancel);
         cap.CancelAfter(limits.ReplayTime);
         try
         {
-            var errors = process.StandardError.ReadToEndAsync(cap.Token);
-            var answer = process.StandardOutput.ReadToEndAsync(cap.Token);
-            await SendAsync(process, replay, cap.Token);
-            await process.WaitForExitAsync(cap.Token);
-            var output = await answer;
-            var complaint = await errors;
-            if (process.ExitCode != 0)
+            var line = await worker.ReplayAsync(replay, cap.Token);
+            if (line is null)
             {
-                log.LogWarning("A replay worker ended with code {Code}: {Errors}", process.ExitCode, Shorten(complaint));
-                throw RunRefused.Unrankable($"the replay could not be verified: its worker ended with code {process.ExitCode}");
+                log.LogWarning("A replay worker ended with code {Code}: {Errors}", worker.ExitCode, worker.Complaints);
+                throw RunRefused.Unrankable($"the replay could not be verified: its worker ended with code {worker.ExitCode}");
             }
-            return Verdict(output);
+            var verdict = Verdict(line);
+            keep = true;
+            return verdict;
         }
         catch (OperationCanceledException) when (!cancel.IsCancellationRequested)
         {
-            Kill(process);
             log.LogWarning("A replay worker was stopped after {Seconds} s", limits.ReplayTime.TotalSeconds);
             throw RunRefused.Unrankable($"the replay took longer than this server's {limits.ReplayTime.TotalSeconds:0.#} s to verify");
         }
-        catch (OperationCanceledException)
+        catch (RunRefused e) when (e.Status == StatusCodes.Status400BadRequest)
         {
-            Kill(process);
+            // The worker refused the file and is as good as before.
+            keep = true;
             throw;
         }
+        finally
+        {
+            if (keep && worker.Runs < RunsPerWorker && !worker.Ended) _idle.Add(worker);
+            else worker.Dispose();
+        }
     }
 
-    // A worker that ends before it has read its file is judged by how it ended, not by the broken pipe.
-    private static async Task SendAsync(Process process, byte[] replay, CancellationToken cancel)
+    private WorkerProcess Take()
     {
-        try
+        while (_idle.TryTake(out var worker))
         {
-            await process.StandardInput.BaseStream.WriteAsync(replay, cancel);
-            process.StandardInput.Close();
+            if (!worker.Ended) return worker;
+            worker.Dispose();
         }
-        catch (IOException)
-        {
-        }
+        return WorkerProcess.Start(command);
     }
 
-    private static ReplayVerdict Verdict(string output)
+    private static ReplayVerdict Verdict(string line)
     {
         WorkerAnswer? answer;
         try
         {
-            answer = JsonSerializer.Deserialize(output, WorkerJson.Default.WorkerAnswer);
+            answer = JsonSerializer.Deserialize(line, WorkerJson.Default.WorkerAnswer);
         }
         catch (JsonException)
         {
@@ -101,18 +97,4 @@ internal sealed class WorkerPool(WorkerCommand command, ServerLimits limits, ILo
         if (answer?.Refused is { } refused) throw RunRefused.Damaged(refused);
         return answer?.Verdict ?? throw RunRefused.Unrankable("the replay could not be verified: its worker gave no verdict");
     }
-
-    private static void Kill(Process process)
-    {
-        try
-        {
-            if (!process.HasExited) process.Kill(entireProcessTree: true);
-        }
-        catch (InvalidOperationException)
-        {
-            // It ended on its own meanwhile.
-        }
-    }
-
-    private static string Shorten(string text) => text.Length <= 400 ? text.Trim() : text[..400].Trim() + "...";
 }
