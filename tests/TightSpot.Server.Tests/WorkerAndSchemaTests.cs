@@ -82,6 +82,66 @@ public sealed class WorkerAndSchemaTests
         Assert.Contains("newer than this server's", refused.Message);
     }
 
+    [Theory]
+    [MemberData(nameof(Backend.All), MemberType = typeof(Backend))]
+    public async Task A_database_at_the_first_schema_is_upgraded_and_keeps_its_runs(string backend)
+    {
+        var (dir, postgres) = await Backend.FreshAsync(backend);
+        var file = Replays.Parked(3);
+        RunAnswer first;
+        RegisteredPlayer player;
+        await using (var server = await TestServer.StartAsync(backend, dataDir: dir, postgres: postgres))
+        {
+            player = await server.RegisterAsync("Owen");
+            first = (await (await server.SubmitAsync(player.Key, file)).Content.ReadFromJsonAsync<RunAnswer>())!;
+        }
+        // Back to the tables as the first version made them.
+        await using (var connection = await OpenAsync(dir, postgres))
+        {
+            foreach (var step in new[] { "DROP INDEX runs_file", "ALTER TABLE runs DROP COLUMN file_hash", "UPDATE schema_version SET version = 1" })
+                await Sql.ExecuteAsync(connection, null, step, default);
+        }
+        SqliteConnection.ClearAllPools();
+        await using (var server = await TestServer.StartAsync(backend, dataDir: dir, postgres: postgres))
+        {
+            await using (var connection = await OpenAsync(dir, postgres))
+                Assert.Equal(Schema.Version, Convert.ToInt32(await Sql.ScalarAsync(connection, null, "SELECT version FROM schema_version", default)));
+            // The run from before is still ranked, and its file, unhashed then, is still known as that run.
+            Assert.Equal([first.RunId], (await server.Client.GetFromJsonAsync<TopLine[]>("/api/levels/3/top"))!.Select(t => t.RunId));
+            var again = await server.SubmitAsync(player.Key, file);
+            Assert.Equal(HttpStatusCode.OK, again.StatusCode);
+            Assert.Equal(first.RunId, (await again.Content.ReadFromJsonAsync<RunAnswer>())!.RunId);
+        }
+    }
+
+    [Fact]
+    public async Task A_file_seen_before_is_answered_without_a_replay()
+    {
+        // No worker can replay anything here: what is answered comes from the stored run.
+        var (dir, _) = await Backend.FreshAsync(Backend.Sqlite);
+        var file = Replays.Parked(3);
+        RegisteredPlayer owner;
+        await using (var server = await TestServer.StartAsync(Backend.Sqlite, dataDir: dir))
+        {
+            owner = await server.RegisterAsync("Pete");
+            Assert.Equal(HttpStatusCode.Created, (await server.SubmitAsync(owner.Key, file)).StatusCode);
+        }
+        await using var broken = await TestServer.StartAsync(Backend.Sqlite, dataDir: dir, worker: new WorkerCommand("/bin/sh", ["-c", "exit 7"]));
+        Assert.Equal(HttpStatusCode.OK, (await broken.SubmitAsync(owner.Key, file)).StatusCode);
+        var copier = await broken.RegisterAsync("Quill");
+        Assert.Equal(HttpStatusCode.Conflict, (await broken.SubmitAsync(copier.Key, file)).StatusCode);
+        Assert.Equal(HttpStatusCode.UnprocessableEntity, (await broken.SubmitAsync(owner.Key, Replays.Parked(0))).StatusCode);
+    }
+
+    private static async Task<System.Data.Common.DbConnection> OpenAsync(string dir, string? postgres)
+    {
+        System.Data.Common.DbConnection connection = postgres is null
+            ? new SqliteConnection($"Data Source={Path.Combine(dir, Database.SqliteFile)}")
+            : new Npgsql.NpgsqlConnection(postgres);
+        await connection.OpenAsync();
+        return connection;
+    }
+
     [PostgresFact]
     public async Task Instances_on_one_PostgreSQL_database_share_players_and_runs()
     {

@@ -29,13 +29,7 @@ internal sealed class RunSubmission(LeaderboardStore store, ReplayIntake intake,
         if (body is null) return TooLarge();
         try
         {
-            var replay = intake.Admit(body);
-            var verdict = await workers.VerifyAsync(body, cancel);
-            if (verdict.Level != replay.Level || verdict.Vehicle != replay.Vehicle)
-                throw RunRefused.Unrankable("the replay could not be verified: its worker replayed another run");
-            if (!verdict.Parked)
-                throw RunRefused.Unrankable($"the run did not park: it ended {verdict.Outcome} after {verdict.Seconds:0.0} s with {verdict.Strikes} strikes");
-            var (run, how) = await store.AddRunAsync(player.Id, verdict, body, cancel);
+            var (run, how) = await store.RunOfFileAsync(player.Id, body, cancel) ?? await VerifyAndAddAsync(player, body, cancel);
             if (how == RunStored.OtherPlayers) return Refuse(StatusCodes.Status409Conflict, "this run was sent first by another player, who keeps it");
             var answer = new RunAnswer(run.Id, run.Level, run.Vehicle, run.Seconds, run.Strikes, run.Precision, run.Stars, await store.RankAsync(run, null, cancel));
             return how == RunStored.Added ? Results.Json(answer, statusCode: StatusCodes.Status201Created) : Results.Ok(answer);
@@ -44,6 +38,18 @@ internal sealed class RunSubmission(LeaderboardStore store, ReplayIntake intake,
         {
             return Refuse(e.Status, e.Message);
         }
+    }
+
+    // Only a file never seen before is replayed: the same bytes are the same run, whoever sends them.
+    private async Task<(RunRow, RunStored)> VerifyAndAddAsync(PlayerRow player, byte[] body, CancellationToken cancel)
+    {
+        var replay = intake.Admit(body);
+        var verdict = await workers.VerifyAsync(body, cancel);
+        if (verdict.Level != replay.Level || verdict.Vehicle != replay.Vehicle)
+            throw RunRefused.Unrankable("the replay could not be verified: its worker replayed another run");
+        if (!verdict.Parked)
+            throw RunRefused.Unrankable($"the run did not park: it ended {verdict.Outcome} after {verdict.Seconds:0.0} s with {verdict.Strikes} strikes");
+        return await store.AddRunAsync(player.Id, verdict, body, cancel);
     }
 
     public static IResult Refuse(int status, string why) => Results.Json(new ApiError(why), statusCode: status);

@@ -70,17 +70,30 @@ internal sealed class LeaderboardStore(Database database)
     {
         await using var connection = await database.OpenAsync(cancel);
         var id = await Sql.ScalarAsync(connection, null,
-            "INSERT INTO runs (player_id, level, vehicle, seconds, strikes, park_precision, stars, fingerprint, replay, created_at) "
-            + "VALUES (@player, @level, @vehicle, @seconds, @strikes, @precision, @stars, @fingerprint, @replay, @at) "
+            "INSERT INTO runs (player_id, level, vehicle, seconds, strikes, park_precision, stars, fingerprint, replay, file_hash, created_at) "
+            + "VALUES (@player, @level, @vehicle, @seconds, @strikes, @precision, @stars, @fingerprint, @replay, @file, @at) "
             + "ON CONFLICT (fingerprint) DO NOTHING RETURNING id", cancel,
             ("player", playerId), ("level", verdict.Level), ("vehicle", verdict.Vehicle), ("seconds", verdict.Seconds), ("strikes", verdict.Strikes),
-            ("precision", verdict.Precision), ("stars", verdict.Stars), ("fingerprint", verdict.Fingerprint), ("replay", replay), ("at", Now()));
+            ("precision", verdict.Precision), ("stars", verdict.Stars), ("fingerprint", verdict.Fingerprint), ("replay", replay),
+            ("file", FileHash(replay)), ("at", Now()));
         if (id is not null and not DBNull)
             return (new RunRow(Convert.ToInt64(id), playerId, verdict.Level, verdict.Vehicle, verdict.Seconds, verdict.Strikes, verdict.Precision, verdict.Stars),
                 RunStored.Added);
         var kept = await ReadRunAsync(connection, "fingerprint = @fingerprint", ("fingerprint", verdict.Fingerprint), cancel)
             ?? throw new InvalidOperationException("A run's fingerprint conflicted with no stored run.");
         return (kept, kept.PlayerId == playerId ? RunStored.Again : RunStored.OtherPlayers);
+    }
+
+    /// <summary>
+    /// The run stored from exactly these bytes, and whether it is <paramref name="playerId"/>'s; null when no run was
+    /// stored from them (a run stored before files were hashed is found by replaying it again).
+    /// </summary>
+    public async Task<(RunRow Run, RunStored How)?> RunOfFileAsync(long playerId, byte[] replay, CancellationToken cancel)
+    {
+        await using var connection = await database.OpenAsync(cancel);
+        return await ReadRunAsync(connection, "file_hash = @file", ("file", FileHash(replay)), cancel) is { } run
+            ? (run, run.PlayerId == playerId ? RunStored.Again : RunStored.OtherPlayers)
+            : null;
     }
 
     /// <summary>Where <paramref name="run"/> stands among the other players' best runs of its level (and vehicle, when given): 1 is first.</summary>
@@ -137,7 +150,7 @@ internal sealed class LeaderboardStore(Database database)
     private static async Task<RunRow?> ReadRunAsync(DbConnection connection, string where, (string, object?) parameter, CancellationToken cancel)
     {
         await using var command = Sql.Command(connection, null,
-            "SELECT id, player_id, level, vehicle, seconds, strikes, park_precision, stars FROM runs WHERE " + where, parameter);
+            "SELECT id, player_id, level, vehicle, seconds, strikes, park_precision, stars FROM runs WHERE " + where + " ORDER BY id LIMIT 1", parameter);
         await using var reader = await command.ExecuteReaderAsync(cancel);
         if (!await reader.ReadAsync(cancel)) return null;
         return new RunRow(reader.GetInt64(0), reader.GetInt64(1), Convert.ToInt32(reader.GetValue(2)), Convert.ToInt32(reader.GetValue(3)),
@@ -148,6 +161,8 @@ internal sealed class LeaderboardStore(Database database)
     private static string VehicleFilter(int? vehicle) => vehicle is null ? "" : " AND vehicle = @vehicle";
 
     private static (string, object?)[] VehicleParameter(int? vehicle) => vehicle is { } v ? [("vehicle", v)] : [];
+
+    private static string FileHash(byte[] replay) => Convert.ToHexStringLower(System.Security.Cryptography.SHA256.HashData(replay));
 
     private static long Now() => DateTimeOffset.UtcNow.ToUnixTimeMilliseconds();
 }

@@ -20,6 +20,12 @@ internal static class Schema
             "CREATE INDEX runs_board ON runs (level, stars DESC, seconds, park_precision DESC, id)",
             "CREATE INDEX runs_player ON runs (player_id, level)",
         ],
+        // The file's own hash, so the same file sent again is answered without replaying it.
+        _ =>
+        [
+            "ALTER TABLE runs ADD COLUMN file_hash TEXT",
+            "CREATE INDEX runs_file ON runs (file_hash)",
+        ],
     ];
 
     /// <summary>The version this server's tables are at once upgraded.</summary>
