@@ -14,7 +14,13 @@ if [ "$(id -u)" = 0 ]; then as=(runuser -u postgres --); fi
 dir="$(mktemp -d /tmp/tight-spot-pg.XXXXXX)"
 chmod 755 "$dir"
 [ ${#as[@]} -eq 0 ] || chown postgres "$dir"
-port="$(python3 -c 'import socket; s=socket.socket(); s.bind(("127.0.0.1", 0)); print(s.getsockname()[1])')"
+# A port nothing on loopback answers on (bash's /dev/tcp connects only where something listens).
+port=""
+for _ in $(seq 50); do
+  candidate=$((20000 + RANDOM % 40000))
+  if ! (exec 3<>"/dev/tcp/127.0.0.1/$candidate") 2>/dev/null; then port=$candidate; break; fi
+done
+[ -n "$port" ] || { echo "$0: no free port found on 127.0.0.1" >&2; exit 1; }
 password="$(head -c 18 /dev/urandom | base64 | tr -d '/+=')"
 stop() {
   "${as[@]}" "$bin/pg_ctl" -D "$dir/data" -m fast stop >/dev/null 2>&1 || true
