@@ -2,8 +2,8 @@
 # The same run recorded by the Debug build, the Release build and the self-contained trimmed release must verify to
 # the same result on the leaderboard server: scripts/release-replays.sh [LEVEL...] (default: levels 3 and 10).
 # Builds both, unpacks the Linux release (TIGHT_SPOT_RELEASE=ARCHIVE, else scripts/release.sh linux-x64 builds it),
-# records each level's autopilot run with each, starts the server on loopback with a throwaway SQLite database,
-# submits every file under one player and prints what the server computed. Exits 1 when any two builds disagree.
+# records each level's autopilot run with each, and for each build starts the server on loopback with a throwaway
+# SQLite database, submits its files and prints what the server computed. Exits 1 when any two builds disagree.
 set -euo pipefail
 cd "$(dirname "$0")/.."
 export DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1
@@ -38,33 +38,35 @@ for build in "${builds[@]}"; do
   done
 done
 
-port="$(python3 -c 'import socket; s=socket.socket(); s.bind(("127.0.0.1", 0)); print(s.getsockname()[1])')"
-url="http://127.0.0.1:$port"
-src/TightSpot.Server/bin/Release/net10.0/TightSpot.Server --data-dir "$work/server" --urls "$url" >"$work/server.log" 2>&1 &
-server_pid=$!
-for _ in $(seq 100); do curl -sf "$url/api/levels/0/top" >/dev/null && break; sleep 0.1; done
-
-# One player sends every build's file: the first is a new run (201); a file of another build that replays to the same
-# run, bit for bit to where the car stands, is that run again (200, the same run id and result).
-key="$(curl -sf -H 'Content-Type: application/json' -d '{"name":"Release check"}' "$url/api/players" | python3 -c 'import json,sys; print(json.load(sys.stdin)["key"])')"
+# Each build's files go to a server of their own (a fresh database), so each is replayed there: a server that had seen
+# the same bytes would answer from the stored run.
+serve() {
+  port="$(python3 -c 'import socket; s=socket.socket(); s.bind(("127.0.0.1", 0)); print(s.getsockname()[1])')"
+  url="http://127.0.0.1:$port"
+  src/TightSpot.Server/bin/Release/net10.0/TightSpot.Server --data-dir "$work/server-$1" --urls "$url" >"$work/server-$1.log" 2>&1 &
+  server_pid=$!
+  for _ in $(seq 100); do curl -sf "$url/api/levels/0/top" >/dev/null && break; sleep 0.1; done
+}
 status=0
-printf '%-8s %-6s %-7s %-6s %-19s %-8s %-10s %-6s %s\n' build level answer run time strikes precision stars "bytes as debug's"
-for level in "${levels[@]}"; do
-  first=""
-  for build in "${builds[@]}"; do
+declare -A first
+printf '%-8s %-6s %-7s %-19s %-8s %-10s %-6s %s\n' build level answer time strikes precision stars "bytes as debug's"
+for build in "${builds[@]}"; do
+  serve "$build"
+  key="$(curl -sf -H 'Content-Type: application/json' -d "{\"name\":\"$build build\"}" "$url/api/players" | python3 -c 'import json,sys; print(json.load(sys.stdin)["key"])')"
+  for level in "${levels[@]}"; do
     answer="$(curl -s -w ' %{http_code}' -H "Authorization: Bearer $key" -H 'Content-Type: application/octet-stream' \
       --data-binary "@$work/$build-$level.tsrp" "$url/api/runs")"
     code="${answer##* }"
-    result="$(printf '%s' "${answer% *}" | python3 -c 'import json,sys; r=json.load(sys.stdin); print(r.get("runId"), r.get("time"), r.get("strikes"), r.get("precision"), r.get("stars"), r.get("error", ""))')"
+    result="$(printf '%s' "${answer% *}" | python3 -c 'import json,sys; r=json.load(sys.stdin); print(r.get("time"), r.get("strikes"), r.get("precision"), r.get("stars"), r.get("error", ""))')"
     same=same
     cmp -s "$work/debug-$level.tsrp" "$work/$build-$level.tsrp" || same=different
-    read -r run time strikes precision stars _ <<<"$result"
-    printf '%-8s %-6s %-7s %-6s %-19s %-8s %-10s %-6s %s\n' "$build" "$level" "$code" "$run" "$time" "$strikes" "$precision" "$stars" "$same"
-    expected=200
-    [ -n "$first" ] || { first="$result"; expected=201; }
-    if [ "$code" != "$expected" ] || [ "$result" != "$first" ]; then
+    read -r time strikes precision stars _ <<<"$result"
+    printf '%-8s %-6s %-7s %-19s %-8s %-10s %-6s %s\n' "$build" "$level" "$code" "$time" "$strikes" "$precision" "$stars" "$same"
+    [ -n "${first[$level]:-}" ] || first[$level]="$result"
+    if [ "$code" != 201 ] || [ "$result" != "${first[$level]}" ]; then
       echo "the $build build's run of level $level did not verify to the debug build's result"; status=1
     fi
   done
+  kill "$server_pid"; wait "$server_pid" 2>/dev/null || true; server_pid=""
 done
 exit $status

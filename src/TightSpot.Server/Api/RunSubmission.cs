@@ -5,8 +5,8 @@ using TightSpot.Server.Verification;
 namespace TightSpot.Server.Api;
 
 /// <summary>
-/// <c>POST /api/runs</c>: the key first, then the body within its cap, then the intake's checks, then a worker's replay;
-/// only what the worker computed is stored and ranked.
+/// <c>POST /api/runs</c>: the key first, then the body within its cap; a file seen before is answered from its stored run,
+/// any other passes the intake's checks and a worker's replay, and only what the worker computed is stored and ranked.
 /// </summary>
 internal sealed class RunSubmission(LeaderboardStore store, ReplayIntake intake, WorkerPool workers, ServerLimits limits)
 {
