@@ -62,6 +62,9 @@ internal sealed record LaunchOptions
     /// <summary>A replay file to play back headless instead of driving; null to drive.</summary>
     public string? Replay { get; init; }
 
+    /// <summary>Where a headless run writes its mixed sound as a WAV file; null for no sound.</summary>
+    public string? AudioOut { get; init; }
+
     /// <summary>Where to write the game's icon as PNG before exiting; null to play.</summary>
     public string? WriteIcon { get; init; }
 

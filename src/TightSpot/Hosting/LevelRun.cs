@@ -6,6 +6,7 @@ using TightSpot.Frontend;
 using TightSpot.Gameplay;
 using TightSpot.Gameplay.Replays;
 using TightSpot.Platform;
+using TightSpot.Platform.Audio;
 using TightSpot.Platform.Hosting;
 using TightSpot.Platform.Store;
 using TightSpot.Platform.Vehicles;
@@ -60,10 +61,12 @@ public static class LevelRun
 
     /// <summary>
     /// Runs <paramref name="level"/> as <see cref="Run"/> does, and keeps the run's replay and the car's final pose; with
-    /// <paramref name="keys"/> the autopilot drives through the driving keys alone, as a keyboard player.
+    /// <paramref name="keys"/> the autopilot drives through the driving keys alone, as a keyboard player. The run's sound
+    /// is mixed into <paramref name="audio"/>, or not at all without one.
     /// </summary>
-    public static RecordedRun Record(int level, int vehicle = 0, Action<string>? trace = null, string? levelsFolder = null, bool keys = false) =>
-        Play(level, vehicle, new GameOptions { Autopilot = true, AutopilotKeys = keys, Levels = Library(levelsFolder) }, trace);
+    public static RecordedRun Record(int level, int vehicle = 0, Action<string>? trace = null, string? levelsFolder = null, bool keys = false,
+        IAudioOutput? audio = null) =>
+        Play(level, vehicle, new GameOptions { Autopilot = true, AutopilotKeys = keys, Levels = Library(levelsFolder) }, trace, audio: audio);
 
     /// <summary>
     /// Runs <paramref name="level"/> as <see cref="Record"/> does, but each step of the host is one drawn frame of
@@ -74,14 +77,16 @@ public static class LevelRun
 
     /// <summary>
     /// Plays <paramref name="replay"/> back on its level and vehicle: the car obeys the kept input of each step instead of the
-    /// autopilot. The caller checks first that the replay belongs to the layout (<see cref="ReplayFile.Check"/>).
+    /// autopilot. The caller checks first that the replay belongs to the layout (<see cref="ReplayFile.Check"/>). The
+    /// run's sound is mixed into <paramref name="audio"/>, or not at all without one.
     /// </summary>
-    public static RecordedRun Replay(Replay replay, string? levelsFolder = null) =>
-        Play(replay.Level, replay.Vehicle, new GameOptions { Replay = replay, Levels = Library(levelsFolder) }, trace: null);
+    public static RecordedRun Replay(Replay replay, string? levelsFolder = null, IAudioOutput? audio = null) =>
+        Play(replay.Level, replay.Vehicle, new GameOptions { Replay = replay, Levels = Library(levelsFolder) }, trace: null, audio: audio);
 
     private static LevelLibrary Library(string? levelsFolder) => levelsFolder is null ? LevelLibrary.Shipped : new LevelLibrary(levelsFolder);
 
-    private static RecordedRun Play(int level, int vehicle, GameOptions options, Action<string>? trace, Action<Runtime>? drawnFrame = null)
+    private static RecordedRun Play(int level, int vehicle, GameOptions options, Action<string>? trace, Action<Runtime>? drawnFrame = null,
+        IAudioOutput? audio = null)
     {
         ProcessState.Reset();
         var store = SettingsStore.InMemory();
@@ -89,7 +94,7 @@ public static class LevelRun
         store.SetInt(SaveKeys.LevelNo, level);
         store.SetFloat(SaveKeys.Sound, 0.5f);
         LevelSelection.LevelNo = level;
-        var host = new HeadlessHost(GameScreens.All, store, gameServices: [options]);
+        var host = new HeadlessHost(GameScreens.All, store, gameServices: [options], audio: audio);
         host.Runtime.Start(ScreenFlow.GamePlay);
         host.Step();
         var world = host.Runtime.World!;
