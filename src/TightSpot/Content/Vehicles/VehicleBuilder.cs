@@ -85,6 +85,7 @@ public static class VehicleBuilder
         root.Add(controller);
         root.Add(new VehicleLights { BrakeLamps = brakeLamps, ReversingLamps = reversingLamps });
         root.Add(new VehicleParts { Design = design, Body = bodyRenderer, Rims = rims, Tyres = tyres });
+        VehicleSounds.Add(root, design);
         return root;
     }
 
