@@ -7,10 +7,12 @@ namespace TightSpot.Content.Vehicles;
 /// <summary>The sounds a drivable vehicle makes, and the ears the mix hears the level with: the driver's seat.</summary>
 public static class VehicleSounds
 {
-    /// <summary>Gives <paramref name="vehicle"/>, built from <paramref name="design"/>, its engine and the listener.</summary>
+    /// <summary>Gives <paramref name="vehicle"/>, built from <paramref name="design"/>, its engine, its tyres and the listener.</summary>
     public static void Add(SceneObject vehicle, VehicleDesign design)
     {
         vehicle.Add(new EngineSound(design.Engine));
+        vehicle.Add(new RollingSound());
+        vehicle.Add(new SkidSound());
         vehicle.Add(new AudioListener());
     }
 }
