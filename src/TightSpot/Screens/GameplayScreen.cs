@@ -103,6 +103,7 @@ public static class GameplayScreen
             rules.camera = rig;
         }
         SteeringGuides(game, vehicles);
+        controller.Add(new CollisionSoundSwitch { Result = game.result, Sounds = vehicles.Select(v => v.Get<CollisionSounds>()!).ToArray() });
         controller.Add<GameplayKeys>().Game = game;
         controller.Add(new AutopilotSwitch { Levels = game.Levels, Game = game });
         controller.Add(new RunTapeSwitch { Game = game, Camera = rig });

@@ -20,6 +20,14 @@ public static class Signal
         return (float)Math.Sqrt(sum / x.Length);
     }
 
+    /// <summary>The largest absolute value.</summary>
+    public static float LargestAbs(ReadOnlySpan<float> x)
+    {
+        var largest = 0f;
+        foreach (var v in x) largest = MathF.Max(largest, MathF.Abs(v));
+        return largest;
+    }
+
     /// <summary>The largest absolute difference between neighbouring samples: a click is a jump far above the signal's own steps.</summary>
     public static float LargestStep(ReadOnlySpan<float> x)
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using TightSpot.Platform.Audio;
 using TightSpot.Platform.Physics;
 using TightSpot.Platform.Rendering;
 using TightSpot.Platform.Scene;
@@ -120,6 +121,7 @@ public static class VehicleBuilder
             world.CreateObject("rim", axle).Add(new MeshRenderer(rimMesh, new Material(design.RimColor)));
         }
         root.Add(new BoxCollider { Size = tuning.BodySize, Center = tuning.BodyCenter });
+        root.Add(new StruckSound { Kind = ImpactKind.Thud });
         root.Add(VehicleShadow(tuning));
         return root;
     }
