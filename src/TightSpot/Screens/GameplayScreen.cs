@@ -74,7 +74,8 @@ public static class GameplayScreen
             TouchButtonPanel.Build(world, game.drivingControl, vehicles: controllers),
         ];
         var dashboard = Dashboard.Build(world, controllers, game.drivingControl);
-        var gauge = SensorGauge.Build(world, vehicles.Select(v => v.Add<ParkingSensors>()).ToArray(), GameSounds.SensorBeep, game.drivingControl);
+        var gauge = SensorGauge.Build(world, vehicles.Select(v => v.Add<ParkingSensors>()).ToArray(), GameSounds.SensorBeep, game.drivingControl,
+            GameSounds.RearSensorBeep);
 
         var sounds = Sounds(world, game);
         var labels = HeadsUp(world, game, hud, drivingCam.Add(new CameraViewSwitch { Camera = rig }), gauge);
@@ -311,9 +312,11 @@ public static class GameplayScreen
         var sounds = world.CreateObject("Sounds");
         game.audioClick = UiKit.Sound(world, "audioClick", StockSounds.Click, sounds);
         game.audClickSound = UiKit.Sound(world, "audClickSound", StockSounds.Click, sounds);
-        game.audioBg = UiKit.Sound(world, "audioBg", GameSounds.Ambience, sounds);
+        game.audioBg = UiKit.Sound(world, "audioBg", MusicScores.PlayLoop, sounds);
         game.audioBg.Loop = true;
-        game.audioBg.Volume = 0.5f;
+        game.audioBg.Bus = SoundBus.Music;
+        var ambience = world.CreateObject("Ambience", sounds);
+        ambience.Add(new LevelAmbience { Sound = ambience.Add(new AmbienceSound()) });
         var strike = UiKit.Sound(world, "collisionmusic", GameSounds.Bump, sounds);
         strike.Caption = Subtitles.Strike;
         var complete = UiKit.Sound(world, "compSound", GameSounds.Fanfare, sounds);
