@@ -26,8 +26,13 @@ public sealed class AudioSystem
     private readonly MixBuses _buses = new();
     private readonly Echo _echo = new();
     private readonly SoftLimiter _limiter = new();
+    // A live sound that leaves the mix (its object hidden, its screen unloaded) fades out over this many samples.
+    private const int LeavingSamples = SampleRate / 100;
+
     private readonly List<LiveSound> _sounds = new(32);
+    private readonly List<Leaving> _leaving = new(8);
     private readonly float[] _out = new float[MixBuses.MaxBlock * 2];
+    private readonly float[] _scratch = new float[MixBuses.MaxBlock * 2];
     private GainRamp _worldGain = new(1f), _duckGain = new(1f), _interfaceGain = new(1f), _musicGain = new(1f), _masterGain = new(1f);
     private float _masterVolume = 1f, _effectsVolume = 1f, _musicVolume = 1f;
     private double _owed;
@@ -98,10 +103,15 @@ public sealed class AudioSystem
 
     internal void Add(LiveSound sound)
     {
+        for (var i = _leaving.Count - 1; i >= 0; i--)
+            if (ReferenceEquals(_leaving[i].Sound, sound)) _leaving.RemoveAt(i);
         if (!_sounds.Contains(sound)) _sounds.Add(sound);
     }
 
-    internal void Remove(LiveSound sound) => _sounds.Remove(sound);
+    internal void Remove(LiveSound sound)
+    {
+        if (_sounds.Remove(sound) && Output.Audible) _leaving.Add(new Leaving(sound, LeavingSamples));
+    }
 
     internal void Duck(bool on) => _ducks = Math.Max(0, _ducks + (on ? 1 : -1));
 
@@ -144,6 +154,7 @@ public sealed class AudioSystem
         _buses.Begin(samples);
         _voices.Mix(_buses, samples);
         for (var i = 0; i < _sounds.Count; i++) _sounds[i].Mix(_buses.Of(_sounds[i].Bus));
+        MixLeaving(samples);
         var world = _buses.World;
         _echo.Process(world);
         _worldGain.Apply(world, _effectsVolume, VolumeStep);
@@ -158,6 +169,29 @@ public sealed class AudioSystem
         _limiter.Process(mix);
         return mix;
     }
+
+    // A sound that left the mix goes on for a moment, fading to silence, so that it does not break off with a click.
+    private void MixLeaving(int samples)
+    {
+        for (var i = _leaving.Count - 1; i >= 0; i--)
+        {
+            var (sound, left) = _leaving[i];
+            var scratch = _scratch.AsSpan(0, samples * 2);
+            scratch.Clear();
+            sound.Mix(scratch);
+            var bus = _buses.Of(sound.Bus);
+            for (var s = 0; s < samples; s++)
+            {
+                var fade = MathF.Max(0f, (float)(left - s) / LeavingSamples);
+                bus[2 * s] += scratch[2 * s] * fade;
+                bus[2 * s + 1] += scratch[2 * s + 1] * fade;
+            }
+            if (left <= samples) _leaving.RemoveAt(i);
+            else _leaving[i] = new Leaving(sound, left - samples);
+        }
+    }
+
+    private readonly record struct Leaving(LiveSound Sound, int SamplesLeft);
 
     private static Vector3 Level(Vector3 right)
     {

@@ -351,7 +351,6 @@ public sealed class gamePlay : Script
     public void ShowEnding(RunEnding ending)
     {
         if (FindWithTag(RuleTags.Player)?.Get<RigidBody>() is { } body) body.IsKinematic = true;
-        Runtime.Audio.MasterVolume = 0f;
         if (Player.instancee is not { } player) return;
         if (ending.Outcome == LevelOutcome.Completed)
         {

@@ -452,6 +452,8 @@ public static class GameplayScreen
         box.Get<Panel>()!.BorderWidth = 4f;
         UiKit.Label(world, name + " title", box, title, UiKit.Top, new Vector2(0f, 22f), new Vector2(420f, 50f), 42f, accent);
         DialogAnimation.Attach(shade, box, Shade);
+        // The sounds of play turn down while a dialog is up, so it is heard over them.
+        shade.Add<SoundDuck>();
         return (shade, box);
     }
 
