@@ -27,6 +27,9 @@ public sealed class CollisionSounds : Script
     /// <summary>The impacts' clips, made the first time one sounds.</summary>
     public Lazy<ImpactClips> Clips { get; set; } = null!;
 
+    /// <summary>How many impacts have sounded (for tests and diagnostics).</summary>
+    public int Sounded { get; private set; }
+
     /// <summary>How loud an impact at <paramref name="speed"/> m/s sounds, 0 to 1: nothing below <see cref="Quietest"/>, rising to 1 at <see cref="Loudest"/>.</summary>
     public static float Loudness(float speed) =>
         speed < Quietest ? 0f : MathF.Pow(Math.Clamp((speed - Quietest * 0.5f) / (Loudest - Quietest * 0.5f), 0f, 1f), 0.7f);
@@ -34,8 +37,8 @@ public sealed class CollisionSounds : Script
     /// <inheritdoc />
     protected override void OnCreate() => _body = Owner.Get<RigidBody>();
 
-    // Runs before the frame's physics step, so it holds the velocity the car met anything with.
     /// <inheritdoc />
+    // Runs before the frame's physics step, so it holds the velocity the car met anything with.
     protected override void OnFrame() => _velocity = _body?.Velocity ?? Vector3.Zero;
 
     /// <inheritdoc />
@@ -48,5 +51,6 @@ public sealed class CollisionSounds : Script
         if (loudness <= 0f) return;
         var clip = Clips.Value.Of(StruckSound.KindOf(other), speed >= HardFrom);
         Runtime.Audio.Play(clip, loudness, 0f, loop: false, SoundBus.World);
+        Sounded++;
     }
 }

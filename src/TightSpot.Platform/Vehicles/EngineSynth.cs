@@ -20,6 +20,7 @@ public readonly record struct EngineTone(float Rpm, float Load, float Level, flo
 public sealed class EngineSynth
 {
     private const float WhineShare = 0.08f;
+    private const float MakeUp = 3f;
     private readonly EngineVoice _voice;
     private NoiseSource _noise;
     private BandPass _exhaust;
@@ -79,9 +80,9 @@ public sealed class EngineSynth
         }
     }
 
-    // Quiet at idle, fuller with the revs and much fuller with the load.
+    // Quiet at idle, fuller with the revs and much fuller with the load; the pulses' own level is low, hence the make-up.
     private float Amplitude(EngineTone tone) =>
-        _voice.Loudness * tone.Level * (0.45f + 0.55f * tone.Load) * (0.75f + 0.25f * Math.Clamp(tone.Rpm / _voice.MaxRpm, 0f, 1f));
+        MakeUp * _voice.Loudness * tone.Level * (0.45f + 0.55f * tone.Load) * (0.75f + 0.25f * Math.Clamp(tone.Rpm / _voice.MaxRpm, 0f, 1f));
 
     private float Whine(EngineTone was, EngineTone tone, float t)
     {

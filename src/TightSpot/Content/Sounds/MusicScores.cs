@@ -13,7 +13,7 @@ public static class MusicScores
     private static readonly int[][] ThemeChords = [[60, 64, 67], [57, 60, 64], [53, 57, 60], [55, 59, 62]];
     private static readonly int[] ThemeTune = [76, 74, 72, 74, 76, 76, 76, 79, 77, 76, 74, 72, 74, 71, 72, 74];
 
-    // The play loop: A minor, F, C, G at 70 beats a minute, only a soft pad, a low pulse and a tick.
+    // The play loop: A minor, F, C, G at 70 beats a minute, only a soft pad, a pulse and a tick.
     private const float LoopBeat = 60f / 70f;
     private static readonly int[][] LoopChords = [[57, 60, 64], [53, 57, 60], [48, 52, 55], [55, 59, 62]];
 
@@ -56,10 +56,11 @@ public static class MusicScores
         {
             var chord = LoopChords[bar];
             var start = bar * 4 * LoopBeat;
-            foreach (var key in chord) yield return Pad(start, 4 * LoopBeat, key, 0.022f);
-            yield return Bass(start, chord[0] - 24, 0.07f);
-            yield return Bass(start + 2.5f * LoopBeat, chord[0] - 17, 0.04f);
-            for (var beat = 0; beat < 4; beat++) yield return Tick(start + beat * LoopBeat, 0.008f);
+            foreach (var key in chord) yield return Pad(start, 4 * LoopBeat, key, 0.012f);
+            // The pulse sits above the engine's note, which the loop must never cover.
+            yield return Bass(start, chord[0] - 12, 0.035f);
+            yield return Bass(start + 2.5f * LoopBeat, chord[0] - 5, 0.02f);
+            for (var beat = 0; beat < 4; beat++) yield return Tick(start + beat * LoopBeat, 0.005f);
         }
     }
 
