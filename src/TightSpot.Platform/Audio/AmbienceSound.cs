@@ -37,6 +37,7 @@ public sealed class AmbienceSound : LiveSound
         var rumbleNorm = MathF.Sqrt(AudioSystem.SampleRate / (MathF.PI * rumbleHz));
         var gusts = style?.Gusts ?? 0f;
         var humHz = style?.HumHz ?? 100f;
+        var humming = hum > 0f || !_hum.At(0f);
         var callChance = (style?.BirdsPerMinute ?? 0f) / 60f / AudioSystem.SampleRate;
         var birds = style?.Birds ?? 0f;
         for (var i = 0; i + 1 < stereo.Length; i += 2)
@@ -47,15 +48,21 @@ public sealed class AmbienceSound : LiveSound
             var left = _windLeftAgain.Process(_windLeft.Process(_noise.Next())) * w;
             var right = _windRightAgain.Process(_windRight.Process(_noise.Next())) * w;
             var far = _trafficAgain.Process(_traffic.Process(_noise.Next())) * rumbleNorm * _rumble.Next(rumble, LayerStep);
-            _humPhase += humHz / AudioSystem.SampleRate;
-            if (_humPhase >= 1.0) _humPhase -= 1.0;
-            var angle = MathF.Tau * (float)_humPhase;
-            var buzz = (MathF.Sin(angle) + 0.4f * MathF.Sin(2f * angle) + 0.2f * MathF.Sin(3f * angle)) * _hum.Next(hum, LayerStep);
+            var buzz = humming ? Buzz(humHz, _hum.Next(hum, LayerStep)) : 0f;
             if (!_call.Sounding && _noise.Unit() < callChance) _call = BirdCall.Start(ref _noise, birds);
             var chirp = _call.Next(ref _chirpPhase);
             stereo[i] += left + far + buzz + chirp * _call.Left;
             stereo[i + 1] += right + far + buzz + chirp * _call.Right;
         }
+    }
+
+    // The hum's next sample: a tone with its second and third harmonics, at strength.
+    private float Buzz(float hertz, float strength)
+    {
+        _humPhase += hertz / AudioSystem.SampleRate;
+        if (_humPhase >= 1.0) _humPhase -= 1.0;
+        var angle = MathF.Tau * (float)_humPhase;
+        return (MathF.Sin(angle) + 0.4f * MathF.Sin(2f * angle) + 0.2f * MathF.Sin(3f * angle)) * strength;
     }
 
     // One call: a few short chirps, each sweeping down, from one side.

@@ -23,6 +23,8 @@ internal sealed class SoftLimiter
         var peak = 0f;
         for (var i = 0; i < stereo.Length; i++) peak = MathF.Max(peak, MathF.Abs(stereo[i]));
         var wanted = peak * _gain.Value > Threshold ? Threshold / peak : 1f;
+        // Nothing to turn down or bend, and nothing to recover from: the usual case.
+        if (wanted == 1f && _gain.Value == 1f && peak <= Knee) return;
         var step = wanted < _gain.Value ? Attack : Recovery;
         for (var i = 0; i + 1 < stereo.Length; i += 2)
         {

@@ -39,9 +39,9 @@ public sealed class TumbleSound : LiveSound
         // The gain is kept from the last rolling frame, so the rumble fades out from where it was.
         _target = 0f;
         if (_body is null) return;
+        // Most props stand still: their speed alone rules them out, before their pose is worked out.
         var speed = _body.Velocity.Length();
-        var lying = Transform.Up.Y < Lying && Transform.Position.Y < _restY + Airborne;
-        if (!lying || speed < Rolling) return;
+        if (speed < Rolling || Transform.Up.Y >= Lying || Transform.Position.Y >= _restY + Airborne) return;
         _target = Math.Clamp(speed / FullSpeed, 0f, 1f);
         _gain = Listener.Place(Transform.Position, Near);
         _turnsPerSecond = _body.AngularVelocity.Length() / MathF.Tau;
