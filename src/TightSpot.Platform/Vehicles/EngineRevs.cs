@@ -13,6 +13,7 @@ public sealed class EngineRevs(EngineVoice voice)
     private const float FallSeconds = 0.3f;
     private const float LoadSeconds = 0.08f;
     private const float StopSeconds = 0.25f;
+    private const float StoppedShare = 0.05f;
 
     /// <summary>The voice whose gears and revs this follows.</summary>
     public EngineVoice Voice { get; } = voice;
@@ -38,8 +39,9 @@ public sealed class EngineRevs(EngineVoice voice)
         Running = running;
         if (!running)
         {
+            // A stopped engine comes to rest within a second: near the end of its run down it simply stands.
             Rpm = Approach(Rpm, 0f, seconds, StopSeconds);
-            if (Rpm < 1f) Rpm = 0f;
+            if (Rpm < Voice.IdleRpm * StoppedShare) Rpm = 0f;
             Load = Approach(Load, 0f, seconds, LoadSeconds);
             return;
         }
