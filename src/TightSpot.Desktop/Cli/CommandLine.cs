@@ -65,7 +65,8 @@ internal static class CommandLine
         var headless = new Option<bool>("--headless") { Description = "No window: fixed 1/60 s frames, as fast as possible" };
         var autopilot = new Option<bool>("--autopilot") { Description = "Drive the level's route; with --headless --level N, check the level on a fresh, unsaved store (the saved progress is " +
             $"neither read nor written): print the result and exit 0 when completed, 1 when not, {HeadlessRun.LayoutFaultExit} when its layout file is broken (the fault " +
-            "is printed with its file and line; --dev traces the car). Never the data folder's store" };
+            $"is printed with its file and line), {HeadlessRun.RouteFaultExit} when its route can never finish the level (the cause is printed with its " +
+            "file and line, and nothing is driven; --dev traces the car). Never the data folder's store" };
         var keys = new Option<bool>("--keys")
         {
             Description = "With --autopilot: drive through the driving keys alone (each held or let go, no analogue input), reacting "

@@ -54,14 +54,16 @@ internal sealed class OpenerRun : IDisposable
     {
         try
         {
-            var process = Process.Start(info);
-            return process is null ? HandedOver() : new OpenerRun(process, null);
+            return Watch(Process.Start(info));
         }
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or PlatformNotSupportedException)
         {
             return NotStarted(e.Message);
         }
     }
+
+    /// <summary>Watches <paramref name="process"/>, an opener already started; null is a hand-over that reports nothing back.</summary>
+    public static OpenerRun Watch(Process? process) => process is null ? HandedOver() : new OpenerRun(process, null);
 
     /// <summary>Why the opener failed so far, or null.</summary>
     public string? Failure { get; private set; }

@@ -6,7 +6,8 @@ namespace TightSpot.Desktop.Hosting;
 /// <summary>
 /// One running game owns its data folder: the game takes the folder's lock before it starts, and a second
 /// game on the same folder says so (on the console and, for a windowed start, in a small window of its own) and exits
-/// without touching the store.
+/// without touching the store. So does a game that cannot take the lock at all (something in the way of the lock
+/// file, a folder it cannot write), with the cause: it could not keep a second game off.
 /// </summary>
 internal static class DataFolderClaim
 {
@@ -25,7 +26,15 @@ internal static class DataFolderClaim
             (error ?? Console.Error).WriteLine($"Tight Spot is already running on the data folder {folder}: only one game at a time can use it, so this one ends. Close the other game, or start this one with another --data-dir.");
             // A player who started the game from an icon sees no console: a window says it too.
             if (showWindow && !options.Headless && options.Screenshot is null)
-                FolderInUseNotice.Show(["Only one game at a time can use its saved progress in", folder, "Close the other game first, then start this one again."]);
+                FolderInUseNotice.Show("Tight Spot is already running", ["Only one game at a time can use its saved progress in", folder, "Close the other game first, then start this one again."]);
+            return FolderInUse;
+        }
+        // Without the lock no second game would be kept off the folder, and two would save over each other.
+        if (held.Problem is { } problem)
+        {
+            (error ?? Console.Error).WriteLine($"Tight Spot cannot lock its data folder {folder} ({problem}), so it cannot keep a second game from saving over its progress, and it ends. Remove what is in the way, or start it with another --data-dir.");
+            if (showWindow && !options.Headless && options.Screenshot is null)
+                FolderInUseNotice.Show("Tight Spot cannot lock its saved progress", ["A second game could then save over it, so this one ends.", folder, problem]);
             return FolderInUse;
         }
         return play(options);

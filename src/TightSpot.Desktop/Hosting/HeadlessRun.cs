@@ -18,6 +18,9 @@ internal static class HeadlessRun
     /// <summary>The exit code of a level check whose layout file is broken (a level that was driven and not completed exits 1).</summary>
     public const int LayoutFaultExit = 3;
 
+    /// <summary>The exit code of a level check whose layout's route can never finish the level (it is not driven).</summary>
+    public const int RouteFaultExit = 6;
+
     /// <summary>The exit code of a replay file that was refused (unreadable, damaged, too large, of another level or layout) or could not be written.</summary>
     public const int ReplayRefusedExit = 5;
 
@@ -80,6 +83,7 @@ internal static class HeadlessRun
         var run = LevelRun.Record(level, options.Vehicle, options.Dev ? Console.WriteLine : null, options.LevelsDir, options.AutopilotKeys, sound);
         Console.WriteLine(run.Result);
         if (run.Result.Fault is not null) return LayoutFaultExit;
+        if (run.Result.RouteFault is not null) return RouteFaultExit;
         if (recordTo is not null && run.Replay is { } replay)
         {
             try

@@ -130,6 +130,9 @@ internal sealed class WindowHost
         scene.Poses = poses;
         var nextCarReport = 0.0;
         long frame = 0;
+        var view = CanvasView.For(new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
+        // Made once: the interface draws the strips under a dialog's dim, in this frame's view.
+        Action strips = () => overlayUi.DrawStrips(overlay, view);
         while (!Raylib.WindowShouldClose() && !device.QuitRequested)
         {
             quality.Times.Mark();
@@ -149,7 +152,7 @@ internal sealed class WindowHost
                 runtime.SetApplicationFocus(hasFocus);
             }
 
-            var view = CanvasView.For(new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
+            view = CanvasView.For(new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
             if (font.Fit(view.Scale * runtime.Ui.TextScale))
             {
                 ui.Font = font.Font;
@@ -179,7 +182,7 @@ internal sealed class WindowHost
                 var area = view.Area;
                 scene.Draw(world, device.Shake.Advance(Raylib.GetFrameTime()), new Rectangle(area.X, area.Y, area.Width, area.Height));
                 runtime.Ui.Refresh(world);
-                ui.Draw(runtime.Ui, view);
+                ui.Draw(runtime.Ui, view, strips);
             }
             captions.Draw(runtime.Captions, runtime.Clock.UnscaledTime, view);
             overlayUi.Draw(overlay, view, saveNotice.Text, replayNotice.Text);
@@ -237,13 +240,19 @@ internal sealed class WindowHost
         {
             runtime.Input.ReleaseAll();
             var back = Raylib.IsKeyPressed(KeyboardKey.Escape) || Raylib.IsGamepadButtonPressed(0, Raylib_cs.GamepadButton.RightFaceRight);
-            overlay.Operate(canvas, pointer, Raylib.IsMouseButtonReleased(MouseButton.Left), back);
+            overlay.Operate(canvas, pointer, Raylib.IsMouseButtonReleased(MouseButton.Left), back, ConfirmPressed());
             return;
         }
         if (!runtime.HasFocus) return;
         RaylibInput.Read(runtime.Input, view);
         if (overlay.OverStrip(canvas, runtime.Input.PointerPosition)) runtime.Input.SetPointer(runtime.Input.PointerPosition, present: false, primaryHeld: false);
     }
+
+    // Enter (not the Alt+Enter of fullscreen), the keypad's Enter or the gamepad's A.
+    private static bool ConfirmPressed() =>
+        ((Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter))
+         && !Raylib.IsKeyDown(KeyboardKey.LeftAlt) && !Raylib.IsKeyDown(KeyboardKey.RightAlt))
+        || Raylib.IsGamepadButtonPressed(0, Raylib_cs.GamepadButton.RightFaceDown);
 
     // A development run tells where the driven car is, so that a run in the window can be followed from outside.
     private void ReportCar(Runtime runtime)

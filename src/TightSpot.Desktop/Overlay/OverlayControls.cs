@@ -45,29 +45,33 @@ internal sealed class OverlayControls(HouseAdverts? adverts, DesktopDevice devic
     }
 
     /// <summary>
-    /// Operates what is on top while the overlay is modal: a click at <paramref name="pointer"/> (canvas units) or
-    /// the back key goes to the sheet first, then to a card.
+    /// Operates what is on top while the overlay is modal: a click at <paramref name="pointer"/> (canvas units), the
+    /// back key or the confirm key (Enter, the gamepad's A) goes to the sheet first, then to a card. As on the game's
+    /// dialogs, back closes it and confirm presses its main button: the sheet's "Copy text", a card's Close.
     /// </summary>
-    public void Operate(Vector2 canvas, Vector2 pointer, bool clicked, bool back)
+    public void Operate(Vector2 canvas, Vector2 pointer, bool clicked, bool back, bool confirm)
     {
         if (Sheet.IsOpen)
         {
             if (back) device.CloseShareSheet();
+            else if (confirm) CopyText();
             else if (clicked) PressSheet(canvas, pointer);
             if (!Sheet.IsOpen) StopWatchingMail();
             return;
         }
         if (Adverts is not { Card: not null } ads) return;
-        if (back || (clicked && OverlayLayout.CardClose(canvas).Contains(pointer))) ads.Close();
+        if (back || confirm || (clicked && OverlayLayout.CardClose(canvas).Contains(pointer))) ads.Close();
+    }
+
+    private void CopyText()
+    {
+        device.CopyToClipboard(Sheet.Request!.Text);
+        Sheet.Note = CopiedNote;
     }
 
     private void PressSheet(Vector2 canvas, Vector2 pointer)
     {
-        if (OverlayLayout.SheetButton(canvas, 0).Contains(pointer))
-        {
-            device.CopyToClipboard(Sheet.Request!.Text);
-            Sheet.Note = CopiedNote;
-        }
+        if (OverlayLayout.SheetButton(canvas, 0).Contains(pointer)) CopyText();
         else if (OverlayLayout.SheetButton(canvas, 1).Contains(pointer))
         {
             StopWatchingMail();

@@ -18,8 +18,11 @@ internal static class OverlayLayout
     /// <summary>The width of the notice that progress cannot be saved.</summary>
     public const float SaveNoticeWidth = 900f;
 
+    /// <summary>Where the notices' top edge lies: under the gameplay screen's level and time strip, which they must not hide.</summary>
+    public const float NoticeTop = 84f;
+
     /// <summary>The notice that progress cannot be saved, with <paramref name="lines"/> lines of detail under its heading.</summary>
-    public static UiRect SaveNotice(Vector2 canvas, int lines) => new((canvas.X - SaveNoticeWidth) / 2f, 34f, SaveNoticeWidth, 62f + lines * 26f);
+    public static UiRect SaveNotice(Vector2 canvas, int lines) => new((canvas.X - SaveNoticeWidth) / 2f, NoticeTop, SaveNoticeWidth, 62f + lines * 26f);
 
     /// <summary>A full-screen advert card.</summary>
     public static UiRect Card(Vector2 canvas) => Centred(canvas, 760f, 420f);

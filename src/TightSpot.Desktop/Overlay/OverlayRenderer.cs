@@ -7,7 +7,10 @@ using Color = TightSpot.Platform.Rendering.Color;
 
 namespace TightSpot.Desktop.Overlay;
 
-/// <summary>Draws the house adverts, the share sheet and the notice that progress cannot be saved over the interface, last in the frame.</summary>
+/// <summary>
+/// Draws the house adverts, the share sheet and the notice that progress cannot be saved: the strips with the screen,
+/// under a dialog's dim, the rest over the interface, last in the frame.
+/// </summary>
 internal sealed unsafe class OverlayRenderer(Font font)
 {
     private Font _font = font;
@@ -36,25 +39,33 @@ internal sealed unsafe class OverlayRenderer(Font font)
     public Font Font { set => _font = value; }
 
     /// <summary>
-    /// Draws what <paramref name="overlay"/> has up on the letterboxed canvas <paramref name="view"/>, and
-    /// <paramref name="saveNotice"/> (the store's sentence) or else <paramref name="replayNotice"/> (why a replay file was refused) when one is up.
+    /// Draws the strips that are up on the letterboxed canvas <paramref name="view"/>; the interface calls this with the
+    /// screen, before the dim of a dialog.
+    /// </summary>
+    public void DrawStrips(OverlayControls overlay, CanvasView view)
+    {
+        if (overlay.Adverts is not { } ads) return;
+        (_offset, _scale) = view;
+        var canvas = Canvas.ReferenceSize;
+        if (ads.TopBanner) DrawStrip(OverlayLayout.TopBanner(canvas), "Tight Spot: park it perfectly");
+        if (ads.BottomLeftBanner) DrawStrip(OverlayLayout.BottomLeftBanner(canvas), "65 levels, five cars");
+    }
+
+    /// <summary>
+    /// Draws the card or the sheet that <paramref name="overlay"/> has up on the letterboxed canvas <paramref name="view"/>,
+    /// and <paramref name="saveNotice"/> (the store's sentence) or else <paramref name="replayNotice"/> (why a replay file was refused) when one is up.
     /// </summary>
     public void Draw(OverlayControls overlay, CanvasView view, string? saveNotice, string? replayNotice = null)
     {
         (_offset, _scale) = view;
         var canvas = Canvas.ReferenceSize;
-        if (overlay.Adverts is { } ads)
-        {
-            if (ads.TopBanner) DrawStrip(OverlayLayout.TopBanner(canvas), "Tight Spot: park it perfectly");
-            if (ads.BottomLeftBanner) DrawStrip(OverlayLayout.BottomLeftBanner(canvas), "65 levels, five cars");
-            if (ads.Card is { } card) DrawCard(canvas, card);
-        }
+        if (overlay.Adverts?.Card is { } card) DrawCard(canvas, card);
         if (overlay.Sheet.Request is { } request) DrawSheet(canvas, overlay.Sheet, request);
         if (saveNotice is not null) DrawNotice(canvas, SaveNotice.Heading, saveNotice);
         else if (replayNotice is not null) DrawNotice(canvas, ReplayNotice.Heading, replayNotice);
     }
 
-    // Below the top strip, over everything: the player must not miss it, and it takes no input.
+    // Under the level and time strip, over everything else: the player must not miss it, and it takes no input.
     private void DrawNotice(Vector2 canvas, string heading, string notice)
     {
         var lines = Wrapped(notice, NoticeSize, OverlayLayout.SaveNoticeWidth - 40f);

@@ -112,14 +112,17 @@ internal sealed class SceneRenderer : IDisposable
     private LitProgram Program(int kernel, bool textured) => _programs[kernel * 2 + (textured ? 1 : 0)] ??= new LitProgram(kernel, textured);
 
     /// <summary>
-    /// Draws <paramref name="world"/> into <paramref name="viewport"/> (window pixels: the letterboxed canvas), seen with that
-    /// area's shape, in a frame whose depth was cleared (as <c>ClearBackground</c> leaves it); returns false when it has no
-    /// active camera (nothing drawn).
+    /// Draws <paramref name="world"/> into <paramref name="viewport"/> (window pixels: the letterboxed canvas), or into the
+    /// part of it the camera's <see cref="PlatformCamera.Viewport"/> names, seen with that area's shape, in a frame whose
+    /// depth was cleared (as <c>ClearBackground</c> leaves it); returns false when it has no active camera (nothing drawn).
     /// </summary>
     public bool Draw(World world, Vector3 shake, Rectangle viewport)
     {
         var camera = PlatformCamera.FindDrawing(world);
         if (camera is null) return false;
+        var part = camera.Viewport;
+        viewport = new Rectangle(viewport.X + part.X * viewport.Width, viewport.Y + part.Y * viewport.Height, part.Width * viewport.Width,
+            part.Height * viewport.Height);
         var lighting = SceneLighting.Of(world);
         var view = ViewOf(camera, shake, Poses?.CameraPose(world, camera));
         _viewPosition = view.Position;

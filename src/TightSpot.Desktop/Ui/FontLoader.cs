@@ -25,7 +25,7 @@ internal static class FontLoader
     ];
 
     /// <summary>Latin-1 and the few symbols the interface writes (dashes, bullet, ellipsis, arrows, tick, euro).</summary>
-    private static readonly int[] Codepoints = Enumerable.Range(32, 95).Concat(Enumerable.Range(160, 96))
+    internal static readonly int[] Codepoints = Enumerable.Range(32, 95).Concat(Enumerable.Range(160, 96))
         .Concat([0x2013, 0x2014, 0x2022, 0x2026, 0x20AC, 0x2190, 0x2191, 0x2192, 0x2193, 0x2605, 0x2606, 0x2713]).ToArray();
 
     /// <summary>

@@ -29,15 +29,20 @@ internal sealed unsafe class UiRenderer
     /// <summary>The font of the labels; the host loads it larger for a larger window, so text stays sharp.</summary>
     public Font Font { set => _font = value; }
 
-    /// <summary>Draws the widgets of <paramref name="ui"/> (in its last drawing order) on the letterboxed canvas <paramref name="view"/>.</summary>
-    public void Draw(UiSystem ui, CanvasView view)
+    /// <summary>
+    /// Draws the widgets of <paramref name="ui"/> (in its last drawing order) on the letterboxed canvas <paramref name="view"/>,
+    /// and <paramref name="strips"/> (when given) with the screen, under the dim of the first dialog shown (<see cref="StripLayer"/>).
+    /// </summary>
+    public void Draw(UiSystem ui, CanvasView view, Action? strips = null)
     {
         (_offset, _scale) = view;
         _textScale = ui.TextScale;
         var canvas = ui.CanvasSize;
         var widgets = ui.DrawOrder;
+        var stripsAt = StripLayer.Under(widgets);
         for (var i = 0; i < widgets.Count; i++)
         {
+            if (i == stripsAt) strips?.Invoke();
             var widget = widgets[i];
             if (!widget.Visible) continue;
             var rect = ToPixels(widget.GetRect(canvas));
@@ -50,6 +55,7 @@ internal sealed unsafe class UiRenderer
                 case Label label: DrawLabel(label, rect); break;
             }
         }
+        if (stripsAt == widgets.Count) strips?.Invoke();
     }
 
     /// <summary>Forgets the text of labels that are gone (a new screen opened).</summary>
@@ -117,28 +123,9 @@ internal sealed unsafe class UiRenderer
         fixed (byte* utf8 = cached.Utf8)
         {
             var text = (sbyte*)utf8;
-            var measured = Raylib.MeasureTextEx(_font, text, size, size * 0.02f);
-            // Large text grows as far as its box allows, never smaller than designed.
-            if (_textScale > 1f && measured.X > 0f)
-            {
-                var grown = MathF.Max(1f, MathF.Min(_textScale, rect.Width / measured.X));
-                size *= grown;
-                measured *= grown;
-            }
-            var spacing = size * 0.02f;
-            var x = label.Alignment switch
-            {
-                HorizontalAlignment.Left => rect.X,
-                HorizontalAlignment.Right => rect.X + rect.Width - measured.X,
-                _ => rect.X + (rect.Width - measured.X) * 0.5f,
-            };
-            var y = label.VerticalAlignment switch
-            {
-                VerticalAlignment.Top => rect.Y,
-                VerticalAlignment.Bottom => rect.Y + rect.Height - measured.Y,
-                _ => rect.Y + (rect.Height - measured.Y) * 0.5f,
-            };
-            Raylib.DrawTextEx(_font, text, new Vector2(MathF.Round(x), MathF.Round(y)), size, spacing, SceneRenderer.ToRaylib(label.Color));
+            var fitted = TextFit.Place(label, rect, Raylib.MeasureTextEx(_font, text, size, size * TextFit.Spacing), size, _textScale);
+            Raylib.DrawTextEx(_font, text, new Vector2(MathF.Round(fitted.At.X), MathF.Round(fitted.At.Y)), fitted.Size, fitted.Size * TextFit.Spacing,
+                SceneRenderer.ToRaylib(label.Color));
         }
     }
 

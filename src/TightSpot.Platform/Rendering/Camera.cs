@@ -1,5 +1,6 @@
 using System.Numerics;
 using TightSpot.Platform.Scene;
+using TightSpot.Platform.Ui;
 
 namespace TightSpot.Platform.Rendering;
 
@@ -29,6 +30,13 @@ public sealed class Camera : Component
     /// <summary>Priority among active cameras: the highest draws.</summary>
     public int Depth { get; set; }
 
+    /// <summary>
+    /// The part of the canvas the picture fills, in shares of the canvas's width and height from its top-left corner;
+    /// the whole canvas by default. The picture takes the part's shape, and only the part's pixels are drawn, so a
+    /// backdrop in a part of the screen costs that share of a full picture on software rendering.
+    /// </summary>
+    public UiRect Viewport { get; set; } = new(0f, 0f, 1f, 1f);
+
     internal long ActivatedAt { get; private set; }
 
     /// <summary>
@@ -47,7 +55,8 @@ public sealed class Camera : Component
 
     /// <summary>
     /// Where the world point <paramref name="world"/> lands in the picture, in the units of a canvas of
-    /// <paramref name="canvasSize"/> (+Y down), as the desktop draws the picture to fill the canvas at its shape.
+    /// <paramref name="canvasSize"/> (+Y down), as the desktop draws the picture to fill the canvas (or its
+    /// <see cref="Viewport"/>) at its shape.
     /// False when the point lies behind the camera; the point given is then that of its mirror image in front,
     /// which lies on the same side of the picture's centre as the point does.
     /// </summary>
@@ -55,11 +64,12 @@ public sealed class Camera : Component
     {
         var view = ToView(world);
         var halfHeight = HalfHeightPerMetre;
-        var aspect = canvasSize.X / MathF.Max(1e-3f, canvasSize.Y);
+        var part = new Vector2(canvasSize.X * Viewport.Width, canvasSize.Y * Viewport.Height);
+        var aspect = part.X / MathF.Max(1e-3f, part.Y);
         // Perspective divides by the depth; the mirror of a point behind the camera divides by its distance behind.
         var depth = Orthographic ? 1f : MathF.Max(1e-3f, MathF.Abs(view.Z));
         var ndc = new Vector2(view.X / (depth * halfHeight * aspect), view.Y / (depth * halfHeight));
-        point = new Vector2((1f + ndc.X) * 0.5f * canvasSize.X, (1f - ndc.Y) * 0.5f * canvasSize.Y);
+        point = new Vector2(canvasSize.X * Viewport.X + (1f + ndc.X) * 0.5f * part.X, canvasSize.Y * Viewport.Y + (1f - ndc.Y) * 0.5f * part.Y);
         return view.Z > 0f;
     }
 

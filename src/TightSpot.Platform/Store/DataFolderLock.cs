@@ -26,15 +26,16 @@ public sealed class DataFolderLock : IDisposable
     public bool Held => _held is not null;
 
     /// <summary>
-    /// Why the lock could not be taken though no other game holds it (a folder that cannot be created or
-    /// written); null when it is held. Saving then fails too and says so.
+    /// Why the lock could not be taken though no other game holds it (something in the way of the lock file, a folder
+    /// that cannot be created or written); null when it is held. Such a lock keeps no second game off the folder either,
+    /// so the game does not run on it.
     /// </summary>
     public string? Problem { get; }
 
     /// <summary>
     /// Takes the lock on <paramref name="directory"/> (creating the folder); null when another running game
     /// holds it. A folder where the lock cannot be made at all gives a lock that is not held, with its
-    /// <see cref="Problem"/>: no other game can be holding it.
+    /// <see cref="Problem"/>.
     /// </summary>
     public static DataFolderLock? TryTake(string directory)
     {

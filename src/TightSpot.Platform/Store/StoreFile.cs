@@ -109,14 +109,14 @@ internal sealed class StoreFile
         return backupProblem;
     }
 
-    /// <summary>The true cause of a failed save of the store file, in plain words.</summary>
+    /// <summary>The true cause of a failed save of the store file, in plain words, without a full stop of its own (it goes inside a sentence).</summary>
     public string Cause(Exception failure) => Cause(MainPath, failure);
 
     private string Cause(string path, Exception failure)
     {
         if (File.Exists(Directory)) return $"the data folder {Directory} is a file, not a folder";
         if (System.IO.Directory.Exists(path)) return $"a folder named {Path.GetFileName(path)} is in the way";
-        return failure.Message;
+        return failure.Message.TrimEnd('.', ' ');
     }
 
     private static void Replace(string path, ReadOnlySpan<byte> bytes) => WholeFile.Write(path, path + TempSuffix, bytes);

@@ -54,6 +54,9 @@ public readonly record struct UiRect(float X, float Y, float Width, float Height
 
     /// <summary>True when <paramref name="point"/> lies inside (edges included).</summary>
     public bool Contains(Vector2 point) => point.X >= X && point.X <= X + Width && point.Y >= Y && point.Y <= Y + Height;
+
+    /// <summary>True when the two rectangles share some area (touching edges do not count).</summary>
+    public bool Overlaps(UiRect other) => X < other.X + other.Width && other.X < X + Width && Y < other.Y + other.Height && other.Y < Y + Height;
 }
 
 /// <summary>Horizontal placement of text in its rectangle.</summary>

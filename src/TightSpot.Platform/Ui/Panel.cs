@@ -19,4 +19,10 @@ public sealed class Panel : Widget
 
     /// <summary>Corner rounding, 0 (square) to 1 (fully round ends).</summary>
     public float Roundness { get; set; } = 0.08f;
+
+    /// <summary>
+    /// True for the dimmed backdrop behind a dialog: what the host draws over the screen itself (the desktop's advert
+    /// strips) goes under the first one shown, with the screen.
+    /// </summary>
+    public bool Dims { get; set; }
 }

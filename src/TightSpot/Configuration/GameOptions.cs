@@ -1,4 +1,5 @@
 using TightSpot.Content;
+using TightSpot.Content.Vehicles;
 using TightSpot.Gameplay.Replays;
 using TightSpot.Platform;
 using TightSpot.Platform.Rendering;
@@ -22,6 +23,12 @@ public sealed class GameOptions
 
     /// <summary>Where the level layouts are read from: the shipped ones, or a designer's folder before them.</summary>
     public LevelLibrary Levels { get; init; } = LevelLibrary.Shipped;
+
+    /// <summary>
+    /// The vehicles the garage offers, by number: the catalogue that ships (<see cref="VehicleCatalog.All"/>); a test may
+    /// offer more, so that one more entry is seen to be all a new vehicle needs.
+    /// </summary>
+    public IReadOnlyList<VehicleDesign> Vehicles { get; init; } = VehicleCatalog.All;
 
     /// <summary>A replay to play back instead of the driver's controls (its level and vehicle are set up by the host); null to drive.</summary>
     public Replay? Replay { get; init; }

@@ -1,6 +1,9 @@
 namespace TightSpot.Configuration;
 
-/// <summary>The garage's prices in coins, kept in one place. A finished level pays 500 coins.</summary>
+/// <summary>
+/// The garage's prices in coins, kept in one place; each vehicle's entry of the catalogue names its own. A finished
+/// level pays 500 coins.
+/// </summary>
 public static class GaragePrices
 {
     /// <summary>Vehicle 1, the sedan.</summary>
@@ -23,7 +26,4 @@ public static class GaragePrices
         [700, 900, 1100, 1300],
         [800, 1000, 1200, 1500],
     ];
-
-    /// <summary>The price of vehicle <paramref name="number"/> (1 to 3); vehicles 0 and 4 are free.</summary>
-    public static int Of(int number) => number switch { 1 => Vehicle1, 2 => Vehicle2, 3 => Vehicle3, _ => 0 };
 }

@@ -53,7 +53,8 @@ public static class LayoutFormat
         if (kind is ReadOnlyItemKind) d.Append("- builds nothing of its own\n");
         foreach (var note in kind.Notes) d.Append("- ").Append(note).Append('\n');
         d.Append("- example: `").Append(kind.Example).Append('`');
-        if (kind.ExampleNeeds is { } needs) d.Append(", below `").Append(needs).Append('`');
+        if (kind.ExampleAbove.Count > 0) d.Append(", below ").Append(string.Join(" and ", kind.ExampleAbove.Select(l => $"`{l}`")));
+        if (kind.ExampleBelow.Count > 0) d.Append(", above ").Append(string.Join(" and ", kind.ExampleBelow.Select(l => $"`{l}`")));
         d.Append('\n');
     }
 

@@ -8,11 +8,27 @@ public sealed class LayoutException : Exception
 {
     /// <summary>Creates the fault of <paramref name="source"/> at <paramref name="line"/> (0: the file as a whole).</summary>
     public LayoutException(string source, int line, string problem)
-        : base(line > 0 ? $"{source}:{line}: {problem}" : $"{source}: {problem}")
+        : base(line > 0 ? $"{source}:{line}: {Printable(problem)}" : $"{source}: {Printable(problem)}")
     {
         Source = source;
         LineNumber = line;
-        Problem = problem;
+        Problem = Printable(problem);
+    }
+
+    /// <summary>
+    /// <paramref name="text"/> with every control character written as its code (\u001B): a fault quotes the file's words,
+    /// and a terminal or the log must show them, never obey them.
+    /// </summary>
+    public static string Printable(string text)
+    {
+        if (!text.Any(char.IsControl)) return text;
+        var printable = new System.Text.StringBuilder(text.Length + 16);
+        foreach (var c in text)
+        {
+            if (char.IsControl(c)) printable.Append(CultureInfo.InvariantCulture, $"\\u{(int)c:X4}");
+            else printable.Append(c);
+        }
+        return printable.ToString();
     }
 
     /// <summary>The layout file.</summary>
@@ -56,6 +72,7 @@ public static class LayoutParser
             if (hash >= 0) line = line[..hash];
             line = line.Trim();
             if (line.Length == 0) continue;
+            CheckCharacters(source, lineNo, line);
             var item = ParseLine(source, lineNo, line.ToString());
             CheckLine(source, item);
             pieces += LayoutPieces.Of(item);
@@ -76,6 +93,29 @@ public static class LayoutParser
 
     private static readonly char[] LineEnds = ['\n', '\r'];
 
+    // Words are separated by spaces and tabs only: a no-break space or a NUL would read as a separator, or vanish
+    // after a number, to one reader and not to another.
+    private static readonly char[] Separators = [' ', '\t'];
+
+    /// <summary>
+    /// Refuses a control character anywhere on a line (outside its comment) and, between the words of a line of numbers,
+    /// any other space than a space or a tab.
+    /// </summary>
+    private static void CheckCharacters(string source, int lineNo, ReadOnlySpan<char> line)
+    {
+        var space = line.IndexOfAny(Separators);
+        var freeText = ItemKinds.TryGet((space < 0 ? line : line[..space]).ToString(), out var kind) && kind.FreeText;
+        for (var i = 0; i < line.Length; i++)
+        {
+            var c = line[i];
+            if (c is ' ' or '\t') continue;
+            var what = char.IsControl(c) ? "a control character" : !freeText && char.IsWhiteSpace(c) ? "a space other than a space or a tab" : null;
+            if (what is not null)
+                throw new LayoutException(source, lineNo, string.Create(CultureInfo.InvariantCulture,
+                    $"column {i + 1} holds the character U+{(int)c:X4} ({what}); words are separated by spaces or tabs"));
+        }
+    }
+
     /// <summary>A word of the file as a fault quotes it: at most <see cref="QuotedLength"/> characters.</summary>
     public static string Quote(string word) =>
         word.Length <= QuotedLength ? word : string.Create(CultureInfo.InvariantCulture, $"{word[..QuotedLength]}... ({word.Length} characters)");
@@ -85,7 +125,7 @@ public static class LayoutParser
 
     private static LayoutItem ParseLine(string source, int lineNo, string line)
     {
-        var parts = line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
+        var parts = line.Split(Separators, StringSplitOptions.RemoveEmptyEntries);
         if (!ItemKinds.TryGet(parts[0], out var kind))
             throw new LayoutException(source, lineNo, $"unknown item '{Quote(parts[0])}' (known: {string.Join(", ", ItemKinds.All.Select(k => k.Keyword))})");
         if (kind.FreeText)
@@ -146,7 +186,10 @@ public static class LayoutParser
         if (finishes.Length > 1) throw new LayoutException(source, finishes[1].Line, "a layout holds one 'bay' or one 'finish', not both");
         if (!counts.ContainsKey("route")) throw new LayoutException(source, 0, "the layout has no route");
         foreach (var item in items)
+        {
             if (item.Definition.CheckInLayout(item, counts) is { } fault) throw new LayoutException(source, item.Line, fault);
+            if (item.Definition.CheckAmongLines(item, items) is { } among) throw new LayoutException(source, item.Line, among);
+        }
     }
 
     /// <summary>The rules of one line: positions inside the level, sizes, words, its kind's rules and every number within its bounds.</summary>

@@ -39,6 +39,9 @@ public sealed class LayoutItem
     /// <summary>True when the line has a number of this name (given or by default).</summary>
     public bool TryGet(string name, out float value) => _numbers.TryGetValue(name, out value);
 
+    /// <summary>The names of the word options given on the line.</summary>
+    public IEnumerable<string> WordNames => _words.Keys;
+
     /// <summary>A word option of the line, or null when it was not given.</summary>
     public string? Word(string name) => _words.TryGetValue(name, out var w) ? w : null;
 }

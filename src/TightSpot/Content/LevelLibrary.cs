@@ -10,7 +10,9 @@ namespace TightSpot.Content;
 /// </summary>
 public sealed class LevelLibrary
 {
-    private readonly ConcurrentDictionary<int, Lazy<(LevelLayout Layout, byte[] Hash)>> _cache = new();
+    private readonly ConcurrentDictionary<int, Lazy<Loaded>> _cache = new();
+
+    private sealed record Loaded(LevelLayout Layout, byte[] Meaning, byte[] Bytes);
 
     /// <summary>Creates a library that reads <paramref name="folder"/> before the shipped files; null for the shipped files only.</summary>
     public LevelLibrary(string? folder) => Folder = folder;
@@ -29,36 +31,54 @@ public sealed class LevelLibrary
 
     /// <summary>True when a layout file is there for <paramref name="level"/>.</summary>
     public bool Exists(int level) =>
-        (Folder is { } folder && File.Exists(Path.Combine(folder, FileName(level))))
-        || typeof(LevelLibrary).Assembly.GetManifestResourceInfo(ResourceName(level)) is not null;
+        InFolder(level) is not null || typeof(LevelLibrary).Assembly.GetManifestResourceInfo(ResourceName(level)) is not null;
 
     /// <summary>The layout of <paramref name="level"/>; throws <see cref="LayoutException"/> naming the file and line of a fault.</summary>
-    public LevelLayout Load(int level) => Loaded(level).Layout;
+    public LevelLayout Load(int level) => Read(level).Layout;
 
     /// <summary>
-    /// SHA-256 of the bytes of <paramref name="level"/>'s layout file as they were loaded: a replay is driven on this
-    /// layout only. Throws <see cref="LayoutException"/> as <see cref="Load"/> does.
+    /// The hash a replay or ghost of <paramref name="level"/> is bound to: what its layout means (<see cref="LayoutMeaning"/>),
+    /// not how its file is written. Throws <see cref="LayoutException"/> as <see cref="Load"/> does.
     /// </summary>
-    public byte[] LayoutHash(int level) => Loaded(level).Hash;
+    public byte[] LayoutHash(int level) => Read(level).Meaning;
 
-    private (LevelLayout Layout, byte[] Hash) Loaded(int level) =>
-        _cache.GetOrAdd(level, l => new Lazy<(LevelLayout, byte[])>(() => Read(l))).Value;
+    /// <summary>
+    /// True when a replay or ghost bound to <paramref name="hash"/> was driven on <paramref name="level"/> as it is laid out
+    /// now: the hash of what the layout means, or, in a file made while replays were bound to the file's bytes, the
+    /// SHA-256 of the bytes as loaded. Throws <see cref="LayoutException"/> as <see cref="Load"/> does.
+    /// </summary>
+    public bool Binds(int level, ReadOnlySpan<byte> hash)
+    {
+        var loaded = Read(level);
+        return hash.SequenceEqual(loaded.Meaning) || hash.SequenceEqual(loaded.Bytes);
+    }
 
-    private (LevelLayout, byte[]) Read(int level)
+    private Loaded Read(int level) => _cache.GetOrAdd(level, l => new Lazy<Loaded>(() => Parse(l))).Value;
+
+    private Loaded Parse(int level)
     {
         var bytes = Bytes(level);
-        return (LayoutParser.Parse(FileName(level), LayoutFile.Decode(bytes)), SHA256.HashData(bytes));
+        var layout = LayoutParser.Parse(FileName(level), LayoutFile.Decode(bytes));
+        return new Loaded(layout, LayoutMeaning.Hash(layout), SHA256.HashData(bytes));
     }
 
     private byte[] Bytes(int level)
     {
-        if (Folder is { } folder && File.Exists(Path.Combine(folder, FileName(level))))
-            return LayoutFile.ReadBytes(FileName(level), Path.Combine(folder, FileName(level)));
+        if (InFolder(level) is { } path) return LayoutFile.ReadBytes(FileName(level), path);
         using var stream = typeof(LevelLibrary).Assembly.GetManifestResourceStream(ResourceName(level))
             ?? throw new LayoutException(FileName(level), 0, "no such layout ships with the game");
         using var copy = new MemoryStream();
         stream.CopyTo(copy);
         return copy.ToArray();
+    }
+
+    // Whatever lies at the layout's name in the designer's folder (a file, a folder, a link, even a broken one) takes
+    // the place of the shipped layout: what cannot be read is a fault of that level, never quietly the shipped file.
+    private string? InFolder(int level)
+    {
+        if (Folder is not { } folder) return null;
+        var path = Path.Combine(folder, FileName(level));
+        return Path.Exists(path) || new FileInfo(path).LinkTarget is not null ? path : null;
     }
 
     private static string ResourceName(int level) => "levels/" + FileName(level);

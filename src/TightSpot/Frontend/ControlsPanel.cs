@@ -59,20 +59,30 @@ public sealed class ControlsPanel : Script
         if (!control.IsSome) return;
         if (control == Control.Of(Key.Escape) && !(action == ControlAction.Back && _slot != InputBindings.PadSlot))
         {
-            status.Text = "Cancelled";
+            Say("Cancelled");
             Finish();
             return;
         }
         if (!InputBindings.Fits(_slot, control)) return;
         var taken = Runtime.Input.Bindings.TryBind(action, _slot, control);
         var name = ControlNames.Of(control, Pad);
-        if (taken is { } other) status.Text = $"{name} is taken by {ControlNames.Of(other)}: choose another";
-        else
+        if (taken is { } other)
         {
-            PlayerPreferences.SaveBindings(Store, Runtime.Input.Bindings);
-            status.Text = $"{ControlNames.Of(action)}: {name}";
+            // The slot keeps listening for another key, as the note asks; the refused key acts on nothing.
+            Say($"{name} is taken by {ControlNames.Of(other)}: choose another");
+            Runtime.Input.ReleaseAll();
+            return;
         }
+        PlayerPreferences.SaveBindings(Store, Runtime.Input.Bindings);
+        Say($"{ControlNames.Of(action)}: {name}");
         Finish();
+    }
+
+    // The status line, also logged for someone following the panel from outside.
+    private void Say(string text)
+    {
+        status.Text = text;
+        Log.Write("Controls: " + text);
     }
 
     /// <summary>Opens the panel.</summary>

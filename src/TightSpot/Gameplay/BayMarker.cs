@@ -28,9 +28,9 @@ public sealed class BayMarker : Script
     private static readonly Vector2 DistanceSize = new(96f, 30f);
     private const float DistanceGap = 6f;
     // Where the disc's centre may stand: near the picture's edge, inside the columns of the heads-up display's buttons
-    // and dashboard, below its top bar and above the rear guides' strip, and out of the lower corners, which hold the
+    // and dashboard, below its top bar and above the picture's bottom edge, and out of the lower corners, which hold the
     // driving controls of either panel (each with the disc's half size added).
-    private static readonly UiRect Band = new(270f, 112f, 735f, 508f);
+    internal static readonly UiRect Band = new(270f, 112f, 735f, 508f);
     private static readonly UiRect[] Controls = [new(0f, 420f, 350f, 300f), new(930f, 460f, 350f, 260f)];
 
     private static readonly string[] DistanceTexts =

@@ -41,9 +41,6 @@ public sealed class LevelResult : Component
     /// <summary>True once the visit has its result.</summary>
     public bool Decided => Outcome != LevelOutcome.None;
 
-    /// <summary>The clock's time of the frame that decided the result; null until then.</summary>
-    public double? DecidedAt { get; private set; }
-
     /// <summary>
     /// True on a visit that watches a replay: the rules run as they ran, but it pays nothing, changes no best result,
     /// opens no level and shows no dialog of its own.
@@ -64,7 +61,6 @@ public sealed class LevelResult : Component
             LevelOutcome.Failed => cause,
             _ => FailCause.None,
         };
-        DecidedAt = Owner.World.Runtime.Clock.Time;
         return true;
     }
 }

@@ -34,12 +34,6 @@ public sealed class ReplayBar : Script
     /// <summary>The driving controls and buttons of the heads-up display, hidden while a replay is watched.</summary>
     public SceneObject[] DrivingButtons = [];
 
-    /// <summary>The "REAR GUIDES ON" strip, which sits where the bar does; a watched replay shows it above the bar.</summary>
-    public SceneObject RearGuides = null!;
-
-    // Bottom-anchored like the bar, clear of its top edge.
-    private static readonly System.Numerics.Vector2 RearGuidesOverBar = new(0f, -100f);
-
     private static readonly string[] ShotNames = Enum.GetNames<ReplayShot>();
 
     private bool _doneTold;
@@ -61,7 +55,6 @@ public sealed class ReplayBar : Script
         Bar.SetActive(true);
         foreach (var hidden in DrivingButtons) hidden.SetActive(false);
         foreach (var panel in Game.control) panel.SetActive(false);
-        RearGuides.Get<Widget>()!.Position = RearGuidesOverBar;
         Director.Begin();
         Caption();
         Log.Write($"Replay: watching level {watching.Replay.Level}");

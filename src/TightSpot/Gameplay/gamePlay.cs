@@ -98,16 +98,29 @@ public sealed class gamePlay : Script
     /// <summary>Tells where "Save replay" wrote the run's replay.</summary>
     public Label replaySaved = null!;
 
+    /// <summary>Seconds from a pause to its advert: the pause dialog's drop, so the card comes over the dialog at rest.</summary>
+    public float AdvertAfterPause;
+
     /// <summary>The replay this visit watches, taken when the screen opens; null while the player drives.</summary>
     public WatchRequest? Watching;
 
     /// <summary>The run's recorder or replay, told of the countdown's moments and of every pause and resume; set by <see cref="RunTapeSwitch"/>.</summary>
     public IRunTape? Tape;
 
+    // The rules' waits before a load: a restart's, the next level's before it is chosen and after, going home's.
+    private const float RestartSeconds = 5f, NextLevelSeconds = 2f, NextLoadSeconds = 3f, HomeSeconds = 2f;
+
     private bool _paused;
+    private Color _clockColour;
 
     /// <summary>True between <see cref="pause"/> and <see cref="resume"/>.</summary>
     public bool Paused => _paused;
+
+    /// <summary>
+    /// Seconds of play so far: what the countdown has run down, which stands while paused and once the visit has its
+    /// result. A finish is rated by it, and the level check reports it.
+    /// </summary>
+    public float PlaySeconds => MathF.Max(0f, TotalSeconds - timer);
 
     /// <summary>
     /// The level the header names: the stored level, or a watched replay's own level, since a replay opened from a
@@ -119,6 +132,7 @@ public sealed class gamePlay : Script
     protected override void OnCreate()
     {
         Watching = ReplayTheatre.Take();
+        _clockColour = screenTimer.Color;
         result.Spectator = Watching is not null;
         Runtime.Vehicles.InputSuspended = false;
         CamDrag.SetActive(false);
@@ -194,10 +208,13 @@ public sealed class gamePlay : Script
     // The finish's rating: precision from the bay, stars from strikes, time and precision, and the level's best kept.
     private void Rate()
     {
-        var seconds = MathF.Max(0f, TotalSeconds - timer);
+        var seconds = PlaySeconds;
         var strikes = 3 - Player.countercollision;
         var precision = bay?.Precision ?? 100;
         var stars = ParkingRating.Stars(strikes, seconds, TotalSeconds, precision);
+        // The finish as rated, as the level check prints it, so that a run can be told from its replay.
+        Log.Write(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"Rated: {seconds:0.0} s with {strikes} strike{(strikes == 1 ? "" : "s")}, precision {precision}%, {stars} star{(stars == 1 ? "" : "s")}"));
         if (result.Spectator)
         {
             result.Rating = new ParkingRun(seconds, strikes, precision, stars, default);
@@ -233,23 +250,34 @@ public sealed class gamePlay : Script
             }
             return;
         }
+        ShowCountdown();
+        if (sec <= 9 && min == 0)
+        {
+            Runtime.Captions.Show(Subtitles.TimeRunningOut, Time.UnscaledTime);
+            Log.Write(CountdownText.Join("Time is :", secString));
+        }
+        timer -= Time.DeltaTime;
+    }
+
+    // Shows the time left; the last ten seconds in the warning colour and on the large display.
+    private void ShowCountdown()
+    {
         var whole = (int)timer;
         min = whole / 60;
         sec = whole % 60;
         minsString = CountdownText.Of(min);
         secString = CountdownText.Of(sec);
-        if (sec <= 9 && min == 0)
+        var lastSeconds = sec <= 9 && min == 0;
+        if (lastSeconds)
         {
             secString = CountdownText.Join("0", secString);
-            screenTimer.Color = Runtime.Palette.CountdownWarning;
-            Runtime.Captions.Show(Subtitles.TimeRunningOut, Time.UnscaledTime);
-            ScreenTimerObject.SetActive(true);
             ScreenTimerObject.Get<Label>()!.Text = CountdownText.Join("  ", secString);
-            Log.Write(CountdownText.Join("Time is :", secString));
         }
+        // A result shown again after its replay may stand above the last ten seconds that the replay reached.
+        screenTimer.Color = lastSeconds ? Runtime.Palette.CountdownWarning : _clockColour;
+        ScreenTimerObject.SetActive(lastSeconds);
         if (min <= 9) minsString = CountdownText.Join("0", minsString);
         screenTimer.Text = CountdownText.Join(CountdownText.Join(minsString, " : "), secString);
-        timer -= Time.DeltaTime;
     }
 
     private IEnumerator<Wait> adLoaing()
@@ -266,17 +294,30 @@ public sealed class gamePlay : Script
 
     /// <summary>
     /// Opens the pause dialog, silences the game and brakes the vehicles; no driver input reaches them until
-    /// <see cref="resume"/>. Once the visit has its result there is nothing to pause.
+    /// <see cref="resume"/>. Once the visit has its result there is nothing to pause. The advert comes with the pause,
+    /// once its dialog has dropped in, so closing the card leaves the paused level under it as it was.
     /// </summary>
     public void pause()
     {
-        if (result.Decided || _paused) return;
+        if (!Hold() || result.Spectator) return;
+        Invoke(nameof(PauseAdvert), AdvertAfterPause);
+    }
+
+    private void PauseAdvert()
+    {
+        if (_paused) Ads?.ShowInterstitial();
+    }
+
+    // Pauses the level: the dialog, silence and the brakes; false when there was nothing to pause.
+    private bool Hold()
+    {
+        if (result.Decided || _paused) return false;
         _paused = true;
         Runtime.Vehicles.InputSuspended = true;
         SetVehicleDrag(10f);
         Tape?.PauseChanged(true);
         // A watched replay pauses the car as the run did, without the dialog.
-        if (result.Spectator) return;
+        if (result.Spectator) return true;
         Runtime.Audio.MasterVolume = 0f;
         // A dialog still closing after the last resume opens afresh instead of staying closed.
         if (pauseDia.ActiveSelf)
@@ -285,6 +326,7 @@ public sealed class gamePlay : Script
             pauseDia.Get<Animator>()!.SetBool("ADD", false);
         }
         pauseDia.SetActive(true);
+        return true;
     }
 
     /// <summary>Closes the pause dialog and releases the brakes; the driver's controls start from released.</summary>
@@ -300,17 +342,16 @@ public sealed class gamePlay : Script
         Close(pauseDia);
         Runtime.Audio.MasterVolume = Store.GetFloat(SaveKeys.Sound);
         StartSequence(PauseHide());
-        Ads?.ShowInterstitial();
         SetVehicleDrag(0.01f);
         _paused = false;
         Runtime.Vehicles.InputSuspended = false;
         Tape?.PauseChanged(false);
     }
 
-    /// <summary>Leaving the window (focus lost, minimised) pauses a level in play, as the pause button would.</summary>
+    /// <summary>Leaving the window (focus lost, minimised) pauses a level in play, as the pause button would, without an advert.</summary>
     protected override void OnApplicationFocus(bool focused)
     {
-        if (!focused && !result.Spectator) pause();
+        if (!focused && !result.Spectator) Hold();
     }
 
     private IEnumerator<Wait> PauseHide()
@@ -330,7 +371,8 @@ public sealed class gamePlay : Script
     {
         if (RunReplay() is not { } replay) return;
         audioClick.Play();
-        var ending = Watching?.Ending ?? new RunEnding(result.Outcome, compStars.Text, compStats.Text, newBest.ActiveSelf, failTitle.Text, failReason.Text);
+        var ending = Watching?.Ending ?? new RunEnding(result.Outcome, result.Cause, timer, Player.countercollision, compStars.Text, compStats.Text,
+            newBest.ActiveSelf, failTitle.Text, failReason.Text);
         ReplayTheatre.Watch(replay, ending);
         Time.TimeScale = 1f;
         Screens.Load("gamePlay");
@@ -347,11 +389,21 @@ public sealed class gamePlay : Script
         replaySaved.Owner.SetActive(true);
     }
 
-    /// <summary>Shows a run's result dialog again as it was when its replay was asked for; the car stands where the replay left it.</summary>
+    /// <summary>
+    /// Shows a run's result again as it was when its replay was asked for: this visit takes the run's result, so the
+    /// countdown stands and pause does nothing, the countdown and strikes read as they did, a time-out stays frozen, and
+    /// the dialog comes back; the car stands where the replay left it.
+    /// </summary>
     public void ShowEnding(RunEnding ending)
     {
+        result.TryDecide(ending.Outcome, ending.Cause);
+        timer = ending.TimeLeft;
+        ShowCountdown();
+        if (ending.Outcome == LevelOutcome.TimedOut) Time.TimeScale = 0f;
         if (FindWithTag(RuleTags.Player)?.Get<RigidBody>() is { } body) body.IsKinematic = true;
         if (Player.instancee is not { } player) return;
+        Player.countercollision = ending.StrikesLeft;
+        player.collisiontext.Text = CountdownText.Of(ending.StrikesLeft);
         if (ending.Outcome == LevelOutcome.Completed)
         {
             compStars.Text = ending.Stars;
@@ -376,12 +428,15 @@ public sealed class gamePlay : Script
         CloseEveryShownDialog();
         audioClick.Play();
         Time.TimeScale = 1f;
-        Invoke(nameof(LoadGame), 5.0f);
+        ShowLoading(RestartSeconds);
+        Invoke(nameof(LoadGame), RestartSeconds);
         Runtime.Audio.MasterVolume = Store.GetFloat(SaveKeys.Sound);
         Ads?.ShowInterstitial();
     }
 
     private void LoadGame() => Screens.Load("gamePlay");
+
+    private void ShowLoading(float seconds) => loadingScreen.Get<LoadingCover>()!.Show(seconds);
 
     /// <summary>Goes on to the next level, or to the main menu after the last level of a list.</summary>
     public void next()
@@ -398,11 +453,12 @@ public sealed class gamePlay : Script
     private IEnumerator<Wait> nextLoaing()
     {
         CloseEveryShownDialog();
+        ShowLoading(NextLevelSeconds + NextLoadSeconds);
         Ads?.ShowInterstitial();
-        yield return Wait.ForSeconds(2.0f);
+        yield return Wait.ForSeconds(NextLevelSeconds);
         LevelSelection.LevelNo = LevelTable.NextPlayable(LevelSelection.LevelNo) ?? LevelSelection.LevelNo + 1;
         Store.SetInt(SaveKeys.LevelNo, LevelSelection.LevelNo);
-        yield return Wait.ForSeconds(3.0f);
+        yield return Wait.ForSeconds(NextLoadSeconds);
         Screens.Load("gamePlay");
     }
 
@@ -411,9 +467,9 @@ public sealed class gamePlay : Script
     {
         audioClick.Play();
         Store.SetInt(SaveKeys.Showinter, 2);
-        loadingScreen.SetActive(true);
+        ShowLoading(HomeSeconds);
         Time.TimeScale = 1f;
-        Invoke(nameof(HomeDelay), 2.0f);
+        Invoke(nameof(HomeDelay), HomeSeconds);
         Runtime.Audio.MasterVolume = Store.GetFloat(SaveKeys.Sound);
         CloseFirstShownDialog();
         Ads?.ShowInterstitial();
@@ -442,7 +498,7 @@ public sealed class gamePlay : Script
     {
         audioClick.Play();
         Time.TimeScale = 1f;
-        loadingScreen.SetActive(true);
+        ShowLoading(0f);
         Screens.Load("Mainmenu");
     }
 

@@ -1,4 +1,5 @@
 using System.Globalization;
+using TightSpot.Content.Vehicles;
 using TightSpot.Platform.Animation;
 using TightSpot.Platform.Audio;
 using TightSpot.Platform.Rendering;
@@ -12,6 +13,8 @@ namespace TightSpot.Garage;
 /// The garage: browsing the display vehicles, buying a locked one with coins, the insufficient-coins dialog,
 /// the free-coins panel, the customisation panel buttons, paint, rim looks, rim and colour-slot purchases, and
 /// choosing the vehicle the gameplay screen places. The paint and rim look chosen last are stored per vehicle.
+/// Everything per vehicle is kept in arrays by vehicle number, as long as the catalogue; the per-vehicle names the
+/// rules give (<see cref="Canvas1"/>, <see cref="Bike1Price"/>, <see cref="tex53"/>, ...) are views of their entries.
 /// </summary>
 public sealed class vehicleSelection : Script
 {
@@ -27,38 +30,52 @@ public sealed class vehicleSelection : Script
     public SceneObject[] btn4 = [];
     /// <summary>The paint panel.</summary>
     public SceneObject paint = null!;
-    /// <summary>Body material of vehicles 0 to 4.</summary>
+    /// <summary>Body material of each vehicle, by number.</summary>
     public Material[] matVehicleBody = [];
-    /// <summary>The rim material that <see cref="carTexMod"/> changes on vehicles 0 to 4.</summary>
+    /// <summary>The rim material of each vehicle, by number, that <see cref="carTexMod"/> changes.</summary>
     public Material[] tyreMatVehicleNo = [];
+
+    /// <summary>The price of each vehicle, by number; 0 for a vehicle that is the player's from the start.</summary>
+    public int[] VehiclePrices = [];
+    /// <summary>The lock overlay of each vehicle, by number; null for a vehicle that is the player's from the start.</summary>
+    public SceneObject?[] VehicleLocks = [];
+    /// <summary>The paint textures of each vehicle by colour index, by number; none for a vehicle painted through its colours.</summary>
+    public Texture[][] VehiclePaints = [];
+    /// <summary>The rim looks 0 to 5 of each vehicle, by number.</summary>
+    public Texture[][] VehicleRimLooks = [];
+    /// <summary>The prices of the shop's rims (looks 1 to 4) of each vehicle, by number; none where every look is free.</summary>
+    public int[][] VehicleRimPrices = [];
+    /// <summary>The lock overlays of the shop's rims of each vehicle, by number, as many as its rim prices.</summary>
+    public SceneObject[][] VehicleRimLocks = [];
+
     /// <summary>Rim looks 0 to 5 of vehicle 0.</summary>
-    public Texture[] texVehicle1 = [];
+    public Texture[] texVehicle1 { get => VehicleRimLooks[0]; set => VehicleRimLooks[0] = value; }
     /// <summary>Rim looks 0 to 5 of vehicle 1.</summary>
-    public Texture[] texVehicle2 = [];
+    public Texture[] texVehicle2 { get => VehicleRimLooks[1]; set => VehicleRimLooks[1] = value; }
     /// <summary>Rim looks 0 to 5 of vehicle 2.</summary>
-    public Texture[] texVehicle3 = [];
+    public Texture[] texVehicle3 { get => VehicleRimLooks[2]; set => VehicleRimLooks[2] = value; }
     /// <summary>Rim looks 0 to 5 of vehicle 3.</summary>
-    public Texture[] texVehicle4 = [];
+    public Texture[] texVehicle4 { get => VehicleRimLooks[3]; set => VehicleRimLooks[3] = value; }
     /// <summary>Rim looks 0 to 5 of vehicle 4, the sports car, whose four rims are sold like the others'.</summary>
-    public Texture[] texVehicle5 = [];
+    public Texture[] texVehicle5 { get => VehicleRimLooks[4]; set => VehicleRimLooks[4] = value; }
     /// <summary>Paint textures of vehicle 0, by colour index.</summary>
-    public Texture[] tex53 = [];
+    public Texture[] tex53 { get => VehiclePaints[0]; set => VehiclePaints[0] = value; }
     /// <summary>Paint textures of vehicle 3, by colour index.</summary>
-    public Texture[] tex3 = [];
+    public Texture[] tex3 { get => VehiclePaints[3]; set => VehiclePaints[3] = value; }
     /// <summary>Paint textures of vehicle 2, by colour index.</summary>
-    public Texture[] tex4 = [];
+    public Texture[] tex4 { get => VehiclePaints[2]; set => VehiclePaints[2] = value; }
     /// <summary>Paint textures of vehicle 1, by colour index.</summary>
-    public Texture[] tex7 = [];
+    public Texture[] tex7 { get => VehiclePaints[1]; set => VehiclePaints[1] = value; }
     /// <summary>The cover shown while the next screen is awaited.</summary>
     public SceneObject loading = null!;
     /// <summary>The insufficient-coins dialog, the answer to every refused purchase.</summary>
     public SceneObject insufficientDia = null!;
     /// <summary>Lock overlay of vehicle 1.</summary>
-    public SceneObject Canvas1 = null!;
+    public SceneObject Canvas1 { get => VehicleLocks[1]!; set => VehicleLocks[1] = value; }
     /// <summary>Lock overlay of vehicle 2.</summary>
-    public SceneObject Canvas2 = null!;
+    public SceneObject Canvas2 { get => VehicleLocks[2]!; set => VehicleLocks[2] = value; }
     /// <summary>Lock overlay of vehicle 3.</summary>
-    public SceneObject Canvas3 = null!;
+    public SceneObject Canvas3 { get => VehicleLocks[3]!; set => VehicleLocks[3] = value; }
     /// <summary>The free-coins panel.</summary>
     public SceneObject freeC = null!;
     /// <summary>A second object of the free-coins panel, hidden together with it.</summary>
@@ -69,31 +86,31 @@ public sealed class vehicleSelection : Script
     private int selectedVehicleNo;
     private int TotalCoins;
     /// <summary>Price of vehicle 1.</summary>
-    public int Bike1Price;
+    public int Bike1Price { get => VehiclePrices[1]; set => VehiclePrices[1] = value; }
     /// <summary>Price of vehicle 2.</summary>
-    public int Bike2Price;
+    public int Bike2Price { get => VehiclePrices[2]; set => VehiclePrices[2] = value; }
     /// <summary>Price of vehicle 3.</summary>
-    public int Bike3Price;
+    public int Bike3Price { get => VehiclePrices[3]; set => VehiclePrices[3] = value; }
     /// <summary>Lock overlays of colour slots 0 to 3.</summary>
     public SceneObject[] canvasClr = [];
     /// <summary>Lock overlays of rims 0 to 3 of car 0 (vehicle 1).</summary>
-    public SceneObject[] canvasCar0Rim = [];
+    public SceneObject[] canvasCar0Rim { get => VehicleRimLocks[1]; set => VehicleRimLocks[1] = value; }
     /// <summary>Lock overlays of rims 0 to 3 of car 1 (vehicle 2).</summary>
-    public SceneObject[] canvasCar1Rim = [];
+    public SceneObject[] canvasCar1Rim { get => VehicleRimLocks[2]; set => VehicleRimLocks[2] = value; }
     /// <summary>Lock overlays of rims 0 to 3 of car 2 (vehicle 3).</summary>
-    public SceneObject[] canvasCar2Rim = [];
+    public SceneObject[] canvasCar2Rim { get => VehicleRimLocks[3]; set => VehicleRimLocks[3] = value; }
     /// <summary>Lock overlays of rims 0 to 3 of car 3 (vehicle 4).</summary>
-    public SceneObject[] canvasCar3Rim = [];
+    public SceneObject[] canvasCar3Rim { get => VehicleRimLocks[4]; set => VehicleRimLocks[4] = value; }
     /// <summary>Prices of colour slots 0 to 3.</summary>
     public int[] clrPrice = [];
     /// <summary>Prices of rims 0 to 3 of car 0.</summary>
-    public int[] Car0RimPrice = [];
+    public int[] Car0RimPrice { get => VehicleRimPrices[1]; set => VehicleRimPrices[1] = value; }
     /// <summary>Prices of rims 0 to 3 of car 1.</summary>
-    public int[] Car1RimPrice = [];
+    public int[] Car1RimPrice { get => VehicleRimPrices[2]; set => VehicleRimPrices[2] = value; }
     /// <summary>Prices of rims 0 to 3 of car 2.</summary>
-    public int[] Car2RimPrice = [];
+    public int[] Car2RimPrice { get => VehicleRimPrices[3]; set => VehicleRimPrices[3] = value; }
     /// <summary>Prices of rims 0 to 3 of car 3.</summary>
-    public int[] Car3RimPrice = [];
+    public int[] Car3RimPrice { get => VehicleRimPrices[4]; set => VehicleRimPrices[4] = value; }
     /// <summary>Panel flag set by <see cref="buttonPannelOn"/>.</summary>
     public bool isPannelOn;
     /// <summary>Panel flag that <see cref="buttonPannelOn"/> negates.</summary>
@@ -115,14 +132,13 @@ public sealed class vehicleSelection : Script
     protected override void OnFirstFrame()
     {
         if (Time.TimeScale == 0f) Time.TimeScale = 1f;
-        for (var k = 0; k < ColourSlots; k++)
+        for (var k = 0; k < canvasClr.Length; k++)
             if (Store.GetInt(SaveKeys.CanvasClr(k)) == 1) canvasClr[k].SetActive(false);
-        for (var car = 0; car < RimCars; car++)
-            for (var j = 0; j < RimsPerCar; j++)
-                if (Store.GetInt(SaveKeys.CanvasCarRim(car, j)) == 1) RimOverlays(car)[j].SetActive(false);
-        if (Store.GetInt(SaveKeys.Canvas(1)) == 1) Canvas1.SetActive(false);
-        if (Store.GetInt(SaveKeys.Canvas(2)) == 1) Canvas2.SetActive(false);
-        if (Store.GetInt(SaveKeys.Canvas(3)) == 1) Canvas3.SetActive(false);
+        for (var number = 1; number < VehicleRimLocks.Length; number++)
+            for (var j = 0; j < VehicleRimLocks[number].Length; j++)
+                if (Store.GetInt(SaveKeys.CanvasCarRim(number - 1, j)) == 1) VehicleRimLocks[number][j].SetActive(false);
+        for (var number = 1; number < VehicleLocks.Length; number++)
+            if (VehicleLocks[number] is { } overlay && Store.GetInt(SaveKeys.Canvas(number)) == 1) overlay.SetActive(false);
         Audio.MasterVolume = Store.GetFloat(SaveKeys.Sound);
     }
 
@@ -225,18 +241,22 @@ public sealed class vehicleSelection : Script
 
     private void BackScene() => Screens.Load("Mainmenu");
 
-    /// <summary>Buys the vehicle on display, as the stored "VehicleNo" names it, or shows the insufficient-coins dialog.</summary>
+    /// <summary>
+    /// Buys the vehicle the stored "VehicleNo" names (the one on display once browsed), or shows the insufficient-coins
+    /// dialog; a vehicle without a price is never bought.
+    /// </summary>
     public void unlock()
     {
         audClickSound.Play();
-        if (TryBuy(1, Bike1Price, Canvas1) || TryBuy(2, Bike2Price, Canvas2) || TryBuy(3, Bike3Price, Canvas3)) return;
-        Refuse();
+        if (!TryBuy(Store.GetInt(SaveKeys.VehicleNo))) Refuse();
     }
 
-    private bool TryBuy(int number, int price, SceneObject overlay)
+    private bool TryBuy(int number)
     {
+        if (number < 1 || number >= VehiclePrices.Length || VehicleLocks[number] is not { } overlay) return false;
+        var price = VehiclePrices[number];
         var key = SaveKeys.Canvas(number);
-        if (TotalCoins < price || Store.GetInt(key) == 1 || Store.GetInt(SaveKeys.VehicleNo) != number) return false;
+        if (price <= 0 || TotalCoins < price || Store.GetInt(key) == 1) return false;
         Pay(price);
         overlay.SetActive(false);
         Store.SetInt(key, 1);
@@ -345,8 +365,8 @@ public sealed class vehicleSelection : Script
     }
 
     /// <summary>
-    /// Paints the vehicle on display in the named colour: a paint texture on vehicles 0 to 3, the colours on vehicle 4;
-    /// the colour is stored as that vehicle's paint.
+    /// Paints the vehicle on display in the named colour: a paint texture, or the colours on a vehicle without paint
+    /// textures (the sports car); the colour is stored as that vehicle's paint.
     /// </summary>
     public void colorModule(string color)
     {
@@ -355,13 +375,13 @@ public sealed class vehicleSelection : Script
         var index = PaintColors.IndexOf(color);
         if (index < 0) return;
         if (index == 0) Log.Write("Red");
-        if (vehicle is < 0 or > 4) return;
+        if (vehicle < 0 || vehicle >= matVehicleBody.Length) return;
         Log.Write(vehicle.ToString(CultureInfo.InvariantCulture));
         Store.SetInt(SaveKeys.VehiclePaint(vehicle), index + 1);
         var body = matVehicleBody[vehicle];
-        if (vehicle < 4)
+        if (VehiclePaints[vehicle].Length > 0)
         {
-            body.MainTexture = PaintTexturesOf(vehicle)[index];
+            body.MainTexture = VehiclePaints[vehicle][index];
             return;
         }
         var value = PaintColors.All[index].Value;
@@ -370,35 +390,37 @@ public sealed class vehicleSelection : Script
     }
 
     /// <summary>
-    /// Puts rim look <paramref name="texNo"/> (0 to 5) on the rim material of the vehicle on display (vehicles 0 to 4,
+    /// Puts rim look <paramref name="texNo"/> (0 to 5) on the rim material of the vehicle on display (every vehicle,
     /// the sports car too, so that its bought rims show) and stores it as that vehicle's rim look.
     /// </summary>
     public void carTexMod(int texNo)
     {
         audClickSound.Play();
-        if (texNo is < 0 or > 5) return;
+        if (texNo < 0 || texNo >= PaintTextures.RimLooks) return;
         if (texNo >= 1) Log.Write(vehicle.ToString(CultureInfo.InvariantCulture));
-        if (vehicle is < 0 or > 4) return;
+        if (vehicle < 0 || vehicle >= tyreMatVehicleNo.Length) return;
         Log.Write(vehicle.ToString(CultureInfo.InvariantCulture));
-        tyreMatVehicleNo[vehicle].MainTexture = RimLooksOf(vehicle)[texNo];
+        tyreMatVehicleNo[vehicle].MainTexture = VehicleRimLooks[vehicle][texNo];
         Store.SetInt(SaveKeys.VehicleRim(vehicle), texNo);
     }
 
-    /// <summary>Buys rim <paramref name="unlockBtnNo"/> of the vehicle on display (vehicles 1 to 4), or shows the insufficient-coins dialog.</summary>
+    /// <summary>
+    /// Buys rim <paramref name="unlockBtnNo"/> of the vehicle on display (one that sells rims: not vehicle 0), or shows
+    /// the insufficient-coins dialog.
+    /// </summary>
     public void unlockTyres(int unlockBtnNo)
     {
         audClickSound.Play();
-        if (vehicle is < 1 or > 4) return;
+        if (vehicle < 1 || vehicle >= VehicleRimPrices.Length || VehicleRimPrices[vehicle].Length == 0) return;
         Log.Write(vehicle.ToString(CultureInfo.InvariantCulture));
-        var car = vehicle - 1;
-        var prices = RimPrices(car);
-        if (unlockBtnNo is >= 0 and < RimsPerCar)
+        var prices = VehicleRimPrices[vehicle];
+        if (unlockBtnNo >= 0 && unlockBtnNo < prices.Length)
         {
-            var key = SaveKeys.CanvasCarRim(car, unlockBtnNo);
+            var key = SaveKeys.CanvasCarRim(vehicle - 1, unlockBtnNo);
             if (TotalCoins >= prices[unlockBtnNo] && Store.GetInt(key) != 1 && Store.GetInt(SaveKeys.VehicleNo) == vehicle)
             {
                 Pay(prices[unlockBtnNo]);
-                RimOverlays(car)[unlockBtnNo].SetActive(false);
+                VehicleRimLocks[vehicle][unlockBtnNo].SetActive(false);
                 Store.SetInt(key, 1);
                 return;
             }
@@ -410,7 +432,7 @@ public sealed class vehicleSelection : Script
     public void unlockColor(int unlockClrBtn)
     {
         audClickSound.Play();
-        if (unlockClrBtn is >= 0 and < ColourSlots)
+        if (unlockClrBtn >= 0 && unlockClrBtn < clrPrice.Length)
         {
             var key = SaveKeys.CanvasClr(unlockClrBtn);
             if (TotalCoins >= clrPrice[unlockClrBtn] && Store.GetInt(key) != 1)
@@ -424,10 +446,6 @@ public sealed class vehicleSelection : Script
         Refuse();
     }
 
-    private const int ColourSlots = 4;
-    private const int RimCars = 4;
-    private const int RimsPerCar = 4;
-
     // The price test uses the garage's copy of the balance; the payment reads the store at that moment.
     private void Pay(int price) => Store.SetInt(SaveKeys.TotalCoins, Store.GetInt(SaveKeys.TotalCoins) - price);
 
@@ -436,14 +454,6 @@ public sealed class vehicleSelection : Script
         audWarningSound.Play();
         insufficientDia.SetActive(true);
     }
-
-    private Texture[] PaintTexturesOf(int number) => number switch { 0 => tex53, 1 => tex7, 2 => tex4, _ => tex3 };
-
-    private Texture[] RimLooksOf(int number) => number switch { 0 => texVehicle1, 1 => texVehicle2, 2 => texVehicle3, 3 => texVehicle4, _ => texVehicle5 };
-
-    private SceneObject[] RimOverlays(int car) => car switch { 0 => canvasCar0Rim, 1 => canvasCar1Rim, 2 => canvasCar2Rim, _ => canvasCar3Rim };
-
-    private int[] RimPrices(int car) => car switch { 0 => Car0RimPrice, 1 => Car1RimPrice, 2 => Car2RimPrice, _ => Car3RimPrice };
 
     private string CoinText(int coins)
     {

@@ -23,12 +23,15 @@ namespace TightSpot.Hosting;
 /// <param name="Strikes">Strikes counted.</param>
 /// <param name="Fault">The fault of a layout that could not be loaded or built, naming its file and line; null when the level was played.</param>
 /// <param name="Rating">How a completed run rated; null otherwise.</param>
-public sealed record LevelRunResult(int Level, LevelOutcome Outcome, float Seconds, int Strikes, string? Fault = null, ParkingRun? Rating = null)
+/// <param name="RouteFault">Why the layout's route can never finish the level (<see cref="RouteCheck"/>), naming its file and line; null when the autopilot drove it.</param>
+public sealed record LevelRunResult(int Level, LevelOutcome Outcome, float Seconds, int Strikes, string? Fault = null, ParkingRun? Rating = null,
+    string? RouteFault = null)
 {
     /// <summary>The one line a level check prints, e.g. "level 4: parked in 23.1 s with 0 strikes, precision 91%, 3 stars".</summary>
     public override string ToString()
     {
         if (Fault is not null) return $"level {Level}: layout fault: {Fault}";
+        if (RouteFault is not null) return $"level {Level}: route fault: {RouteFault}";
         var how = Outcome switch
         {
             LevelOutcome.Completed => "parked",
@@ -50,6 +53,9 @@ public sealed record RecordedRun(LevelRunResult Result, Vector3 Position, Quater
 /// <summary>Plays one level on the headless host at 1/60 s frames, with the autopilot driving its route or a replay playing back.</summary>
 public static class LevelRun
 {
+    // The trace tells of the car every half second.
+    private const int TraceFrames = 30;
+
     /// <summary>
     /// Runs <paramref name="level"/> with vehicle <paramref name="vehicle"/> until it has a result; <paramref name="trace"/>
     /// receives the car's pose, speed, controls and strikes every half second (for laying out routes);
@@ -83,11 +89,28 @@ public static class LevelRun
     public static RecordedRun Replay(Replay replay, string? levelsFolder = null, IAudioOutput? audio = null) =>
         Play(replay.Level, replay.Vehicle, new GameOptions { Replay = replay, Levels = Library(levelsFolder) }, trace: null, audio: audio);
 
+    // A route that can never finish is not driven for the length of the countdown: its cause is told at once. A layout
+    // that cannot be loaded is left to the run, which reports its fault.
+    private static string? RouteFault(LevelLibrary levels, int level)
+    {
+        if (!LevelTable.TryGet(level, out var row)) return null;
+        try
+        {
+            return RouteCheck.Fault(levels.Load(level), row.TimeLimit)?.Message;
+        }
+        catch (LayoutException)
+        {
+            return null;
+        }
+    }
+
     private static LevelLibrary Library(string? levelsFolder) => levelsFolder is null ? LevelLibrary.Shipped : new LevelLibrary(levelsFolder);
 
     private static RecordedRun Play(int level, int vehicle, GameOptions options, Action<string>? trace, Action<Runtime>? drawnFrame = null,
         IAudioOutput? audio = null)
     {
+        if (options.Autopilot && RouteFault(options.Levels, level) is { } routeFault)
+            return new RecordedRun(new LevelRunResult(level, LevelOutcome.None, 0f, 0, RouteFault: routeFault), Vector3.Zero, Quaternion.Identity, null);
         ProcessState.Reset();
         var store = SettingsStore.InMemory();
         store.SetInt(SaveKeys.VehicleNo, vehicle);
@@ -101,24 +124,28 @@ public static class LevelRun
         if (world.Objects.Select(o => o.Get<LevelSlot>()?.Error).FirstOrDefault(e => e is not null) is { } fault)
             return new RecordedRun(new LevelRunResult(level, LevelOutcome.None, 0f, 0, fault), Vector3.Zero, Quaternion.Identity, null);
         var game = world.Objects.Select(o => o.Get<gamePlay>()).First(g => g is not null)!;
-        var limit = game.TotalSeconds + 5f;
+        // The countdown decides a run in its time unless the run is paused, when it stands: a run is held by the clock for
+        // the countdown and 5 s more, and a replay, whose steps go on while paused, as long again as its steps take.
+        var longest = game.TotalSeconds + 5f + (options.Replay?.Steps.Count ?? 0) * HeadlessHost.DefaultFrameTime;
         var start = host.Runtime.Clock.Time;
+        bool Going() => !game.result.Decided && host.Runtime.Clock.Time - start < longest;
         var car = world.FindWithTag(RuleTags.Player);
         if (drawnFrame is not null)
         {
-            while (!game.result.Decided && host.Runtime.Clock.Time - start < limit) drawnFrame(host.Runtime);
+            while (Going()) drawnFrame(host.Runtime);
             while (game.result is { Outcome: LevelOutcome.Completed, Rating: null }) drawnFrame(host.Runtime);
         }
-        else if (trace is null) host.RunUntil(() => game.result.Decided, limit);
         else
         {
-            for (var t = 0f; t < limit && !game.result.Decided; t += 0.5f)
+            for (var frame = 1; Going(); frame++)
             {
-                host.Run(0.5f);
-                if (car?.Get<VehicleController>() is { } c) trace(CarTrace.Line(host.Runtime.Clock.Time - start, car.Transform, c));
+                host.Step();
+                if (trace is not null && frame % TraceFrames == 0 && car?.Get<VehicleController>() is { } c)
+                    trace(CarTrace.Line(host.Runtime.Clock.Time - start, car.Transform, c));
             }
         }
-        var seconds = (float)((game.result.DecidedAt ?? host.Runtime.Clock.Time) - start);
+        // Play is counted as the countdown counts it, as the completion dialog shows it: time paused is none.
+        var seconds = game.PlaySeconds;
         // The controller rates a finish in the frame after it.
         if (game.result is { Outcome: LevelOutcome.Completed, Rating: null }) host.Step();
         var result = new LevelRunResult(level, game.result.Outcome, seconds, 3 - Player.countercollision, Rating: game.result.Rating);

@@ -16,7 +16,8 @@ public static class DialogAnimation
     /// <summary>The animator flag that closes a dialog.</summary>
     public const string CloseFlag = "ADD";
 
-    private const float Seconds = 0.35f;
+    /// <summary>Seconds a dialog takes to drop in or to lift away.</summary>
+    public const float Seconds = 0.35f;
     private const float Drop = 720f;
 
     /// <summary>Gives <paramref name="shade"/> (a full-screen panel) and its <paramref name="box"/> the dialog animator; the box comes to rest where it was placed.</summary>

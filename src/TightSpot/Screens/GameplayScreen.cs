@@ -130,7 +130,7 @@ public static class GameplayScreen
         var shotCamera = world.CreateObject("replayCam").Add(new Camera { FieldOfView = 50f, Depth = 10, Enabled = false });
         var director = game.Owner.Add(new ReplayDirector { Game = game, Rig = rig, ShotCamera = shotCamera });
         var bar = UiKit.Panel(world, "replayBar", hud, UiKit.Bottom, new Vector2(0f, -16f), new Vector2(660f, 72f), new Color(0f, 0f, 0f, 0.6f), active: false);
-        UiKit.Label(world, "replay caption", bar, "REPLAY", new Vector2(0f, 0.5f), new Vector2(16f, 0f), new Vector2(110f, 40f), 24f, UiKit.Gold, HorizontalAlignment.Left);
+        UiKit.Label(world, "replay caption", bar, "REPLAY", new Vector2(0f, 0.5f), new Vector2(16f, 0f), new Vector2(100f, 40f), 24f, UiKit.Gold, HorizontalAlignment.Left);
         var replayBar = game.Owner.Add(new ReplayBar { Game = game, Director = director, Bar = bar });
         (string name, string caption, string operation, float x, float width)[] buttons =
         [
@@ -149,7 +149,6 @@ public static class GameplayScreen
         }
         (replayBar.PlayCaption, replayBar.SpeedCaption, replayBar.CameraCaption) = (captions[0], captions[1], captions[2]);
         replayBar.DrivingButtons = DrivingButtonNames.Select(n => HudChild(hud, n)).ToArray();
-        replayBar.RearGuides = HudChild(hud, "Reversing");
         game.replaySaved = UiKit.Label(world, "replaySaved", hud, "", UiKit.Bottom, new Vector2(0f, -30f), new Vector2(1200f, 30f), 20f, UiKit.Gold);
         game.replaySaved.Owner.SetActive(false);
     }
@@ -347,9 +346,10 @@ public static class GameplayScreen
         var coins = MainMenuScreen.CoinBadge(world, hud);
         coins.Owner.Transform.Parent!.Owner.Get<Widget>()!.Position = new Vector2(-24f, 160f);
 
-        var reversing = UiKit.Panel(world, "Reversing", hud, UiKit.Bottom, new Vector2(0f, -24f), new Vector2(220f, 40f), new Color(0f, 0f, 0f, 0.45f));
+        // In the right column between the dashboard and the coins, where it covers nothing of the picture, the bay least.
+        var reversing = UiKit.Panel(world, "Reversing", hud, UiKit.TopRight, new Vector2(-24f, 126f), new Vector2(220f, 30f), new Color(0f, 0f, 0f, 0.45f));
         reversing.Get<Panel>()!.BlocksPointer = false;
-        UiKit.Label(world, "Reversing caption", reversing, "REAR GUIDES ON", UiKit.Center, Vector2.Zero, new Vector2(220f, 40f), 20f, UiKit.Gold);
+        UiKit.Label(world, "Reversing caption", reversing, "REAR GUIDES ON", UiKit.Center, Vector2.Zero, new Vector2(200f, 30f), 18f, UiKit.Gold);
         reversing.SetActive(false);
 
         UiKit.Button(world, "pause", hud, "II", UiKit.TopLeft, new Vector2(20f, 12f), new Vector2(64f, 64f), UiKit.Slate, 30f)
@@ -370,6 +370,7 @@ public static class GameplayScreen
     {
         var (pause, pauseBox) = Dialog(world, hud, "pauseDia", "Paused", UiKit.SignBlue);
         game.pauseDia = pause;
+        game.AdvertAfterPause = DialogAnimation.Seconds;
         DialogButton(world, game, pauseBox, "resume", "Resume", nameof(gamePlay.resume), 0, UiKit.Go).AsPrimary();
         pauseBox.Transform.GetChild(pauseBox.Transform.ChildCount - 1).Owner.Get<Button>()!.OnClick(game, nameof(gamePlay.ClickButtonSound));
         DialogButton(world, game, pauseBox, "restart", "Restart", nameof(gamePlay.restart), 1);
@@ -393,7 +394,7 @@ public static class GameplayScreen
         var complete = CompletionDialog(world, game, hud);
         var wow = Wow(world, hud);
 
-        game.loadingScreen = Cover(world, hud, "loadingScreen", "Loading...");
+        game.loadingScreen = LoadingCover(world, hud);
         game.adloadingScreen = Cover(world, hud, "adloadingScreen", "Time's up! Loading...");
         return (fail, complete, wow);
     }
@@ -414,11 +415,12 @@ public static class GameplayScreen
 
     /// <summary>
     /// The completion dialog: the reward, the run's stars, its time, strikes and precision, "New best" when the run
-    /// improved the level's best, the next level as its main button and a row of the other ways on.
+    /// improved the level's best, the next level as its main button, a row of the other ways on, and while progress
+    /// cannot be saved a line that says the coins are not saved yet.
     /// </summary>
     private static SceneObject CompletionDialog(World world, gamePlay game, SceneObject hud)
     {
-        var (complete, box) = Dialog(world, hud, "compDia", "Parked!", UiKit.Go, restY: CompletionBoxDrop, height: 414f);
+        var (complete, box) = Dialog(world, hud, "compDia", "Parked!", UiKit.Go, restY: CompletionBoxDrop, height: 440f);
         UiKit.Label(world, "Reward", box, "+500 coins", UiKit.Top, new Vector2(0f, 68f), new Vector2(400f, 30f), 24f, UiKit.Gold);
         game.compStars = UiKit.Label(world, "compStars", box, "", UiKit.Top, new Vector2(0f, 98f), new Vector2(400f, 52f), 48f, UiKit.Gold);
         game.compStats = UiKit.Label(world, "compStats", box, "", UiKit.Top, new Vector2(0f, 154f), new Vector2(440f, 28f), 22f);
@@ -431,6 +433,10 @@ public static class GameplayScreen
             UiKit.Button(world, others[i].name, box, others[i].caption, UiKit.Top, new Vector2((i - 1) * 140f, 292f), new Vector2(130f, 50f), UiKit.SignBlue, 22f)
                 .OnClick(game, others[i].operation);
         ReplayButtons(world, game, box, "comp", 350f);
+        var unsaved = UiKit.Label(world, "compUnsaved", box, "Not saved yet: the game keeps trying", UiKit.Top, new Vector2(0f, 404f),
+            new Vector2(420f, 26f), 18f, UiKit.Stop).Owner;
+        unsaved.SetActive(false);
+        box.Add<UnsavedProgressLine>().Line = unsaved;
         return complete;
     }
 
@@ -446,7 +452,7 @@ public static class GameplayScreen
     private static (SceneObject shade, SceneObject box) Dialog(World world, SceneObject hud, string name, string title, Color accent, int rows = 4,
         float restY = 0f, float? height = null)
     {
-        var shade = UiKit.Backdrop(world, name, Shade, hud, active: false);
+        var shade = UiKit.Dim(world, name, hud, Shade);
         var box = UiKit.Panel(world, name + " box", shade, UiKit.Center, new Vector2(0f, restY), new Vector2(460f, height ?? 168f + rows * 68f));
         box.Get<Panel>()!.BorderColor = accent;
         box.Get<Panel>()!.BorderWidth = 4f;
@@ -465,6 +471,14 @@ public static class GameplayScreen
     {
         var cover = UiKit.Backdrop(world, name, new Color(0.05f, 0.07f, 0.12f, 0.94f), hud, active: false);
         UiKit.Label(world, name + " text", cover, text, UiKit.Center, Vector2.Zero, new Vector2(900f, 60f), 44f);
+        return cover;
+    }
+
+    /// <summary>The cover of the waits before the next load: its caption and a bar that fills until the load.</summary>
+    private static SceneObject LoadingCover(World world, SceneObject hud)
+    {
+        var cover = Cover(world, hud, "loadingScreen", "Loading...");
+        cover.Add<LoadingCover>().Bar = UiKit.Bar(world, "loadingScreen bar", cover, UiKit.Center, new Vector2(0f, 60f), new Vector2(560f, 22f), UiKit.Gold);
         return cover;
     }
 }

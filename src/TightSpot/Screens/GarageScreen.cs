@@ -1,40 +1,43 @@
+using System.Globalization;
 using System.Numerics;
 using TightSpot.Configuration;
 using TightSpot.Content.Vehicles;
 using TightSpot.Garage;
 using TightSpot.Platform.Audio;
-using TightSpot.Platform.Physics;
 using TightSpot.Platform.Rendering;
 using TightSpot.Platform.Scene;
 using TightSpot.Platform.Store;
 using TightSpot.Platform.Ui;
-using TightSpot.Platform.Vehicles;
 using TightSpot.Rewards;
 using TightSpot.Vehicle;
 
 namespace TightSpot.Screens;
 
 /// <summary>
-/// The garage: the five vehicles on a turntable in a showroom, browsing arrows, the lock overlays with their
-/// prices over the choose button, the customisation button groups, the insufficient-coins dialog and the
-/// free-coins panel.
+/// The garage, a shop laid out from the vehicle catalogue: every vehicle on a turntable in a showroom, browsing arrows,
+/// beside the car its card (name, price or "Owned", its figures), the lock overlays with their prices over the choose
+/// button, the panel bar whose Paint and Rims tabs show the paint panel or the car's rims with each locked swatch's
+/// price, the insufficient-coins dialog and the free-coins panel.
 /// </summary>
 public static class GarageScreen
 {
-    // The paint panel's Open button first in its row, then the buttons that close it.
-    private static readonly string[] PanelButtons = ["paint", "rim", "decals", "sensor"];
     private static readonly Color Floor = Color.FromBytes(52, 56, 66);
     private static readonly Color Turntable = Color.FromBytes(150, 156, 168);
     // The lock overlay hides the choose button beneath it completely.
     private static readonly Color Opaque = new(UiKit.Dialog.R, UiKit.Dialog.G, UiKit.Dialog.B, 1f);
+    private static readonly Color Faint = new(1f, 1f, 1f, 0.7f);
+
+    // The panel bar on the left: its tabs on top, and beneath them the place the paint panel and each car's rims share.
+    private static readonly Vector2 BarAt = new(24f, 96f);
+    private static readonly Vector2 BarSize = new(300f, 480f);
+    private static readonly Vector2 ContentAt = BarAt + new Vector2(0f, 64f);
+    private static readonly Vector2 ContentSize = new(300f, 360f);
 
     /// <summary>Builds the garage.</summary>
     public static void Build(World world)
     {
+        var catalogue = GameOptions.Of(world.Runtime).Vehicles;
         var garage = world.CreateObject("vehicleSelection").Add<vehicleSelection>();
-        garage.Bike1Price = GaragePrices.Vehicle1;
-        garage.Bike2Price = GaragePrices.Vehicle2;
-        garage.Bike3Price = GaragePrices.Vehicle3;
         garage.isWPannelOff = false;
 
         Showroom(world);
@@ -46,18 +49,19 @@ public static class GarageScreen
         garage.txtCoins = MainMenuScreen.CoinBadge(world, ui);
         UiKit.Button(world, "Back", ui, "Back", UiKit.TopLeft, new Vector2(24f, 24f), new Vector2(140f, 56f), UiKit.Slate)
             .OnClick(garage, nameof(vehicleSelection.Back));
-        UiKit.Button(world, "Previous", ui, "<", UiKit.Center, new Vector2(-330f, 150f), new Vector2(90f, 130f), UiKit.Slate, 60f)
+        UiKit.Button(world, "Previous", ui, "<", UiKit.Center, new Vector2(-250f, 40f), new Vector2(80f, 120f), UiKit.Slate, 60f)
             .OnClick(garage, nameof(vehicleSelection.Previous));
-        UiKit.Button(world, "next", ui, ">", UiKit.Center, new Vector2(330f, 150f), new Vector2(90f, 130f), UiKit.Slate, 60f)
+        UiKit.Button(world, "next", ui, ">", UiKit.Center, new Vector2(250f, 40f), new Vector2(80f, 120f), UiKit.Slate, 60f)
             .OnClick(garage, nameof(vehicleSelection.next));
         UiKit.Button(world, "Select", ui, "SELECT", UiKit.Bottom, new Vector2(0f, -30f), new Vector2(320f, 80f), UiKit.Go, 40f)
             .OnClick(garage, nameof(vehicleSelection.Select));
-        ButtonGroups(world, ui, garage);
-        PaintPanel(world, ui, garage);
-        Materials(garage, world.Runtime.Store);
+        var tabs = PanelBar(world, ui, garage);
+        Materials(garage, catalogue, world.Runtime.Store);
 
         // Created after the interface, so each lock overlay lies on top of the choose button it covers.
-        garage.Vehicles = DisplayVehicles(world, garage);
+        garage.Vehicles = DisplayVehicles(world, garage, catalogue);
+        // Created after the cars, so the open paint panel lies over the rims of the car on display.
+        tabs.Paint = garage.paint = PaintPanel(world, garage);
 
         var ad = Dialogs(world, garage);
         // Next to the coin badge: the free-coins panel without a refused purchase first.
@@ -89,7 +93,7 @@ public static class GarageScreen
         camera.Add(new Camera { FieldOfView = 45f });
     }
 
-    private static SceneObject[] DisplayVehicles(World world, vehicleSelection garage)
+    private static SceneObject[] DisplayVehicles(World world, vehicleSelection garage, IReadOnlyList<VehicleDesign> catalogue)
     {
         var turntable = world.CreateObject("Turntable");
         var disc = new MeshBuilder();
@@ -97,116 +101,143 @@ public static class GarageScreen
         turntable.Add(new MeshRenderer(disc.Build("turntable"), new Material(Turntable)));
         turntable.Add<vehicleRotate>();
 
-        var overlays = new SceneObject[VehicleCatalog.All.Count];
-        var vehicles = new SceneObject[VehicleCatalog.All.Count];
+        var vehicles = new SceneObject[catalogue.Count];
         for (var i = 0; i < vehicles.Length; i++)
         {
-            var car = VehicleBuilder.Build(world, i, new Vector3(0f, 0.14f, 0f), Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.6f), active: i == 0);
-            MakeDisplayOnly(car);
+            var design = catalogue[i];
+            var car = VehicleBuilder.Build(world, design, i, new Vector3(0f, 0.14f, 0f), Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.6f), active: i == 0);
+            VehicleBuilder.MakeDisplayOnly(car);
             car.Transform.SetParent(turntable.Transform);
-            UiKit.Label(world, $"Vehicle name {i}", car, VehicleCatalog.All[i].DisplayName, UiKit.Top, new Vector2(0f, 84f), new Vector2(500f, 40f), 30f, UiKit.Gold);
-            var price = GaragePrices.Of(i);
-            RimPanel(world, garage, car, i);
-            if (price > 0) overlays[i] = LockOverlay(world, garage, car, $"Canvas{i}", price);
+            garage.VehicleRimLocks[i] = RimPanel(world, garage, car, design, i);
+            if (design.Price > 0) garage.VehicleLocks[i] = LockOverlay(world, garage, car, $"Canvas{i}", design.Price);
+            Card(world, car, design, i, garage.VehicleLocks[i]);
             vehicles[i] = car;
         }
-        garage.Canvas1 = overlays[1];
-        garage.Canvas2 = overlays[2];
-        garage.Canvas3 = overlays[3];
         return vehicles;
     }
 
-    // The display cars use the paint shop's materials, as the gameplay screen's cars do.
-    private static void Materials(vehicleSelection garage, SettingsStore store)
+    // The card beside the car: its name, its price or "Owned", and its figures from its tuning.
+    private static void Card(World world, SceneObject car, VehicleDesign design, int number, SceneObject? overlay)
     {
-        var vehicles = Enumerable.Range(0, VehicleCatalog.All.Count);
-        garage.matVehicleBody = vehicles.Select(v => PaintShop.Body(v, store)).ToArray();
-        garage.tyreMatVehicleNo = vehicles.Select(v => PaintShop.Rims(v, store)).ToArray();
-        garage.tex53 = PaintTextures.Paints(0).ToArray();
-        garage.tex7 = PaintTextures.Paints(1).ToArray();
-        garage.tex4 = PaintTextures.Paints(2).ToArray();
-        garage.tex3 = PaintTextures.Paints(3).ToArray();
-        garage.texVehicle1 = PaintTextures.Rims(0).ToArray();
-        garage.texVehicle2 = PaintTextures.Rims(1).ToArray();
-        garage.texVehicle3 = PaintTextures.Rims(2).ToArray();
-        garage.texVehicle4 = PaintTextures.Rims(3).ToArray();
-        garage.texVehicle5 = PaintTextures.Rims(4).ToArray();
-        garage.clrPrice = GaragePrices.ColourSlots.ToArray();
-        garage.Car0RimPrice = GaragePrices.Rims[0].ToArray();
-        garage.Car1RimPrice = GaragePrices.Rims[1].ToArray();
-        garage.Car2RimPrice = GaragePrices.Rims[2].ToArray();
-        garage.Car3RimPrice = GaragePrices.Rims[3].ToArray();
+        var card = UiKit.Panel(world, $"Vehicle card {number}", car, UiKit.TopRight, new Vector2(-24f, 96f), new Vector2(300f, 330f));
+        UiKit.Label(world, $"Vehicle name {number}", card, design.DisplayName, UiKit.Top, new Vector2(0f, 14f), new Vector2(280f, 44f), 34f, UiKit.Gold);
+        var price = UiKit.Label(world, $"Vehicle price {number}", card, "", UiKit.Top, new Vector2(0f, 62f), new Vector2(280f, 32f), 24f);
+        card.Add(new PriceTag { Label = price, Lock = overlay, Price = design.Price });
+        var values = VehicleFigures.Of(design.Tuning);
+        for (var f = 0; f < values.Length; f++)
+        {
+            var y = 116f + f * 42f;
+            var caption = VehicleFigures.Captions[f];
+            UiKit.Label(world, $"{caption} {number}", card, caption, UiKit.TopLeft, new Vector2(18f, y), new Vector2(160f, 32f), 21f, Faint,
+                HorizontalAlignment.Left);
+            UiKit.Label(world, $"{caption} {number} value", card, values[f], UiKit.TopRight, new Vector2(-18f, y), new Vector2(100f, 32f), 21f,
+                alignment: HorizontalAlignment.Right);
+        }
     }
 
-    // Five colour buttons; the colour slots' overlays, created after them, cover every colour but red until bought.
-    private static void PaintPanel(World world, SceneObject ui, vehicleSelection garage)
+    // The per-vehicle arrays of the rules, one entry per catalogue vehicle; the display cars use the paint shop's
+    // materials, as the gameplay screen's cars do.
+    private static void Materials(vehicleSelection garage, IReadOnlyList<VehicleDesign> catalogue, SettingsStore store)
     {
-        garage.paint = UiKit.Panel(world, "paint", ui, UiKit.TopRight, new Vector2(-24f, 100f), new Vector2(300f, 240f), active: false);
-        UiKit.Label(world, "paint title", garage.paint, "Paint", UiKit.Top, new Vector2(0f, 16f), new Vector2(280f, 40f), 32f);
+        var count = catalogue.Count;
+        garage.matVehicleBody = catalogue.Select((d, v) => PaintShop.Body(d, v, store)).ToArray();
+        garage.tyreMatVehicleNo = catalogue.Select((d, v) => PaintShop.Rims(d, v, store)).ToArray();
+        garage.VehiclePaints = catalogue.Select((d, v) => PaintTextures.Paints(d, v).ToArray()).ToArray();
+        garage.VehicleRimLooks = catalogue.Select(d => PaintTextures.Rims(d).ToArray()).ToArray();
+        garage.VehiclePrices = catalogue.Select(d => d.Price).ToArray();
+        garage.VehicleRimPrices = catalogue.Select(d => d.RimPrices.ToArray()).ToArray();
+        garage.VehicleLocks = new SceneObject?[count];
+        garage.VehicleRimLocks = new SceneObject[count][];
+        garage.clrPrice = GaragePrices.ColourSlots.ToArray();
+    }
+
+    // The panel bar: the Paint tab opens the paint panel, the Rims tab closes it onto the car's rims beneath. The rules
+    // name four button groups; the one bar is all four, its tip their element 2 (hidden while painting, back on browsing).
+    private static CustomiseTabs PanelBar(World world, SceneObject ui, vehicleSelection garage)
+    {
+        var bar = UiKit.Panel(world, "customise", ui, UiKit.TopLeft, BarAt, BarSize);
+        var paint = UiKit.Button(world, "paint1", bar, "Paint", UiKit.TopLeft, new Vector2(8f, 8f), new Vector2(138f, 48f), UiKit.Slate, 26f);
+        paint.OnClick(garage, nameof(vehicleSelection.paint1));
+        var rims = UiKit.Button(world, "rim1", bar, "Rims", UiKit.TopLeft, new Vector2(154f, 8f), new Vector2(138f, 48f), UiKit.Slate, 26f);
+        rims.OnClick(garage, nameof(vehicleSelection.rim1));
+        var tip = UiKit.Label(world, "customise tip", bar, "New colours under Paint", UiKit.Bottom, new Vector2(0f, -12f), new Vector2(280f, 28f), 20f,
+            UiKit.Gold);
+        SceneObject[] group = [bar, paint.Owner, tip.Owner];
+        garage.btn1 = garage.btn2 = garage.btn3 = garage.btn4 = group;
+        return bar.Add(new CustomiseTabs { PaintTab = paint, RimsTab = rims, Chosen = UiKit.SignBlue, Other = UiKit.Slate });
+    }
+
+    // Five colour buttons; the colour slots' overlays, created after them, cover every colour but red until bought and
+    // show the colour, a padlock and the price.
+    private static SceneObject PaintPanel(World world, vehicleSelection garage)
+    {
+        var panel = UiKit.Panel(world, "paint", null, UiKit.TopLeft, ContentAt, ContentSize, Opaque, active: false);
+        UiKit.Label(world, "paint title", panel, "Free: Red", UiKit.Top, new Vector2(0f, 8f), new Vector2(280f, 30f), 20f, Faint);
+        var swatch = new Vector2(52f, 290f);
         var cells = new Vector2[PaintColors.All.Count];
         for (var c = 0; c < cells.Length; c++)
         {
             var (name, value) = PaintColors.All[c];
-            cells[c] = new Vector2(12f + c * 56f, 70f);
-            var swatch = UiKit.Button(world, "colour " + name, garage.paint, "", UiKit.TopLeft, cells[c], new Vector2(52f, 150f), value);
-            swatch.OnClick(garage, nameof(vehicleSelection.colorModule), name);
+            cells[c] = new Vector2(8f + c * 58f, 52f);
+            UiKit.Button(world, "colour " + name, panel, "", UiKit.TopLeft, cells[c], swatch, value)
+                .OnClick(garage, nameof(vehicleSelection.colorModule), name);
         }
         garage.canvasClr = new SceneObject[GaragePrices.ColourSlots.Count];
         for (var k = 0; k < garage.canvasClr.Length; k++)
         {
-            var cell = cells[k + 1];
-            var overlay = UiKit.Button(world, $"canvasClr{k}", garage.paint, "", UiKit.TopLeft, cell, new Vector2(52f, 150f), Opaque);
+            var overlay = UiKit.Button(world, $"canvasClr{k}", panel, "", UiKit.TopLeft, cells[k + 1], swatch, Opaque);
             overlay.OnClick(garage, nameof(vehicleSelection.unlockColor), k);
             var strip = world.CreateObject($"canvasClr{k} colour", overlay.Owner);
-            strip.Add(new Image { Color = PaintColors.All[k + 1].Value, BlocksPointer = false }).Place(UiKit.Top, new Vector2(0f, 8f), new Vector2(40f, 14f));
-            LockIcon(world, overlay.Owner, $"canvasClr{k}", UiKit.Center, new Vector2(0f, -12f), 0.6f);
-            UiKit.Label(world, $"canvasClr{k} price", overlay.Owner, GaragePrices.ColourSlots[k].ToString(System.Globalization.CultureInfo.InvariantCulture),
-                UiKit.Bottom, new Vector2(0f, -8f), new Vector2(52f, 24f), 18f, UiKit.Gold);
+            strip.Add(new Image { Color = PaintColors.All[k + 1].Value, BlocksPointer = false, Roundness = 0.3f })
+                .Place(UiKit.Top, new Vector2(0f, 8f), new Vector2(40f, 90f));
+            LockIcon(world, overlay.Owner, $"canvasClr{k}", UiKit.Center, new Vector2(0f, 30f), 0.6f);
+            // Inside the swatch's caption margins, so four digits still fit at large text.
+            UiKit.Label(world, $"canvasClr{k} price", overlay.Owner, Coins(GaragePrices.ColourSlots[k]), UiKit.Bottom, new Vector2(0f, -10f),
+                new Vector2(swatch.X - 2f * UiKit.CaptionInset, 24f), 14f, UiKit.Gold);
             garage.canvasClr[k] = overlay.Owner;
         }
+        return panel;
     }
 
-    // The rim looks of a display car: the factory look, the shop's four rims (locked on vehicles 1 to 4 until bought)
-    // and a free black look; a look's button puts its texture on the car's rims.
-    private static void RimPanel(World world, vehicleSelection garage, SceneObject display, int vehicle)
+    // The rim looks of a display car, beneath the bar's tabs: the factory look, the shop's four rims (locked until bought
+    // where the catalogue prices them) and a free black look; a look's button puts its texture on the car's rims.
+    private static SceneObject[] RimPanel(World world, vehicleSelection garage, SceneObject display, VehicleDesign design, int vehicle)
     {
-        var panel = UiKit.Panel(world, $"rims{vehicle}", display, UiKit.BottomLeft, new Vector2(24f, -20f), new Vector2(230f, 260f));
-        UiKit.Label(world, $"rims{vehicle} title", panel, "Rims", UiKit.Top, new Vector2(0f, 8f), new Vector2(220f, 30f), 24f);
+        var panel = UiKit.Panel(world, $"rims{vehicle}", display, UiKit.TopLeft, ContentAt, ContentSize, Opaque);
+        var free = design.RimPrices.Count == 0 ? "Every rim is free" : "Free: Factory and Black";
+        UiKit.Label(world, $"rims{vehicle} title", panel, free, UiKit.Top, new Vector2(0f, 8f), new Vector2(280f, 30f), 20f, Faint);
+        var size = new Vector2(136f, 92f);
         var buttons = new Vector2[PaintTextures.RimLooks];
-        var looks = PaintTextures.Rims(vehicle);
+        var looks = PaintTextures.Rims(design);
         for (var look = 0; look < buttons.Length; look++)
         {
-            buttons[look] = new Vector2(10f + look % 2 * 108f, 44f + look / 2 * 70f);
+            buttons[look] = new Vector2(10f + look % 2 * 144f, 48f + look / 2 * 102f);
             var name = $"rim look {vehicle}.{look}";
-            var button = UiKit.Button(world, name, panel, "", UiKit.TopLeft, buttons[look], new Vector2(102f, 64f), Color.White);
+            var button = UiKit.Button(world, name, panel, "", UiKit.TopLeft, buttons[look], size, Color.White);
             button.Texture = looks[look];
-            UiKit.Label(world, name + " caption", button.Owner, RimCaptions[look], UiKit.Center, Vector2.Zero, new Vector2(102f, 64f), 18f,
-                CaptionOn(PaintTextures.RimBase(vehicle, look)));
+            UiKit.Label(world, name + " caption", button.Owner, RimCaptions[look], UiKit.Center, Vector2.Zero, size, 22f,
+                CaptionOn(PaintTextures.RimBase(design, look)));
             button.OnClick(garage, nameof(vehicleSelection.carTexMod), look);
         }
-        if (vehicle == 0) return;
-        var car = vehicle - 1;
-        var overlays = new SceneObject[GaragePrices.Rims[car].Count];
+        var overlays = new SceneObject[design.RimPrices.Count];
         for (var j = 0; j < overlays.Length; j++)
         {
-            var name = $"canvasCar{car}Rim{j}";
-            var overlay = UiKit.Button(world, name, panel, "", UiKit.TopLeft, buttons[j + 1], new Vector2(102f, 64f), Opaque);
+            var name = $"canvasCar{vehicle - 1}Rim{j}";
+            var overlay = UiKit.Button(world, name, panel, "", UiKit.TopLeft, buttons[j + 1], size, Opaque);
             overlay.OnClick(garage, nameof(vehicleSelection.unlockTyres), j);
-            LockIcon(world, overlay.Owner, name, new Vector2(0f, 0.5f), new Vector2(10f, -6f), 0.5f);
-            UiKit.Label(world, name + " price", overlay.Owner, GaragePrices.Rims[car][j].ToString(System.Globalization.CultureInfo.InvariantCulture),
-                new Vector2(1f, 0.5f), new Vector2(-6f, 0f), new Vector2(60f, 30f), 20f, UiKit.Gold, HorizontalAlignment.Right);
+            var sample = world.CreateObject(name + " look", overlay.Owner);
+            sample.Add(new Image { Texture = looks[j + 1], BlocksPointer = false, Roundness = 1f }).Place(new Vector2(0f, 0.5f), new Vector2(10f, 0f), new Vector2(44f, 44f));
+            LockIcon(world, overlay.Owner, name, UiKit.Top, new Vector2(18f, 22f), 0.5f);
+            UiKit.Label(world, name + " price", overlay.Owner, Coins(design.RimPrices[j]), UiKit.BottomRight, new Vector2(-8f, -8f),
+                new Vector2(76f, 26f), 18f, UiKit.Gold, HorizontalAlignment.Right);
             overlays[j] = overlay.Owner;
         }
-        switch (car)
-        {
-            case 0: garage.canvasCar0Rim = overlays; break;
-            case 1: garage.canvasCar1Rim = overlays; break;
-            case 2: garage.canvasCar2Rim = overlays; break;
-            default: garage.canvasCar3Rim = overlays; break;
-        }
+        return overlays;
     }
 
     private static readonly string[] RimCaptions = ["Factory", "Rim 1", "Rim 2", "Rim 3", "Rim 4", "Black"];
+
+    private static string Coins(int price) => price.ToString(CultureInfo.InvariantCulture);
 
     // White or night-blue text, whichever stands out more from the swatch (contrast of relative luminances).
     private static Color CaptionOn(Color swatch)
@@ -233,16 +264,6 @@ public static class GarageScreen
         frame.BlocksPointer = false;
     }
 
-    // A display car stands still: its body follows the turntable and its controller never drives.
-    private static void MakeDisplayOnly(SceneObject car)
-    {
-        car.Tag = Tags.Untagged;
-        car.Get<RigidBody>()!.IsKinematic = true;
-        var controller = car.Get<VehicleController>()!;
-        controller.EngineRunning = false;
-        controller.Enabled = false;
-    }
-
     private static SceneObject LockOverlay(World world, vehicleSelection garage, SceneObject car, string name, int price)
     {
         var overlay = UiKit.Panel(world, name, car, UiKit.Bottom, new Vector2(0f, -16f), new Vector2(480f, 170f), Opaque);
@@ -253,54 +274,18 @@ public static class GarageScreen
         shackle.Get<Panel>()!.BorderColor = UiKit.Gold;
         shackle.Get<Panel>()!.BorderWidth = 6f;
         shackle.Get<Panel>()!.Roundness = 1f;
-        UiKit.Label(world, name + " caption", overlay, "Locked", UiKit.TopLeft, new Vector2(120f, 22f), new Vector2(200f, 40f), 32f,
+        UiKit.Label(world, name + " caption", overlay, "Locked", UiKit.TopLeft, new Vector2(110f, 22f), new Vector2(170f, 40f), 32f,
             alignment: HorizontalAlignment.Left);
-        UiKit.Label(world, name + " price", overlay, $"{price} coins", UiKit.TopLeft, new Vector2(120f, 66f), new Vector2(200f, 36f), 28f,
+        UiKit.Label(world, name + " price", overlay, $"{price} coins", UiKit.TopLeft, new Vector2(110f, 66f), new Vector2(170f, 36f), 26f,
             UiKit.Gold, HorizontalAlignment.Left);
-        UiKit.Button(world, name + " unlock", overlay, "UNLOCK", new Vector2(1f, 0.5f), new Vector2(-24f, 0f), new Vector2(150f, 80f), UiKit.Gold, 28f)
+        UiKit.Button(world, name + " unlock", overlay, "UNLOCK", new Vector2(1f, 0.5f), new Vector2(-24f, 0f), new Vector2(160f, 80f), UiKit.Gold, 26f)
             .OnClick(garage, nameof(vehicleSelection.unlock));
         return overlay;
     }
 
-    // The four rows of panel buttons open and close the paint panel; each button's caption says which it does.
-    // Element 2 of a row is its tip, which the row's Open hides (the colours are showing) and the garage's > shows.
-    private static void ButtonGroups(World world, SceneObject ui, vehicleSelection garage)
-    {
-        var groups = new SceneObject[4][];
-        for (var g = 0; g < groups.Length; g++)
-        {
-            var number = g + 1;
-            var row = UiKit.Panel(world, $"btn{number}", ui, UiKit.TopLeft, new Vector2(24f, 100f + g * 84f), new Vector2(270f, 74f));
-            var caption = UiKit.Label(world, $"btn{number} caption", row, "Paint panel", UiKit.TopLeft, new Vector2(12f, 4f), new Vector2(150f, 24f),
-                20f, alignment: HorizontalAlignment.Left);
-            var tip = UiKit.Label(world, $"btn{number} tip", row, "Open: colours", UiKit.TopRight, new Vector2(-10f, 6f), new Vector2(110f, 20f),
-                15f, UiKit.Gold, HorizontalAlignment.Right);
-            for (var b = 0; b < PanelButtons.Length; b++)
-            {
-                var op = PanelButtons[b] + number;
-                UiKit.Button(world, op, row, PanelCaption(op), UiKit.BottomLeft, new Vector2(8f + b * 64f, -6f), new Vector2(60f, 34f), UiKit.Slate, 16f)
-                    .OnClick(garage, op);
-            }
-            groups[g] = [row, caption.Owner, tip.Owner];
-        }
-        garage.btn1 = groups[0];
-        garage.btn2 = groups[1];
-        garage.btn3 = groups[2];
-        garage.btn4 = groups[3];
-    }
-
-    // What each panel button visibly does: the paint buttons open the paint panel, the first row's sensor button only
-    // brings that row's tip back, and every other button closes the paint panel.
-    private static string PanelCaption(string operation) => operation switch
-    {
-        "sensor1" => "Tip",
-        _ when operation.StartsWith("paint", StringComparison.Ordinal) => "Open",
-        _ => "Close",
-    };
-
     private static adScript Dialogs(World world, vehicleSelection garage)
     {
-        var shade = UiKit.Backdrop(world, "insufficientDia", UiKit.Shade, active: false);
+        var shade = UiKit.Dim(world, "insufficientDia", null);
         garage.insufficientDia = shade;
         var dialog = UiKit.Panel(world, "insufficient dialog", shade, UiKit.Center, Vector2.Zero, new Vector2(560f, 270f));
         UiKit.Label(world, "insufficient title", dialog, "Not enough coins", UiKit.Top, new Vector2(0f, 30f), new Vector2(520f, 50f), 38f, UiKit.Gold);
@@ -311,7 +296,7 @@ public static class GarageScreen
         UiKit.Button(world, "getmorecoins", dialog, "Free coins", UiKit.Bottom, new Vector2(120f, -28f), new Vector2(200f, 60f), UiKit.Gold)
             .OnClick(garage, nameof(vehicleSelection.getmorecoins));
 
-        garage.freeC = UiKit.Backdrop(world, "freeC", UiKit.Shade, active: false);
+        garage.freeC = UiKit.Dim(world, "freeC", null);
         var panel = UiKit.Panel(world, "free coins panel", garage.freeC, UiKit.Center, Vector2.Zero, new Vector2(700f, 460f));
         UiKit.Label(world, "free coins title", panel, "Free Coins", UiKit.Top, new Vector2(0f, 24f), new Vector2(600f, 50f), 40f, UiKit.Gold);
         UiKit.Button(world, "backcoins", panel, "Back", UiKit.Bottom, new Vector2(0f, -24f), new Vector2(200f, 56f), UiKit.SignBlue)

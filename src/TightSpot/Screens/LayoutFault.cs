@@ -21,7 +21,7 @@ public static class LayoutFault
             alignment: HorizontalAlignment.Center);
         var link = cover.Add<ScreenLink>();
         UiKit.Button(world, "Layout fault back", cover, "Main menu", UiKit.Center, new Vector2(0f, 100f), new Vector2(260f, 60f))
-            .OnClick(link, nameof(ScreenLink.MainMenu));
+            .AsPrimary().OnClick(link, nameof(ScreenLink.MainMenu));
     }
 
     /// <summary>The message in lines of at most <see cref="LineLength"/> characters, broken at spaces, a longer word cut.</summary>

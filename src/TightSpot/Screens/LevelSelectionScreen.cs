@@ -1,5 +1,6 @@
 using System.Numerics;
 using TightSpot.Configuration;
+using TightSpot.Content;
 using TightSpot.Content.Sounds;
 using TightSpot.Frontend;
 using TightSpot.Gameplay;
@@ -47,7 +48,8 @@ public static class LevelSelectionScreen
     /// <summary>One lock image per level number, 0 to the highest level.</summary>
     public static int LockCount { get; } = Modes.SelectMany(m => m.Levels).Max() + 1;
 
-    private static readonly Color LockShade = new(0.02f, 0.03f, 0.06f, 0.88f);
+    // Dark enough to read as shut, light enough that the level's layout shows through.
+    private static readonly Color LockShade = new(0.02f, 0.03f, 0.06f, 0.72f);
 
     /// <summary>Builds the level selection.</summary>
     public static void Build(World world)
@@ -99,13 +101,14 @@ public static class LevelSelectionScreen
         card.OnClick(selection, mode.Operation);
         UiKit.Label(world, mode.Caption + " caption", card.Owner, mode.Caption, UiKit.Top, new Vector2(0f, 30f), new Vector2(200f, 50f), 38f);
         var count = mode.Levels.Count();
-        UiKit.Label(world, mode.Caption + " count", card.Owner, $"{count} levels", UiKit.Bottom, new Vector2(0f, -44f), new Vector2(200f, 30f), 22f,
+        UiKit.Label(world, mode.Caption + " count", card.Owner, $"{count} levels", UiKit.Bottom, new Vector2(0f, -78f), new Vector2(200f, 30f), 22f,
             new Color(1f, 1f, 1f, 0.8f));
+        var finished = UiKit.Label(world, mode.Caption + " finished", card.Owner, "", UiKit.Bottom, new Vector2(0f, -46f), new Vector2(200f, 30f), 22f);
         var stars = UiKit.Label(world, mode.Caption + " stars", card.Owner, "", UiKit.Bottom, new Vector2(0f, -14f), new Vector2(200f, 30f), 22f, UiKit.Gold);
-        card.Owner.Add(new StarTally { Levels = mode.Levels.ToArray(), Label = stars });
-        var sign = UiKit.Panel(world, mode.Caption + " sign", card.Owner, UiKit.Center, new Vector2(0f, 6f), new Vector2(96f, 96f), new Color(1f, 1f, 1f, 0.15f));
+        card.Owner.Add(new StarTally { Levels = mode.Levels.ToArray(), Label = stars, Progress = finished });
+        var sign = UiKit.Panel(world, mode.Caption + " sign", card.Owner, UiKit.Center, new Vector2(0f, -14f), new Vector2(88f, 88f), new Color(1f, 1f, 1f, 0.15f));
         sign.Get<Panel>()!.Roundness = 0.3f;
-        UiKit.Label(world, mode.Caption + " letter", sign, "P", UiKit.Center, new Vector2(0f, 2f), new Vector2(96f, 96f), 70f);
+        UiKit.Label(world, mode.Caption + " letter", sign, "P", UiKit.Center, new Vector2(0f, 2f), new Vector2(88f, 88f), 64f);
     }
 
     private static IEnumerable<SceneObject> ModePanel(World world, SceneObject root, LevelSelection selection, ModeList mode,
@@ -126,13 +129,7 @@ public static class LevelSelectionScreen
             var first = ordinal;
             for (var i = 0; i < levels.Length; i++, ordinal++)
             {
-                var button = UiKit.Button(world, $"Level {levels[i]}", page, Number(ordinal + 1),
-                    UiKit.Center, Slot(i), new Vector2(160f, 120f), mode.Color, 48f);
-                button.Roundness = 0.2f;
-                button.OnClick(selection, nameof(LevelSelection.Levels), levels[i]);
-                marks[levels[i]] = FinishedMark(world, button.Owner, $"FinishedMarks {levels[i]}");
-                var best = UiKit.Label(world, $"Stars {levels[i]}", button.Owner, "", UiKit.Bottom, new Vector2(0f, -6f), new Vector2(150f, 26f), 22f, UiKit.Gold);
-                button.Owner.Add(new StarTally { Levels = [levels[i]], Label = best, SingleLevel = true });
+                marks[levels[i]] = LevelButton(world, page, selection, mode, levels[i], ordinal + 1, Slot(i));
             }
             // Locks come after every button of the page, so they lie on top and take the click. The lock over a
             // level belongs to the level before it in the list; the first level of a list is open.
@@ -146,6 +143,35 @@ public static class LevelSelectionScreen
         }
         return pages;
     }
+
+    // A level's button: its layout from above with its number in a corner, and under it the best stars and time. The
+    // picture takes no pointer, so a click anywhere on the button is the button's. Gives the finished mark.
+    private static SceneObject LevelButton(World world, SceneObject page, LevelSelection selection, ModeList mode, int level, int ordinal, Vector2 at)
+    {
+        var button = UiKit.Button(world, $"Level {level}", page, "", UiKit.Center, at, ButtonSize, mode.Color);
+        button.Roundness = 0.2f;
+        button.OnClick(selection, nameof(LevelSelection.Levels), level);
+        var frame = UiKit.Panel(world, $"Level {level} picture frame", button.Owner, UiKit.Top, new Vector2(0f, 8f), new Vector2(158f, 82f), UiKit.Night);
+        var framePanel = frame.Get<Panel>()!;
+        framePanel.BlocksPointer = false;
+        framePanel.Roundness = 0.1f;
+        var picture = world.CreateObject($"Level {level} picture", frame);
+        var image = picture.Add(new Image { BlocksPointer = false });
+        image.Place(UiKit.Center, Vector2.Zero, new Vector2(LayoutPicture.Width, LayoutPicture.Height) * 0.95f);
+        picture.Add(new LevelPicture { Level = level, Image = image });
+        var badge = UiKit.Panel(world, $"Level {level} badge", button.Owner, UiKit.TopLeft, new Vector2(4f, 4f), new Vector2(44f, 34f), mode.Color);
+        badge.Get<Panel>()!.BlocksPointer = false;
+        UiKit.Label(world, $"Level {level} caption", badge, Number(ordinal), UiKit.Center, Vector2.Zero, new Vector2(44f, 34f), 26f);
+        var mark = FinishedMark(world, button.Owner, $"FinishedMarks {level}");
+        var stars = UiKit.Label(world, $"Stars {level}", button.Owner, "", UiKit.BottomLeft, new Vector2(10f, -4f), new Vector2(80f, 30f), 22f, UiKit.Gold,
+            HorizontalAlignment.Left);
+        var time = UiKit.Label(world, $"Best time {level}", button.Owner, "", UiKit.BottomRight, new Vector2(-10f, -4f), new Vector2(74f, 30f), 19f,
+            alignment: HorizontalAlignment.Right);
+        button.Owner.Add(new StarTally { Levels = [level], Label = stars, SingleLevel = true, Progress = time });
+        return mark;
+    }
+
+    private static readonly Vector2 ButtonSize = new(172f, 132f);
 
     // Two rows of five.
     private static Vector2 Slot(int index) => new((index % 5 - 2) * 190f, index < 5 ? -40f : 110f);
@@ -161,16 +187,17 @@ public static class LevelSelectionScreen
         return mark;
     }
 
-    // The lock still shows the button's number, dimmed, with a padlock in the corner; a click sounds a warning and shakes it.
+    // The lock still shows the button's number, dimmed, where the button has it, with a padlock in the corner; a click
+    // sounds a warning and shakes it.
     private static SceneObject LockImage(World world, SceneObject page, string name, string number, Vector2 at, AudioSource warning)
     {
-        var lockButton = UiKit.Button(world, name, page, "", UiKit.Center, at, new Vector2(160f, 120f), LockShade);
+        var lockButton = UiKit.Button(world, name, page, "", UiKit.Center, at, ButtonSize, LockShade);
         lockButton.Roundness = 0.2f;
         lockButton.Navigable = false;
         var shake = lockButton.Owner.Add<LockShake>();
         lockButton.OnClick(warning.Play).OnClick(shake, nameof(LockShake.Shake));
-        UiKit.Label(world, name + " number", lockButton.Owner, number, UiKit.Center, Vector2.Zero, new Vector2(160f, 120f), 48f,
-            new Color(1f, 1f, 1f, 0.4f));
+        UiKit.Label(world, name + " number", lockButton.Owner, number, UiKit.TopLeft, new Vector2(4f, 4f), new Vector2(44f, 34f), 26f,
+            new Color(1f, 1f, 1f, 0.5f));
         var shackle = UiKit.Panel(world, name + " shackle", lockButton.Owner, UiKit.TopRight, new Vector2(-20f, 10f), new Vector2(20f, 24f),
             new Color(0f, 0f, 0f, 0f));
         var ring = shackle.Get<Panel>()!;

@@ -9,20 +9,37 @@ using TightSpot.Rewards;
 
 namespace TightSpot.Screens;
 
-/// <summary>The main menu: title, coins, Play, the settings panel, the free-coins panel, links and the exit dialog.</summary>
+/// <summary>
+/// The main menu beside its backdrop (<see cref="MenuBackdrop"/>): title, coins, Play and the menu's column on the left,
+/// the window onto the chosen car on the right, the settings panel, the free-coins panel, links and the exit dialog.
+/// </summary>
 public static class MainMenuScreen
 {
+    // The root draws nothing: the window's own clear, in the same night blue, lies around the backdrop's window.
+    private static readonly Color Clear = new(0f, 0f, 0f, 0f);
+
     /// <summary>Builds the main menu.</summary>
     public static void Build(World world)
     {
-        var root = UiKit.Backdrop(world, "Mainmenu", UiKit.Night);
+        var root = UiKit.Backdrop(world, "Mainmenu", Clear);
+        // The backdrop stands a moment after the menu (after the slow first frames the window host waits out before it
+        // calls a screen ready): the menu is up for the player first.
+        root.Add(new LaterBuild { Build = MenuBackdrop.Build, Frames = 4 });
         var menu = world.CreateObject("mainmenu").Add<mainmenu>();
         menu.audClickSound = UiKit.Sound(world, "audClickSound", StockSounds.Click, root);
 
-        TitleArt.Build(world, root, new Vector2(0f, -190f));
+        // The backdrop shows in its window right of the menu's column; the frame's border lies over the picture's edge.
+        var frame = UiKit.Panel(world, "Backdrop frame", root, UiKit.TopLeft, new Vector2(MenuBackdrop.Window.X, MenuBackdrop.Window.Y),
+            new Vector2(MenuBackdrop.Window.Width, MenuBackdrop.Window.Height), Clear);
+        frame.Get<Panel>()!.BorderColor = UiKit.Slate;
+        frame.Get<Panel>()!.BorderWidth = 4f;
+        frame.Get<Panel>()!.Roundness = 0.04f;
+        frame.Get<Panel>()!.BlocksPointer = false;
+        TitleArt.Name(world, root, new Vector2(0f, -240f));
         menu.txtCoins = CoinBadge(world, root);
 
-        Clicking(menu, UiKit.Button(world, "Play", root, "PLAY", UiKit.Center, new Vector2(0f, 30f), new Vector2(320f, 90f), UiKit.Go, 44f))
+        var column = UiKit.Panel(world, "Menu column", root, UiKit.TopLeft, new Vector2(40f, 262f), new Vector2(360f, 376f));
+        Clicking(menu, UiKit.Button(world, "Play", column, "PLAY", UiKit.Top, new Vector2(0f, 16f), new Vector2(320f, 86f), UiKit.Go, 44f))
             .OnClick(menu, nameof(mainmenu.Play));
         var row = new (string name, string caption, string op)[]
         {
@@ -34,9 +51,9 @@ public static class MainMenuScreen
         };
         for (var i = 0; i < row.Length; i++)
         {
-            var x = (i - (row.Length - 1) / 2f) * 200f;
             var color = i == 1 ? UiKit.Gold : UiKit.Slate;
-            var button = Clicking(menu, UiKit.Button(world, row[i].name, root, row[i].caption, UiKit.Center, new Vector2(x, 140f), new Vector2(180f, 56f), color, 24f));
+            var button = Clicking(menu, UiKit.Button(world, row[i].name, column, row[i].caption, UiKit.Top, new Vector2(0f, 116f + i * 50f),
+                new Vector2(320f, 44f), color, 24f));
             button.OnClick(menu, row[i].op);
         }
         Clicking(menu, UiKit.Button(world, "Ad", root, "Try our truck game", UiKit.BottomLeft, new Vector2(24f, -24f), new Vector2(260f, 48f), UiKit.Slate, 20f))

@@ -1,13 +1,18 @@
 using System.Numerics;
 using TightSpot.Configuration;
 using TightSpot.Frontend;
+using TightSpot.Gameplay;
 using TightSpot.Platform.Audio;
 using TightSpot.Platform.Rendering;
 using TightSpot.Platform.Scene;
+using TightSpot.Platform.Ui;
 
 namespace TightSpot.Screens;
 
-/// <summary>The mode selection: coins, the parking card that leads on to the level selection, a link and the way back.</summary>
+/// <summary>
+/// The mode selection: coins, the parking card (with the stars and finished levels of all its lists) that leads on to
+/// the level selection, a link and the way back.
+/// </summary>
 public static class ModeSelectionScreen
 {
     /// <summary>Builds the mode selection.</summary>
@@ -27,9 +32,15 @@ public static class ModeSelectionScreen
         sign.Get<Platform.Ui.Panel>()!.BorderWidth = 7f;
         sign.Get<Platform.Ui.Panel>()!.Roundness = 0.25f;
         UiKit.Label(world, "Sign letter", sign, "P", UiKit.Center, new Vector2(0f, 4f), new Vector2(150f, 150f), 120f);
+        // The stars and finished levels of every list, across the card's top.
+        var stars = UiKit.Label(world, "Parking stars", card.Owner, "", UiKit.TopLeft, new Vector2(18f, 10f), new Vector2(180f, 28f), 20f, UiKit.Gold,
+            HorizontalAlignment.Left);
+        var finished = UiKit.Label(world, "Parking finished", card.Owner, "", UiKit.TopRight, new Vector2(-18f, 10f), new Vector2(200f, 28f), 20f,
+            alignment: HorizontalAlignment.Right);
+        card.Owner.Add(new StarTally { Levels = LevelLists.All.SelectMany(l => l.Levels).ToArray(), Label = stars, Progress = finished });
         UiKit.Label(world, "Parking caption", card.Owner, "Car Parking", UiKit.Bottom, new Vector2(0f, -50f), new Vector2(400f, 50f), 40f);
         UiKit.Label(world, "Parking modes", card.Owner, "Classic · Modern · Mission · Timer · Snow", UiKit.Bottom, new Vector2(0f, -18f),
-            new Vector2(400f, 30f), 20f, new Color(1f, 1f, 1f, 0.8f));
+            new Vector2(400f, 30f), 19f, new Color(1f, 1f, 1f, 0.8f));
 
         UiKit.Button(world, "Back", root, "Back", UiKit.TopLeft, new Vector2(24f, 24f), new Vector2(140f, 56f), UiKit.Slate)
             .OnClick(mode, nameof(modeSelection.ClickButtonSound)).OnClick(mode, nameof(modeSelection.Back));

@@ -44,8 +44,7 @@ public static class SettingsPanels
                 var name = $"bind {action} {slot}";
                 var button = UiKit.Button(world, name, box, "", UiKit.TopLeft, new Vector2(left + 190f + slot * 116f, top), new Vector2(110f, 46f), UiKit.Slate, 18f);
                 button.OnClick(script, nameof(ControlsPanel.Rebind), a * InputBindings.SlotCount + slot);
-                var caption = world.CreateObject(name + " caption", button.Owner).Add(new Label { Text = "", FontSize = 18f });
-                caption.Stretch();
+                var caption = UiKit.AsCaption(world.CreateObject(name + " caption", button.Owner).Add(new Label { Text = "", FontSize = 16f }));
                 captions[a, slot] = caption;
             }
         }

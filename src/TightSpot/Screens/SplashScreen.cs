@@ -20,11 +20,31 @@ public static class SplashScreen
     }
 }
 
-/// <summary>The title art shared by the splash and the loading screen: a parking sign, the name and a painted bay.</summary>
+/// <summary>The title art shared by the splash, the loading screens and the main menu: a parking sign, the name and a painted bay.</summary>
 public static class TitleArt
 {
     /// <summary>Places the title art centred at <paramref name="offset"/> from the middle of <paramref name="parent"/>.</summary>
     public static void Build(World world, SceneObject parent, Vector2 offset)
+    {
+        Asphalt(world, parent);
+        Name(world, parent, offset);
+    }
+
+    /// <summary>The parking sign, the name and the subtitle, centred at <paramref name="offset"/> from the middle of <paramref name="parent"/>.</summary>
+    public static void Name(World world, SceneObject parent, Vector2 offset)
+    {
+        var sign = UiKit.Panel(world, "Parking sign", parent, UiKit.Center, offset + new Vector2(-330f, 0f), new Vector2(170f, 170f), UiKit.SignBlue);
+        sign.Get<Panel>()!.BorderColor = Color.White;
+        sign.Get<Panel>()!.BorderWidth = 8f;
+        sign.Get<Panel>()!.Roundness = 0.25f;
+        UiKit.Label(world, "Sign letter", sign, "P", UiKit.Center, new Vector2(0f, 4f), new Vector2(170f, 170f), 140f);
+        // Short of the coin badge at the top right, however far large text grows it.
+        UiKit.Label(world, "Title", parent, "TIGHT SPOT", UiKit.Center, offset + new Vector2(100f, -20f), new Vector2(620f, 120f), 104f);
+        UiKit.Label(world, "Subtitle", parent, "a parking game", UiKit.Center, offset + new Vector2(100f, 60f), new Vector2(640f, 40f), 32f, UiKit.Gold);
+    }
+
+    // A painted bay along the bottom of the parent.
+    private static void Asphalt(World world, SceneObject parent)
     {
         var asphalt = UiKit.Panel(world, "Asphalt", parent, UiKit.Bottom, new Vector2(0f, 0f), new Vector2(1280f, 170f),
             Color.FromBytes(38, 42, 50));
@@ -35,12 +55,5 @@ public static class TitleArt
             var line = world.CreateObject("Bay line " + (i + 3), asphalt);
             line.Add(new Image { Color = new Color(1f, 1f, 1f, 0.85f) }).Place(UiKit.Bottom, new Vector2(i * 170f, -20f), new Vector2(8f, 120f));
         }
-        var sign = UiKit.Panel(world, "Parking sign", parent, UiKit.Center, offset + new Vector2(-330f, 0f), new Vector2(170f, 170f), UiKit.SignBlue);
-        sign.Get<Panel>()!.BorderColor = Color.White;
-        sign.Get<Panel>()!.BorderWidth = 8f;
-        sign.Get<Panel>()!.Roundness = 0.25f;
-        UiKit.Label(world, "Sign letter", sign, "P", UiKit.Center, new Vector2(0f, 4f), new Vector2(170f, 170f), 140f);
-        UiKit.Label(world, "Title", parent, "TIGHT SPOT", UiKit.Center, offset + new Vector2(100f, -20f), new Vector2(640f, 120f), 104f);
-        UiKit.Label(world, "Subtitle", parent, "a parking game", UiKit.Center, offset + new Vector2(100f, 60f), new Vector2(640f, 40f), 32f, UiKit.Gold);
     }
 }

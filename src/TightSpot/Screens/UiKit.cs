@@ -60,13 +60,21 @@ public static class UiKit
         return obj;
     }
 
+    /// <summary>The hidden dimmed backdrop of a dialog, in <paramref name="color"/> (<see cref="Shade"/> when none), marked as a dim.</summary>
+    public static SceneObject Dim(World world, string name, SceneObject? parent, Color? color = null)
+    {
+        var shade = Backdrop(world, name, color ?? Shade, parent, active: false);
+        shade.Get<Panel>()!.Dims = true;
+        return shade;
+    }
+
     /// <summary>
     /// A dialog: a hidden full-screen <see cref="Shade"/> named <paramref name="name"/> (the object to show and hide)
     /// and, centred on it, an opaque box of <paramref name="size"/>.
     /// </summary>
     public static (SceneObject shade, SceneObject box) ShadedDialog(World world, string name, SceneObject? parent, Vector2 size)
     {
-        var shade = Backdrop(world, name, Shade, parent, active: false);
+        var shade = Dim(world, name, parent);
         var box = Panel(world, name + " box", shade, Center, Vector2.Zero, size);
         return (shade, box);
     }
@@ -88,12 +96,19 @@ public static class UiKit
         var obj = world.CreateObject(name, parent);
         var button = obj.Add(new Button { Color = color ?? SignBlue });
         button.Place(anchor, position, size);
-        if (caption.Length > 0)
-        {
-            var text = world.CreateObject(name + " caption", obj).Add(new Label { Text = caption, FontSize = fontSize });
-            text.Stretch();
-        }
+        if (caption.Length > 0) AsCaption(world.CreateObject(name + " caption", obj).Add(new Label { Text = caption, FontSize = fontSize }));
         return button;
+    }
+
+    /// <summary>What a caption leaves free inside its button on either side, so that large text never fills it to the edge.</summary>
+    public const float CaptionInset = 8f;
+
+    /// <summary>Makes <paramref name="label"/> cover its button but for <see cref="CaptionInset"/> on either side.</summary>
+    public static Label AsCaption(Label label)
+    {
+        label.Stretch();
+        label.Size = new Vector2(-2f * CaptionInset, 0f);
+        return label;
     }
 
     /// <summary>Makes <paramref name="button"/> its dialog's main button, which Enter presses when nothing has the focus.</summary>

@@ -1,3 +1,4 @@
+using TightSpot.Configuration;
 using TightSpot.Content.Vehicles;
 
 namespace TightSpot.State;
@@ -105,7 +106,7 @@ public static class SaveKeys
     public const string GraphicsQuality = "GraphicsQuality";
 
     private static readonly string[] LevelOpensKeys = Enumerable.Range(0, 100).Select(n => "LevelOpens" + n).ToArray();
-    private static readonly string[] CanvasKeys = ["canvas0", "canvas1", "canvas2", "canvas3"];
+    private static readonly string[] CanvasKeys = Enumerable.Range(0, VehicleCatalog.All.Count).Select(v => "canvas" + v).ToArray();
     private static readonly string[] CanvasClrKeys = Enumerable.Range(0, 4).Select(k => "canvasClr" + k).ToArray();
     private static readonly string[,] RimKeys = BuildRimKeys();
     private static readonly string[] BestStarsKeys = Enumerable.Range(0, 100).Select(n => "BestStars" + n).ToArray();
@@ -123,27 +124,34 @@ public static class SaveKeys
     public static string LevelOpens(int level) =>
         level >= 0 && level < LevelOpensKeys.Length ? LevelOpensKeys[level] : "LevelOpens" + level;
 
-    /// <summary>Integer: 1 once vehicle 1, 2 or 3 has been bought ("canvas1" to "canvas3").</summary>
-    public static string Canvas(int vehicle) =>
-        vehicle is >= 1 and <= 3 ? CanvasKeys[vehicle] : throw new ArgumentOutOfRangeException(nameof(vehicle));
+    /// <summary>
+    /// Integer: 1 once vehicle <paramref name="vehicle"/> (from 1; vehicle 0 is never sold) has been bought ("canvas" and
+    /// the vehicle number: "canvas1" to "canvas3" for the sedan, the SUV and the pickup).
+    /// </summary>
+    public static string Canvas(int vehicle) => vehicle < 1 ? throw new ArgumentOutOfRangeException(nameof(vehicle))
+        : vehicle < CanvasKeys.Length ? CanvasKeys[vehicle] : "canvas" + vehicle;
 
     /// <summary>Integer: 1 once colour slot <paramref name="slot"/> (0 to 3) has been bought.</summary>
     public static string CanvasClr(int slot) => CanvasClrKeys[slot];
 
-    /// <summary>Integer: 1 once rim <paramref name="rim"/> of car <paramref name="car"/> (both 0 to 3) has been bought.</summary>
-    public static string CanvasCarRim(int car, int rim) => RimKeys[car, rim];
+    /// <summary>
+    /// Integer: 1 once rim <paramref name="rim"/> (0 to 3) of car <paramref name="car"/> has been bought; car N is
+    /// vehicle N + 1, since vehicle 0 sells no rims.
+    /// </summary>
+    public static string CanvasCarRim(int car, int rim) =>
+        car >= 0 && car < RimKeys.GetLength(0) && rim >= 0 && rim < RimKeys.GetLength(1) ? RimKeys[car, rim] : "canvasCar" + car + "Rim" + rim;
 
     /// <summary>
     /// Integer: the paint last chosen in the garage for vehicle <paramref name="vehicle"/> (a number of the vehicle catalogue): 0 the factory
     /// paint (also when never written), 1 to 5 the paint colours "Red" to "White".
     /// </summary>
-    public static string VehiclePaint(int vehicle) => VehiclePaintKeys[vehicle];
+    public static string VehiclePaint(int vehicle) => vehicle >= 0 && vehicle < VehiclePaintKeys.Length ? VehiclePaintKeys[vehicle] : "VehiclePaint" + vehicle;
 
     /// <summary>
     /// Integer: the rim look last chosen in the garage for vehicle <paramref name="vehicle"/> (a number of the vehicle catalogue): 0 the factory
     /// look (also when never written), 1 to 4 the shop's rims, 5 the black look.
     /// </summary>
-    public static string VehicleRim(int vehicle) => VehicleRimKeys[vehicle];
+    public static string VehicleRim(int vehicle) => vehicle >= 0 && vehicle < VehicleRimKeys.Length ? VehicleRimKeys[vehicle] : "VehicleRim" + vehicle;
 
     /// <summary>
     /// Integer: the control bound to slot <paramref name="slot"/> (0 and 1 keys, 2 the gamepad button) of
@@ -165,9 +173,9 @@ public static class SaveKeys
 
     private static string[,] BuildRimKeys()
     {
-        var keys = new string[4, 4];
-        for (var i = 0; i < 4; i++)
-            for (var j = 0; j < 4; j++)
+        var keys = new string[VehicleCatalog.Last, GaragePrices.Rims[0].Count];
+        for (var i = 0; i < keys.GetLength(0); i++)
+            for (var j = 0; j < keys.GetLength(1); j++)
                 keys[i, j] = "canvasCar" + i + "Rim" + j;
         return keys;
     }

@@ -1,4 +1,5 @@
 using TightSpot.Desktop.Overlay;
+using TightSpot.Desktop.Ui;
 using TightSpot.Frontend;
 using TightSpot.Platform.Hosting;
 using TightSpot.Platform.Scene;
@@ -31,6 +32,48 @@ public class BannerPlacementTests
                 if (Overlaps(strip, rect)) covered.Add(widget.Owner.Name);
         }
         Assert.True(covered.Count == 0, $"{ScreenFlow.Names[screen]}: under a strip lie {string.Join(", ", covered)}");
+    }
+
+    [Theory]
+    [InlineData(ScreenFlow.Mainmenu)]
+    [InlineData(ScreenFlow.VehicleSelection)]
+    public void Every_dialog_of_the_screen_dims_the_strips_with_the_screen_under_it(int screen)
+    {
+        var host = new HeadlessHost(GameScreens.All);
+        host.Runtime.Start(screen);
+        host.Step(3);
+        var canvas = Canvas.ReferenceSize;
+        var world = host.Runtime.World!;
+        // Every hidden backdrop that lets the screen show through is a dialog's dim.
+        var dims = world.Objects.Where(o => !o.Shown && o.Get<Panel>() is { Color.A: > 0f and < 1f } p && p.GetRect(canvas) == new UiRect(0f, 0f, canvas.X, canvas.Y)).ToList();
+        Assert.NotEmpty(dims);
+        var over = new List<string>();
+        foreach (var dim in dims)
+        {
+            ShowWithParents(dim, true);
+            host.Step();
+            var order = host.Runtime.Ui.DrawOrder;
+            var at = order.ToList().IndexOf(dim.Get<Panel>()!);
+            if (at < 0 || StripLayer.Under(order) > at) over.Add(dim.Name);
+            dim.SetActive(false);
+        }
+        Assert.True(over.Count == 0, $"{ScreenFlow.Names[screen]}: the strips lie over the dim of {string.Join(", ", over)}");
+    }
+
+    [Fact]
+    public void The_notices_leave_the_level_and_time_strip_of_the_gameplay_screen_clear()
+    {
+        var host = new HeadlessHost(GameScreens.All);
+        host.Runtime.Start(ScreenFlow.GamePlay);
+        host.Step(3);
+        var canvas = Canvas.ReferenceSize;
+        var strip = host.Runtime.World!.Find("Top bar")!.Get<Widget>()!.GetRect(canvas);
+        Assert.False(OverlayLayout.SaveNotice(canvas, 3).Overlaps(strip), $"the notice covers the strip at {strip}");
+    }
+
+    private static void ShowWithParents(SceneObject obj, bool shown)
+    {
+        for (var t = obj.Transform; t is not null; t = t.Parent) t.Owner.SetActive(shown);
     }
 
     // A label's text takes only the middle of its box in height; a button takes its whole box.

@@ -39,10 +39,13 @@ public class OverlayTests
         public void Click(UiRect rect, float seconds = 1f / 60f)
         {
             Overlay.Tick(seconds);
-            Overlay.Operate(Canvas, rect.Center, clicked: true, back: false);
+            Overlay.Operate(Canvas, rect.Center, clicked: true, back: false, confirm: false);
         }
 
         public void Wait(float seconds) => Overlay.Tick(seconds);
+
+        /// <summary>The back key or the confirm key, with the pointer nowhere near a button.</summary>
+        public void Press(bool back = false, bool confirm = false) => Overlay.Operate(Canvas, Vector2.Zero, clicked: false, back, confirm);
     }
 
     [Fact]
@@ -91,6 +94,20 @@ public class OverlayTests
         Assert.True(rig.Overlay.Modal);
         rig.Wait(waited);
         rig.Click(OverlayLayout.CardClose(Canvas), seconds: 0f);
+        Assert.Equal(!closes, rig.Overlay.Modal);
+    }
+
+    [Theory]
+    [InlineData("Enter", 1.9f, false)]
+    [InlineData("Enter", 2.0f, true)]
+    [InlineData("Escape", 1.9f, false)]
+    [InlineData("Escape", 2.0f, true)]
+    public void A_card_answers_Enter_with_its_close_button_and_Escape_as_back_once_it_may_close(string key, float waited, bool closes)
+    {
+        var rig = new Rig();
+        rig.Adverts.ShowInterstitial();
+        rig.Wait(waited);
+        rig.Press(back: key == "Escape", confirm: key == "Enter");
         Assert.Equal(!closes, rig.Overlay.Modal);
     }
 
@@ -151,9 +168,19 @@ public class OverlayTests
     {
         var rig = new Rig();
         rig.Device.ShowShareSheet(Request);
-        rig.Overlay.Operate(Canvas, Vector2.Zero, clicked: false, back: true);
+        rig.Press(back: true);
         Assert.False(rig.Device.Sheet.IsOpen);
         Assert.Equal([false, true], rig.Focus);
+    }
+
+    [Fact]
+    public void Enter_on_the_sheet_presses_its_main_button_copy()
+    {
+        var rig = new Rig();
+        rig.Device.ShowShareSheet(Request);
+        rig.Press(confirm: true);
+        Assert.Equal([Request.Text], rig.Clipboard);
+        Assert.True(rig.Device.Sheet.IsOpen);
     }
 
     [Fact]
@@ -198,7 +225,7 @@ public class OverlayTests
             : OpenerRun.Start(new ProcessStartInfo("sh") { ArgumentList = { "-c", opener } }));
         var overlay = new OverlayControls(null, device);
         device.ShowShareSheet(Request);
-        overlay.Operate(Canvas, OverlayLayout.SheetButton(Canvas, 1).Center, clicked: true, back: false);
+        overlay.Operate(Canvas, OverlayLayout.SheetButton(Canvas, 1).Center, clicked: true, back: false, confirm: false);
         // A real opener ends a little later; the sheet keeps looking while it is up.
         for (var i = 0; i < 40 && device.Sheet.Note != OverlayControls.MailFailedNote; i++)
         {
@@ -213,13 +240,15 @@ public class OverlayTests
     [Fact]
     public void An_opener_that_fails_after_the_watch_is_over_leaves_the_note_alone()
     {
-        var run = OpenerRun.Start(new ProcessStartInfo("sh") { ArgumentList = { "-c", "sleep 0.3; exit 3" } });
-        var device = new DesktopDevice(new DebugLog(), clipboard: _ => { }, start: _ => run);
+        var opener = Process.Start(new ProcessStartInfo("sh") { ArgumentList = { "-c", "sleep 0.3; exit 3" } })!;
+        // A handle of the test's own, since the sheet lets go of the opener's once the watch is over.
+        using var watched = Process.GetProcessById(opener.Id);
+        var device = new DesktopDevice(new DebugLog(), clipboard: _ => { }, start: _ => OpenerRun.Watch(opener));
         var overlay = new OverlayControls(null, device);
         device.ShowShareSheet(Request);
-        overlay.Operate(Canvas, OverlayLayout.SheetButton(Canvas, 1).Center, clicked: true, back: false);
+        overlay.Operate(Canvas, OverlayLayout.SheetButton(Canvas, 1).Center, clicked: true, back: false, confirm: false);
         overlay.Tick(OpenerRun.WatchSeconds);
-        Thread.Sleep(800);
+        watched.WaitForExit();
         overlay.Tick(1f / 60f);
         Assert.Equal(OverlayControls.MailNote, device.Sheet.Note);
     }

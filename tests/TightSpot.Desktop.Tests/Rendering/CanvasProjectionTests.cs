@@ -3,6 +3,7 @@ using Raylib_cs;
 using TightSpot.Desktop.Rendering;
 using TightSpot.Platform.Hosting;
 using TightSpot.Platform.Screens;
+using TightSpot.Platform.Ui;
 using PlatformCamera = TightSpot.Platform.Rendering.Camera;
 
 namespace TightSpot.Desktop.Tests.Rendering;
@@ -36,6 +37,32 @@ public sealed class CanvasProjectionTests
         // The renderer's view, drawn mirrored in X into raylib's right-handed space, fills the canvas.
         var drawn = Raylib.GetWorldToScreenEx(point, SceneRenderer.ViewOf(camera, Vector3.Zero), (int)Canvas.X, (int)Canvas.Y);
         var mirrored = new Vector2(Canvas.X - drawn.X, drawn.Y);
+        Assert.True(Vector2.Distance(mirrored, seen) < 0.5f, $"the renderer draws {point} at {mirrored}, the camera says {seen}");
+    }
+
+    // The renderer draws a camera of a viewport into that part of the canvas, at the part's shape.
+    [Theory]
+    [InlineData(0.34375f, 0.3278f, 0.6375f, 0.5556f)]
+    [InlineData(0f, 0f, 0.5f, 1f)]
+    [InlineData(0.25f, 0.5f, 0.75f, 0.5f)]
+    public void A_point_lands_inside_the_viewport_where_the_renderer_draws_it(float x, float y, float width, float height)
+    {
+        PlatformCamera camera = null!;
+        var host = new HeadlessHost([new ScreenDefinition(0, "lens", w => camera = w.CreateObject("lens").Add(new PlatformCamera
+        {
+            FieldOfView = 45f,
+            Viewport = new UiRect(x, y, width, height),
+        }))]);
+        host.Runtime.Start();
+        host.Step();
+        camera.Transform.Position = new Vector3(-3f, 2f, -6f);
+        camera.Transform.LookAt(new Vector3(0f, 0.5f, 4f));
+        var point = new Vector3(2f, 0.3f, 6f);
+
+        Assert.True(camera.ToCanvas(point, Canvas, out var seen));
+        var part = new Vector2(Canvas.X * width, Canvas.Y * height);
+        var drawn = Raylib.GetWorldToScreenEx(point, SceneRenderer.ViewOf(camera, Vector3.Zero), (int)part.X, (int)part.Y);
+        var mirrored = new Vector2(Canvas.X * x + part.X - drawn.X, Canvas.Y * y + drawn.Y);
         Assert.True(Vector2.Distance(mirrored, seen) < 0.5f, $"the renderer draws {point} at {mirrored}, the camera says {seen}");
     }
 }

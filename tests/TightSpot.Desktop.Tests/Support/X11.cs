@@ -84,6 +84,25 @@ internal static class X11
     /// <summary>Lets go of a key held with <see cref="KeyDown"/>.</summary>
     public static void KeyUp(ulong window, string key) => Run("keyup", "--window", window.ToString(CultureInfo.InvariantCulture), key);
 
+    /// <summary>Takes the keyboard focus from every window, as switching to another program does.</summary>
+    public static void FocusNothing()
+    {
+        var display = XOpenDisplay(IntPtr.Zero);
+        if (display == IntPtr.Zero) throw new InvalidOperationException("Cannot open the X display");
+        try
+        {
+            XSetInputFocus(display, 0, 0, 0);
+            XFlush(display);
+        }
+        finally
+        {
+            XCloseDisplay(display);
+        }
+    }
+
+    /// <summary>Gives the window the keyboard focus, as switching back to it does.</summary>
+    public static void Focus(ulong window) => Run("windowfocus", "--sync", window.ToString(CultureInfo.InvariantCulture));
+
     /// <summary>Resizes the window to <paramref name="width"/> by <paramref name="height"/> pixels, as dragging its border does.</summary>
     public static void Resize(ulong window, int width, int height) =>
         Run("windowsize", window.ToString(CultureInfo.InvariantCulture), width.ToString(CultureInfo.InvariantCulture), height.ToString(CultureInfo.InvariantCulture));
@@ -167,6 +186,7 @@ internal static class X11
     [DllImport("libX11.so.6")] private static extern ulong XInternAtom(IntPtr display, string name, bool onlyIfExists);
     [DllImport("libX11.so.6")] private static extern int XSendEvent(IntPtr display, ulong window, bool propagate, long mask, ref ClientMessage message);
     [DllImport("libX11.so.6")] private static extern int XFlush(IntPtr display);
+    [DllImport("libX11.so.6")] private static extern int XSetInputFocus(IntPtr display, ulong focus, int revertTo, ulong time);
     [DllImport("libX11.so.6")] private static extern int XDefaultScreen(IntPtr display);
     [DllImport("libX11.so.6")] private static extern int XDisplayWidth(IntPtr display, int screen);
     [DllImport("libX11.so.6")] private static extern int XDisplayHeight(IntPtr display, int screen);

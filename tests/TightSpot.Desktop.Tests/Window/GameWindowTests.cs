@@ -82,5 +82,21 @@ public sealed class GameWindowTests : WindowTest
         Assert.Equal(0, first.WaitForExit(Patience));
     }
 
+    [WindowFact]
+    public void A_game_that_cannot_lock_its_data_folder_says_why_in_a_window_and_ends_without_saving()
+    {
+        var lockInTheWay = Path.Combine(UseDataFolder(), "settings.lock");
+        Directory.CreateDirectory(lockInTheWay);
+
+        var game = Start(["--no-ads"]);
+        var notice = FindWindow(game);
+        game.WaitForLine("Ready: notice", Patience);
+        X11.RequestClose(notice);
+
+        Assert.Equal(4, game.WaitForExit(Patience));
+        Assert.Contains(game.Lines, l => l.Contains("cannot lock its data folder", StringComparison.Ordinal) && l.Contains(lockInTheWay, StringComparison.Ordinal));
+        Assert.False(File.Exists(Path.Combine(DataDir, "settings.json")));
+    }
+
     private static UiRect Menu(string name) => Layout(ScreenFlow.Mainmenu, name);
 }

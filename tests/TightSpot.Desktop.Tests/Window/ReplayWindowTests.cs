@@ -58,6 +58,32 @@ public sealed partial class ReplayWindowTests : WindowTest
     }
 
     [WindowFact]
+    public void The_completion_shown_again_after_its_replay_stands_still_with_its_clock_stopped()
+    {
+        Open("gamePlay", ["--level", "0", "--autopilot", "--no-ads", "--dev"]);
+        Game.WaitForLine("Shown: compDia", DrivingPatience);
+        WaitForDialogToSettle();
+
+        var watching = Game.LineCount;
+        Click(ScreenFlow.GamePlay, "comp watchReplay");
+        WaitFor("Replay: watching level 0", watching);
+        WaitFor("Ready: gamePlay", watching);
+        WaitUntilCarMoves(Game.LineCount);
+        var back = Game.LineCount;
+        X11.Tap(Window, "Escape");
+        WaitFor("Replay: back", back);
+        WaitFor("Shown: compDia", back);
+
+        // The countdown writes its line at least once a second while it runs; four reports of the car take two.
+        var reports = 0;
+        var shown = Game.LineCount;
+        Game.WaitForLine(l => IsCarReport(l) && ++reports == 4, Patience, shown);
+        Shoot("completion-after-replay-still");
+        Assert.DoesNotContain(Game.Lines.Skip(back), l => l is "Timeer Calling" or "Fail Dialog");
+        CloseAndExpectCleanExit();
+    }
+
+    [WindowFact]
     public void A_recorded_replay_file_plays_in_the_window_and_back_leaves_for_the_main_menu()
     {
         var file = Record();
@@ -84,6 +110,22 @@ public sealed partial class ReplayWindowTests : WindowTest
         Game.WaitForLine(l => l.StartsWith("Replay refused: cut.tsrp: the replay cannot be read: it is cut short", StringComparison.Ordinal), Patience);
         WaitFor("Shown: replay notice");
         Shoot("replay-refused");
+        Assert.DoesNotContain(Game.Lines, l => l.StartsWith("Replay: watching", StringComparison.Ordinal));
+        WaitUntilReady("Mainmenu");
+        CloseAndExpectCleanExit();
+    }
+
+    [WindowFact]
+    public void A_replay_file_of_other_driving_rules_shows_the_notice_with_the_reason()
+    {
+        var other = Hosting.ReplayRunTests.Rewritten(Record(), "other-rules.tsrp", rules: 9);
+
+        var game = Start(["--replay", other, "--no-ads"]);
+        Window = FindWindow(game);
+        Game.WaitForLine("Replay refused: other-rules.tsrp: the replay cannot be read: it was recorded under the driving rules of version 9, and this game "
+            + "drives by version 2: the replay would not play to the result it had", Patience);
+        WaitFor("Shown: replay notice");
+        Shoot("replay-other-rules");
         Assert.DoesNotContain(Game.Lines, l => l.StartsWith("Replay: watching", StringComparison.Ordinal));
         WaitUntilReady("Mainmenu");
         CloseAndExpectCleanExit();

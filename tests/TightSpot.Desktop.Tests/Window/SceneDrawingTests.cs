@@ -338,6 +338,32 @@ public sealed class SceneDrawingTests(DrawingWindow window) : IClassFixture<Draw
         Assert.True(side.G < 20, $"the side is not a blend of the red sky and the blue ground light: {side}");
     }
 
+    // A camera given a part of the canvas draws there alone, at that part's shape: a box lands where the camera's canvas
+    // projection says, and the sky that would fill the rest of the frame leaves the host's clear everywhere outside.
+    [WindowFact]
+    public void A_camera_with_a_viewport_draws_only_inside_it_where_its_projection_says()
+    {
+        Camera camera = null!;
+        var image = Draw(w =>
+        {
+            w.CreateObject("ambient").Add(new Light { Kind = LightKind.Ambient, Color = Color.White });
+            w.CreateObject("sky").Add(new Sky { ZenithColor = new Color(0.2f, 0.4f, 0.9f), HorizonColor = new Color(0.2f, 0.4f, 0.9f) });
+            Box(w, "box", new Vector3(1.5f, 0f, 8f), new Vector3(1f, 1f, 1f), new Color(1f, 0.1f, 0.1f)).Material.EmissionColor = new Color(1f, 0.1f, 0.1f);
+            var eye = w.CreateObject("camera");
+            eye.Transform.Position = new Vector3(0f, 1f, 0f);
+            eye.Transform.LookAt(new Vector3(0f, 0.5f, 8f));
+            camera = eye.Add(new Camera { FieldOfView = 50f, Viewport = new UiRect(0.4f, 0.25f, 0.5f, 0.6f) });
+        });
+        Assert.True(camera.ToCanvas(new Vector3(1.5f, 0f, 8f), new Vector2(1280f, 720f), out var box));
+        var red = image[(int)box.X, (int)box.Y];
+        Assert.True(red.R > 180 && red.G < 90 && red.B < 90, $"no red box at {box}: {red}");
+        var (left, top, right, bottom) = (0.4f * 1280f, 0.25f * 720f, 0.9f * 1280f, 0.85f * 720f);
+        Assert.True(Blue(image[(int)left + 6, (int)top + 6]) && Blue(image[(int)right - 6, (int)top + 6]), "the sky does not reach the viewport's top corners");
+        Assert.NotEqual(((byte)0, (byte)0, (byte)0), image[(int)left + 6, (int)bottom - 6]);
+        foreach (var (x, y) in new[] { (left - 6f, top + 40f), (right + 6f, bottom - 40f), (left + 40f, top - 6f), (right - 40f, bottom + 6f), (20f, 20f) })
+            Assert.Equal(((byte)0, (byte)0, (byte)0), image[(int)x, (int)y]);
+    }
+
     [WindowFact]
     public void A_world_without_an_active_camera_draws_no_scene()
     {

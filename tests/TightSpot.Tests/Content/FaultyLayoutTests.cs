@@ -47,6 +47,43 @@ public class FaultyLayoutTests
         Assert.Equal(problem, error.Problem);
     }
 
+    /// <summary>
+    /// Words the parser once bent into something it could take: a model out of its range clamped, a mover without a way,
+    /// a NUL after a number or a no-break space read as a separator, a control character echoed to the terminal.
+    /// </summary>
+    [Theory]
+    [InlineData("car 0 5 0 model=999", 4, "model 999 must be 0 to 4")]
+    [InlineData("car 0 5 0 model=-5", 4, "model -5 must be 0 to 4")]
+    [InlineData("car 0 5 0 model=1.5", 4, "model 1.5 must be a whole number")]
+    [InlineData("mover 0 5 0 model=999\nwaypoint 0 9", 4, "model 999 must be 0 to 4")]
+    [InlineData("mover 0 5 0 model=-1\nwaypoint 0 9", 4, "model -1 must be 0 to 4")]
+    [InlineData("mover 0 5 0\ncone 3 3", 4, "a mover drives through the waypoint lines below it (before the next mover), and it has none")]
+    [InlineData("mover 0 5 0\nmover 9 5 0\nwaypoint 9 9", 4, "a mover drives through the waypoint lines below it (before the next mover), and it has none")]
+    [InlineData("cone 1\u0000 2", 4, "column 7 holds the character U+0000 (a control character); words are separated by spaces or tabs")]
+    [InlineData("cone 1\u00A02", 4, "column 7 holds the character U+00A0 (a space other than a space or a tab); words are separated by spaces or tabs")]
+    [InlineData("cone\u20031 2", 4, "column 5 holds the character U+2003 (a space other than a space or a tab); words are separated by spaces or tabs")]
+    [InlineData("title Tight\u001B[2JSpot", 4, "column 12 holds the character U+001B (a control character); words are separated by spaces or tabs")]
+    public void A_lenient_word_is_refused_with_its_file_and_line(string lines, int lineNo, string problem)
+    {
+        var error = Rejected(LayoutPlay.Head + lines + "\n");
+        Assert.Equal((lineNo, problem), (error.LineNumber, error.Problem));
+        Assert.DoesNotContain(error.Message, char.IsControl);
+    }
+
+    [Theory]
+    [InlineData("x\u001B[2J", "level07.txt:3: x\\u001B[2J")]
+    [InlineData("a\u0007b\rc", "level07.txt:3: a\\u0007b\\u000Dc")]
+    [InlineData("plain words", "level07.txt:3: plain words")]
+    public void A_fault_prints_control_characters_as_their_codes(string problem, string printed) =>
+        Assert.Equal(printed, new LayoutException("level07.txt", 3, problem).Message);
+
+    [Fact]
+    public void A_title_may_hold_a_no_break_space_and_a_shipped_model_number_still_loads()
+    {
+        var layout = LayoutParser.Parse("level07.txt", LayoutPlay.Head + "title Tight\u00A0Spot\ncar 0 5 0 model=4\nmover 0 9 0 model=4\nwaypoint 0 19\n");
+        Assert.Equal("Tight\u00A0Spot", layout.Title);
+    }
+
     /// <summary>Lines at the edge of every bound: the parser takes them, so the builder must build them and they must play.</summary>
     [Theory]
     [InlineData("wall 5 5 5 5.2")]
@@ -75,9 +112,10 @@ public class FaultyLayoutTests
     [InlineData("line 0 0 0 0.05 width=500 y=-20")]
     [InlineData("spot 0 0 0 width=0.05 length=0.05")]
     [InlineData("finish 0 10 0 width=0.05 length=0.05")]
-    [InlineData("car 0 0 0 model=-1000 snow=1")]
-    [InlineData("mover 0 0 0 speed=50 model=-999 loop=1\nwaypoint 0 0\nwaypoint 0 0\nactivator 0 0 0.05 0.05 cars=1")]
-    [InlineData("mover 0 0 0 speed=0.05 tag=none\nmover 0 0 0\nactivator 0 0 500 500 cars=2")]
+    [InlineData("car 0 0 0 model=0 snow=1")]
+    [InlineData("car 0 0 0 model=4 snow=1")]
+    [InlineData("mover 0 0 0 speed=50 model=4 loop=1\nwaypoint 0 0\nwaypoint 0 0\nactivator 0 0 0.05 0.05 cars=1")]
+    [InlineData("mover 0 0 0 speed=0.05 tag=none\nwaypoint 0 0\nmover 0 0 0\nwaypoint 0 0\nactivator 0 0 500 500 cars=2")]
     [InlineData("route 0 5 speed=50 wait=600")]
     public void A_line_at_the_edge_of_its_bounds_builds_and_plays(string lines)
     {
@@ -99,7 +137,7 @@ public class FaultyLayoutTests
     [MemberData(nameof(RepeatedLines))]
     public void Hundreds_of_repeated_lines_load_in_time_in_step_with_their_number(string template)
     {
-        var mover = template.StartsWith("activator", StringComparison.Ordinal) ? "mover 0 0 0\n" : "";
+        var mover = template.StartsWith("activator", StringComparison.Ordinal) ? "mover 0 0 0\nwaypoint 0 5\n" : "";
         string Copies(int lines) => string.Concat(Enumerable.Range(0, lines).Select(i =>
             string.Format(CultureInfo.InvariantCulture, template + "\n", i % 40 * 6 - 120, i / 40 * 6 - 120, i / 40 * 6 - 116)));
         double Load(int lines)
@@ -120,7 +158,7 @@ public class FaultyLayoutTests
         // The same line over and over would stack colliders on one spot, whose pairs the physics checks every step.
         var stacked = string.Concat(Enumerable.Repeat(string.Format(CultureInfo.InvariantCulture, template + "\n", 10, 10, 14), 400));
         var error = Rejected(LayoutPlay.Head + mover + stacked);
-        Assert.Equal(4 + mover.Length.CompareTo(0) + LayoutBounds.MostOnOneSpot, error.LineNumber);
+        Assert.Equal(4 + mover.Count(c => c == '\n') + LayoutBounds.MostOnOneSpot, error.LineNumber);
         Assert.Contains("objects stand on the square metre at (10, ", error.Problem);
     }
 

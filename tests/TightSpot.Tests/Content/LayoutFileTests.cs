@@ -44,6 +44,9 @@ public sealed class LayoutFileTests : IDisposable
         { "empty", "the file is empty or not a regular file (a pipe or a device)" },
         { "oversize", $"the file holds {LayoutFile.MostBytes + 1} bytes, more than a layout's {LayoutFile.MostBytes}" },
         { "oversize link", $"the file holds {LayoutFile.MostBytes + 1} bytes, more than a layout's {LayoutFile.MostBytes}" },
+        // In place of the shipped layout, never skipped for it.
+        { "folder", "the file is a folder or a broken link, not a layout file" },
+        { "broken link", "the file is a folder or a broken link, not a layout file" },
     };
 
     [Theory]
@@ -59,6 +62,8 @@ public sealed class LayoutFileTests : IDisposable
             case "empty": File.WriteAllText(Level7, ""); break;
             case "oversize": File.Move(oversize, Level7); break;
             case "oversize link": File.CreateSymbolicLink(Level7, oversize); break;
+            case "folder": Directory.CreateDirectory(Level7); break;
+            case "broken link": File.CreateSymbolicLink(Level7, Path.Combine(_folder, "gone.txt")); break;
             default: File.CreateSymbolicLink(Level7, kind); break;
         }
         var error = Refused();

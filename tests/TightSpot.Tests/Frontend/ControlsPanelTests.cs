@@ -69,9 +69,31 @@ public class ControlsPanelTests
         var menu = OpenPanel();
         Rebind(menu, ControlAction.Brake, 0, Key.D);
         Assert.Equal("D is taken by Steer right: choose another", menu.Get<Label>("controls status").Text);
-        Assert.Equal("S", Caption(menu, ControlAction.Brake, 0));
+        Assert.Equal("...", Caption(menu, ControlAction.Brake, 0));
         Assert.Equal(Control.Of(Key.S), menu.Runtime.Input.Bindings.Get(ControlAction.Brake, 0));
         Assert.False(menu.Store.HasKey(SaveKeys.Binding(ControlAction.Brake, 0)));
+    }
+
+    // Keys pressed one after another for Brake's first slot, each refused but the last -> what the slot ends with.
+    [Theory]
+    [InlineData(new[] { Key.D, Key.B }, "B")]
+    [InlineData(new[] { Key.D, Key.A, Key.B }, "B")]
+    [InlineData(new[] { Key.D, Key.Escape }, "S")]
+    public void A_refused_key_leaves_the_slot_listening_until_a_free_key_is_taken_or_Escape_cancels(Key[] keys, string bound)
+    {
+        var menu = OpenPanel();
+        menu.Press($"bind {ControlAction.Brake} 0");
+        menu.Host.Step();
+        foreach (var key in keys[..^1])
+        {
+            Tap(menu, key);
+            Assert.EndsWith(": choose another", menu.Get<Label>("controls status").Text);
+            Assert.True(menu.Script<ControlsPanel>().Waiting);
+        }
+        Tap(menu, keys[^1]);
+        Assert.False(menu.Script<ControlsPanel>().Waiting);
+        Assert.Equal(bound, Caption(menu, ControlAction.Brake, 0));
+        Assert.True(menu.Shown("controlsDia"));
     }
 
     [Fact]
@@ -117,6 +139,7 @@ public class ControlsPanelTests
         Assert.True(menu.Shown("controlsDia"));
         Assert.Equal(Control.Of(Key.Backspace), menu.Runtime.Input.Bindings.Get(ControlAction.Back, 1));
 
+        Tap(menu, Key.Escape);
         Tap(menu, Key.Backspace);
         Assert.False(menu.Shown("controlsDia"));
     }

@@ -23,6 +23,7 @@ public class PlayCommandTests
         Assert.Equal(0f, play.Game.Runtime.Audio.MasterVolume);
         Assert.True(game.pauseDia.Shown);
         Assert.All(game.currentVehicle, v => Assert.Equal(10f, v.Get<RigidBody>()!.Drag));
+        play.Run(0.4f);
         game.resume();
         Assert.True(Closing(game.pauseDia));
         Assert.Equal(0.5f, play.Game.Runtime.Audio.MasterVolume);
@@ -33,6 +34,30 @@ public class PlayCommandTests
         play.Run(0.2f);
         Assert.False(game.pauseDia.ActiveSelf);
         Assert.False(Closing(game.pauseDia));
+    }
+
+    // How the level is paused, how long until it is resumed (none: it stays paused) -> whether an advert is asked for.
+    [Theory]
+    [InlineData("button", null, true)]
+    [InlineData("button", 0.1f, false)]
+    [InlineData("focus", null, false)]
+    public void The_advert_comes_with_the_players_pause_once_its_dialog_has_dropped_in_and_never_with_the_resume(string how, float? resumeAfter, bool advert)
+    {
+        var play = new GameplayHost(2);
+        var game = play.Controller;
+        play.Game.Ads!.Calls.Clear();
+        if (how == "button") play.Game.Press("pause");
+        else play.Game.Runtime.SetApplicationFocus(false);
+        play.Game.Host.Step();
+        Assert.True(game.Paused);
+        Assert.Empty(play.Game.Ads.Calls);
+        if (resumeAfter is { } seconds)
+        {
+            play.Run(seconds);
+            game.resume();
+        }
+        play.Run(2f);
+        Assert.Equal(advert ? ["interstitial"] : [], play.Game.Ads.Calls);
     }
 
     [Fact]
@@ -110,6 +135,29 @@ public class PlayCommandTests
         Assert.Equal("gamePlay", play.Game.ScreenName);
         Assert.NotSame(first, play.Controller);
         Assert.True(play.Controller.Levels[next < 51 ? next : next - 1].Shown);
+    }
+
+    // The command and the rules' wait before its load.
+    [Theory]
+    [InlineData("restart", 5f)]
+    [InlineData("next", 5f)]
+    [InlineData("home", 2f)]
+    public void Restart_next_and_home_cover_the_old_scene_at_once_with_a_bar_that_fills_until_the_load(string command, float wait)
+    {
+        var play = new GameplayHost(3);
+        var first = play.Controller;
+        var cover = first.loadingScreen;
+        var bar = play.Game.Get<Platform.Ui.Image>("loadingScreen bar");
+        typeof(TightSpot.Gameplay.gamePlay).GetMethod(command)!.Invoke(first, null);
+        play.Game.Host.Step();
+        Assert.True(cover.Shown);
+        Assert.InRange(bar.FillAmount, 0f, 0.05f);
+        play.Run(wait / 2f);
+        Assert.InRange(bar.FillAmount, 0.45f, 0.55f);
+        play.Run(wait / 2f - 0.1f);
+        Assert.Same(first, play.Controller);
+        Assert.True(cover.Shown);
+        Assert.InRange(bar.FillAmount, 0.95f, 1f);
     }
 
     [Theory]

@@ -5,9 +5,11 @@ using TightSpot.Frontend;
 using TightSpot.Garage;
 using TightSpot.Platform.Audio;
 using TightSpot.Platform.Physics;
+using TightSpot.Platform.Scene;
 using TightSpot.Platform.Store;
 using TightSpot.Platform.Ui;
 using TightSpot.Platform.Vehicles;
+using TightSpot.Screens;
 using TightSpot.State;
 using TightSpot.Tests.Support;
 
@@ -114,7 +116,7 @@ public class GarageTests
     [InlineData(2, -1, null, false)]
     public void Unlock_buys_the_vehicle_on_display_with_enough_coins_and_keeps_it_bought(int vehicle, int extraCoins, int? balanceAfter, bool bought)
     {
-        var price = GaragePrices.Of(vehicle);
+        var price = VehicleCatalog.All[vehicle].Price;
         var store = StoreWith((SaveKeys.TotalCoins, price + extraCoins));
         var game = Open(store);
         for (var i = 0; i < vehicle; i++) game.Press("next");
@@ -286,77 +288,67 @@ public class GarageTests
         Assert.All(new[] { garage.btn1, garage.btn2, garage.btn3, garage.btn4 }, group => Assert.Equal(isNext, group[2].ActiveSelf));
     }
 
+    // Every group the rules name is the one panel bar, whose tip is element 2 of each; null: left as it was.
     [Theory]
-    [InlineData("rim1", false, null, null)]
-    [InlineData("decals1", false, 1, true)]
-    [InlineData("paint1", true, 1, false)]
-    [InlineData("sensor1", null, 1, true)]
-    [InlineData("rim2", false, null, null)]
-    [InlineData("decals2", false, null, null)]
-    [InlineData("paint2", true, 2, false)]
-    [InlineData("sensor2", false, null, null)]
-    [InlineData("rim3", false, null, null)]
-    [InlineData("decals3", false, null, null)]
-    [InlineData("paint3", true, 3, false)]
-    [InlineData("sensor3", false, null, null)]
-    [InlineData("rim4", false, null, null)]
-    [InlineData("decals4", false, null, null)]
-    [InlineData("paint4", true, 4, false)]
-    [InlineData("sensor4", false, null, null)]
-    public void A_panel_button_shows_or_hides_only_the_paint_panel_and_element_2_of_its_group(string button, bool? paintAfter, int? group, bool? elementAfter)
+    [InlineData("rim1", false, null)]
+    [InlineData("decals1", false, true)]
+    [InlineData("paint1", true, false)]
+    [InlineData("sensor1", null, true)]
+    [InlineData("rim2", false, null)]
+    [InlineData("decals2", false, null)]
+    [InlineData("paint2", true, false)]
+    [InlineData("sensor2", false, null)]
+    [InlineData("rim3", false, null)]
+    [InlineData("decals3", false, null)]
+    [InlineData("paint3", true, false)]
+    [InlineData("sensor3", false, null)]
+    [InlineData("rim4", false, null)]
+    [InlineData("decals4", false, null)]
+    [InlineData("paint4", true, false)]
+    [InlineData("sensor4", false, null)]
+    public void A_panel_operation_shows_or_hides_only_the_paint_panel_and_the_bars_tip(string operation, bool? paintAfter, bool? tipAfter)
     {
         var game = Open();
         var garage = Garage(game);
-        var groups = new[] { garage.btn1, garage.btn2, garage.btn3, garage.btn4 };
+        Assert.All(new[] { garage.btn2, garage.btn3, garage.btn4 }, group => Assert.Same(garage.btn1, group));
+        var tip = garage.btn1[2];
         // Start from the opposite of every expected change, so that each change shows.
         garage.paint.SetActive(paintAfter is bool p ? !p : true);
-        for (var g = 0; g < groups.Length; g++) groups[g][2].SetActive(g + 1 == group ? !elementAfter!.Value : false);
-        game.Press(button);
+        tip.SetActive(tipAfter is bool t ? !t : false);
+        typeof(vehicleSelection).GetMethod(operation)!.Invoke(garage, null);
         Assert.Equal(paintAfter ?? true, garage.paint.ActiveSelf);
-        for (var g = 0; g < groups.Length; g++)
-        {
-            Assert.Equal(g + 1 == group && elementAfter!.Value, groups[g][2].ActiveSelf);
-            Assert.True(groups[g][0].ActiveSelf);
-            Assert.True(groups[g][1].ActiveSelf);
-        }
+        Assert.Equal(tipAfter ?? false, tip.ActiveSelf);
+        Assert.True(garage.btn1[0].ActiveSelf);
+        Assert.True(garage.btn1[1].ActiveSelf);
         Assert.Equal(0, Clicks(game));
     }
 
-    public static TheoryData<string> PanelButtons() =>
-        new(from row in Enumerable.Range(1, 4) from op in new[] { "rim", "decals", "paint", "sensor" } select op + row);
-
-    // Each caption promises one visible change; the button is pressed from the state where that change shows.
+    // A tab clicked by pointer shows its panel on top, lights up and leaves the other tab dark; the rims beneath the
+    // paint panel take clicks only while the Rims tab is chosen.
     [Theory]
-    [MemberData(nameof(PanelButtons))]
-    public void Every_panel_button_does_visibly_what_its_caption_says(string button)
+    [InlineData("paint1", true)]
+    [InlineData("rim1", false)]
+    public void Each_tab_of_the_panel_bar_shows_its_panel_and_lights_up(string tab, bool painting)
     {
         var game = Open();
         var garage = Garage(game);
-        var caption = game.Get<Label>(button + " caption").Text;
-        var row = new[] { garage.btn1, garage.btn2, garage.btn3, garage.btn4 }[button[^1] - '1'];
-        var tip = game.Object(row[0].Name + " tip");
-        Assert.Same(tip, row[2]);
-        switch (caption)
-        {
-            case "Open":
-                garage.paint.SetActive(false);
-                game.Press(button);
-                Assert.True(game.Shown("paint"));
-                break;
-            case "Close":
-                garage.paint.SetActive(true);
-                game.Press(button);
-                Assert.False(game.Shown("paint"));
-                break;
-            case "Tip":
-                tip.SetActive(false);
-                game.Press(button);
-                Assert.True(tip.Shown);
-                break;
-            default:
-                Assert.Fail($"'{button}' says '{caption}', which names nothing it does");
-                break;
-        }
+        garage.paint.SetActive(!painting);
+        game.Host.Step();
+        Pointer.ClickAt(game, Pointer.CenterOf(game, tab));
+        Assert.Equal(painting, game.Shown("paint"));
+        Assert.Equal(painting ? UiKit.SignBlue : UiKit.Slate, game.Get<Button>("paint1").Color);
+        Assert.Equal(painting ? UiKit.Slate : UiKit.SignBlue, game.Get<Button>("rim1").Color);
+        var rims = game.Object("rims0");
+        game.Host.Step();
+        Assert.All(Enumerable.Range(0, PaintTextures.RimLooks), look =>
+            Assert.Equal(!painting, Within(game.Runtime.Ui.HitTest(Pointer.CenterOf(game, $"rim look 0.{look}")), rims)));
+    }
+
+    private static bool Within(Widget? hit, SceneObject panel)
+    {
+        for (var t = hit?.Transform; t is not null; t = t.Parent)
+            if (ReferenceEquals(t.Owner, panel)) return true;
+        return false;
     }
 
     [Fact]

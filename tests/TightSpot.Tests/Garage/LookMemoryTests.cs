@@ -81,8 +81,8 @@ public sealed class LookMemoryTests : IDisposable
         if (rim is int r) store.SetInt(SaveKeys.VehicleRim(vehicle), r);
         var parts = GarageOn(store, vehicle).Script<vehicleSelection>().Vehicles[vehicle].Get<VehicleParts>()!;
         var design = VehicleCatalog.All[vehicle];
-        Assert.Same(PaintTextures.Rims(vehicle)[0], parts.Rims[0].Material.MainTexture);
-        if (vehicle < PaintTextures.TexturedVehicles)
+        Assert.Same(PaintTextures.Rims(design)[0], parts.Rims[0].Material.MainTexture);
+        if (!design.SolidPaint)
         {
             var factory = PaintTextures.FactoryPaint(design, vehicle);
             Assert.True(factory.Pixels.SequenceEqual(parts.Body.Material.MainTexture!.Pixels));

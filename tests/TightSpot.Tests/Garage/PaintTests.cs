@@ -328,12 +328,15 @@ public class PaintTests
         var (game, garage) = OpenOn(2, store);
         game.Press("paint1");
         game.Host.Step();
-        // Until bought, the overlays lie over the buttons and take the pointer.
+        // Until bought, the overlays lie over the buttons and take the pointer; the rims lie under the Rims tab.
         Pointer.ClickAt(game, Pointer.CenterOf(game, "colour Yellow"));
-        Pointer.ClickAt(game, Pointer.CenterOf(game, "rim look 2.3"));
-        Assert.Equal(0, store.GetInt(SaveKeys.TotalCoins));
         Assert.NotSame(garage.tex4[3], garage.matVehicleBody[2].MainTexture);
         Pointer.ClickAt(game, Pointer.CenterOf(game, "colour Yellow"));
+        Pointer.ClickAt(game, Pointer.CenterOf(game, "rim1"));
+        var factoryRims = garage.tyreMatVehicleNo[2].MainTexture;
+        Pointer.ClickAt(game, Pointer.CenterOf(game, "rim look 2.3"));
+        Assert.Equal(0, store.GetInt(SaveKeys.TotalCoins));
+        Assert.Same(factoryRims, garage.tyreMatVehicleNo[2].MainTexture);
         Pointer.ClickAt(game, Pointer.CenterOf(game, "rim look 2.3"));
         var parts = garage.Vehicles[2].Get<VehicleParts>()!;
         Assert.Same(garage.tex4[3], parts.Body.Material.MainTexture);

@@ -227,4 +227,14 @@ public class SettingsStoreTests
         Assert.True(store.HasUnsavedChanges);
         Assert.Contains("Could not save settings", Assert.Single(log.Lines));
     }
+
+    // The system's own words for a failure end in a full stop; the store's sentence goes on after the cause.
+    [Theory]
+    [InlineData("Access to the path '/data/settings.json.tmp' is denied.", "Access to the path '/data/settings.json.tmp' is denied")]
+    [InlineData("No space left on device : '/data/settings.json.tmp'", "No space left on device : '/data/settings.json.tmp'")]
+    public void A_cause_goes_into_the_notice_without_a_full_stop_of_its_own(string message, string cause)
+    {
+        using var folder = new StoreFolder();
+        Assert.Equal(cause, new StoreFile(folder.Path).Cause(new IOException(message)));
+    }
 }

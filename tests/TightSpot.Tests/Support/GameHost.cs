@@ -45,6 +45,16 @@ internal sealed class GameHost
         Assert.True(button.Click(), $"'{name}' could not be clicked (hidden or not interactable).");
     }
 
+    /// <summary>Presses and lets go of <paramref name="key"/>, a frame each, after a frame with it up.</summary>
+    public void Tap(Platform.Input.Key key)
+    {
+        foreach (var held in new[] { false, true, false })
+        {
+            Runtime.Input.SetKey(key, held);
+            Host.Step();
+        }
+    }
+
     public bool Shown(string name) => Object(name).Shown;
 
     public void Run(float seconds) => Host.Run(seconds);

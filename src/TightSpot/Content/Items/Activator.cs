@@ -23,7 +23,7 @@ public sealed class Activator : ItemKind
         new Dictionary<string, float> { ["y"] = 0, ["heading"] = 0, ["cars"] = 1 };
 
     /// <inheritdoc />
-    public override string ExampleNeeds => "mover -10 20 90";
+    public override IReadOnlyList<string> ExampleAbove { get; } = ["mover -10 20 90", "waypoint 0 30"];
 
     /// <inheritdoc />
     public override string Example => "activator 0 6 4 3";

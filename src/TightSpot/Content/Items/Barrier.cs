@@ -29,6 +29,9 @@ public sealed class Barrier : ItemKind
     public override int Pieces(LayoutItem item) => LayoutPieces.BarrierSegments(item["length"]);
 
     /// <inheritdoc />
+    public override void Sketch(LayoutItem item, LayoutSketch sketch) => sketch.Area(SketchLayer.Obstacle, LayoutSketch.At(item), item["heading"], 0.5f, item["length"]);
+
+    /// <inheritdoc />
     public override void Build(ItemBuild build, LayoutItem item) =>
         Place(build.World, build.Container, ItemParts.At(item), item["heading"], item["length"]);
 

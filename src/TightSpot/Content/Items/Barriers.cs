@@ -37,6 +37,9 @@ public sealed class Barriers : ItemKind
     }
 
     /// <inheritdoc />
+    public override void Sketch(LayoutItem item, LayoutSketch sketch) => sketch.Run(SketchLayer.Obstacle, LayoutSketch.From(item), LayoutSketch.To(item), 0.5f);
+
+    /// <inheritdoc />
     public override void Build(ItemBuild build, LayoutItem item)
     {
         var from = LayoutPieces.From(item);

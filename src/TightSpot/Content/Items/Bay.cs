@@ -48,6 +48,9 @@ public sealed class Bay : ItemKind
     public override string Example => "bay 0 9 0 direction=nose";
 
     /// <inheritdoc />
+    public override void Sketch(LayoutItem item, LayoutSketch sketch) => sketch.Area(SketchLayer.Bay, LayoutSketch.At(item), item["heading"], item["width"], item["length"]);
+
+    /// <inheritdoc />
     public override void Build(ItemBuild build, LayoutItem item)
     {
         var world = build.World;

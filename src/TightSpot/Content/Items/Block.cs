@@ -37,6 +37,11 @@ public sealed class Block : ItemKind
     public override string Example => "block -4 12 0 2 2 1";
 
     /// <inheritdoc />
+    public override void Sketch(LayoutItem item, LayoutSketch sketch) =>
+        sketch.Area(item.Word("tag") == RuleTags.Damage ? SketchLayer.Hazard : SketchLayer.Obstacle, LayoutSketch.At(item), item["heading"],
+            item["width"], item["length"]);
+
+    /// <inheritdoc />
     public override void Build(ItemBuild build, LayoutItem item)
     {
         var size = new Vector3(item["width"], item["height"], item["length"]);

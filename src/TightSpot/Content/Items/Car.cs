@@ -18,7 +18,7 @@ public sealed class Car : ItemKind
     public override string Keyword => "car";
 
     /// <inheritdoc />
-    public override string Description => "a parked car (model: a number of the vehicle catalogue) standing on (x, z): an obstacle";
+    public override string Description => "a parked car (model: the whole number of a vehicle of the catalogue) standing on (x, z): an obstacle";
 
     /// <inheritdoc />
     public override IReadOnlyList<string> Notes { get; } = ["snow=1 puts snow on its roof and bonnet"];
@@ -31,13 +31,23 @@ public sealed class Car : ItemKind
         new Dictionary<string, float> { ["y"] = 0, ["model"] = 0, ["snow"] = 0 };
 
     /// <inheritdoc />
+    public override IReadOnlyDictionary<string, (float Least, float Most)> Bounds { get; } =
+        new Dictionary<string, (float, float)> { ["model"] = (0, VehicleCatalog.All.Count - 1) };
+
+    /// <inheritdoc />
     public override string Example => "car 4 12 0 model=1";
+
+    /// <inheritdoc />
+    public override void Sketch(LayoutItem item, LayoutSketch sketch) => sketch.Area(SketchLayer.Car, LayoutSketch.At(item), item["heading"], 1.8f, 4.4f);
+
+    /// <inheritdoc />
+    public override string? CheckValues(LayoutItem item) => ItemParts.WholeNumber(item, "model");
 
     /// <inheritdoc />
     public override void Build(ItemBuild build, LayoutItem item)
     {
         var world = build.World;
-        var model = Math.Clamp((int)item["model"], 0, VehicleCatalog.All.Count - 1);
+        var model = (int)item["model"];
         var paint = ParkedPaints[(item.Line * 7 + model) % ParkedPaints.Length];
         var car = VehicleBuilder.BuildParked(world, model, build.Container, ItemParts.At(item), ItemParts.Heading(item["heading"]),
             car => RaisedHitMarker(world, car), paint);

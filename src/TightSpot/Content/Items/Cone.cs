@@ -25,6 +25,9 @@ public sealed class Cone : ItemKind
     public override string Example => "cone 2 5";
 
     /// <inheritdoc />
+    public override void Sketch(LayoutItem item, LayoutSketch sketch) => sketch.Dot(SketchLayer.Obstacle, LayoutSketch.At(item), 0.6f);
+
+    /// <inheritdoc />
     public override void Build(ItemBuild build, LayoutItem item) => Place(build.World, build.Container, ItemParts.At(item));
 
     /// <summary>What a cone weighs, kilograms: light enough to tip and slide away from a car, not to stop it.</summary>

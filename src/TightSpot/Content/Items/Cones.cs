@@ -35,6 +35,12 @@ public sealed class Cones : ItemKind
     }
 
     /// <inheritdoc />
+    public override void Sketch(LayoutItem item, LayoutSketch sketch)
+    {
+        foreach (var spot in Spots(item)) sketch.Dot(SketchLayer.Obstacle, spot, 0.6f);
+    }
+
+    /// <inheritdoc />
     public override void Build(ItemBuild build, LayoutItem item)
     {
         var from = LayoutPieces.From(item);

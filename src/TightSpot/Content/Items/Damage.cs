@@ -25,6 +25,9 @@ public sealed class Damage : ItemKind
     public override string Example => "damage 6 6 2 2";
 
     /// <inheritdoc />
+    public override void Sketch(LayoutItem item, LayoutSketch sketch) => sketch.Area(SketchLayer.Hazard, LayoutSketch.At(item), item["heading"], item["width"], item["length"]);
+
+    /// <inheritdoc />
     public override void Build(ItemBuild build, LayoutItem item)
     {
         var width = item["width"];

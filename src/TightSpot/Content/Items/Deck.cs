@@ -21,6 +21,9 @@ public sealed class Deck : ItemKind
     public override string Example => "deck 8 30 0 6 10 y=1.5";
 
     /// <inheritdoc />
+    public override void Sketch(LayoutItem item, LayoutSketch sketch) => sketch.Area(SketchLayer.Floor, LayoutSketch.At(item), item["heading"], item["width"], item["length"]);
+
+    /// <inheritdoc />
     public override void Build(ItemBuild build, LayoutItem item)
     {
         var size = new Vector3(item["width"], item["thickness"], item["length"]);

@@ -48,6 +48,9 @@ public sealed class Door : ItemKind
     public override string? CheckValues(LayoutItem item) => item["speed"] <= 0f ? "speed must be above 0" : null;
 
     /// <inheritdoc />
+    public override void Sketch(LayoutItem item, LayoutSketch sketch) => sketch.Area(SketchLayer.Obstacle, LayoutSketch.At(item), item["heading"], item["width"], 0.4f);
+
+    /// <inheritdoc />
     public override void Build(ItemBuild build, LayoutItem item)
     {
         var world = build.World;

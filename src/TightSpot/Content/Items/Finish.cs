@@ -30,6 +30,9 @@ public sealed class Finish : ItemKind
     public override string Example => "finish 0 9 0";
 
     /// <inheritdoc />
+    public override void Sketch(LayoutItem item, LayoutSketch sketch) => sketch.Area(SketchLayer.Bay, LayoutSketch.At(item), item["heading"], item["width"], item["length"]);
+
+    /// <inheritdoc />
     public override void Build(ItemBuild build, LayoutItem item)
     {
         var world = build.World;

@@ -58,8 +58,11 @@ public abstract class ItemKind
     /// <summary>A smallest line of this kind that parses and builds, for the format description and the tests.</summary>
     public abstract string Example { get; }
 
-    /// <summary>A line that <see cref="Example"/> needs above it in a layout (a mover for its waypoint), or null.</summary>
-    public virtual string? ExampleNeeds => null;
+    /// <summary>The lines that <see cref="Example"/> needs above it in a layout (a mover for its waypoint); none by default.</summary>
+    public virtual IReadOnlyList<string> ExampleAbove => [];
+
+    /// <summary>The lines that <see cref="Example"/> needs below it in a layout (a mover's waypoint); none by default.</summary>
+    public virtual IReadOnlyList<string> ExampleBelow => [];
 
     /// <summary>The fault of a free-text line's text, or null.</summary>
     public virtual string? CheckText(string text) => null;
@@ -76,6 +79,9 @@ public abstract class ItemKind
     /// <summary>The rules of a line among all the layout's lines (<paramref name="counts"/>: lines by keyword).</summary>
     public virtual string? CheckInLayout(LayoutItem item, IReadOnlyDictionary<string, int> counts) => null;
 
+    /// <summary>The rules of a line among the layout's lines themselves (a mover's waypoints below it); the fault or null.</summary>
+    public virtual string? CheckAmongLines(LayoutItem item, IReadOnlyList<LayoutItem> items) => null;
+
     /// <summary>The scene objects the line makes (its numbers within bounds).</summary>
     public virtual int Pieces(LayoutItem item) => 1;
 
@@ -83,6 +89,11 @@ public abstract class ItemKind
     public virtual IEnumerable<Vector2> Spots(LayoutItem item)
     {
         for (var i = Pieces(item); i > 0; i--) yield return new Vector2(item["x"], item["z"]);
+    }
+
+    /// <summary>Adds what the line shows seen from above to a level's picture (<see cref="LayoutSketch"/>); nothing by default.</summary>
+    public virtual void Sketch(LayoutItem item, LayoutSketch sketch)
+    {
     }
 
     /// <summary>Builds the line's objects under the level's container.</summary>

@@ -12,6 +12,10 @@ namespace TightSpot.Content.Items;
 /// </summary>
 public static class ItemParts
 {
+    /// <summary>The fault of number <paramref name="name"/> of a line when it is not a whole number (a model's number), or null.</summary>
+    public static string? WholeNumber(LayoutItem item, string name) =>
+        item[name] == MathF.Floor(item[name]) ? null : string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{name} {item[name]} must be a whole number");
+
     /// <summary>Height of painted markings above the floor, so they never flicker into it.</summary>
     public const float PaintLift = 0.012f;
 

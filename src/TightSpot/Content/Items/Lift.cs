@@ -71,6 +71,9 @@ public sealed class Lift : ItemKind
     public override string? CheckShape(LayoutItem item) => item["link"] != MathF.Floor(item["link"]) ? "link must be a whole number" : null;
 
     /// <inheritdoc />
+    public override void Sketch(LayoutItem item, LayoutSketch sketch) => sketch.Area(SketchLayer.Floor, LayoutSketch.At(item), item["heading"], item["width"], item["length"]);
+
+    /// <inheritdoc />
     public override void Build(ItemBuild build, LayoutItem item)
     {
         var world = build.World;

@@ -30,7 +30,7 @@ public sealed class Mover : ItemKind
 
     /// <inheritdoc />
     public override IReadOnlyList<string> Notes { get; } =
-        ["speed: metres per second; loop=1 drives the waypoints round for ever; model: its body (0 to 3); tag=none: it costs no strike"];
+        ["speed: metres per second; loop=1 drives the waypoints round for ever; model: the whole number of its paint; tag=none: it costs no strike"];
 
     /// <inheritdoc />
     public override IReadOnlyList<string> Numbers { get; } = ["x", "z", "heading"];
@@ -45,17 +45,27 @@ public sealed class Mover : ItemKind
 
     /// <inheritdoc />
     public override IReadOnlyDictionary<string, (float Least, float Most)> Bounds { get; } =
-        new Dictionary<string, (float, float)> { ["speed"] = (0.05f, 50f) };
+        new Dictionary<string, (float, float)> { ["speed"] = (0.05f, 50f), ["model"] = (0, ActivePropMeshes.TrafficPaints.Count - 1) };
 
     /// <inheritdoc />
     public override string Example => "mover -10 20 90";
 
     /// <inheritdoc />
-    public override string? CheckValues(LayoutItem item) => item["speed"] <= 0f ? "speed must be above 0" : null;
+    public override IReadOnlyList<string> ExampleBelow { get; } = ["waypoint 0 30"];
+
+    /// <inheritdoc />
+    public override string? CheckValues(LayoutItem item) => item["speed"] <= 0f ? "speed must be above 0" : ItemParts.WholeNumber(item, "model");
 
     /// <inheritdoc />
     public override string? CheckInOrder(LayoutItem item, IReadOnlyDictionary<string, int> countsSoFar) =>
         countsSoFar[Keyword] > MostPerLayout ? $"a layout holds at most {MostPerLayout} movers" : null;
+
+    /// <inheritdoc />
+    public override void Sketch(LayoutItem item, LayoutSketch sketch) => sketch.Area(SketchLayer.Car, LayoutSketch.At(item), item["heading"], 1.8f, 4.4f);
+
+    /// <inheritdoc />
+    public override string? CheckAmongLines(LayoutItem item, IReadOnlyList<LayoutItem> items) =>
+        WaypointsOf(item, items).Any() ? null : "a mover drives through the waypoint lines below it (before the next mover), and it has none";
 
     /// <inheritdoc />
     public override void Build(ItemBuild build, LayoutItem item)
@@ -90,10 +100,10 @@ public sealed class Mover : ItemKind
         car.Add(new RigidBody { Mass = 1200f, IsKinematic = true });
         car.Add(new StruckSound { Kind = ImpactKind.Thud });
         var path = car.Add(new PathFollower { Speed = item["speed"], Loop = item["loop"] != 0f, Enabled = false });
-        foreach (var waypoint in WaypointsOf(item, build.Layout)) path.Add(ItemParts.At(waypoint));
+        foreach (var waypoint in WaypointsOf(item, build.Layout.Items)) path.Add(ItemParts.At(waypoint));
     }
 
     /// <summary>The waypoint lines that follow a mover line, up to the next mover.</summary>
-    private IEnumerable<LayoutItem> WaypointsOf(LayoutItem mover, LevelLayout layout) =>
-        layout.Items.SkipWhile(i => i != mover).Skip(1).TakeWhile(i => i.Kind != Keyword).Where(i => i.Definition is Waypoint);
+    private IEnumerable<LayoutItem> WaypointsOf(LayoutItem mover, IReadOnlyList<LayoutItem> items) =>
+        items.SkipWhile(i => i != mover).Skip(1).TakeWhile(i => i.Kind != Keyword).Where(i => i.Definition is Waypoint);
 }

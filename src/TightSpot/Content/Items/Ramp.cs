@@ -25,6 +25,9 @@ public sealed class Ramp : ItemKind
     public override string Example => "ramp 8 20 0 4 8 1.5";
 
     /// <inheritdoc />
+    public override void Sketch(LayoutItem item, LayoutSketch sketch) => sketch.Area(SketchLayer.Floor, LayoutSketch.At(item), item["heading"], item["width"], item["length"]);
+
+    /// <inheritdoc />
     public override void Build(ItemBuild build, LayoutItem item)
     {
         var length = item["length"];

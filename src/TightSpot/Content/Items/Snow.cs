@@ -107,4 +107,7 @@ public sealed class Snow : ItemKind
         h ^= h >> 15;
         return (h & 0xffff) / 65535f;
     }
+
+    /// <inheritdoc />
+    public override void Sketch(LayoutItem item, LayoutSketch sketch) => sketch.Area(SketchLayer.Snow, LayoutSketch.At(item), 0f, item["width"], item["length"]);
 }

@@ -20,4 +20,7 @@ public sealed class Start : ReadOnlyItemKind
 
     /// <inheritdoc />
     public override string Example => "start 0 0 0";
+
+    /// <inheritdoc />
+    public override void Sketch(LayoutItem item, LayoutSketch sketch) => sketch.Area(SketchLayer.Start, LayoutSketch.At(item), item["heading"], 1.8f, 4.4f);
 }

@@ -44,6 +44,9 @@ public sealed class Wall : ItemKind
     }
 
     /// <inheritdoc />
+    public override void Sketch(LayoutItem item, LayoutSketch sketch) => sketch.Run(SketchLayer.Wall, LayoutSketch.From(item), LayoutSketch.To(item), item["thickness"]);
+
+    /// <inheritdoc />
     public override void Build(ItemBuild build, LayoutItem item)
     {
         var from = LayoutPieces.From(item);

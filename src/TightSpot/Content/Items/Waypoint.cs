@@ -16,7 +16,7 @@ public sealed class Waypoint : ReadOnlyItemKind
     public override IReadOnlyDictionary<string, float> Options { get; } = new Dictionary<string, float> { ["y"] = 0 };
 
     /// <inheritdoc />
-    public override string ExampleNeeds => "mover -10 20 90";
+    public override IReadOnlyList<string> ExampleAbove { get; } = ["mover -10 20 90"];
 
     /// <inheritdoc />
     public override string Example => "waypoint 0 30";

@@ -6,33 +6,42 @@ using TightSpot.State;
 namespace TightSpot.Content.Vehicles;
 
 /// <summary>
-/// The process-wide body and rim materials of the five vehicles, one instance each per vehicle number. The
-/// garage's display cars and the gameplay screen's cars are built with the same instances, so what the garage
-/// paints is what is driven. A material starts from the paint and rim look stored for its vehicle (the factory
-/// look when none is), so a new run shows what the garage chose last.
+/// The process-wide body and rim materials of the vehicles, one instance each per vehicle design. The garage's display
+/// cars and the gameplay screen's cars are built with the same instances, so what the garage paints is what is
+/// driven. A material starts from the paint and rim look stored for its vehicle number (the factory look when none
+/// is), so a new run shows what the garage chose last.
 /// </summary>
 public static class PaintShop
 {
     private static readonly object Gate = new();
-    private static Material?[] _bodies = new Material?[VehicleCatalog.All.Count];
-    private static Material?[] _rims = new Material?[VehicleCatalog.All.Count];
+    private static Dictionary<VehicleDesign, Material> _bodies = new(ReferenceEqualityComparer.Instance);
+    private static Dictionary<VehicleDesign, Material> _rims = new(ReferenceEqualityComparer.Instance);
 
     /// <summary>
-    /// The body material of vehicle <paramref name="vehicle"/>: a paint texture for vehicles 0 to 3, a plain colour
-    /// for the sports car. The first call of the process paints it as <paramref name="store"/> remembers.
+    /// The body material of <paramref name="design"/>, vehicle <paramref name="vehicle"/> of its catalogue: a paint
+    /// texture, or a plain colour for a design of <see cref="VehicleDesign.SolidPaint"/>. The first call of the
+    /// process paints it as <paramref name="store"/> remembers.
     /// </summary>
-    public static Material Body(int vehicle, SettingsStore store)
+    public static Material Body(VehicleDesign design, int vehicle, SettingsStore store)
     {
-        lock (Gate) return _bodies[vehicle] ??= StoredBody(vehicle, store);
+        lock (Gate)
+        {
+            if (!_bodies.TryGetValue(design, out var body)) _bodies[design] = body = StoredBody(design, vehicle, store);
+            return body;
+        }
     }
 
     /// <summary>
-    /// The material shared by the four rims of vehicle <paramref name="vehicle"/>, a rim look texture. The first call
-    /// of the process gives it the look <paramref name="store"/> remembers.
+    /// The material shared by the four rims of <paramref name="design"/>, vehicle <paramref name="vehicle"/> of its
+    /// catalogue, a rim look texture. The first call of the process gives it the look <paramref name="store"/> remembers.
     /// </summary>
-    public static Material Rims(int vehicle, SettingsStore store)
+    public static Material Rims(VehicleDesign design, int vehicle, SettingsStore store)
     {
-        lock (Gate) return _rims[vehicle] ??= StoredRims(vehicle, store);
+        lock (Gate)
+        {
+            if (!_rims.TryGetValue(design, out var rims)) _rims[design] = rims = StoredRims(design, vehicle, store);
+            return rims;
+        }
     }
 
     /// <summary>Forgets the materials, as a new run starts.</summary>
@@ -40,24 +49,22 @@ public static class PaintShop
     {
         lock (Gate)
         {
-            _bodies = new Material?[VehicleCatalog.All.Count];
-            _rims = new Material?[VehicleCatalog.All.Count];
+            _bodies = new(ReferenceEqualityComparer.Instance);
+            _rims = new(ReferenceEqualityComparer.Instance);
         }
     }
 
-    private static Material StoredBody(int vehicle, SettingsStore store)
+    private static Material StoredBody(VehicleDesign design, int vehicle, SettingsStore store)
     {
-        var design = VehicleCatalog.All[vehicle];
-        var textured = vehicle < PaintTextures.TexturedVehicles;
-        var body = textured
-            ? new Material(Color.White) { MainTexture = PaintTextures.FactoryPaint(design, vehicle) }
-            : new Material(design.Paint);
+        var body = design.SolidPaint
+            ? new Material(design.Paint)
+            : new Material(Color.White) { MainTexture = PaintTextures.FactoryPaint(design, vehicle) };
         // Stored as 1 to 5, so that 0 (and a file from before paint was remembered) is the factory paint.
         var colour = store.GetInt(SaveKeys.VehiclePaint(vehicle)) - 1;
         if (colour < 0 || colour >= PaintColors.All.Count) return body;
-        if (textured)
+        if (!design.SolidPaint)
         {
-            body.MainTexture = PaintTextures.Paints(vehicle)[colour];
+            body.MainTexture = PaintTextures.Paints(design, vehicle)[colour];
             return body;
         }
         var value = PaintColors.All[colour].Value;
@@ -66,10 +73,10 @@ public static class PaintShop
         return body;
     }
 
-    private static Material StoredRims(int vehicle, SettingsStore store)
+    private static Material StoredRims(VehicleDesign design, int vehicle, SettingsStore store)
     {
         var look = store.GetInt(SaveKeys.VehicleRim(vehicle));
         if (look < 0 || look >= PaintTextures.RimLooks) look = 0;
-        return new Material(Color.White) { MainTexture = PaintTextures.Rims(vehicle)[look] };
+        return new Material(Color.White) { MainTexture = PaintTextures.Rims(design)[look] };
     }
 }

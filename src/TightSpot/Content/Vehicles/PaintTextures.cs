@@ -1,17 +1,16 @@
+using System.Collections.Concurrent;
 using TightSpot.Garage;
 using TightSpot.Platform.Rendering;
 
 namespace TightSpot.Content.Vehicles;
 
 /// <summary>
-/// The garage's paint and rim textures, made in code once per process: for each textured vehicle (0 to 3) one
-/// paint texture per paint colour, and for every vehicle six rim looks. Every caller gets the same instances.
+/// The garage's paint and rim textures, made in code once per process and vehicle design: for each design painted
+/// through a texture (not <see cref="VehicleDesign.SolidPaint"/>) one paint texture per paint colour, and for every
+/// design six rim looks. Every caller gets the same instances.
 /// </summary>
 public static class PaintTextures
 {
-    /// <summary>Vehicles painted through a texture; the sports car (4) is painted through its colours.</summary>
-    public const int TexturedVehicles = 4;
-
     /// <summary>Rim looks per vehicle: 0 the factory look, 1 to 4 the shop's rims, 5 a free black look.</summary>
     public const int RimLooks = 6;
 
@@ -28,38 +27,37 @@ public static class PaintTextures
         Color.FromBytes(30, 30, 32),
     ];
 
-    private static readonly Lazy<Texture[]>[] PaintSets =
-        Enumerable.Range(0, TexturedVehicles).Select(v => new Lazy<Texture[]>(() => MakePaints(v))).ToArray();
+    private static readonly ConcurrentDictionary<VehicleDesign, Lazy<Texture[]>> PaintSets = new(ReferenceEqualityComparer.Instance);
+    private static readonly ConcurrentDictionary<VehicleDesign, Lazy<Texture[]>> RimSets = new(ReferenceEqualityComparer.Instance);
 
-    private static readonly Lazy<Texture[]>[] RimSets =
-        Enumerable.Range(0, VehicleCatalog.All.Count).Select(v => new Lazy<Texture[]>(() => MakeRims(v))).ToArray();
-
-    /// <summary>The paint textures of vehicle <paramref name="vehicle"/> (0 to 3), one per colour of <see cref="PaintColors"/>.</summary>
-    public static IReadOnlyList<Texture> Paints(int vehicle) => PaintSets[vehicle].Value;
+    /// <summary>
+    /// The paint textures of <paramref name="design"/>, vehicle <paramref name="vehicle"/> of its catalogue, one per colour
+    /// of <see cref="PaintColors"/>; none for a design of <see cref="VehicleDesign.SolidPaint"/>.
+    /// </summary>
+    public static IReadOnlyList<Texture> Paints(VehicleDesign design, int vehicle) =>
+        design.SolidPaint ? [] : PaintSets.GetOrAdd(design, d => new Lazy<Texture[]>(() => MakePaints(d, vehicle))).Value;
 
     /// <summary>The factory paint texture of <paramref name="design"/>.</summary>
     public static Texture FactoryPaint(VehicleDesign design, int vehicle) => Paint(design.Tuning.Name + " factory paint", design.Paint, vehicle);
 
-    /// <summary>The six rim looks of vehicle <paramref name="vehicle"/>.</summary>
-    public static IReadOnlyList<Texture> Rims(int vehicle) => RimSets[vehicle].Value;
+    /// <summary>The six rim looks of <paramref name="design"/>.</summary>
+    public static IReadOnlyList<Texture> Rims(VehicleDesign design) => RimSets.GetOrAdd(design, d => new Lazy<Texture[]>(() => MakeRims(d))).Value;
 
     /// <summary>The colour a rim look is based on: the factory rim colour for look 0.</summary>
-    public static Color RimBase(int vehicle, int look) => look == 0 ? VehicleCatalog.All[vehicle].RimColor : RimBases[look];
+    public static Color RimBase(VehicleDesign design, int look) => look == 0 ? design.RimColor : RimBases[look];
 
-    private static Texture[] MakePaints(int vehicle)
+    private static Texture[] MakePaints(VehicleDesign design, int vehicle)
     {
-        var design = VehicleCatalog.All[vehicle];
         var textures = new Texture[PaintColors.All.Count];
         for (var c = 0; c < textures.Length; c++)
             textures[c] = Paint($"{design.Tuning.Name} paint {PaintColors.All[c].Name}", PaintColors.All[c].Value, vehicle);
         return textures;
     }
 
-    private static Texture[] MakeRims(int vehicle)
+    private static Texture[] MakeRims(VehicleDesign design)
     {
-        var design = VehicleCatalog.All[vehicle];
         var textures = new Texture[RimLooks];
-        for (var look = 0; look < RimLooks; look++) textures[look] = Rim($"{design.Tuning.Name} rim {look}", RimBase(vehicle, look), look);
+        for (var look = 0; look < RimLooks; look++) textures[look] = Rim($"{design.Tuning.Name} rim {look}", RimBase(design, look), look);
         return textures;
     }
 

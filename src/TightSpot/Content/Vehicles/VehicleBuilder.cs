@@ -41,8 +41,15 @@ public static class VehicleBuilder
     /// the store remembers).
     /// </summary>
     public static SceneObject Build(World world, int number, Vector3 position, Quaternion rotation, bool active = true) =>
-        Build(world, VehicleCatalog.All[number], $"vehicle{number}", position, rotation, active,
-            PaintShop.Body(number, world.Runtime.Store), PaintShop.Rims(number, world.Runtime.Store));
+        Build(world, VehicleCatalog.All[number], number, position, rotation, active);
+
+    /// <summary>
+    /// Creates <paramref name="design"/>, vehicle <paramref name="number"/> of its catalogue, as a top-level object tagged
+    /// "Player" named by its number, with the paint shop's body and rim materials of that design.
+    /// </summary>
+    public static SceneObject Build(World world, VehicleDesign design, int number, Vector3 position, Quaternion rotation, bool active = true) =>
+        Build(world, design, $"vehicle{number}", position, rotation, active,
+            PaintShop.Body(design, number, world.Runtime.Store), PaintShop.Rims(design, number, world.Runtime.Store));
 
     /// <summary>
     /// Creates a vehicle of <paramref name="design"/> as a top-level object tagged "Player"; without materials
@@ -152,6 +159,19 @@ public static class VehicleBuilder
             world.CreateObject("rim", axle).Add(Seen(rimMesh));
         }
         return root;
+    }
+
+    /// <summary>
+    /// Makes a build of <see cref="Build(World, int, Vector3, Quaternion, bool)"/> a still display (the garage's, the main
+    /// menu's): untagged, its body kinematic, its engine off and its controller disabled, so it never drives.
+    /// </summary>
+    public static void MakeDisplayOnly(SceneObject car)
+    {
+        car.Tag = Tags.Untagged;
+        car.Get<RigidBody>()!.IsKinematic = true;
+        var controller = car.Get<VehicleController>()!;
+        controller.EngineRunning = false;
+        controller.Enabled = false;
     }
 
     /// <summary>The soft patch on the ground under a car of <paramref name="tuning"/>, a little wider and longer than its body.</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using TightSpot.Configuration;
 using TightSpot.Platform.Rendering;
 using TightSpot.Platform.Vehicles;
 using static TightSpot.Content.Vehicles.Block;
@@ -64,6 +65,8 @@ public static class VehicleCatalog
             IdleRpm = 720f, Cylinders = 4, GearKmhPer1000 = [8f, 13f, 18f], UpshiftRpm = 2300f, DownshiftRpm = 1200f, LaunchRpm = 1500f,
             Roughness = 0.04f, Sharpness = 3.5f, ExhaustHz = 150f, Breath = 0.18f, WhineHz = 700f, Loudness = 0.24f,
         },
+        Price = GaragePrices.Vehicle1,
+        RimPrices = GaragePrices.Rims[0],
     };
 
     /// <summary>Vehicle 2: an SUV: high and square, a long roof to an upright tailgate, with roof rails.</summary>
@@ -93,6 +96,8 @@ public static class VehicleCatalog
             IdleRpm = 650f, Cylinders = 6, GearKmhPer1000 = [7.5f, 12f, 17f], UpshiftRpm = 2400f, DownshiftRpm = 1200f, LaunchRpm = 1500f,
             Roughness = 0.06f, Sharpness = 4f, ExhaustHz = 110f, Breath = 0.25f, WhineHz = 620f, Loudness = 0.3f,
         },
+        Price = GaragePrices.Vehicle2,
+        RimPrices = GaragePrices.Rims[1],
     };
 
     /// <summary>Vehicle 3: a pickup: a cab up front and an open load bed behind it.</summary>
@@ -128,6 +133,8 @@ public static class VehicleCatalog
             IdleRpm = 600f, Cylinders = 8, GearKmhPer1000 = [8f, 13.5f, 19f], UpshiftRpm = 2200f, DownshiftRpm = 1100f, LaunchRpm = 1400f,
             Roughness = 0.22f, Sharpness = 5.5f, ExhaustHz = 85f, Breath = 0.35f, WhineHz = 560f, Loudness = 0.34f,
         },
+        Price = GaragePrices.Vehicle3,
+        RimPrices = GaragePrices.Rims[2],
     };
 
     /// <summary>Vehicle 4: a low sports car: quicker, grippier and sharper to steer; a raked windscreen, a fastback and a wing.</summary>
@@ -161,6 +168,8 @@ public static class VehicleCatalog
             IdleRpm = 950f, MaxRpm = 7000f, Cylinders = 6, GearKmhPer1000 = [6f, 9.5f, 13.5f], UpshiftRpm = 3400f, DownshiftRpm = 1800f, LaunchRpm = 2300f,
             Roughness = 0.1f, Sharpness = 8f, ExhaustHz = 280f, Breath = 0.4f, WhineHz = 900f, Loudness = 0.32f,
         },
+        RimPrices = GaragePrices.Rims[3],
+        SolidPaint = true,
     };
 
     // Painted mirror housings either side of the windscreen's foot, sticking out past the doors.
@@ -174,7 +183,10 @@ public static class VehicleCatalog
     private static Block[] HeadLamps(float x, float y, float z, float width, float height) =>
         [Trim(-x, y, z, width, height, 0.06f, Lamp), Trim(x, y, z, width, height, 0.06f, Lamp)];
 
-    /// <summary>The vehicles by number: the one list every count, range and name list of vehicles follows.</summary>
+    /// <summary>
+    /// The vehicles by number: the one list every count, range and name list of vehicles follows. A vehicle's entry
+    /// carries its garage prices, so a new vehicle is one more entry.
+    /// </summary>
     public static readonly IReadOnlyList<VehicleDesign> All = [Hatchback, Sedan, Suv, Pickup, SportsCar];
 
     /// <summary>The highest vehicle number.</summary>

@@ -79,6 +79,15 @@ public sealed record VehicleDesign(VehicleTuning Tuning, BodyShape Shape, IReadO
     /// <summary>The name the garage shows.</summary>
     public required string DisplayName { get; init; }
 
+    /// <summary>What the garage asks for it, in coins; 0 for a vehicle that is the player's from the start.</summary>
+    public int Price { get; init; }
+
+    /// <summary>The prices of the shop's rims (rim looks 1 to 4) for it; none when every rim look is free.</summary>
+    public IReadOnlyList<int> RimPrices { get; init; } = [];
+
+    /// <summary>True when paint changes its body's colours (yellow and white also make it glow), not its paint texture.</summary>
+    public bool SolidPaint { get; init; }
+
     /// <summary>The rear lamps, left and right: lenses of their own renderer, which glows while the vehicle brakes.</summary>
     public IReadOnlyList<Block> TailLamps { get; init; } = [];
 

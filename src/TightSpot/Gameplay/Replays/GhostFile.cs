@@ -1,3 +1,4 @@
+using TightSpot.Content;
 using TightSpot.Platform.Store;
 
 namespace TightSpot.Gameplay.Replays;
@@ -20,14 +21,14 @@ public static class GhostFile
 
     /// <summary>
     /// The ghost in the file at <paramref name="path"/> when it is a ghost of <paramref name="level"/> as laid out in the
-    /// layout of <paramref name="layoutHash"/>; otherwise throws <see cref="GhostException"/> naming the file and the reason.
+    /// layout <paramref name="levels"/> holds; otherwise throws <see cref="GhostException"/> naming the file and the reason.
     /// </summary>
-    public static Ghost Load(string path, int level, byte[] layoutHash)
+    public static Ghost Load(string path, int level, LevelLibrary levels)
     {
         var ghost = Load(path);
         try
         {
-            Check(ghost, level, layoutHash);
+            Check(ghost, level, levels);
         }
         catch (GhostException e)
         {
@@ -41,10 +42,10 @@ public static class GhostFile
         RunFileFrame.Load(path, "ghost", GhostFormat.MostBytes, GhostFormat.Read, why => new GhostException(why));
 
     /// <summary>Refuses (<see cref="GhostException"/>) a ghost of another level than <paramref name="level"/> or of another version of its layout.</summary>
-    public static void Check(Ghost ghost, int level, byte[] layoutHash)
+    public static void Check(Ghost ghost, int level, LevelLibrary levels)
     {
         if (ghost.Level != level) throw new GhostException($"the ghost is of level {ghost.Level}, not of level {level}");
-        if (!layoutHash.AsSpan().SequenceEqual(ghost.LayoutHash))
+        if (!levels.Binds(level, ghost.LayoutHash))
             throw new GhostException($"the ghost was driven on another version of level {level}'s layout");
     }
 

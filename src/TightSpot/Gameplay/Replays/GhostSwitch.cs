@@ -39,6 +39,7 @@ public sealed class GhostSwitch : Script
     private SceneObject _car = null!;
     private string _path = "";
     private byte[] _layoutHash = [];
+    private LevelLibrary _levels = LevelLibrary.Shipped;
     private int _level;
     private long _start;
     private long _seen;
@@ -64,7 +65,7 @@ public sealed class GhostSwitch : Script
         _level = LevelSelection.LevelNo;
         try
         {
-            _layoutHash = options.Levels.LayoutHash(_level);
+            (_levels, _layoutHash) = (options.Levels, options.Levels.LayoutHash(_level));
         }
         catch (LayoutException)
         {
@@ -122,7 +123,7 @@ public sealed class GhostSwitch : Script
         if (!File.Exists(_path) && !Directory.Exists(_path)) return null;
         try
         {
-            return GhostFile.Load(_path, _level, _layoutHash);
+            return GhostFile.Load(_path, _level, _levels);
         }
         catch (GhostException e)
         {

@@ -30,7 +30,7 @@ public sealed class Replay
     /// <summary>The vehicle driven.</summary>
     public int Vehicle { get; }
 
-    /// <summary>SHA-256 of the level's layout file as the game loaded it.</summary>
+    /// <summary>The hash of the layout it was driven on (<see cref="Content.LevelLibrary.LayoutHash"/>).</summary>
     public byte[] LayoutHash { get; }
 
     /// <summary>The input of each physics step the driven car took, in order.</summary>

@@ -26,7 +26,7 @@ public static class ReplayFile
     {
         if (level is { } asked && asked != replay.Level)
             throw new ReplayException($"the replay is of level {replay.Level}, not of level {asked}");
-        if (!levels.LayoutHash(replay.Level).AsSpan().SequenceEqual(replay.LayoutHash))
+        if (!levels.Binds(replay.Level, replay.LayoutHash))
             throw new ReplayException($"the replay was driven on another version of level {replay.Level}'s layout; it cannot be replayed on this one");
     }
 }

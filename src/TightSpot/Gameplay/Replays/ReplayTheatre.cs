@@ -5,14 +5,20 @@ namespace TightSpot.Gameplay.Replays;
 /// <param name="Ending">The run's result dialog as it was shown; null for a replay opened from a file (back leaves the level).</param>
 public sealed record WatchRequest(Replay Replay, RunEnding? Ending);
 
-/// <summary>A run's result dialog as it was shown, so that coming back from its replay shows it again unchanged.</summary>
+/// <summary>
+/// A run's result as it was shown: its dialog, and the countdown and strikes behind it, so that coming back from its
+/// replay shows it again unchanged, standing still, however far the replay was watched.
+/// </summary>
 /// <param name="Outcome">How the run ended.</param>
+/// <param name="Cause">Why it failed; <see cref="FailCause.None"/> for a completion.</param>
+/// <param name="TimeLeft">The countdown's seconds left when it ended.</param>
+/// <param name="StrikesLeft">The strikes left when it ended.</param>
 /// <param name="Stars">The completion dialog's stars.</param>
 /// <param name="Stats">The completion dialog's time, strikes and precision.</param>
 /// <param name="NewBest">True when the run had set a new best.</param>
 /// <param name="FailTitle">The fail dialog's title.</param>
 /// <param name="FailReason">The fail dialog's line that says why the level ended.</param>
-public sealed record RunEnding(LevelOutcome Outcome, string Stars, string Stats, bool NewBest, string FailTitle, string FailReason);
+public sealed record RunEnding(LevelOutcome Outcome, FailCause Cause, float TimeLeft, int StrikesLeft, string Stars, string Stats, bool NewBest, string FailTitle, string FailReason);
 
 /// <summary>
 /// The class-wide request to watch a replay: set by "Watch replay", by a replay file opened or dropped on the window,

@@ -14,8 +14,9 @@ public class ItemKindTests
     /// <summary>A smallest layout around <paramref name="kind"/>'s example: the frame without a line the example replaces.</summary>
     private static string MinimalLayout(ItemKind kind) => string.Join('\n',
         Frame.Where(line => !Replaced(kind, ItemKinds.Of(line.Split(' ')[0])))
-            .Concat(kind.ExampleNeeds is { } needs ? [needs] : [])
-            .Append(kind.Example));
+            .Concat(kind.ExampleAbove)
+            .Append(kind.Example)
+            .Concat(kind.ExampleBelow));
 
     private static bool Replaced(ItemKind kind, ItemKind framed) => framed == kind && kind.Single || kind.Finishes && framed.Finishes;
 

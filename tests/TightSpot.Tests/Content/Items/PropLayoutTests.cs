@@ -23,6 +23,7 @@ public class PropLayoutTests
         mover 30 -10 0 tag=none speed=6 loop=1
         waypoint 30 10
         mover 40 -10 0
+        waypoint 40 -6
         activator 0 8 4 3
         activator 36 -14 6 3 cars=2
         pickup -4 12
@@ -68,7 +69,7 @@ public class PropLayoutTests
         Assert.All(movers, m => Assert.True(m.Get<RigidBody>()!.IsKinematic));
         Assert.Equal([new Vector3(12f, 0f, 10f), new Vector3(12f, 0f, 40f)], movers[0].Get<PathFollower>()!.Waypoints);
         Assert.Equal([new Vector3(30f, 0f, 10f)], movers[1].Get<PathFollower>()!.Waypoints);
-        Assert.Empty(movers[2].Get<PathFollower>()!.Waypoints);
+        Assert.Equal([new Vector3(40f, 0f, -6f)], movers[2].Get<PathFollower>()!.Waypoints);
         Assert.Equal(("hurdle", Tags.Untagged), (movers[0].Tag, movers[1].Tag));
         Assert.True(movers[1].Get<PathFollower>()!.Loop);
 
@@ -152,8 +153,8 @@ public class PropLayoutTests
     [Theory]
     [InlineData("waypoint 1 2", "a waypoint belongs to the mover above it")]
     [InlineData("activator 0 0 3 3", "an activator of 1 car(s) needs as many movers")]
-    [InlineData("mover 0 0 0\nactivator 0 0 3 3 cars=2", "an activator of 2 car(s) needs as many movers")]
-    [InlineData("mover 0 0 0\nactivator 0 0 3 3 cars=3", "cars must be 1 or 2")]
+    [InlineData("mover 0 0 0\nwaypoint 0 5\nactivator 0 0 3 3 cars=2", "an activator of 2 car(s) needs as many movers")]
+    [InlineData("mover 0 0 0\nwaypoint 0 5\nactivator 0 0 3 3 cars=3", "cars must be 1 or 2")]
     [InlineData("mover 0 0 0 speed=0", "speed must be above 0")]
     [InlineData("mover 0 0 0 tag=damage", "tag 'damage' must be hurdle or none")]
     [InlineData("lift 0 0 0 3 5 2 tag=Uplift", "tag 'Uplift' must be uplift, downlift or move")]

@@ -35,7 +35,8 @@ public sealed class BrokenLayoutTests : IDisposable
         play.Run(1f);
         Assert.Equal(0, play.Game.Runtime.ScriptErrors);
 
-        play.Game.Press("Layout fault back");
+        // Enter presses its one button, as on every other dialog.
+        play.Game.Tap(TightSpot.Platform.Input.Key.Enter);
         play.Game.Host.Step();
         Assert.Equal("Mainmenu", play.Game.ScreenName);
 

@@ -58,7 +58,7 @@ public class ReplayTests
         try
         {
             var shipped = LayoutText(3);
-            File.WriteAllText(Path.Combine(folder, LevelLibrary.FileName(3)), shipped + "\n");
+            File.WriteAllText(Path.Combine(folder, LevelLibrary.FileName(3)), shipped.Replace("\nspot 3 22 0\n", "\nspot 3.5 22 0\n"));
 
             var changed = Assert.Throws<ReplayException>(() => ReplayFile.Check(replay, new LevelLibrary(folder)));
             Assert.Contains("another version of level 3's layout", changed.Message);

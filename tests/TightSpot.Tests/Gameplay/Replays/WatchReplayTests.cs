@@ -6,6 +6,7 @@ using TightSpot.Platform.Input;
 using TightSpot.Platform.Rendering;
 using TightSpot.Platform.Ui;
 using TightSpot.State;
+using TightSpot.Vehicle;
 using TightSpot.Tests.Support;
 
 namespace TightSpot.Tests.Gameplay.Replays;
@@ -67,6 +68,68 @@ public class WatchReplayTests
         Assert.Equal(kept, Kept(game.Runtime.Store));
     }
 
+    // Seconds of the replay watched before Escape: at once, half way, to its end.
+    [Theory]
+    [InlineData(0.5f)]
+    [InlineData(10f)]
+    [InlineData(60f)]
+    public void A_completion_shown_again_after_its_replay_stands_still_behind_its_dialog_however_often_it_is_watched(float watched)
+    {
+        var play = new GameplayHost(Level, withAds: false, options: new GameOptions { Autopilot = true });
+        var game = play.Game;
+        game.Host.RunUntil(() => game.Shown("compDia"), 120f);
+        game.Host.Run(1f);
+        var finished = Behind(play);
+
+        for (var time = 0; time < 2; time++)
+        {
+            game.Press("comp watchReplay");
+            game.Host.Step(2);
+            game.Host.Run(watched);
+            Back(game);
+            var since = game.Host.Log.Count;
+            game.Host.Run(30f);
+            Assert.True(game.Shown("compDia"));
+            Assert.Equal(finished, Behind(play));
+            Assert.Equal(LevelOutcome.Completed, play.Controller.result.Outcome);
+            Assert.DoesNotContain("Fail Dialog", game.Host.Log.Since(since));
+        }
+    }
+
+    [Theory]
+    [InlineData(0.5f)]
+    [InlineData(30f)]
+    public void A_time_out_shown_again_after_its_replay_keeps_its_clock_its_strikes_and_its_reason(float watched)
+    {
+        var play = new GameplayHost(Level, withAds: false);
+        var game = play.Game;
+        var input = game.Runtime.Input;
+        game.Host.RunUntil(() => play.Controller.CamDrag.Shown, 10f);
+        // Driving up the lane and steering right into its right row of cones costs a strike before the clock runs out.
+        input.SetKey(Key.W, true);
+        game.Host.Run(3f);
+        input.SetKey(Key.D, true);
+        Assert.True(game.Host.RunUntil(() => Player.countercollision < 3, 10f), "no cone was struck");
+        input.SetKey(Key.W, false);
+        input.SetKey(Key.D, false);
+        play.Controller.timer = 3f;
+        Assert.True(game.Host.RunUntil(() => game.Shown("failDia"), 10f));
+        game.Host.Step(30);
+        var failed = Behind(play);
+        var (title, reason) = (play.Controller.failTitle.Text, play.Controller.failReason.Text);
+        Assert.Equal("Time's up", title);
+
+        game.Press("fail watchReplay");
+        game.Host.Step(2);
+        game.Host.Run(watched);
+        Back(game);
+        game.Host.Step(600);
+        Assert.True(game.Shown("failDia"));
+        Assert.Equal(failed, Behind(play));
+        Assert.Equal((title, reason), (play.Controller.failTitle.Text, play.Controller.failReason.Text));
+        Assert.Equal(0f, game.Runtime.Clock.TimeScale);
+    }
+
     [Fact]
     public void The_replay_cameras_take_turns_until_the_viewer_picks_one()
     {
@@ -102,6 +165,18 @@ public class WatchReplayTests
         Assert.Equal((number, caption), (play.Controller.levelnotext.Text, play.Game.Get<Label>("levelListCaption").Text));
         Assert.Equal(stored, play.Game.Store.GetInt(SaveKeys.LevelNo));
     }
+
+    private static void Back(GameHost game)
+    {
+        game.Runtime.Input.SetKey(Key.Escape, true);
+        game.Host.Step();
+        game.Runtime.Input.SetKey(Key.Escape, false);
+        game.Host.Step(30);
+    }
+
+    // What stands behind a result dialog: the countdown, its red last seconds, the strikes left.
+    private static (string clock, float timer, bool lastSeconds, string strikes) Behind(GameplayHost play) => (
+        play.Controller.screenTimer.Text, play.Controller.timer, play.Controller.ScreenTimerObject.Shown, play.Rules.collisiontext.Text);
 
     private static UiRect Rect(GameHost game, string name) => game.Get<Widget>(name).GetRect(Canvas.ReferenceSize);
 
