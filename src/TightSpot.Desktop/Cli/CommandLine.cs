@@ -23,7 +23,7 @@ internal static class CommandLine
     /// <summary>Every option, as the one-line usage names them.</summary>
     public static string Allowed =>
         $"--help, --version, --data-dir DIR, --screen NAME ({string.Join('|', ScreenFlow.Names)}), --level N, --vehicle N, --levels DIR, --screenshot FILE, " +
-        "--frames N, --windowed, --fullscreen, --headless, --autopilot, --keys, --record FILE, --replay FILE, --prove FILE, --sandbox, --no-ads, --advert-gap SECONDS, --graphics low|medium|high, --dev, --write-icon FILE";
+        "--frames N, --windowed, --fullscreen, --headless, --autopilot, --keys, --record FILE, --replay FILE, --prove FILE, --audio-out FILE, --sandbox, --no-ads, --advert-gap SECONDS, --graphics low|medium|high, --dev, --write-icon FILE";
 
     /// <summary>Parses <paramref name="args"/> and runs <paramref name="play"/> with the options; returns the exit code.</summary>
     public static int Run(string[] args, Func<LaunchOptions, int> play, TextWriter? output = null, TextWriter? error = null)
@@ -92,6 +92,12 @@ internal static class CommandLine
                 + "route can never finish the level (the cause is printed with its file and line, and nothing is driven)",
             HelpName = "FILE",
         };
+        var audioOut = new Option<string>("--audio-out")
+        {
+            Description = "With --headless: write the run's mixed sound to FILE as a WAV file (16-bit stereo, 44.1 kHz), as long as the run; "
+                + "the same mix the window plays, for hearing a run without a sound card",
+            HelpName = "FILE",
+        };
         var sandbox = new Option<bool>("--sandbox") { Description = "Open the driving test ground (a developer tool)" };
         var noAds = new Option<bool>("--no-ads") { Description = "Run without the advertising service" };
         var advertGap = new Option<int?>("--advert-gap")
@@ -115,7 +121,7 @@ internal static class CommandLine
 
         var root = new RootCommand("Tight Spot: park the car before the countdown runs out.")
         {
-            dataDir, screen, level, vehicle, levels, screenshot, frames, windowed, fullscreen, headless, autopilot, keys, record, replay, prove, sandbox, noAds, advertGap, graphics, dev, writeIcon,
+            dataDir, screen, level, vehicle, levels, screenshot, frames, windowed, fullscreen, headless, autopilot, keys, record, replay, prove, audioOut, sandbox, noAds, advertGap, graphics, dev, writeIcon,
         };
         foreach (var option in root.Options)
             if (option is VersionOption version) version.Action = new PrintVersion();
@@ -133,6 +139,7 @@ internal static class CommandLine
             if (r.GetValue(replay) is not null && (r.GetValue(autopilot) || r.GetValue(record) is not null)) r.AddError("--replay excludes --autopilot and --record");
             if (r.GetValue(prove) is not null && (!r.GetValue(headless) || r.GetValue(level) is not null || r.GetValue(autopilot) || r.GetValue(replay) is not null))
                 r.AddError("--prove needs --headless and excludes --level, --autopilot and --replay");
+            if (r.GetValue(audioOut) is not null && !r.GetValue(headless)) r.AddError("--audio-out needs --headless (the window plays its sound)");
         });
         root.SetAction(result => play(new LaunchOptions
         {
@@ -157,6 +164,7 @@ internal static class CommandLine
             Record = result.GetValue(record),
             Replay = result.GetValue(replay),
             Prove = result.GetValue(prove),
+            AudioOut = result.GetValue(audioOut),
         }));
 
         var parsed = root.Parse(args);

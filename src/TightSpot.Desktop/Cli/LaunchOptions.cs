@@ -65,6 +65,9 @@ internal sealed record LaunchOptions
     /// <summary>A layout file to prove parkable headless with every vehicle; null for none.</summary>
     public string? Prove { get; init; }
 
+    /// <summary>Where a headless run writes its mixed sound as a WAV file; null for no sound.</summary>
+    public string? AudioOut { get; init; }
+
     /// <summary>Where to write the game's icon as PNG before exiting; null to play.</summary>
     public string? WriteIcon { get; init; }
 

@@ -5,11 +5,15 @@ using TightSpot.Editor.Proof;
 using TightSpot.Gameplay;
 using TightSpot.Gameplay.Replays;
 using TightSpot.Hosting;
+using TightSpot.Platform.Audio;
 using TightSpot.Platform.Hosting;
 
 namespace TightSpot.Desktop.Hosting;
 
-/// <summary>The game without a window: fixed 1/60 s frames as fast as the machine allows, until the frame count is reached or the game quits.</summary>
+/// <summary>
+/// The game without a window: fixed 1/60 s frames as fast as the machine allows, until the frame count is reached or the
+/// game quits; with <c>--audio-out</c> its mixed sound goes to a WAV file.
+/// </summary>
 internal static class HeadlessRun
 {
     /// <summary>The exit code of a level check whose layout file is broken (a level that was driven and not completed exits 1).</summary>
@@ -24,12 +28,37 @@ internal static class HeadlessRun
     /// <summary>Runs the game headless; returns the exit code.</summary>
     public static int Run(LaunchOptions options)
     {
-        if (options.Replay is { } replay) return PlayReplay(replay, options.Level, options.LevelsDir);
+        WaveFileOutput? sound = null;
+        if (options.AudioOut is { } soundFile)
+        {
+            try
+            {
+                sound = new WaveFileOutput(soundFile);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Console.Error.WriteLine($"{Path.GetFileName(soundFile)}: the sound cannot be written: {e.Message}");
+                return CommandLine.UsageError;
+            }
+        }
+        try
+        {
+            return Run(options, sound);
+        }
+        finally
+        {
+            sound?.Dispose();
+        }
+    }
+
+    private static int Run(LaunchOptions options, IAudioOutput? sound)
+    {
+        if (options.Replay is { } replay) return PlayReplay(replay, options.Level, options.LevelsDir, sound);
         if (options.Prove is { } layout) return Prove(layout);
-        if (options is { Autopilot: true, Level: { } level }) return CheckLevel(level, options, options.Record);
+        if (options is { Autopilot: true, Level: { } level }) return CheckLevel(level, options, options.Record, sound);
         var log = GameServices.ConsoleLog();
         var device = new DesktopDevice(log);
-        var runtime = GameServices.Create(options, log, device, audio: null);
+        var runtime = GameServices.Create(options, log, device, sound);
         var watcher = new ScreenWatcher(log);
         try
         {
@@ -51,9 +80,9 @@ internal static class HeadlessRun
     /// Drives one level with the autopilot on a fresh, unsaved store; prints its result and exits 0 only when it was
     /// completed, or prints the layout's fault with its file and line and exits <see cref="LayoutFaultExit"/>.
     /// </summary>
-    private static int CheckLevel(int level, LaunchOptions options, string? recordTo)
+    private static int CheckLevel(int level, LaunchOptions options, string? recordTo, IAudioOutput? sound)
     {
-        var run = LevelRun.Record(level, options.Vehicle, options.Dev ? Console.WriteLine : null, options.LevelsDir, options.AutopilotKeys);
+        var run = LevelRun.Record(level, options.Vehicle, options.Dev ? Console.WriteLine : null, options.LevelsDir, options.AutopilotKeys, sound);
         Console.WriteLine(run.Result);
         if (run.Result.Fault is not null) return LayoutFaultExit;
         if (run.Result.RouteFault is not null) return RouteFaultExit;
@@ -73,7 +102,7 @@ internal static class HeadlessRun
     }
 
     /// <summary>Replays a replay file on a fresh, unsaved store and prints its result as the level check does.</summary>
-    private static int PlayReplay(string path, int? level, string? levelsFolder)
+    private static int PlayReplay(string path, int? level, string? levelsFolder, IAudioOutput? sound)
     {
         Replay? replay = null;
         try
@@ -91,7 +120,7 @@ internal static class HeadlessRun
             Console.WriteLine(new LevelRunResult(replay!.Level, LevelOutcome.None, 0f, 0, e.Message));
             return LayoutFaultExit;
         }
-        var result = LevelRun.Replay(replay, levelsFolder).Result;
+        var result = LevelRun.Replay(replay, levelsFolder, sound).Result;
         Console.WriteLine(result);
         return result.Fault is not null ? LayoutFaultExit : Exit(result);
     }

@@ -402,7 +402,6 @@ public sealed class gamePlay : Script
         ShowCountdown();
         if (ending.Outcome == LevelOutcome.TimedOut) Time.TimeScale = 0f;
         if (FindWithTag(RuleTags.Player)?.Get<RigidBody>() is { } body) body.IsKinematic = true;
-        Runtime.Audio.MasterVolume = 0f;
         if (Player.instancee is not { } player) return;
         Player.countercollision = ending.StrikesLeft;
         player.collisiontext.Text = CountdownText.Of(ending.StrikesLeft);

@@ -6,6 +6,7 @@ using TightSpot.Frontend;
 using TightSpot.Gameplay;
 using TightSpot.Gameplay.Replays;
 using TightSpot.Platform;
+using TightSpot.Platform.Audio;
 using TightSpot.Platform.Hosting;
 using TightSpot.Platform.Store;
 using TightSpot.Platform.Vehicles;
@@ -72,10 +73,12 @@ public static class LevelRun
 
     /// <summary>
     /// Runs <paramref name="level"/> as <see cref="Run"/> does, and keeps the run's replay and the car's final pose; with
-    /// <paramref name="keys"/> the autopilot drives through the driving keys alone, as a keyboard player.
+    /// <paramref name="keys"/> the autopilot drives through the driving keys alone, as a keyboard player. The run's sound
+    /// is mixed into <paramref name="audio"/>, or not at all without one.
     /// </summary>
-    public static RecordedRun Record(int level, int vehicle = 0, Action<string>? trace = null, string? levelsFolder = null, bool keys = false) =>
-        Play(level, vehicle, new GameOptions { Autopilot = true, AutopilotKeys = keys, Levels = Library(levelsFolder) }, trace);
+    public static RecordedRun Record(int level, int vehicle = 0, Action<string>? trace = null, string? levelsFolder = null, bool keys = false,
+        IAudioOutput? audio = null) =>
+        Play(level, vehicle, new GameOptions { Autopilot = true, AutopilotKeys = keys, Levels = Library(levelsFolder) }, trace, audio: audio);
 
     /// <summary>
     /// Runs <paramref name="level"/> as <see cref="Record"/> does, but each step of the host is one drawn frame of
@@ -86,10 +89,11 @@ public static class LevelRun
 
     /// <summary>
     /// Plays <paramref name="replay"/> back on its level and vehicle: the car obeys the kept input of each step instead of the
-    /// autopilot. The caller checks first that the replay belongs to the layout (<see cref="ReplayFile.Check"/>).
+    /// autopilot. The caller checks first that the replay belongs to the layout (<see cref="ReplayFile.Check"/>). The
+    /// run's sound is mixed into <paramref name="audio"/>, or not at all without one.
     /// </summary>
-    public static RecordedRun Replay(Replay replay, string? levelsFolder = null) =>
-        Play(replay.Level, replay.Vehicle, new GameOptions { Replay = replay, Levels = Library(levelsFolder) }, trace: null);
+    public static RecordedRun Replay(Replay replay, string? levelsFolder = null, IAudioOutput? audio = null) =>
+        Play(replay.Level, replay.Vehicle, new GameOptions { Replay = replay, Levels = Library(levelsFolder) }, trace: null, audio: audio);
 
     /// <summary>
     /// Runs the layout file <paramref name="bytes"/>, named <paramref name="source"/>, with vehicle <paramref name="vehicle"/> and
@@ -143,15 +147,15 @@ public static class LevelRun
     private static readonly Lock OneAtATime = new();
 
     private static RecordedRun Play(int level, int vehicle, GameOptions options, Action<string>? trace, Action<Runtime>? drawnFrame = null,
-        Action<float>? progress = null, CancellationToken cancel = default)
+        Action<float>? progress = null, CancellationToken cancel = default, IAudioOutput? audio = null)
     {
         if (options.Autopilot && RouteFault(options.Levels, level) is { } routeFault)
             return new RecordedRun(new LevelRunResult(level, LevelOutcome.None, 0f, 0, RouteFault: routeFault), Vector3.Zero, Quaternion.Identity, null);
-        lock (OneAtATime) return PlayAlone(level, vehicle, options, trace, drawnFrame, progress, cancel);
+        lock (OneAtATime) return PlayAlone(level, vehicle, options, trace, drawnFrame, progress, cancel, audio);
     }
 
     private static RecordedRun PlayAlone(int level, int vehicle, GameOptions options, Action<string>? trace, Action<Runtime>? drawnFrame,
-        Action<float>? progress, CancellationToken cancel)
+        Action<float>? progress, CancellationToken cancel, IAudioOutput? audio)
     {
         ProcessState.Reset();
         var store = SettingsStore.InMemory();
@@ -159,7 +163,7 @@ public static class LevelRun
         store.SetInt(SaveKeys.LevelNo, level);
         store.SetFloat(SaveKeys.Sound, 0.5f);
         LevelSelection.LevelNo = level;
-        var host = new HeadlessHost(GameScreens.All, store, gameServices: [options]);
+        var host = new HeadlessHost(GameScreens.All, store, gameServices: [options], audio: audio);
         host.Runtime.Start(ScreenFlow.GamePlay);
         host.Step();
         var world = host.Runtime.World!;

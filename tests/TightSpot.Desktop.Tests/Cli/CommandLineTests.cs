@@ -44,6 +44,7 @@ public class CommandLineTests
     [InlineData("--headless", "--prove")]
     [InlineData("--headless", "--replay")]
     [InlineData("--record")]
+    [InlineData("--level", "4", "--autopilot", "--audio-out", "run.wav")]
     public void A_wrong_command_line_exits_2_with_one_line_that_says_what_is_allowed(params string[] args)
     {
         var (code, options, _, error) = Run(args);
