@@ -47,4 +47,11 @@ public sealed class Slider : Selectable
         var call = OperationBinding.Bind(target, operation);
         return OnValueChanged(_ => call());
     }
+
+    /// <summary>Binds value changes to <paramref name="target"/>'s public operation <paramref name="operation"/>(int) with a fixed argument (it reads the slider itself).</summary>
+    public Slider OnValueChanged(Script target, string operation, int argument)
+    {
+        var call = OperationBinding.Bind(target, operation, argument);
+        return OnValueChanged(_ => call());
+    }
 }

@@ -24,6 +24,8 @@ public sealed class gamePlay : Script
     /// <summary>True until the time-out sequence has started on this visit.</summary>
     public static bool AdsFal = true;
 
+    static gamePlay() => ProcessState.Register(() => AdsFal = true);
+
     /// <summary>The drivable vehicles, entry n for vehicle number n.</summary>
     public SceneObject[] currentVehicle = [];
     /// <summary>Entry 0: the steering-wheel panel; entry 1: the touch-button panel.</summary>

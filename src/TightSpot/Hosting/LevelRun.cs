@@ -109,11 +109,9 @@ public static class LevelRun
         ProcessState.Reset();
         var store = SettingsStore.InMemory();
         store.SetInt(SaveKeys.VehicleNo, vehicle);
-        store.SetInt(SaveKeys.LevelNo, level);
         store.SetFloat(SaveKeys.Sound, 0.5f);
-        LevelSelection.LevelNo = level;
-        var host = new HeadlessHost(GameScreens.All, store, gameServices: [options]);
-        host.Runtime.Start(ScreenFlow.GamePlay);
+        var host = new HeadlessHost(GameScreens.Flow, store, gameServices: [options]);
+        LevelLaunch.Play(host.Runtime, level);
         host.Step();
         var world = host.Runtime.World!;
         if (world.Objects.Select(o => o.Get<LevelSlot>()?.Error).FirstOrDefault(e => e is not null) is { } fault)

@@ -17,9 +17,6 @@ namespace TightSpot.Screens;
 /// </summary>
 public static class SandboxScreen
 {
-    /// <summary>The name the screen is loaded by.</summary>
-    public const string Name = "Sandbox";
-
     /// <summary>Where the vehicles start.</summary>
     public static readonly Vector3 Start = new(0f, 0.05f, -6f);
 

@@ -87,7 +87,7 @@ public class CommandLineTests
     public void The_first_screen_follows_the_options(string[] args, string screen)
     {
         var position = TightSpot.Desktop.Hosting.GameServices.FirstScreen(Run(args).Options!);
-        Assert.Equal(screen, TightSpot.Screens.GameScreens.WithSandbox[position].Name);
+        Assert.Equal(screen, TightSpot.Screens.GameScreens.WithTools[position].Name);
     }
 
     [Theory]

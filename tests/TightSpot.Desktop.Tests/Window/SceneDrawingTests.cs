@@ -376,7 +376,7 @@ public sealed class SceneDrawingTests(DrawingWindow window) : IClassFixture<Draw
     [WindowFact]
     public void Drawing_the_scene_and_the_interface_frame_after_frame_allocates_nothing()
     {
-        var host = new HeadlessHost(TightSpot.Screens.GameScreens.WithSandbox);
+        var host = new HeadlessHost(TightSpot.Screens.GameScreens.WithTools);
         host.Runtime.Start(TightSpot.Screens.GameScreens.Sandbox.Position);
         host.Step(30);
         var (font, _) = FontLoader.Load(new DebugLog());

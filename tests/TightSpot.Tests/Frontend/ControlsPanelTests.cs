@@ -2,6 +2,7 @@ using TightSpot.Frontend;
 using TightSpot.Platform.Input;
 using TightSpot.Platform.Store;
 using TightSpot.Platform.Ui;
+using TightSpot.Screens;
 using TightSpot.State;
 using TightSpot.Tests.Support;
 
@@ -13,7 +14,7 @@ public class ControlsPanelTests
 {
     private static GameHost OpenPanel(SettingsStore? store = null)
     {
-        var game = new GameHost(store).Open(ScreenFlow.Mainmenu);
+        var game = new GameHost(store).Open(GameScreens.Mainmenu.Position);
         game.Press("settings");
         game.Press("controlsOpen");
         game.Host.Step();

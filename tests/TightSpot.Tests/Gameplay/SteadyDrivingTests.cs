@@ -22,8 +22,8 @@ public class SteadyDrivingTests
         var store = SettingsStore.InMemory();
         store.SetInt(SaveKeys.LevelNo, level);
         LevelSelection.LevelNo = level;
-        var host = new HeadlessHost(GameScreens.All, store, gameServices: [new GameOptions { Autopilot = true }]);
-        host.Runtime.Start(ScreenFlow.GamePlay);
+        var host = new HeadlessHost(GameScreens.Flow, store, gameServices: [new GameOptions { Autopilot = true }]);
+        host.Runtime.Start(GameScreens.GamePlay.Position);
         host.Run(4f);
 
         var before = GC.GetAllocatedBytesForCurrentThread();
@@ -46,8 +46,8 @@ public class SteadyDrivingTests
         var store = SettingsStore.InMemory();
         store.SetInt(SaveKeys.LevelNo, level);
         LevelSelection.LevelNo = level;
-        var host = new HeadlessHost(GameScreens.All, store, gameServices: [new GameOptions()]);
-        host.Runtime.Start(ScreenFlow.GamePlay);
+        var host = new HeadlessHost(GameScreens.Flow, store, gameServices: [new GameOptions()]);
+        host.Runtime.Start(GameScreens.GamePlay.Position);
         host.Run(7f);
         var world = host.Runtime.World!;
         var car = world.FindWithTag(RuleTags.Player)!.Get<VehicleController>()!;

@@ -18,7 +18,7 @@ namespace TightSpot.Tests.Garage;
 public class GarageTests
 {
     private static GameHost Open(SettingsStore? store = null, bool withAds = true) =>
-        new GameHost(store, withAds).Open(ScreenFlow.VehicleSelection);
+        new GameHost(store, withAds).Open(GameScreens.VehicleSelection.Position);
 
     private static SettingsStore StoreWith(params (string key, int value)[] values)
     {
@@ -69,7 +69,7 @@ public class GarageTests
         store.SetFloat(SaveKeys.Sound, 0.7f);
         var game = new GameHost(store);
         game.Runtime.Clock.TimeScale = scaleBefore;
-        game.Open(ScreenFlow.VehicleSelection);
+        game.Open(GameScreens.VehicleSelection.Position);
         Assert.Equal(scaleAfter, game.Runtime.Clock.TimeScale);
         Assert.Equal(0.7f, game.Runtime.Audio.MasterVolume);
         game.Press("Back");

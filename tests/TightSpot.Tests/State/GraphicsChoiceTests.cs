@@ -4,6 +4,7 @@ using TightSpot.Platform.Input;
 using TightSpot.Platform.Rendering;
 using TightSpot.Platform.Store;
 using TightSpot.Platform.Ui;
+using TightSpot.Screens;
 using TightSpot.State;
 using TightSpot.Tests.Support;
 
@@ -23,7 +24,7 @@ public class GraphicsChoiceTests
     private static GameHost OpenDisplay(SettingsStore store, GameOptions? options = null)
     {
         ProcessState.Reset();
-        var game = new GameHost(store, options: options).Open(ScreenFlow.Mainmenu);
+        var game = new GameHost(store, options: options).Open(GameScreens.Mainmenu.Position);
         game.Press("settings");
         game.Press("displayOpen");
         game.Host.Step();
@@ -55,7 +56,7 @@ public class GraphicsChoiceTests
         var game = new GameHost(SettingsStore.InMemory());
         game.Runtime.Graphics.Quality = before;
         GraphicsChoice.Store(game.Store, stored);
-        game.Open(ScreenFlow.Mainmenu);
+        game.Open(GameScreens.Mainmenu.Position);
         Assert.Equal(stored, game.Runtime.Graphics.Quality);
     }
 

@@ -13,7 +13,7 @@ internal sealed class GameHost
     public GameHost(SettingsStore? store = null, bool withAds = true, GameOptions? options = null)
     {
         Ads = withAds ? new RecordingAdService() : null;
-        Host = new HeadlessHost(GameScreens.All, store, Ads, gameServices: options is null ? [] : [options]);
+        Host = new HeadlessHost(GameScreens.Flow, store, Ads, gameServices: options is null ? [] : [options]);
     }
 
     public HeadlessHost Host { get; }

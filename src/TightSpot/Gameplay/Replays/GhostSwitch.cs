@@ -6,6 +6,7 @@ using TightSpot.Frontend;
 using TightSpot.Platform.Physics;
 using TightSpot.Platform.Rendering;
 using TightSpot.Platform.Scene;
+using TightSpot.Settings;
 using TightSpot.State;
 
 namespace TightSpot.Gameplay.Replays;
@@ -77,7 +78,7 @@ public sealed class GhostSwitch : Script
         Recorder = new GhostRecorder();
         _recording = true;
         World.GetSystem<GhostStepper>().Switch = this;
-        if (Kept is null || Store.GetInt(SaveKeys.GhostOff) == 1) return;
+        if (Kept is null || GameSettings.GhostOff.IsSet(Runtime)) return;
         _look = new Material(Look) { EmissionColor = Glow };
         GhostCar = VehicleBuilder.BuildGhost(World, Kept.Vehicle, _look);
         Place(0);

@@ -10,6 +10,7 @@ using TightSpot.Platform.Physics;
 using TightSpot.Platform.Rendering;
 using TightSpot.Platform.Scene;
 using TightSpot.Platform.Store;
+using TightSpot.Screens;
 using TightSpot.State;
 using TightSpot.Tests.Support;
 
@@ -210,7 +211,7 @@ public sealed class GhostTests : IDisposable
     [Fact]
     public void The_display_panels_ghost_row_stores_the_choice_and_says_it()
     {
-        var game = new GameHost(SettingsStore.InMemory()).Open(ScreenFlow.Mainmenu);
+        var game = new GameHost(SettingsStore.InMemory()).Open(GameScreens.Mainmenu.Position);
         game.Press("settings");
         game.Press("displayOpen");
         game.Host.Step();

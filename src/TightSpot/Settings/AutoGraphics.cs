@@ -1,9 +1,8 @@
 using System.Globalization;
-using TightSpot.Configuration;
 using TightSpot.Platform;
 using TightSpot.Platform.Rendering;
 
-namespace TightSpot.State;
+namespace TightSpot.Settings;
 
 /// <summary>
 /// Chooses Low for the player on a machine that draws in software and would not hold 60 frames a second: while
@@ -47,7 +46,7 @@ public sealed class AutoGraphics
     public bool Frame(float frameTime, bool inPlay)
     {
         if (Done) return false;
-        if (GameOptions.Of(_runtime).Graphics is not null || GraphicsChoice.Stored(_runtime.Store) is not null)
+        if (GameSettings.Graphics.IsChosen(_runtime))
         {
             Done = true;
             return false;
@@ -65,7 +64,7 @@ public sealed class AutoGraphics
         var mean = _timed / _frames;
         if (mean <= SlowestMeanFrame) return false;
         var timedAt = _runtime.Graphics.Quality;
-        GraphicsChoice.Store(_runtime.Store, GraphicsQuality.Low);
+        GameSettings.Graphics.Store(_runtime.Store, (int)GraphicsQuality.Low);
         PlayerPreferences.Apply(_runtime);
         _runtime.Log.Write(string.Create(CultureInfo.InvariantCulture,
             $"Graphics: Low chosen for this machine ({1f / mean:F1} fps in play at {timedAt} on software rendering)"));

@@ -1,8 +1,8 @@
-using TightSpot.Platform.Rendering;
+using System.Collections.Immutable;
 
-namespace TightSpot.Desktop.Cli;
+namespace TightSpot.Desktop.Hosting;
 
-/// <summary>How the game was asked to start.</summary>
+/// <summary>How the game was asked to start: what the command line read (<see cref="Cli.CommandLine"/>), for the hosts.</summary>
 internal sealed record LaunchOptions
 {
     /// <summary>The folder of the settings store; null for the user's data folder.</summary>
@@ -50,8 +50,8 @@ internal sealed record LaunchOptions
     /// <summary>Seconds between full-screen house adverts (the first after a third of it); null for the game's pacing.</summary>
     public double? AdvertGap { get; init; }
 
-    /// <summary>The graphics quality of this run in place of the stored choice; null for the stored one.</summary>
-    public GraphicsQuality? Graphics { get; init; }
+    /// <summary>The settings this run takes in place of the stored ones: by setting key, the index of the choice its launch option gave.</summary>
+    public ImmutableDictionary<string, int> Settings { get; init; } = ImmutableDictionary<string, int>.Empty;
 
     /// <summary>True for a development run.</summary>
     public bool Dev { get; init; }
