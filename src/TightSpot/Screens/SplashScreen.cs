@@ -38,7 +38,8 @@ public static class TitleArt
         sign.Get<Panel>()!.BorderWidth = 8f;
         sign.Get<Panel>()!.Roundness = 0.25f;
         UiKit.Label(world, "Sign letter", sign, "P", UiKit.Center, new Vector2(0f, 4f), new Vector2(170f, 170f), 140f);
-        UiKit.Label(world, "Title", parent, "TIGHT SPOT", UiKit.Center, offset + new Vector2(100f, -20f), new Vector2(640f, 120f), 104f);
+        // Short of the coin badge at the top right, however far large text grows it.
+        UiKit.Label(world, "Title", parent, "TIGHT SPOT", UiKit.Center, offset + new Vector2(100f, -20f), new Vector2(620f, 120f), 104f);
         UiKit.Label(world, "Subtitle", parent, "a parking game", UiKit.Center, offset + new Vector2(100f, 60f), new Vector2(640f, 40f), 32f, UiKit.Gold);
     }
 

@@ -8,7 +8,7 @@ using TightSpot.Screens;
 namespace TightSpot.Desktop.Tests.Window;
 
 /// <summary>
-/// A run paused in the window, by the pause key, the pause button, a lost focus and the advert card each resume brings,
+/// A run paused in the window, by the pause key, the pause button, a lost focus and the advert card a player's pause brings,
 /// or for longer than the level's countdown, is saved from its completion dialog and replayed headless to the result the
 /// dialog showed: the time paused is no play, in the run as in its replay.
 /// </summary>
@@ -20,8 +20,8 @@ public sealed partial class PausedReplayWindowTests : WindowTest
     [WindowFact]
     public void A_run_paused_by_key_button_lost_focus_and_advert_cards_replays_headless_to_the_result_its_dialog_showed()
     {
-        // Every resume asks for an interstitial, and with no gap between them each one comes: the game stands still
-        // behind its card until the card is closed.
+        // Every pause the player asks for brings an interstitial, and with no gap between them each one comes: the game
+        // stands still behind its card until the card is closed. A lost focus pauses without one.
         Open("gamePlay", ["--level", "0", "--autopilot", "--advert-gap", "0", "--dev"]);
         Paused(() => X11.Tap(Window, "p"), () => X11.Tap(Window, "p"), seconds: 4, card: true);
         Paused(() => Click(GameScreens.GamePlay.Position, "pause"), () => Click(GameScreens.GamePlay.Position, "resume"), seconds: 4, card: true);
@@ -29,7 +29,7 @@ public sealed partial class PausedReplayWindowTests : WindowTest
         {
             X11.Focus(Window);
             Click(GameScreens.GamePlay.Position, "resume");
-        }, seconds: 4, card: true);
+        }, seconds: 4);
 
         AssertTheSavedReplayPlaysToTheRatedResult();
     }
@@ -44,23 +44,23 @@ public sealed partial class PausedReplayWindowTests : WindowTest
         AssertTheSavedReplayPlaysToTheRatedResult();
     }
 
-    // Pauses, lets the game's clock run the given seconds (its car reports come every half second of it), resumes, closes
-    // the advert card the resume brings where the game shows them, and waits until the pause dialog has gone.
+    // Pauses, closes the advert card the pause brings where the game shows them, lets the game's clock run the given
+    // seconds (its car reports come every half second of it), resumes, and waits until the pause dialog has gone.
     private void Paused(Action pause, Action resume, int seconds, bool card = false)
     {
         var mark = Game.LineCount;
         pause();
         WaitFor("Shown: pauseDia", mark);
-        var reports = 0;
-        Game.WaitForLine(l => l.StartsWith("Car: ", StringComparison.Ordinal) && ++reports == 2 * seconds, DrivingPatience, Game.LineCount);
-        mark = Game.LineCount;
-        resume();
         if (card)
         {
             WaitFor("Closable: advert card", mark);
             Click(OverlayLayout.CardClose(Canvas.ReferenceSize).Center);
             WaitFor("Hidden: advert card", mark);
         }
+        var reports = 0;
+        Game.WaitForLine(l => l.StartsWith("Car: ", StringComparison.Ordinal) && ++reports == 2 * seconds, DrivingPatience, Game.LineCount);
+        mark = Game.LineCount;
+        resume();
         Game.WaitForLine("Hidden: pauseDia", DrivingPatience, mark);
     }
 
