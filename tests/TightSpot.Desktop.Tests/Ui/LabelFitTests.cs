@@ -8,6 +8,7 @@ using TightSpot.Platform.Hosting;
 using TightSpot.Platform.Scene;
 using TightSpot.Platform.Ui;
 using TightSpot.Screens;
+using TightSpot.Settings;
 using TightSpot.State;
 
 namespace TightSpot.Desktop.Tests.Ui;
@@ -44,7 +45,7 @@ public sealed unsafe class LabelFitTests : IDisposable
     {
         var cases = new TheoryData<int, float>();
         for (var screen = 0; screen < GameScreens.Flow.Count; screen++)
-            foreach (var scale in new[] { 1f, PlayerPreferences.LargeText })
+            foreach (var scale in new[] { 1f, GameSettings.LargeText })
                 cases.Add(screen, scale);
         return cases;
     }

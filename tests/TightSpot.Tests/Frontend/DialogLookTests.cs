@@ -55,9 +55,10 @@ public class DialogLookTests
         Assert.All(boxes, box => Assert.Equal(1f, box.Color.A));
     }
 
+    public static TheoryData<int> ScreensWithFreeCoins => [GameScreens.Mainmenu.Position, GameScreens.VehicleSelection.Position];
+
     [Theory]
-    [InlineData(GameScreens.Mainmenu.Position)]
-    [InlineData(GameScreens.VehicleSelection.Position)]
+    [MemberData(nameof(ScreensWithFreeCoins))]
     public void Without_adverts_watch_says_that_no_video_is_available_and_pays_nothing(int screen)
     {
         var game = new GameHost(withAds: false).Open(screen);

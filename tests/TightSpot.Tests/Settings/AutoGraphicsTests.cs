@@ -1,10 +1,11 @@
 using TightSpot.Configuration;
 using TightSpot.Platform.Rendering;
 using TightSpot.Platform.Store;
+using TightSpot.Settings;
 using TightSpot.State;
 using TightSpot.Tests.Support;
 
-namespace TightSpot.Tests.State;
+namespace TightSpot.Tests.Settings;
 
 /// <summary>Low chosen for a machine that draws in software too slowly, and only then.</summary>
 [Collection(ProcessStateCollection.Name)]
@@ -30,7 +31,7 @@ public class AutoGraphicsTests
         ProcessState.Reset();
         var store = SettingsStore.InMemory();
         if (stored != 0) store.SetInt(SaveKeys.GraphicsQuality, stored);
-        var game = new GameHost(store, options: new GameOptions { Graphics = launch });
+        var game = new GameHost(store, options: new GameOptions { Settings = launch is { } quality ? GameSettings.Graphics.LaunchedAs((int)quality) : new Dictionary<string, int>() });
         PlayerPreferences.Apply(game.Runtime);
         return (game, new AutoGraphics(game.Runtime, software));
     }
@@ -68,7 +69,7 @@ public class AutoGraphicsTests
     {
         var (game, auto) = Start(software: true, stored: 0, launch: null);
         for (var f = 0; f < 1000 && !auto.Done; f++) auto.Frame(0.05f, inPlay: true);
-        GraphicsChoice.Store(game.Store, GraphicsQuality.High);
+        GameSettings.Graphics.Store(game.Store, (int)GraphicsQuality.High);
         PlayerPreferences.Apply(game.Runtime);
         for (var f = 0; f < 1000; f++) Assert.False(auto.Frame(0.05f, inPlay: true));
         Assert.Equal(GraphicsQuality.High, game.Runtime.Graphics.Quality);

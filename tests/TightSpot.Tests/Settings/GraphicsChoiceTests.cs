@@ -5,10 +5,11 @@ using TightSpot.Platform.Rendering;
 using TightSpot.Platform.Store;
 using TightSpot.Platform.Ui;
 using TightSpot.Screens;
+using TightSpot.Settings;
 using TightSpot.State;
 using TightSpot.Tests.Support;
 
-namespace TightSpot.Tests.State;
+namespace TightSpot.Tests.Settings;
 
 /// <summary>The graphics quality: stored by the settings' row, applied to the runtime when the menu or a level opens, and a launch's quality over both.</summary>
 [Collection(ProcessStateCollection.Name)]
@@ -55,7 +56,7 @@ public class GraphicsChoiceTests
         ProcessState.Reset();
         var game = new GameHost(SettingsStore.InMemory());
         game.Runtime.Graphics.Quality = before;
-        GraphicsChoice.Store(game.Store, stored);
+        GameSettings.Graphics.Store(game.Store, (int)stored);
         game.Open(GameScreens.Mainmenu.Position);
         Assert.Equal(stored, game.Runtime.Graphics.Quality);
     }
@@ -91,7 +92,7 @@ public class GraphicsChoiceTests
     [Fact]
     public void A_launch_quality_stands_for_the_run_over_the_stored_choice_and_the_row_stores_for_the_next_run()
     {
-        var menu = OpenDisplay(StoreWith(3), new GameOptions { Graphics = GraphicsQuality.Low });
+        var menu = OpenDisplay(StoreWith(3), new GameOptions { Settings = GameSettings.Graphics.LaunchedAs((int)GraphicsQuality.Low) });
         Assert.Equal(GraphicsQuality.Low, menu.Runtime.Graphics.Quality);
         Assert.Equal("Graphics: High (now Low)", Caption(menu));
         menu.Press("graphics");
