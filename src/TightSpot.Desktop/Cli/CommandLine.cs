@@ -27,22 +27,23 @@ internal static class CommandLine
         foreach (var option in LaunchOptionTable.Options) root.Options.Add(option.Option);
         foreach (var option in root.Options)
             if (option is VersionOption version) version.Action = new PrintVersion();
-        root.Validators.Add(result =>
-        {
-            var options = LaunchOptionTable.Read(result);
-            foreach (var (broken, why) in LaunchOptionTable.Rules)
-                if (broken(options)) result.AddError(why);
-        });
         root.SetAction(result => play(LaunchOptionTable.Read(result.CommandResult)));
 
         var parsed = root.Parse(args);
-        if (parsed.Errors.Count > 0)
+        if ((parsed.Errors.Count > 0 ? parsed.Errors[0].Message : BrokenRule(parsed)) is { } fault)
         {
-            var message = string.Join(' ', parsed.Errors[0].Message.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries)).TrimEnd('.');
+            var message = string.Join(' ', fault.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries)).TrimEnd('.');
             error.WriteLine($"{Name}: {message}. Allowed: {Allowed}");
             return UsageError;
         }
         return parsed.Invoke(new InvocationConfiguration { Output = output, Error = error });
+    }
+
+    // The rules are read once every option's own value is sound, so each reads the values it names as given.
+    private static string? BrokenRule(ParseResult parsed)
+    {
+        var options = LaunchOptionTable.Read(parsed.CommandResult);
+        return LaunchOptionTable.Rules.FirstOrDefault(rule => rule.Broken(options)).Why;
     }
 
     /// <summary>The game's version, wherever the command line is parsed from (the entry assembly may be a test runner).</summary>

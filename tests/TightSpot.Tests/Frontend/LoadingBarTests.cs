@@ -1,4 +1,5 @@
 using TightSpot.Frontend;
+using TightSpot.Platform.Hosting;
 using TightSpot.Platform.Screens;
 using TightSpot.Platform.Ui;
 using TightSpot.Screens;
@@ -12,14 +13,18 @@ public class LoadingBarTests
     public void The_bar_follows_the_background_load_and_opens_the_gameplay_screen_at_ninety_percent()
     {
         LoadingBar loader = null!;
-        var screens = Enumerable.Range(0, 7).Select(i => (Action<Platform.Scene.World>)(_ => { })).ToArray();
-        screens[GameScreens.LevelSelection.Position] = w =>
+        // The game's screens by name and position, each empty but the level selection's loading bar.
+        var screens = GameScreens.Flow.Select(s => s with { Build = _ => { } }).ToList();
+        screens[GameScreens.LevelSelection.Position] = screens[GameScreens.LevelSelection.Position] with
         {
-            var panel = w.CreateObject("Loading");
-            loader = panel.Add<LoadingBar>();
-            loader.LoadBar = w.CreateObject("bar", panel).Add(new Image());
+            Build = w =>
+            {
+                var panel = w.CreateObject("Loading");
+                loader = panel.Add<LoadingBar>();
+                loader.LoadBar = w.CreateObject("bar", panel).Add(new Image());
+            },
         };
-        var host = TestRuntime.Create(1f / 60f, screens);
+        var host = new HeadlessHost(screens, frameTime: 1f / 60f);
         host.Runtime.Start(GameScreens.LevelSelection.Position);
         host.Step();
 
