@@ -13,7 +13,8 @@ public class CoinLabelTests
 {
     public CoinLabelTests() => ProcessState.Reset();
 
-    public static TheoryData<int> Screens => new() { GameScreens.Mainmenu.Position, GameScreens.VehicleSelection.Position, GameScreens.ModeSelection.Position, GameScreens.LevelSelection.Position, GameScreens.GamePlay.Position };
+    // Every screen of the flow from the main menu on carries the coin badge; the splash and the loading come before coins.
+    public static TheoryData<int> Screens => [.. GameScreens.Every.Where(s => !s.Tool && s.Position >= GameScreens.Mainmenu.Position).Select(s => s.Position)];
 
     private static List<Label> CoinLabels(GameHost game) =>
         game.World.Objects.Where(o => o.Name == "txtCoins" && o.Shown).Select(o => o.Get<Label>()!).ToList();

@@ -10,10 +10,11 @@ namespace TightSpot.Tests.Support;
 /// <summary>The whole game on the headless host, with helpers to press buttons by name and read the open screen.</summary>
 internal sealed class GameHost
 {
-    public GameHost(SettingsStore? store = null, bool withAds = true, GameOptions? options = null)
+    /// <summary>The game on <paramref name="store"/>; with <paramref name="tools"/> the developers' tools follow the screen flow.</summary>
+    public GameHost(SettingsStore? store = null, bool withAds = true, GameOptions? options = null, bool tools = false)
     {
         Ads = withAds ? new RecordingAdService() : null;
-        Host = new HeadlessHost(GameScreens.Flow, store, Ads, gameServices: options is null ? [] : [options]);
+        Host = new HeadlessHost(tools ? GameScreens.WithTools : GameScreens.Flow, store, Ads, gameServices: options is null ? [] : [options]);
     }
 
     public HeadlessHost Host { get; }
