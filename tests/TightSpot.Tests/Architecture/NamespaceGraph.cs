@@ -13,6 +13,7 @@ internal sealed partial class NamespaceGraph
 {
     private readonly Dictionary<string, HashSet<string>> _uses;
     private readonly Dictionary<(string From, string To), SortedSet<string>> _why = [];
+    private readonly Dictionary<string, SortedSet<string>> _types = [];
 
     private NamespaceGraph(Dictionary<string, HashSet<string>> uses) => _uses = uses;
 
@@ -21,6 +22,9 @@ internal sealed partial class NamespaceGraph
 
     /// <summary>The namespaces of the same sources that <paramref name="ns"/> uses.</summary>
     public IReadOnlySet<string> Uses(string ns) => _uses[ns];
+
+    /// <summary>The types of other namespaces of the same sources that <paramref name="ns"/> names, each with its namespace ("TightSpot.Platform.Scene.Script").</summary>
+    public IReadOnlySet<string> TypesUsedBy(string ns) => _types.GetValueOrDefault(ns) ?? [];
 
     /// <summary>The files of <paramref name="from"/> and what in them uses <paramref name="to"/>.</summary>
     public IEnumerable<string> Why(string from, string to) => _why.GetValueOrDefault((from, to)) ?? [];
@@ -61,22 +65,26 @@ internal sealed partial class NamespaceGraph
     private void Add(string file, string ns, string code, Dictionary<string, HashSet<string>> typesIn)
     {
         var known = _uses.Keys;
+        var imported = new HashSet<string>();
         foreach (Match m in UsingLine().Matches(code))
         {
             var used = m.Groups[1].Value;
             // A using static names a type: its namespace is what is used.
             var target = known.Contains(used) ? used : used.Contains('.') ? used[..used.LastIndexOf('.')] : used;
             Use(ns, target, file + ": using " + used);
+            imported.Add(target);
         }
         var enclosing = Enclosing(ns).ToList();
+        imported.UnionWith(enclosing);
         var body = Body(code);
         foreach (Match m in DottedName().Matches(body))
         {
             var parts = m.Value.Split('.').Select(p => p.Trim()).ToArray();
             foreach (var start in enclosing.Prepend(ns).Append(""))
-                if (QualifiedNamespace(start, parts, typesIn) is { } used)
+                if (QualifiedType(start, parts, typesIn) is var (used, type))
                 {
                     Use(ns, used, file + ": " + m.Value);
+                    UseType(ns, used + "." + type);
                     break;
                 }
         }
@@ -86,17 +94,18 @@ internal sealed partial class NamespaceGraph
             if (!typesIn.TryGetValue(name, out var owners) || owners.Contains(ns)) continue;
             // C# looks in the enclosing namespaces, innermost first, before the using directives.
             if (enclosing.FirstOrDefault(owners.Contains) is { } owner) Use(ns, owner, file + ": " + name);
+            foreach (var from in owners.Where(imported.Contains)) UseType(ns, from + "." + name);
         }
     }
 
-    // The namespace a dotted name starts with, seen from namespace start, when a type of it follows.
-    private string? QualifiedNamespace(string start, string[] parts, Dictionary<string, HashSet<string>> typesIn)
+    // The namespace a dotted name starts with, seen from namespace start, and the type of it that follows; null when no type follows one.
+    private (string Namespace, string Type)? QualifiedType(string start, string[] parts, Dictionary<string, HashSet<string>> typesIn)
     {
         for (var length = parts.Length - 1; length > 0; length--)
         {
             var candidate = (start.Length > 0 ? start + "." : "") + string.Join('.', parts[..length]);
             if (!_uses.ContainsKey(candidate)) continue;
-            return typesIn.TryGetValue(parts[length], out var owners) && owners.Contains(candidate) ? candidate : null;
+            return typesIn.TryGetValue(parts[length], out var owners) && owners.Contains(candidate) ? (candidate, parts[length]) : null;
         }
         return null;
     }
@@ -107,6 +116,8 @@ internal sealed partial class NamespaceGraph
         _uses[from].Add(to);
         (_why.TryGetValue((from, to), out var set) ? set : _why[(from, to)] = []).Add(why);
     }
+
+    private void UseType(string from, string type) => (_types.TryGetValue(from, out var set) ? set : _types[from] = []).Add(type);
 
     private static IEnumerable<string> Enclosing(string ns)
     {

@@ -1,9 +1,9 @@
 using System.Numerics;
 using TightSpot.Content.Props;
-using TightSpot.Platform.Animation;
 using TightSpot.Platform.Physics;
 using TightSpot.Platform.Rendering;
 using TightSpot.Platform.Scene;
+using TightSpot.Platform.Vehicles;
 using TightSpot.State;
 using TightSpot.Vehicle;
 

@@ -1,11 +1,11 @@
 using System.Numerics;
-using TightSpot.Platform.Animation;
 using TightSpot.Platform.Physics;
 using TightSpot.Platform.Scene;
+using TightSpot.Platform.Vehicles;
 using TightSpot.Tests.Physics;
 using TightSpot.Tests.Support;
 
-namespace TightSpot.Tests.Animation;
+namespace TightSpot.Tests.Vehicles;
 
 public class PathFollowerTests
 {

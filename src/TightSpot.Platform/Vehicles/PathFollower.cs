@@ -2,7 +2,7 @@ using System.Numerics;
 using TightSpot.Platform.Physics;
 using TightSpot.Platform.Scene;
 
-namespace TightSpot.Platform.Animation;
+namespace TightSpot.Platform.Vehicles;
 
 /// <summary>
 /// Drives a scenery object (a car in traffic) along its waypoints by itself once it is enabled: at a steady
