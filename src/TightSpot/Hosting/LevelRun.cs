@@ -142,7 +142,7 @@ public static class LevelRun
         // The controller rates a finish in the frame after it.
         if (game.result is { Outcome: LevelOutcome.Completed, Rating: null }) host.Step();
         var result = new LevelRunResult(level, game.result.Outcome, seconds, 3 - Player.countercollision, Rating: game.result.Rating);
-        var tapes = game.Owner.Get<RunTapeSwitch>();
+        var tapes = game.Owner.Get<RunTapeFitter>();
         return new RecordedRun(result, car?.Transform.Position ?? Vector3.Zero, car?.Transform.Rotation ?? Quaternion.Identity, tapes?.Recorder?.ToReplay());
     }
 }

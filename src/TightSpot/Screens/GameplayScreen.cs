@@ -8,6 +8,7 @@ using TightSpot.Content.Scenery;
 using TightSpot.Content.Sounds;
 using TightSpot.Content.Vehicles;
 using TightSpot.Gameplay;
+using TightSpot.Gameplay.Ghosts;
 using TightSpot.Gameplay.Hints;
 using TightSpot.Gameplay.Replays;
 using TightSpot.Platform.Animation;
@@ -104,10 +105,10 @@ public static class GameplayScreen
         }
         SteeringGuides(game, vehicles);
         controller.Add<GameplayKeys>().Game = game;
-        controller.Add(new AutopilotSwitch { Levels = game.Levels, Game = game });
-        controller.Add(new RunTapeSwitch { Game = game, Camera = rig });
+        controller.Add(new AutopilotHandover { Levels = game.Levels, Game = game });
+        controller.Add(new RunTapeFitter { Game = game, Camera = rig });
         ReplayControls(world, game, hud, rig);
-        controller.Add(new GhostSwitch { Game = game });
+        controller.Add(new GhostKeeper { Game = game });
     }
 
     /// <summary>The paths the driven car's corners will sweep, drawn on the ground while the level is played.</summary>

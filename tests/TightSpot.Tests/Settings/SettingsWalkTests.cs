@@ -1,7 +1,7 @@
 using System.Numerics;
 using TightSpot.Content;
+using TightSpot.Gameplay.Ghosts;
 using TightSpot.Gameplay.Hints;
-using TightSpot.Gameplay.Replays;
 using TightSpot.Platform.Logging;
 using TightSpot.Platform.Store;
 using TightSpot.Platform.Ui;
@@ -120,6 +120,6 @@ public sealed class SettingsWalkTests : IDisposable
         var poses = Enumerable.Range(0, 60).Select(i => new GhostPose(new Vector3(0.05f * i, 0.2f, 3f), Quaternion.Identity)).ToArray();
         var ghost = new Ghost(0, 1, LevelLibrary.Shipped.LayoutHash(0), 2, 30f, poses);
         GhostFile.Write(GhostFile.PathOf(menu.Store.Folder!, 0), GhostFormat.Write(ghost));
-        return new GameplayHost(0, store: menu.Store).Game.Script<GhostSwitch>().GhostCar is not null;
+        return new GameplayHost(0, store: menu.Store).Game.Script<GhostKeeper>().GhostCar is not null;
     }
 }

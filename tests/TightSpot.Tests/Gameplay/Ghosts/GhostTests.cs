@@ -1,9 +1,9 @@
 using System.Numerics;
-using System.Security.Cryptography;
 using TightSpot.Configuration;
 using TightSpot.Content;
 using TightSpot.Frontend;
 using TightSpot.Gameplay;
+using TightSpot.Gameplay.Ghosts;
 using TightSpot.Gameplay.Replays;
 using TightSpot.Platform.Logging;
 using TightSpot.Platform.Physics;
@@ -14,7 +14,7 @@ using TightSpot.Screens;
 using TightSpot.State;
 using TightSpot.Tests.Support;
 
-namespace TightSpot.Tests.Gameplay.Replays;
+namespace TightSpot.Tests.Gameplay.Ghosts;
 
 /// <summary>
 /// The ghost of each level's best run: kept in the data folder only when a finish rates better, shown on the next
@@ -46,7 +46,7 @@ public sealed class GhostTests : IDisposable
         return new GameplayHost(Level, options: new GameOptions { Autopilot = autopilot }, store: store);
     }
 
-    private static GhostSwitch Ghosts(GameplayHost play) => play.Game.Script<GhostSwitch>();
+    private static GhostKeeper Ghosts(GameplayHost play) => play.Game.Script<GhostKeeper>();
 
     private static PhysicsSystem Physics(GameplayHost play) => play.World.GetSystem<PhysicsSystem>();
 
@@ -166,7 +166,7 @@ public sealed class GhostTests : IDisposable
             second.Game.Host.Step();
         }
         Assert.True(Vector3.Distance(trace[1].Position, trace[(int)decidedAt].Position) > 5f, "The kept run went nowhere.");
-        Assert.Equal(GhostSwitch.Look, look.MainColor);
+        Assert.Equal(GhostKeeper.Look, look.MainColor);
         Assert.True(Vector3.Distance(still, second.Car.Transform.Position) < 0.5f, "The car was driven.");
     }
 
@@ -357,22 +357,11 @@ public sealed class GhostTests : IDisposable
 
     private static byte[] Damaged(byte[] good, string damage)
     {
+        if (RunFileDamage.Shared(good, damage, Poses + 20, GhostFormat.MostBytes) is { } shared) return shared;
         var b = (byte[])good.Clone();
         switch (damage)
         {
-            case "empty": return [];
-            case "magic": b[0] = (byte)'X'; return b;
-            case "header cut": return b[..30];
-            case "body cut": return b[..(b.Length - 3)];
-            case "trailing byte": return [.. b, 0];
-            case "flipped bit": b[Poses + 20] ^= 0x10; return b;
-            case "oversized": return new byte[GhostFormat.MostBytes + 1];
             case "other level": return b;
-            case "version": b[4] = 9; break;
-            case "first version": b[4] = 1; break;
-            case "other rules": b[6] = 9; break;
-            case "level 51": b[8] = 51; break;
-            case "vehicle": b[9] = 200; break;
             case "other layout": b[10] ^= 0xFF; break;
             case "no steps": BitConverter.TryWriteBytes(b.AsSpan(42), 0u); break;
             case "too many steps": BitConverter.TryWriteBytes(b.AsSpan(42), (uint)Replay.MostSteps + 1); break;
@@ -386,9 +375,7 @@ public sealed class GhostTests : IDisposable
             case "no rotation": b.AsSpan(Poses + 14 * 3 + 6, 8).Clear(); break;
             default: throw new ArgumentException(damage);
         }
-        // A hostile file carries a checksum that matches its lies.
-        SHA256.HashData(b.AsSpan(0, b.Length - 8)).AsSpan(0, 8).CopyTo(b.AsSpan(b.Length - 8));
-        return b;
+        return RunFileDamage.Resealed(b);
     }
 
     private static float Angle(Quaternion a, Quaternion b) => 2f * MathF.Acos(MathF.Min(1f, MathF.Abs(Quaternion.Dot(Quaternion.Normalize(a), Quaternion.Normalize(b)))));

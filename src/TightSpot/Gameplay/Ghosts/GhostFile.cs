@@ -1,7 +1,8 @@
 using TightSpot.Content;
+using TightSpot.Gameplay.Replays;
 using TightSpot.Platform.Store;
 
-namespace TightSpot.Gameplay.Replays;
+namespace TightSpot.Gameplay.Ghosts;
 
 /// <summary>
 /// Where each level's best run is kept in the data folder ("ghosts/level07.ghost", its replay beside it as

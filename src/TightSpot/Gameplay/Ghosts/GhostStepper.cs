@@ -1,6 +1,6 @@
 using TightSpot.Platform.Scene;
 
-namespace TightSpot.Gameplay.Replays;
+namespace TightSpot.Gameplay.Ghosts;
 
 /// <summary>
 /// Runs in the frame's animation phase, so right after its physics steps: the ghost switch keeps the pose those
@@ -15,7 +15,7 @@ public sealed class GhostStepper : IWorldSystem
     public World World { get; }
 
     /// <summary>The switch told after each frame's physics; null before a level starts and after the screen is left.</summary>
-    public GhostSwitch? Switch { get; set; }
+    public GhostKeeper? Switch { get; set; }
 
     /// <inheritdoc />
     public FramePhase Phase => FramePhase.Animation;

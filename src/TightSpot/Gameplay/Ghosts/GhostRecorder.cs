@@ -1,4 +1,6 @@
-namespace TightSpot.Gameplay.Replays;
+using TightSpot.Gameplay.Replays;
+
+namespace TightSpot.Gameplay.Ghosts;
 
 /// <summary>
 /// Keeps the driven car's pose after each physics step of a run. Its buffer is made at the start and grows only by

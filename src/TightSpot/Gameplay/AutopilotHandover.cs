@@ -6,7 +6,7 @@ using TightSpot.State;
 namespace TightSpot.Gameplay;
 
 /// <summary>Hands the driven vehicle to the autopilot when the game was launched with it, once the level is laid out.</summary>
-public sealed class AutopilotSwitch : Script
+public sealed class AutopilotHandover : Script
 {
     /// <summary>The screen's layout entries.</summary>
     public SceneObject[] Levels = [];

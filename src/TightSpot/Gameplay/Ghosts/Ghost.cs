@@ -1,4 +1,6 @@
-namespace TightSpot.Gameplay.Replays;
+using TightSpot.Gameplay.Replays;
+
+namespace TightSpot.Gameplay.Ghosts;
 
 /// <summary>
 /// The best run of a level as its ghost shows it: which level, vehicle and layout it was driven on, how it rated,

@@ -12,7 +12,7 @@ namespace TightSpot.Gameplay.Replays;
 /// Puts a tape on the driven car once the level is laid out: the recorder of every run, or, when the game was
 /// launched with a replay, its playback. Keeps the tape told of the driving camera's view each frame.
 /// </summary>
-public sealed class RunTapeSwitch : Script
+public sealed class RunTapeFitter : Script
 {
     /// <summary>The screen's controller.</summary>
     public gamePlay Game = null!;

@@ -1,7 +1,8 @@
 using System.Buffers.Binary;
 using System.Numerics;
+using TightSpot.Gameplay.Replays;
 
-namespace TightSpot.Gameplay.Replays;
+namespace TightSpot.Gameplay.Ghosts;
 
 /// <summary>
 /// The ghost file, little-endian: "TSGH", version (u16), the driving rules' version (u16,

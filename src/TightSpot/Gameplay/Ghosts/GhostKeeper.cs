@@ -3,13 +3,14 @@ using TightSpot.Configuration;
 using TightSpot.Content;
 using TightSpot.Content.Vehicles;
 using TightSpot.Frontend;
+using TightSpot.Gameplay.Replays;
 using TightSpot.Platform.Physics;
 using TightSpot.Platform.Rendering;
 using TightSpot.Platform.Scene;
 using TightSpot.Settings;
 using TightSpot.State;
 
-namespace TightSpot.Gameplay.Replays;
+namespace TightSpot.Gameplay.Ghosts;
 
 /// <summary>
 /// The ghost of each level's best run. When a level starts it reads the level's kept best run from the data folder and,
@@ -19,7 +20,7 @@ namespace TightSpot.Gameplay.Replays;
 /// the kept run (more stars, or as many in less time) replaces it, with the run's replay beside it. A ghost file
 /// that cannot be read or belongs to another layout is refused with a log line and counts as none.
 /// </summary>
-public sealed class GhostSwitch : Script
+public sealed class GhostKeeper : Script
 {
     /// <summary>The ghost's colour: a pale blue the scene shows through.</summary>
     public static readonly Color Look = new(0.6f, 0.85f, 1f, 0.45f);
@@ -140,7 +141,7 @@ public sealed class GhostSwitch : Script
         try
         {
             // The replay first, so a kept ghost never stands beside an older run's replay.
-            if (Owner.Get<RunTapeSwitch>()?.Recorder is { CutShort: false } tape)
+            if (Owner.Get<RunTapeFitter>()?.Recorder is { CutShort: false } tape)
                 GhostFile.Write(GhostFile.ReplayPathOf(_path), ReplayFormat.Write(tape.ToReplay()));
             GhostFile.Write(_path, GhostFormat.Write(ghost));
             Log.Write($"Ghost kept: {Path.GetFileName(_path)}");

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace TightSpot.Gameplay.Replays;
+namespace TightSpot.Gameplay.Ghosts;
 
 /// <summary>Where the driven car stood after one physics step of a run.</summary>
 /// <param name="Position">The car's world position.</param>
