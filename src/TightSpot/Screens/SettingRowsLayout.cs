@@ -23,6 +23,16 @@ namespace TightSpot.Screens;
 internal sealed record SettingRowsLayout(Vector2 First, Vector2 AfterSwitch, Vector2 AfterSlider, Vector2 SwitchLift, Vector2 SwitchSize,
     Vector2 TitleSize, float TitleFont, Vector2 SliderAt, Vector2 SliderSize)
 {
+    /// <summary>
+    /// This layout, or with its rows closed up so that <paramref name="count"/> of them reach no further than
+    /// <paramref name="span"/> down the page: the spacing stays while they fit.
+    /// </summary>
+    public SettingRowsLayout Within(float span, int count)
+    {
+        var step = count == 0 ? float.MaxValue : span / count;
+        return this with { AfterSwitch = AfterSwitch with { Y = MathF.Min(AfterSwitch.Y, step) }, AfterSlider = AfterSlider with { Y = MathF.Min(AfterSlider.Y, step) } };
+    }
+
     /// <summary>How far the rows of <paramref name="settings"/> reach past the first row's place.</summary>
     public Vector2 Reach(IReadOnlyList<Setting> settings) =>
         settings.Aggregate(Vector2.Zero, (reach, setting) => reach + (setting is SliderSetting ? AfterSlider : AfterSwitch));

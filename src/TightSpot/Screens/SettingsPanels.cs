@@ -80,12 +80,14 @@ public static class SettingsPanels
     public static DisplayPanel Display(World world, SceneObject root)
     {
         var settings = GameSettings.On(SettingsPage.Display);
-        var height = DisplayColumn.First.Y + DisplayColumn.Reach(settings).Y + DisplayFoot;
+        // The column keeps its spacing while the panel fits the canvas, and closes its rows up when more would not.
+        var column = DisplayColumn.Within(Canvas.ReferenceSize.Y - DisplayColumn.First.Y - DisplayFoot, settings.Count);
+        var height = column.First.Y + column.Reach(settings).Y + DisplayFoot;
         var (shade, box) = UiKit.ShadedDialog(world, "displayDia", root, new Vector2(620f, height));
         var script = world.CreateObject("displayPanel", root).Add<DisplayPanel>();
         script.panel = shade;
         UiKit.Label(world, "Display title", box, "Display and access", UiKit.Top, new Vector2(0f, 24f), new Vector2(560f, 50f), 36f);
-        script.rows = DisplayColumn.Build(world, script.Owner, box, SettingsPage.Display);
+        script.rows = column.Build(world, script.Owner, box, SettingsPage.Display);
         UiKit.Button(world, "displayClose", box, "Close", UiKit.Bottom, new Vector2(0f, -24f), new Vector2(200f, 56f), UiKit.SignBlue)
             .AsPrimary().OnClick(script, nameof(DisplayPanel.Close));
         return script;

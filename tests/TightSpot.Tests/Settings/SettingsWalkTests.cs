@@ -3,6 +3,7 @@ using TightSpot.Content;
 using TightSpot.Gameplay.Ghosts;
 using TightSpot.Gameplay.Hints;
 using TightSpot.Platform.Logging;
+using TightSpot.Platform.Scene;
 using TightSpot.Platform.Store;
 using TightSpot.Platform.Ui;
 using TightSpot.Screens;
@@ -91,6 +92,11 @@ public sealed class SettingsWalkTests : IDisposable
         else Assert.Equal(1f, again.Get<Slider>(name).Value);
     }
 
+    private static readonly Dictionary<SettingsPage, string> Pages = new()
+    {
+        [SettingsPage.Main] = "settingsDia", [SettingsPage.Display] = "displayDia", [SettingsPage.Controls] = "controlsDia",
+    };
+
     // The main menu of a new run on the test's data folder, with the setting's page open.
     private GameHost OpenPage(Setting setting)
     {
@@ -101,7 +107,21 @@ public sealed class SettingsWalkTests : IDisposable
         if (setting.Page == SettingsPage.Controls) menu.Press("controlsOpen");
         menu.Host.Step();
         Assert.True(menu.Object(setting.Name).Shown, $"{setting.Name}'s row is not shown on its page");
+        // The page grows with its rows; all of it, title and close button too, must still stand on the canvas.
+        var canvas = menu.Runtime.Ui.CanvasSize;
+        var page = menu.Object(Pages[setting.Page]);
+        var off = menu.World.Objects.Where(o => o.Shown && Under(o, page)).Select(o => o.Get<Widget>()).OfType<Widget>()
+            .Select(w => (w.Owner.Name, Rect: w.GetRect(canvas)))
+            .Where(w => w.Rect.X < 0f || w.Rect.Y < 0f || w.Rect.X + w.Rect.Width > canvas.X || w.Rect.Y + w.Rect.Height > canvas.Y).ToList();
+        Assert.True(off.Count == 0, $"{page.Name} reaches off the canvas: {string.Join(", ", off)}");
         return menu;
+    }
+
+    private static bool Under(SceneObject o, SceneObject page)
+    {
+        for (var t = o.Transform; t is not null; t = t.Parent)
+            if (t.Owner == page) return true;
+        return false;
     }
 
     private static string Caption(GameHost menu, string name) => menu.Get<Label>(name + " caption").Text;
