@@ -24,7 +24,7 @@ using TightSpot.Vehicle;
 namespace TightSpot.Screens;
 
 /// <summary>
-/// The gameplay screen: the five vehicles with their rules, fifteen floors, the 65 layout entries and start
+/// The gameplay screen: every vehicle of the catalogue with its rules, fifteen floors, the 65 layout entries and start
 /// markers, the intro and driving cameras, the driving controls, the heads-up display and the dialogs,
 /// all linked to <see cref="gamePlay"/> as the screen's designers link them.
 /// </summary>
