@@ -27,11 +27,12 @@ public sealed class ChoiceSetting : Setting
 
     /// <summary>
     /// A switch: <paramref name="unset"/> while the store holds no 1 (the default), <paramref name="set"/> once it
-    /// holds 1; <paramref name="effect"/> is told whether it is set.
+    /// holds 1; <paramref name="effect"/> is told whether it is set, and <paramref name="launch"/> sets it for one run.
     /// </summary>
-    public static ChoiceSetting Switch(string key, string name, SettingsPage page, string title, string unset, string set, Action<Runtime, bool>? effect = null) =>
+    public static ChoiceSetting Switch(string key, string name, SettingsPage page, string title, string unset, string set, Action<Runtime, bool>? effect = null,
+        LaunchOverride? launch = null) =>
         new(key, name, page, title, [new SettingChoice(0, unset), new SettingChoice(1, set)], unchosen: 0,
-            effect is null ? null : (runtime, choice) => effect(runtime, choice == 1));
+            effect is null ? null : (runtime, choice) => effect(runtime, choice == 1), launch);
 
     /// <summary>The choices, in the order a press goes round them.</summary>
     public IReadOnlyList<SettingChoice> Choices { get; }
