@@ -35,12 +35,6 @@ public sealed class GameOptions
     /// <summary>The folder "Save replay" writes replay files into; null where replays are not saved.</summary>
     public string? ReplayFolder { get; init; }
 
-    /// <summary>
-    /// The settings this run takes in place of the stored ones, by store key: the index of the choice a launch option
-    /// gave (<c>--graphics low</c>); nothing of it is stored.
-    /// </summary>
-    public IReadOnlyDictionary<string, int> Settings { get; init; } = new Dictionary<string, int>();
-
     /// <summary>The options <paramref name="runtime"/> was started with, or <see cref="Default"/>.</summary>
     public static GameOptions Of(Runtime runtime) => runtime.Service<GameOptions>() ?? Default;
 }

@@ -1,4 +1,3 @@
-using TightSpot.Configuration;
 using TightSpot.Platform;
 using TightSpot.Platform.Store;
 
@@ -56,7 +55,7 @@ public sealed class ChoiceSetting : Setting
     public bool IsChosen(Runtime runtime) => Launched(runtime) is not null || Stored(runtime.Store) is not null;
 
     /// <summary>The index of the choice the launch set for this run; null when it set none.</summary>
-    public int? Launched(Runtime runtime) => GameOptions.Of(runtime).Settings.TryGetValue(Key, out var choice) ? choice : null;
+    public int? Launched(Runtime runtime) => LaunchedSettings.Of(runtime).Choices.TryGetValue(Key, out var choice) ? choice : null;
 
     /// <summary>The index of the choice in effect: the launched one, else the stored one, else <see cref="Unchosen"/>.</summary>
     public int InEffect(Runtime runtime) => Launched(runtime) ?? Stored(runtime.Store) ?? Unchosen;
@@ -84,8 +83,8 @@ public sealed class ChoiceSetting : Setting
         return Launched(runtime) is { } launched && launched != shown ? caption + " (now " + Choices[launched].Word + ")" : caption;
     }
 
-    /// <summary>The launch options that set choice <paramref name="choice"/> of this setting, as the game options hold them.</summary>
-    public IReadOnlyDictionary<string, int> LaunchedAs(int choice) => new Dictionary<string, int> { [Key] = choice };
+    /// <summary>A launch that sets choice <paramref name="choice"/> of this setting and no other.</summary>
+    public LaunchedSettings LaunchedAs(int choice) => new(new Dictionary<string, int> { [Key] = choice });
 
     /// <inheritdoc />
     public override void Apply(Runtime runtime) => _effect?.Invoke(runtime, InEffect(runtime));

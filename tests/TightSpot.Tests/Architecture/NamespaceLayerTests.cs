@@ -2,7 +2,7 @@ namespace TightSpot.Tests.Architecture;
 
 /// <summary>
 /// The layers point one way: the game's <c>State</c> (the store keys, the rule tags, the process reset) at the bottom,
-/// naming nothing of the game above it, and the platform's subsystems reaching the scripts through their own small
+/// naming nothing of the game above it, the settings on it alone, and the platform's subsystems reaching the scripts through their own small
 /// interfaces (<c>Time.ITimedOwner</c>, <c>Ui.IOperationTarget</c>) instead of naming <c>Scene.Script</c> back.
 /// </summary>
 public sealed class NamespaceLayerTests
@@ -33,6 +33,13 @@ public sealed class NamespaceLayerTests
         var above = graph.Uses("TightSpot.State");
         Assert.True(above.Count == 0, "State uses " + string.Join("; ", above.SelectMany(to => graph.Why("TightSpot.State", to))));
         Assert.DoesNotContain(graph.Cycles(), cycle => cycle.Contains("TightSpot.State"));
+    }
+
+    [Fact]
+    public void The_settings_stand_on_the_state_alone()
+    {
+        var graph = Read("TightSpot");
+        Assert.Equal(["TightSpot.State"], graph.Uses("TightSpot.Settings"));
     }
 
     [Fact]

@@ -1,4 +1,3 @@
-using TightSpot.Configuration;
 using TightSpot.Platform.Rendering;
 using TightSpot.Platform.Store;
 using TightSpot.Settings;
@@ -31,7 +30,7 @@ public class AutoGraphicsTests
         ProcessState.Reset();
         var store = SettingsStore.InMemory();
         if (stored != 0) store.SetInt(SaveKeys.GraphicsQuality, stored);
-        var game = new GameHost(store, options: new GameOptions { Settings = launch is { } quality ? GameSettings.Graphics.LaunchedAs((int)quality) : new Dictionary<string, int>() });
+        var game = new GameHost(store, launched: launch is { } quality ? GameSettings.Graphics.LaunchedAs((int)quality) : null);
         PlayerPreferences.Apply(game.Runtime);
         return (game, new AutoGraphics(game.Runtime, software));
     }

@@ -1,4 +1,3 @@
-using TightSpot.Configuration;
 using TightSpot.Frontend;
 using TightSpot.Platform.Input;
 using TightSpot.Platform.Rendering;
@@ -22,10 +21,10 @@ public class GraphicsChoiceTests
         return store;
     }
 
-    private static GameHost OpenDisplay(SettingsStore store, GameOptions? options = null)
+    private static GameHost OpenDisplay(SettingsStore store, LaunchedSettings? launched = null)
     {
         ProcessState.Reset();
-        var game = new GameHost(store, options: options).Open(GameScreens.Mainmenu.Position);
+        var game = new GameHost(store, launched: launched).Open(GameScreens.Mainmenu.Position);
         game.Press("settings");
         game.Press("displayOpen");
         game.Host.Step();
@@ -92,7 +91,7 @@ public class GraphicsChoiceTests
     [Fact]
     public void A_launch_quality_stands_for_the_run_over_the_stored_choice_and_the_row_stores_for_the_next_run()
     {
-        var menu = OpenDisplay(StoreWith(3), new GameOptions { Settings = GameSettings.Graphics.LaunchedAs((int)GraphicsQuality.Low) });
+        var menu = OpenDisplay(StoreWith(3), GameSettings.Graphics.LaunchedAs((int)GraphicsQuality.Low));
         Assert.Equal(GraphicsQuality.Low, menu.Runtime.Graphics.Quality);
         Assert.Equal("Graphics: High (now Low)", Caption(menu));
         menu.Press("graphics");
