@@ -1,6 +1,5 @@
 using Raylib_cs;
-using TightSpot.Platform.Store;
-using TightSpot.State;
+using TightSpot.Platform.Rendering;
 
 namespace TightSpot.Desktop.Hosting;
 
@@ -15,15 +14,15 @@ internal sealed class FramePacing
     public const int FallbackRate = 60;
 
     private const int MonitorCheckFrames = 60;
-    private readonly SettingsStore _store;
+    private readonly GraphicsOptions _graphics;
     private readonly bool _unpaced;
     private bool? _vsync;
     private int _rate = -1;
     private int _frames;
 
-    public FramePacing(SettingsStore store, bool unpaced)
+    public FramePacing(GraphicsOptions graphics, bool unpaced)
     {
-        _store = store;
+        _graphics = graphics;
         _unpaced = unpaced;
         if (unpaced) Raylib.SetTargetFPS(0);
         Update();
@@ -32,11 +31,11 @@ internal sealed class FramePacing
     /// <summary>The cap for a monitor that reports <paramref name="refreshRate"/> hertz.</summary>
     public static int CapFor(int refreshRate) => refreshRate > 0 ? refreshRate : FallbackRate;
 
-    /// <summary>Follows the vsync setting at once and the monitor's refresh rate about once a second.</summary>
+    /// <summary>Follows the vsync setting (<see cref="GraphicsOptions.Vsync"/>) at once and the monitor's refresh rate about once a second.</summary>
     public void Update()
     {
         if (_unpaced) return;
-        var vsync = _store.GetInt(SaveKeys.VsyncOff) == 0;
+        var vsync = _graphics.Vsync;
         if (vsync != _vsync)
         {
             _vsync = vsync;

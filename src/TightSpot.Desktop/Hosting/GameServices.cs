@@ -1,15 +1,14 @@
 using TightSpot.Configuration;
 using TightSpot.Content;
-using TightSpot.Desktop.Cli;
 using TightSpot.Desktop.Device;
-using TightSpot.Frontend;
+using TightSpot.Gameplay;
 using TightSpot.Platform;
 using TightSpot.Platform.Adverts;
 using TightSpot.Platform.Audio;
 using TightSpot.Platform.Logging;
 using TightSpot.Platform.Store;
 using TightSpot.Screens;
-using TightSpot.State;
+using TightSpot.Settings;
 
 namespace TightSpot.Desktop.Hosting;
 
@@ -37,27 +36,24 @@ internal static class GameServices
                 AutopilotKeys = options.AutopilotKeys,
                 Levels = options.LevelsDir is null ? LevelLibrary.Shipped : new LevelLibrary(options.LevelsDir),
                 ReplayFolder = Path.Combine(dataDir, "replays"),
-                Graphics = options.Graphics,
-            }],
-        }, options.Sandbox ? GameScreens.WithSandbox : GameScreens.All);
+            }, new LaunchedSettings(options.Settings)],
+        }, options.Sandbox ? GameScreens.WithTools : GameScreens.Flow);
         device.FocusChanged = runtime.SetApplicationFocus;
         PlayerPreferences.Apply(runtime);
-        if (options.Level is { } level)
-        {
-            // As a level button does: the class-wide level and the stored one agree.
-            LevelSelection.LevelNo = level;
-            store.SetInt(SaveKeys.LevelNo, level);
-        }
-        runtime.Start(FirstScreen(options));
+        Open(runtime, options);
         return runtime;
     }
 
-    /// <summary>The screen to open first: the test ground, the named screen, the gameplay screen for a level, or the splash.</summary>
-    public static int FirstScreen(LaunchOptions options) =>
-        options.Sandbox ? GameScreens.Sandbox.Position
-        : options.Screen is not null ? ScreenFlow.Names.ToList().IndexOf(options.Screen)
-        : options.Level is not null ? ScreenFlow.GamePlay
-        : ScreenFlow.Splash;
+    // The screen to open first: the test ground, the named screen, the level asked for, or the splash. A level asked
+    // for is chosen also when another screen opens first.
+    private static void Open(Runtime runtime, LaunchOptions options)
+    {
+        if (options.Level is { } level) LevelLaunch.Choose(runtime, level);
+        if (options.Sandbox) runtime.Start(GameScreens.Sandbox.Position);
+        else if (options.Screen is { } name) runtime.Start(GameScreens.Named(name)!.Position);
+        else if (options.Level is not null) LevelLaunch.Open(runtime);
+        else runtime.Start(GameScreens.Splash.Position);
+    }
 
     /// <summary>A log whose lines also go to standard output, each line at most once a second (the countdown logs every frame).</summary>
     public static DebugLog ConsoleLog()

@@ -1,6 +1,6 @@
 using System.Numerics;
 using TightSpot.Platform.Scene;
-using TightSpot.State;
+using TightSpot.Platform.Vehicles;
 using PlatformCamera = TightSpot.Platform.Rendering.Camera;
 
 namespace TightSpot.Desktop.Rendering;
@@ -30,7 +30,7 @@ internal sealed class PoseBlend
     public void Capture(World? world)
     {
         _world = world;
-        _car = world?.FindWithTag(RuleTags.Player);
+        _car = world is null ? null : DrivenCar.In(world);
         _camera = world is null ? null : PlatformCamera.FindDrawing(world);
         if (_car is not null) (_carFrom, _carFromTurn) = (_car.Transform.Position, _car.Transform.Rotation);
         if (_camera is not null) (_cameraFrom, _cameraFromTurn) = (_camera.Transform.Position, _camera.Transform.Rotation);

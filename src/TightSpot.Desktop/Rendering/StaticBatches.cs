@@ -3,6 +3,7 @@ using TightSpot.Platform.Animation;
 using TightSpot.Platform.Physics;
 using TightSpot.Platform.Rendering;
 using TightSpot.Platform.Scene;
+using TightSpot.Platform.Vehicles;
 using PlatformColor = TightSpot.Platform.Rendering.Color;
 using PlatformMesh = TightSpot.Platform.Rendering.Mesh;
 

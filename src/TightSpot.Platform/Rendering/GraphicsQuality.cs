@@ -14,13 +14,17 @@ public enum GraphicsQuality
 }
 
 /// <summary>
-/// The graphics quality in effect and what it switches on. The scripts read these switches (scenery, effects);
-/// the desktop renderer reads <see cref="Quality"/> for its shadows.
+/// The graphics quality in effect and what it switches on, and how the window paces its frames. The scripts read the
+/// quality's switches (scenery, effects); the desktop renderer reads <see cref="Quality"/> for its shadows and the
+/// window <see cref="Vsync"/>.
 /// </summary>
 public sealed class GraphicsOptions
 {
     /// <summary>The quality in effect; High until the game applies the player's choice.</summary>
     public GraphicsQuality Quality { get; set; } = GraphicsQuality.High;
+
+    /// <summary>True while the window waits for the display before it shows a frame; on until the game applies the player's choice.</summary>
+    public bool Vsync { get; set; } = true;
 
     /// <summary>True when dust, snow spray and other particles are drawn.</summary>
     public bool Particles => Quality != GraphicsQuality.Low;

@@ -7,6 +7,7 @@ using TightSpot.Platform.Physics;
 using TightSpot.Platform.Screens;
 using TightSpot.Platform.Store;
 using TightSpot.Platform.Time;
+using TightSpot.Platform.Ui;
 
 namespace TightSpot.Platform.Scene;
 
@@ -16,10 +17,16 @@ namespace TightSpot.Platform.Scene;
 /// </summary>
 // Operations are found by name (timed calls, bound buttons), so a trimmed build keeps every script's methods.
 [DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods)]
-public abstract class Script : Component
+public abstract class Script : Component, ITimedOwner, IOperationTarget
 {
     internal bool Created;
     internal bool Started;
+
+    /// <inheritdoc />
+    bool ITimedOwner.Failed(string operation, Exception fault) => Runtime.ScriptFailed(this, operation, fault);
+
+    /// <inheritdoc />
+    bool IOperationTarget.Failed(string operation, Exception fault) => Runtime.ScriptFailed(this, operation, fault);
 
     /// <summary>The runtime that runs this script's screen.</summary>
     public Runtime Runtime => Owner.World.Runtime;

@@ -13,7 +13,7 @@ public sealed class World
     private readonly List<SceneObject> _objects = new();
     private readonly List<Script> _scripts = new();
     private readonly List<IWorldSystem> _systems = new();
-    private readonly Action<Script, string, Action> _runCall;
+    private readonly Action<ITimedOwner, string, Action> _runCall;
     private readonly Action<TimedSequence> _resume;
     private bool _live;
 
@@ -283,14 +283,14 @@ public sealed class World
         }
     }
 
-    private void RunCall(Script owner, string name, Action action)
+    private static void RunCall(ITimedOwner owner, string name, Action action)
     {
-        try { action(); } catch (Exception e) when (Runtime.ScriptFailed(owner, name, e)) { }
+        try { action(); } catch (Exception e) when (owner.Failed(name, e)) { }
     }
 
     private void Resume(TimedSequence sequence)
     {
-        try { sequence.Step(Runtime.Clock); } catch (Exception e) when (Runtime.ScriptFailed(sequence.Owner, "sequence", e)) { }
+        try { sequence.Step(Runtime.Clock); } catch (Exception e) when (sequence.Owner.Failed("sequence", e)) { }
     }
 }
 

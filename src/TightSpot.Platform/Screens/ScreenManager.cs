@@ -63,6 +63,10 @@ public sealed class ScreenManager
         return _background;
     }
 
+    /// <summary>Starts preparing the screen of this name in the background.</summary>
+    public BackgroundLoad LoadInBackground(string name) =>
+        LoadInBackground(Find(name)?.Position ?? throw new ArgumentException("No screen is named " + name, nameof(name)));
+
     /// <summary>Applies a requested load and advances a background load; the runtime calls this first in every frame.</summary>
     internal void Update(float unscaledDeltaTime)
     {

@@ -1,11 +1,9 @@
-using TightSpot.Platform.Scene;
-
 namespace TightSpot.Platform.Time;
 
 /// <summary>A pending call of one of a script's own operations, by name, at a time of scaled game time.</summary>
 public sealed class DelayedCall
 {
-    internal DelayedCall(Script owner, string name, Action action, double due, long order)
+    internal DelayedCall(ITimedOwner owner, string name, Action action, double due, long order)
     {
         Owner = owner;
         Name = name;
@@ -15,7 +13,7 @@ public sealed class DelayedCall
     }
 
     /// <summary>The script whose operation is called.</summary>
-    public Script Owner { get; }
+    public ITimedOwner Owner { get; }
 
     /// <summary>The operation's name.</summary>
     public string Name { get; }

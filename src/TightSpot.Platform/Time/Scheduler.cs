@@ -1,5 +1,3 @@
-using TightSpot.Platform.Scene;
-
 namespace TightSpot.Platform.Time;
 
 /// <summary>The delayed calls and timed sequences of one screen; unloading the screen drops them all.</summary>
@@ -19,27 +17,27 @@ internal sealed class Scheduler
 
     public int RunningSequences => _sequences.Count;
 
-    public DelayedCall Schedule(Script owner, string name, Action action, double due)
+    public DelayedCall Schedule(ITimedOwner owner, string name, Action action, double due)
     {
         var call = new DelayedCall(owner, name, action, due, _order++);
         _calls.Add(call);
         return call;
     }
 
-    public void CancelAll(Script owner)
+    public void CancelAll(ITimedOwner owner)
     {
         foreach (var call in _calls)
             if (call.Owner == owner) call.Pending = false;
     }
 
-    public bool IsPending(Script owner, string name)
+    public bool IsPending(ITimedOwner owner, string name)
     {
         foreach (var call in _calls)
             if (call.Pending && call.Owner == owner && call.Name == name) return true;
         return false;
     }
 
-    public TimedSequence Start(Script owner, IEnumerator<Wait> routine)
+    public TimedSequence Start(ITimedOwner owner, IEnumerator<Wait> routine)
     {
         var sequence = new TimedSequence(owner, routine);
         _sequences.Add(sequence);
@@ -47,14 +45,14 @@ internal sealed class Scheduler
         return sequence;
     }
 
-    public void StopAll(Script owner)
+    public void StopAll(ITimedOwner owner)
     {
         foreach (var sequence in _sequences)
             if (sequence.Owner == owner) sequence.Stop();
     }
 
     /// <summary>Runs every call whose time has come, earliest first (ties in the order they were scheduled).</summary>
-    public void RunDueCalls(Action<Script, string, Action> invoke)
+    public void RunDueCalls(Action<ITimedOwner, string, Action> invoke)
     {
         while (NextDue() is { } call)
         {

@@ -1,5 +1,3 @@
-using TightSpot.Platform.Scene;
-
 namespace TightSpot.Platform.Time;
 
 /// <summary>
@@ -12,14 +10,14 @@ public sealed class TimedSequence
     private Wait _wait;
     private double _due;
 
-    internal TimedSequence(Script owner, IEnumerator<Wait> routine)
+    internal TimedSequence(ITimedOwner owner, IEnumerator<Wait> routine)
     {
         Owner = owner;
         _routine = routine;
     }
 
     /// <summary>The script that started the sequence.</summary>
-    public Script Owner { get; }
+    public ITimedOwner Owner { get; }
 
     /// <summary>True until the sequence has ended.</summary>
     public bool Running { get; private set; } = true;

@@ -31,13 +31,13 @@ public sealed class Button : Selectable
     }
 
     /// <summary>Binds the click to <paramref name="target"/>'s public operation <paramref name="operation"/>() without arguments.</summary>
-    public Button OnClick(Script target, string operation) => OnClick(OperationBinding.Bind(target, operation));
+    public Button OnClick(IOperationTarget target, string operation) => OnClick(OperationBinding.Bind(target, operation));
 
     /// <summary>Binds the click to <paramref name="target"/>'s public operation <paramref name="operation"/>(int) with a fixed argument.</summary>
-    public Button OnClick(Script target, string operation, int argument) => OnClick(OperationBinding.Bind(target, operation, argument));
+    public Button OnClick(IOperationTarget target, string operation, int argument) => OnClick(OperationBinding.Bind(target, operation, argument));
 
     /// <summary>Binds the click to <paramref name="target"/>'s public operation <paramref name="operation"/>(string) with a fixed argument.</summary>
-    public Button OnClick(Script target, string operation, string argument) => OnClick(OperationBinding.Bind(target, operation, argument));
+    public Button OnClick(IOperationTarget target, string operation, string argument) => OnClick(OperationBinding.Bind(target, operation, argument));
 
     /// <summary>Clicks the button: runs its handlers if it is shown and interactable; returns whether it did.</summary>
     public bool Click()

@@ -1,5 +1,4 @@
 using System.Reflection;
-using TightSpot.Platform.Scene;
 
 namespace TightSpot.Platform.Ui;
 
@@ -10,25 +9,25 @@ namespace TightSpot.Platform.Ui;
 /// </summary>
 internal static class OperationBinding
 {
-    public static Action Bind(Script target, string operation)
+    public static Action Bind(IOperationTarget target, string operation)
     {
         var call = Find(target, operation, Type.EmptyTypes).CreateDelegate<Action>(target);
         return () => Run(target, operation, call);
     }
 
-    public static Action Bind(Script target, string operation, int argument)
+    public static Action Bind(IOperationTarget target, string operation, int argument)
     {
         var call = Find(target, operation, [typeof(int)]).CreateDelegate<Action<int>>(target);
         return () => Run(target, operation, () => call(argument));
     }
 
-    public static Action Bind(Script target, string operation, string argument)
+    public static Action Bind(IOperationTarget target, string operation, string argument)
     {
         var call = Find(target, operation, [typeof(string)]).CreateDelegate<Action<string>>(target);
         return () => Run(target, operation, () => call(argument));
     }
 
-    private static MethodInfo Find(Script target, string operation, Type[] parameters)
+    private static MethodInfo Find(IOperationTarget target, string operation, Type[] parameters)
     {
         var info = target.GetType().GetMethod(operation, BindingFlags.Instance | BindingFlags.Public, parameters);
         if (info is null || info.ReturnType != typeof(void))
@@ -39,9 +38,9 @@ internal static class OperationBinding
         return info;
     }
 
-    private static void Run(Script target, string operation, Action call)
+    private static void Run(IOperationTarget target, string operation, Action call)
     {
         try { call(); }
-        catch (Exception e) when (target.Runtime.ScriptFailed(target, operation, e)) { }
+        catch (Exception e) when (target.Failed(operation, e)) { }
     }
 }

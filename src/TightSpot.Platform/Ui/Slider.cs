@@ -42,9 +42,16 @@ public sealed class Slider : Selectable
     }
 
     /// <summary>Binds value changes to <paramref name="target"/>'s public operation <paramref name="operation"/>() without arguments (it reads the slider itself).</summary>
-    public Slider OnValueChanged(Script target, string operation)
+    public Slider OnValueChanged(IOperationTarget target, string operation)
     {
         var call = OperationBinding.Bind(target, operation);
+        return OnValueChanged(_ => call());
+    }
+
+    /// <summary>Binds value changes to <paramref name="target"/>'s public operation <paramref name="operation"/>(int) with a fixed argument (it reads the slider itself).</summary>
+    public Slider OnValueChanged(IOperationTarget target, string operation, int argument)
+    {
+        var call = OperationBinding.Bind(target, operation, argument);
         return OnValueChanged(_ => call());
     }
 }

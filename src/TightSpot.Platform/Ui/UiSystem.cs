@@ -209,7 +209,7 @@ public sealed class UiSystem
         {
             var components = t.Owner.Components;
             for (var c = 0; c < components.Count; c++)
-                if (components[c] is Script { IsActive: true }) return t.Owner;
+                if (components[c] is IOperationTarget { IsActive: true }) return t.Owner;
         }
         return null;
     }

@@ -131,6 +131,8 @@ public sealed class VehicleController : Component, IPhysicsStepper
         _physics.AddStepper(this);
     }
 
+    // Each physics step: the input to obey, the wheels' ground and the gear, the pedals' forces, the steering, then
+    // each grounded wheel's spring and tyre forces, and the wheels placed where they stand.
     void IPhysicsStepper.BeforeStep(float step)
     {
         if (_body is not { IsSimulated: true } body || _physics is null) return;
@@ -144,7 +146,20 @@ public sealed class VehicleController : Component, IPhysicsStepper
         var hits = CastWheels(body, transform, up, step);
         ForwardSpeed = GroundSpeed(body, forward, hits);
         UpdateGear(input);
+        var (driveForce, brake) = Pedals(input);
+        SteerTowards(input.Steer, step);
 
+        for (var i = 0; i < WheelCount; i++)
+        {
+            _contacts[i] = default;
+            if (_grounded[i]) PushOnWheel(i, body, transform, rotation, up, hits[i], driveForce, brake, step);
+        }
+        PlaceWheels();
+    }
+
+    // The engine's force and the brake's share (0 to 1) the pedals ask for in the gear engaged; the handbrake and a hold brake fully.
+    private (float DriveForce, float Brake) Pedals(DriverInput input)
+    {
         var (drive, brake) = Gear switch
         {
             Gear.Drive => (input.Throttle, input.Brake),
@@ -153,52 +168,49 @@ public sealed class VehicleController : Component, IPhysicsStepper
         };
         if (input.Handbrake || Held) brake = 1f;
         if (Held) drive = 0f;
-        var driveForce = EngineRunning ? drive * Tuning.Acceleration * Tuning.Mass * EngineFade(drive) : 0f;
-        SteerTowards(input.Steer, step);
+        return (EngineRunning ? drive * Tuning.Acceleration * Tuning.Mass * EngineFade(drive) : 0f, brake);
+    }
 
+    // The spring and the tyre of grounded wheel i on its ground hit: the load along the ground's normal, the grip's
+    // sideways and rolling forces within its limit, the wheel's contact for the effects, and its spin.
+    private void PushOnWheel(int i, RigidBody body, Transform transform, Quaternion rotation, Vector3 up, in RayHit hit, float driveForce, float brake, float step)
+    {
         var wheelMass = Tuning.Mass / WheelCount;
-        for (var i = 0; i < WheelCount; i++)
+        var mount = transform.TransformPoint(_mounts[i]);
+        // Tyre forces act at the centre of mass's height so that they neither roll nor pitch the body.
+        var apply = transform.TransformPoint(new Vector3(_mounts[i].X, Tuning.CenterOfMass.Y, _mounts[i].Z));
+        var relative = body.GetPointVelocity(apply) - hit.PointVelocity;
+
+        var normal = hit.Normal == Vector3.Zero ? up : hit.Normal;
+        // The spring pushes along the ground's normal: a pitched body is not pushed along the ground.
+        var load = MathF.Max(0f, _springRate * _compression[i] - _damperRate * Vector3.Dot(relative, up));
+        body.AddForceAtPosition(normal * load, mount);
+
+        var wheelForward = Vector3.Transform(Vector3.Transform(Vector3.UnitZ, Quaternion.CreateFromAxisAngle(Vector3.UnitY, _wheelSteer[i])), rotation);
+        wheelForward = Vector3.Normalize(wheelForward - Vector3.Dot(wheelForward, normal) * normal);
+        var wheelSide = Vector3.Cross(normal, wheelForward);
+        var sideSpeed = Vector3.Dot(relative, wheelSide);
+        var rollSpeed = Vector3.Dot(relative, wheelForward);
+
+        // Sideways the tyre cancels the slip within the step, as far as its grip allows.
+        var lateral = -sideSpeed * EffectiveMass(body, apply, wheelSide) / step;
+        var longitudinal = driveForce / WheelCount;
+        var resistance = brake * Tuning.BrakeDeceleration * wheelMass + (driveForce == 0f ? Tuning.CoastDeceleration * wheelMass : 0f);
+        if (resistance > 0f) longitudinal += Math.Clamp(-rollSpeed * wheelMass / step, -resistance, resistance);
+
+        var limit = Tuning.Grip * Surface.GripOf(hit.Collider) * load;
+        var total = MathF.Sqrt(lateral * lateral + longitudinal * longitudinal);
+        var denied = 0f;
+        if (total > limit && total > 0f)
         {
-            _contacts[i] = default;
-            if (!_grounded[i]) continue;
-            var hit = hits[i];
-            var mount = transform.TransformPoint(_mounts[i]);
-            // Tyre forces act at the centre of mass's height so that they neither roll nor pitch the body.
-            var apply = transform.TransformPoint(new Vector3(_mounts[i].X, Tuning.CenterOfMass.Y, _mounts[i].Z));
-            var relative = body.GetPointVelocity(apply) - hit.PointVelocity;
-
-            var normal = hit.Normal == Vector3.Zero ? up : hit.Normal;
-            // The spring pushes along the ground's normal: a pitched body is not pushed along the ground.
-            var load = MathF.Max(0f, _springRate * _compression[i] - _damperRate * Vector3.Dot(relative, up));
-            body.AddForceAtPosition(normal * load, mount);
-
-            var wheelForward = Vector3.Transform(Vector3.Transform(Vector3.UnitZ, Quaternion.CreateFromAxisAngle(Vector3.UnitY, _wheelSteer[i])), rotation);
-            wheelForward = Vector3.Normalize(wheelForward - Vector3.Dot(wheelForward, normal) * normal);
-            var wheelSide = Vector3.Cross(normal, wheelForward);
-            var sideSpeed = Vector3.Dot(relative, wheelSide);
-            var rollSpeed = Vector3.Dot(relative, wheelForward);
-
-            // Sideways the tyre cancels the slip within the step, as far as its grip allows.
-            var lateral = -sideSpeed * EffectiveMass(body, apply, wheelSide) / step;
-            var longitudinal = driveForce / WheelCount;
-            var resistance = brake * Tuning.BrakeDeceleration * wheelMass + (driveForce == 0f ? Tuning.CoastDeceleration * wheelMass : 0f);
-            if (resistance > 0f) longitudinal += Math.Clamp(-rollSpeed * wheelMass / step, -resistance, resistance);
-
-            var limit = Tuning.Grip * Surface.GripOf(hit.Collider) * load;
-            var total = MathF.Sqrt(lateral * lateral + longitudinal * longitudinal);
-            var denied = 0f;
-            if (total > limit && total > 0f)
-            {
-                denied = 1f - limit / total;
-                lateral *= limit / total;
-                longitudinal *= limit / total;
-            }
-            _contacts[i] = new WheelContact(true, hit.Point, relative - Vector3.Dot(relative, normal) * normal,
-                Skid(brake, rollSpeed, sideSpeed, denied), Surface.KickOf(hit.Collider), Surface.SoundOf(hit.Collider));
-            body.AddForceAtPosition(wheelSide * lateral + wheelForward * longitudinal, apply);
-            _spin[i] = (_spin[i] + rollSpeed / Tuning.WheelRadius * step) % (2f * MathF.PI);
+            denied = 1f - limit / total;
+            lateral *= limit / total;
+            longitudinal *= limit / total;
         }
-        PlaceWheels();
+        _contacts[i] = new WheelContact(true, hit.Point, relative - Vector3.Dot(relative, normal) * normal,
+            Skid(brake, rollSpeed, sideSpeed, denied), Surface.KickOf(hit.Collider), Surface.SoundOf(hit.Collider));
+        body.AddForceAtPosition(wheelSide * lateral + wheelForward * longitudinal, apply);
+        _spin[i] = (_spin[i] + rollSpeed / Tuning.WheelRadius * step) % (2f * MathF.PI);
     }
 
     // While input is suspended the vehicle holds still; afterwards the player's controls count once they were let go.

@@ -2,7 +2,6 @@ using TightSpot.Content;
 using TightSpot.Content.Vehicles;
 using TightSpot.Gameplay.Replays;
 using TightSpot.Platform;
-using TightSpot.Platform.Rendering;
 
 namespace TightSpot.Configuration;
 
@@ -35,8 +34,6 @@ public sealed class GameOptions
 
     /// <summary>The folder "Save replay" writes replay files into; null where replays are not saved.</summary>
     public string? ReplayFolder { get; init; }
-    /// <summary>The graphics quality of this run in place of the stored choice (for measuring each quality); null for the stored one.</summary>
-    public GraphicsQuality? Graphics { get; init; }
 
     /// <summary>The options <paramref name="runtime"/> was started with, or <see cref="Default"/>.</summary>
     public static GameOptions Of(Runtime runtime) => runtime.Service<GameOptions>() ?? Default;

@@ -1,15 +1,16 @@
 using TightSpot.Platform.Input;
 using TightSpot.Platform.Scene;
 using TightSpot.Platform.Ui;
-using TightSpot.State;
+using TightSpot.Settings;
 
 namespace TightSpot.Frontend;
 
 /// <summary>
 /// The settings' controls panel: every driving and menu action with its two keys and its gamepad button. A click on a
 /// slot waits for the next key (or pad button); a control that another action read at the same time already has is
-/// refused with a note, Escape cancels, and one button puts every default back. Also the camera drag's sensitivity and
-/// the inverted drag and stick. Every change is stored at once.
+/// refused with a note, Escape cancels, and one button puts every default back. Under them, the row of the controls'
+/// settings (<see cref="SettingRows"/>): the camera drag's sensitivity and the inverted drag and stick. Every change
+/// is stored at once.
 /// </summary>
 public sealed class ControlsPanel : Script
 {
@@ -19,17 +20,12 @@ public sealed class ControlsPanel : Script
     public Label[,] slotCaptions = null!;
     /// <summary>The line that says what happens: waiting, bound, refused.</summary>
     public Label status = null!;
-    /// <summary>The camera-drag sensitivity slider (0 the least, 1 the most).</summary>
-    public Slider sensitivity = null!;
-    /// <summary>The caption of the inverted-drag switch.</summary>
-    public Label invertDragCaption = null!;
-    /// <summary>The caption of the inverted-stick switch.</summary>
-    public Label invertStickCaption = null!;
+    /// <summary>The row of the controls' settings.</summary>
+    public SettingRows rows = null!;
 
     private ControlAction? _action;
     private int _slot;
     private GamepadStyle? _shownPad;
-    private bool _settingSlider;
 
     /// <summary>True while the panel waits for a key or button to bind.</summary>
     public bool Waiting => _action is not null;
@@ -38,10 +34,6 @@ public sealed class ControlsPanel : Script
     protected override void OnFirstFrame()
     {
         PlayerPreferences.Apply(Runtime);
-        _settingSlider = true;
-        sensitivity.Value = (PlayerPreferences.Sensitivity(Store) - PlayerPreferences.LeastSensitivity) /
-                            (PlayerPreferences.MostSensitivity - PlayerPreferences.LeastSensitivity);
-        _settingSlider = false;
         ShowAll();
     }
 
@@ -122,31 +114,6 @@ public sealed class ControlsPanel : Script
         ShowAll();
     }
 
-    /// <summary>The sensitivity slider moved: store the sensitivity it gives.</summary>
-    public void SensitivityChanged()
-    {
-        if (_settingSlider) return;
-        var value = PlayerPreferences.LeastSensitivity + sensitivity.Value * (PlayerPreferences.MostSensitivity - PlayerPreferences.LeastSensitivity);
-        Store.SetFloat(SaveKeys.DragSensitivity, value);
-        Runtime.Input.DragSensitivity = value;
-    }
-
-    /// <summary>Turns the camera with or against the drag.</summary>
-    public void ToggleInvertDrag()
-    {
-        Store.SetInt(SaveKeys.InvertDrag, Store.GetInt(SaveKeys.InvertDrag) == 1 ? 0 : 1);
-        PlayerPreferences.Apply(Runtime);
-        ShowAll();
-    }
-
-    /// <summary>Steers with or against the gamepad's stick.</summary>
-    public void ToggleInvertStick()
-    {
-        Store.SetInt(SaveKeys.InvertStick, Store.GetInt(SaveKeys.InvertStick) == 1 ? 0 : 1);
-        PlayerPreferences.Apply(Runtime);
-        ShowAll();
-    }
-
     private GamepadStyle Pad => Runtime.Input.Pad ?? GamepadStyle.Xbox;
 
     // The key that ended the wait must not also act on the menu (Escape closing the panel, Enter pressing a button).
@@ -170,7 +137,5 @@ public sealed class ControlsPanel : Script
         for (var a = 0; a < InputBindings.ActionCount; a++)
             for (var slot = 0; slot < InputBindings.SlotCount; slot++)
                 slotCaptions[a, slot].Text = ControlNames.Of(bindings.Get((ControlAction)a, slot), Pad);
-        invertDragCaption.Text = Runtime.Input.InvertDrag ? "Invert drag: On" : "Invert drag: Off";
-        invertStickCaption.Text = Runtime.Input.InvertStick ? "Invert stick: On" : "Invert stick: Off";
     }
 }

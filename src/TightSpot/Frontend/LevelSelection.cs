@@ -15,6 +15,8 @@ public sealed class LevelSelection : Script
     /// <summary>The current level, counted from 0; 0 when the process starts and never read back from the store.</summary>
     public static int LevelNo;
 
+    static LevelSelection() => ProcessState.Register(() => LevelNo = 0);
+
     /// <summary>Lock overlays; entry i is hidden once level i has been finished.</summary>
     public SceneObject[] LockImages = [];
     /// <summary>Finished marks on the level buttons; entry i is shown once level i has been finished.</summary>

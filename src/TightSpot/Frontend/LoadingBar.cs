@@ -29,7 +29,7 @@ public sealed class LoadingBar : Script
     {
         yield return Wait.ForSeconds(0.1f);
         yield return Wait.ForSeconds(0.2f);
-        async = Screens.LoadInBackground(ScreenFlow.GamePlay);
+        async = Screens.LoadInBackground("gamePlay");
         async.AllowActivation = false;
     }
 }

@@ -76,7 +76,7 @@ public sealed class ReplayBar : Script
         // The director changes shots by itself too.
         var shot = ShotNames[(int)Director.Shot];
         if (!ReferenceEquals(CameraCaption.Text, shot)) CameraCaption.Text = shot;
-        if (!_doneTold && Owner.Get<RunTapeSwitch>()?.Playback is { Done: true })
+        if (!_doneTold && Owner.Get<RunTapeFitter>()?.Playback is { Done: true })
         {
             _doneTold = true;
             Log.Write("Replay: done");

@@ -24,6 +24,8 @@ public sealed class gamePlay : Script
     /// <summary>True until the time-out sequence has started on this visit.</summary>
     public static bool AdsFal = true;
 
+    static gamePlay() => ProcessState.Register(() => AdsFal = true);
+
     /// <summary>The drivable vehicles, entry n for vehicle number n.</summary>
     public SceneObject[] currentVehicle = [];
     /// <summary>Entry 0: the steering-wheel panel; entry 1: the touch-button panel.</summary>
@@ -104,7 +106,7 @@ public sealed class gamePlay : Script
     /// <summary>The replay this visit watches, taken when the screen opens; null while the player drives.</summary>
     public WatchRequest? Watching;
 
-    /// <summary>The run's recorder or replay, told of the countdown's moments and of every pause and resume; set by <see cref="RunTapeSwitch"/>.</summary>
+    /// <summary>The run's recorder or replay, told of the countdown's moments and of every pause and resume; set by <see cref="RunTapeFitter"/>.</summary>
     public IRunTape? Tape;
 
     // The rules' waits before a load: a restart's, the next level's before it is chosen and after, going home's.
@@ -421,7 +423,7 @@ public sealed class gamePlay : Script
     }
 
     // The replay watched on this visit, or the one this visit recorded.
-    private Replay? RunReplay() => Watching?.Replay ?? Owner.Get<RunTapeSwitch>()?.Recorder?.ToReplay();
+    private Replay? RunReplay() => Watching?.Replay ?? Owner.Get<RunTapeFitter>()?.Recorder?.ToReplay();
 
     /// <summary>Reloads the same level 5 seconds later.</summary>
     public void restart()

@@ -160,11 +160,9 @@ public static class LevelRun
         ProcessState.Reset();
         var store = SettingsStore.InMemory();
         store.SetInt(SaveKeys.VehicleNo, vehicle);
-        store.SetInt(SaveKeys.LevelNo, level);
         store.SetFloat(SaveKeys.Sound, 0.5f);
-        LevelSelection.LevelNo = level;
-        var host = new HeadlessHost(GameScreens.All, store, gameServices: [options], audio: audio);
-        host.Runtime.Start(ScreenFlow.GamePlay);
+        var host = new HeadlessHost(GameScreens.Flow, store, gameServices: [options], audio: audio);
+        LevelLaunch.Play(host.Runtime, level);
         host.Step();
         var world = host.Runtime.World!;
         if (world.Objects.Select(o => o.Get<LevelSlot>()?.Error).FirstOrDefault(e => e is not null) is { } fault)
@@ -197,7 +195,7 @@ public static class LevelRun
         // The controller rates a finish in the frame after it.
         if (game.result is { Outcome: LevelOutcome.Completed, Rating: null }) host.Step();
         var result = new LevelRunResult(level, game.result.Outcome, seconds, 3 - Player.countercollision, Rating: game.result.Rating);
-        var tapes = game.Owner.Get<RunTapeSwitch>();
+        var tapes = game.Owner.Get<RunTapeFitter>();
         return new RecordedRun(result, car?.Transform.Position ?? Vector3.Zero, car?.Transform.Rotation ?? Quaternion.Identity, tapes?.Recorder?.ToReplay());
     }
 }

@@ -1,5 +1,6 @@
 using TightSpot.Configuration;
 using TightSpot.Platform.Scene;
+using TightSpot.State;
 
 namespace TightSpot.Rewards;
 
@@ -11,6 +12,8 @@ public sealed class adScript : Script
 {
     /// <summary>Payment request: while true, the next frame of a free-coins panel pays a reward and clears it.</summary>
     public static bool showAd;
+
+    static adScript() => ProcessState.Register(() => showAd = false);
 
     /// <summary>The free-coins panel.</summary>
     public SceneObject free = null!;

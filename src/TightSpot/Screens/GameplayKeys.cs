@@ -1,7 +1,7 @@
 using TightSpot.Gameplay;
 using TightSpot.Platform.Input;
 using TightSpot.Platform.Scene;
-using TightSpot.State;
+using TightSpot.Settings;
 
 namespace TightSpot.Screens;
 

@@ -8,6 +8,7 @@ using TightSpot.Content.Scenery;
 using TightSpot.Content.Sounds;
 using TightSpot.Content.Vehicles;
 using TightSpot.Gameplay;
+using TightSpot.Gameplay.Ghosts;
 using TightSpot.Gameplay.Hints;
 using TightSpot.Gameplay.Replays;
 using TightSpot.Platform.Animation;
@@ -23,7 +24,7 @@ using TightSpot.Vehicle;
 namespace TightSpot.Screens;
 
 /// <summary>
-/// The gameplay screen: the five vehicles with their rules, fifteen floors, the 65 layout entries and start
+/// The gameplay screen: every vehicle of the catalogue with its rules, fifteen floors, the 65 layout entries and start
 /// markers, the intro and driving cameras, the driving controls, the heads-up display and the dialogs,
 /// all linked to <see cref="gamePlay"/> as the screen's designers link them.
 /// </summary>
@@ -106,10 +107,10 @@ public static class GameplayScreen
         SteeringGuides(game, vehicles);
         controller.Add(new CollisionSoundSwitch { Result = game.result, Sounds = vehicles.Select(v => v.Get<CollisionSounds>()!).ToArray() });
         controller.Add<GameplayKeys>().Game = game;
-        controller.Add(new AutopilotSwitch { Levels = game.Levels, Game = game });
-        controller.Add(new RunTapeSwitch { Game = game, Camera = rig });
+        controller.Add(new AutopilotHandover { Levels = game.Levels, Game = game });
+        controller.Add(new RunTapeFitter { Game = game, Camera = rig });
         ReplayControls(world, game, hud, rig);
-        controller.Add(new GhostSwitch { Game = game });
+        controller.Add(new GhostKeeper { Game = game });
     }
 
     /// <summary>The paths the driven car's corners will sweep, drawn on the ground while the level is played.</summary>

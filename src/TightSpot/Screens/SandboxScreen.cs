@@ -10,16 +10,13 @@ using TightSpot.Platform.Vehicles;
 namespace TightSpot.Screens;
 
 /// <summary>
-/// The driving test ground, a developer tool opened with <c>--sandbox</c>: any of the five vehicles on a
+/// The driving test ground, a developer tool opened with <c>--sandbox</c>: any vehicle of the catalogue on a
 /// car park with crates, a ramp, a trigger pad that lights up while something stands on it, and a lift
 /// that rises and sinks. Buttons switch the vehicle and the control scheme and put the vehicle back on
 /// the start. The stored "VehicleNo" and "ctrl" choose what it starts with.
 /// </summary>
 public static class SandboxScreen
 {
-    /// <summary>The name the screen is loaded by.</summary>
-    public const string Name = "Sandbox";
-
     /// <summary>Where the vehicles start.</summary>
     public static readonly Vector3 Start = new(0f, 0.05f, -6f);
 
@@ -145,7 +142,7 @@ public sealed class PadLight : Script
 /// <summary>Runs the test ground: which vehicle is driven, which control panel shows.</summary>
 public sealed class SandboxDirector : Script
 {
-    /// <summary>The five vehicles, by number.</summary>
+    /// <summary>The vehicles of the catalogue, by number.</summary>
     public SceneObject[] Vehicles { get; set; } = [];
 
     /// <summary>The driving camera.</summary>

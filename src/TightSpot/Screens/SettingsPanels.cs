@@ -4,18 +4,34 @@ using TightSpot.Platform.Input;
 using TightSpot.Platform.Rendering;
 using TightSpot.Platform.Scene;
 using TightSpot.Platform.Ui;
+using TightSpot.Settings;
 
 namespace TightSpot.Screens;
 
-/// <summary>The settings' second-level panels on the main menu: the controls (bindings, drag, inverts) and the display (text, colours, subtitles, vsync, graphics, ghost, steering guides, hints).</summary>
+/// <summary>
+/// The settings' second-level panels on the main menu: the controls (the bindings, then the row of the controls'
+/// settings) and the display (a row for each display setting); each page's rows come from <see cref="GameSettings"/>.
+/// </summary>
 public static class SettingsPanels
 {
     private const int RowsPerColumn = 8;
     private const float RowHeight = 51f;
     private const float FirstRow = 96f;
-    private const float DisplayFirstRow = 92f;
-    private const float DisplayRowHeight = 62f;
     private static readonly Color Caption = new(1f, 1f, 1f, 0.7f);
+
+    // The controls' settings stand in one line under the bindings, a slider with its title and then the switches.
+    private static readonly float SettingsLine = FirstRow + RowsPerColumn * RowHeight + 10f;
+    private static readonly SettingRowsLayout ControlsLine = new(First: new Vector2(40f, SettingsLine), AfterSwitch: new Vector2(270f, 0f),
+        AfterSlider: new Vector2(560f, 0f), SwitchLift: new Vector2(0f, -4f), SwitchSize: new Vector2(250f, 50f), TitleSize: new Vector2(180f, 40f),
+        TitleFont: 22f, SliderAt: new Vector2(190f, 6f), SliderSize: new Vector2(320f, 28f));
+
+    // The display settings stand in one column between the title and the close button.
+    private static readonly SettingRowsLayout DisplayColumn = new(First: new Vector2(60f, 92f), AfterSwitch: new Vector2(0f, 62f),
+        AfterSlider: new Vector2(0f, 62f), SwitchLift: Vector2.Zero, SwitchSize: new Vector2(500f, 50f), TitleSize: new Vector2(180f, 40f),
+        TitleFont: 22f, SliderAt: new Vector2(190f, 6f), SliderSize: new Vector2(310f, 28f));
+
+    // Below the display panel's last row: the gap, the close button and its margin.
+    private const float DisplayFoot = 92f;
 
     /// <summary>Builds the controls panel over the menu; returns its script.</summary>
     public static ControlsPanel Controls(World world, SceneObject root)
@@ -50,14 +66,7 @@ public static class SettingsPanels
         }
         script.slotCaptions = captions;
 
-        var dragTop = FirstRow + RowsPerColumn * RowHeight + 10f;
-        UiKit.Label(world, "Drag caption", box, "Camera drag", UiKit.TopLeft, new Vector2(40f, dragTop), new Vector2(180f, 40f), 22f, alignment: HorizontalAlignment.Left);
-        var slider = world.CreateObject("sensitivity", box).Add(new Slider());
-        slider.Place(UiKit.TopLeft, new Vector2(230f, dragTop + 6f), new Vector2(320f, 28f));
-        slider.OnValueChanged(script, nameof(ControlsPanel.SensitivityChanged));
-        script.sensitivity = slider;
-        script.invertDragCaption = Switch(world, box, "invertDrag", new Vector2(600f, dragTop - 4f), script, nameof(ControlsPanel.ToggleInvertDrag));
-        script.invertStickCaption = Switch(world, box, "invertStick", new Vector2(870f, dragTop - 4f), script, nameof(ControlsPanel.ToggleInvertStick));
+        script.rows = ControlsLine.Build(world, script.Owner, box, SettingsPage.Controls);
 
         script.status = UiKit.Label(world, "controls status", box, "", UiKit.Bottom, new Vector2(0f, -92f), new Vector2(1080f, 34f), 22f, UiKit.Gold);
         UiKit.Button(world, "controlsDefaults", box, "Defaults", UiKit.BottomLeft, new Vector2(40f, -24f), new Vector2(220f, 56f), UiKit.Slate)
@@ -67,37 +76,20 @@ public static class SettingsPanels
         return script;
     }
 
-    /// <summary>Builds the display panel over the menu; returns its script.</summary>
+    /// <summary>Builds the display panel over the menu, as tall as its rows need; returns its script.</summary>
     public static DisplayPanel Display(World world, SceneObject root)
     {
-        var (shade, box) = UiKit.ShadedDialog(world, "displayDia", root, new Vector2(620f, 680f));
+        var settings = GameSettings.On(SettingsPage.Display);
+        // The column keeps its spacing while the panel fits the canvas, and closes its rows up when more would not.
+        var column = DisplayColumn.Within(Canvas.ReferenceSize.Y - DisplayColumn.First.Y - DisplayFoot, settings.Count);
+        var height = column.First.Y + column.Reach(settings).Y + DisplayFoot;
+        var (shade, box) = UiKit.ShadedDialog(world, "displayDia", root, new Vector2(620f, height));
         var script = world.CreateObject("displayPanel", root).Add<DisplayPanel>();
         script.panel = shade;
         UiKit.Label(world, "Display title", box, "Display and access", UiKit.Top, new Vector2(0f, 24f), new Vector2(560f, 50f), 36f);
-        (string name, string operation)[] rows =
-        [
-            ("textSize", nameof(DisplayPanel.ToggleTextSize)), ("palette", nameof(DisplayPanel.TogglePalette)),
-            ("subtitles", nameof(DisplayPanel.ToggleSubtitles)), ("vsync", nameof(DisplayPanel.ToggleVsync)),
-            ("graphics", nameof(DisplayPanel.NextGraphics)), ("ghost", nameof(DisplayPanel.ToggleGhost)),
-            ("steeringGuides", nameof(DisplayPanel.ToggleSteeringGuides)), ("hints", nameof(DisplayPanel.ToggleHints)),
-        ];
-        var captions = new Label[rows.Length];
-        for (var i = 0; i < rows.Length; i++)
-            captions[i] = Switch(world, box, rows[i].name, new Vector2(60f, DisplayFirstRow + i * DisplayRowHeight), script, rows[i].operation, 500f);
-        (script.textSizeCaption, script.paletteCaption, script.subtitlesCaption, script.vsyncCaption) = (captions[0], captions[1], captions[2], captions[3]);
-        (script.graphicsCaption, script.ghostCaption, script.steeringGuidesCaption, script.hintsCaption) = (captions[4], captions[5], captions[6], captions[7]);
+        script.rows = column.Build(world, script.Owner, box, SettingsPage.Display);
         UiKit.Button(world, "displayClose", box, "Close", UiKit.Bottom, new Vector2(0f, -24f), new Vector2(200f, 56f), UiKit.SignBlue)
             .AsPrimary().OnClick(script, nameof(DisplayPanel.Close));
         return script;
-    }
-
-    // A button whose caption tells the setting's state; the script rewrites the caption.
-    private static Label Switch(World world, SceneObject box, string name, Vector2 at, Script script, string operation, float width = 250f)
-    {
-        var button = UiKit.Button(world, name, box, "", UiKit.TopLeft, at, new Vector2(width, 50f), UiKit.Slate, 20f);
-        button.OnClick(script, operation);
-        var caption = world.CreateObject(name + " caption", button.Owner).Add(new Label { Text = "", FontSize = 20f });
-        caption.Stretch();
-        return caption;
     }
 }

@@ -1,24 +1,25 @@
-using TightSpot.Content.Vehicles;
-using TightSpot.Frontend;
-using TightSpot.Gameplay;
-using TightSpot.Gameplay.Replays;
-using TightSpot.Rewards;
-using TightSpot.Vehicle;
-
 namespace TightSpot.State;
 
-/// <summary>The class-wide values that live as long as the process, and the way back to their starting values.</summary>
+/// <summary>
+/// The class-wide values that live as long as the process, and the way back to their starting values. Each class
+/// that owns such values registers how to put them back when it is first used, so the bottom of the game knows none
+/// of the classes above it, and a value never touched needs no putting back.
+/// </summary>
 public static class ProcessState
 {
+    private static readonly List<Action> Resets = [];
+
+    /// <summary>Adds how to put one class's class-wide values back to what they hold when the process starts.</summary>
+    public static void Register(Action reset)
+    {
+        lock (Resets) Resets.Add(reset);
+    }
+
     /// <summary>Sets every class-wide value to what it holds when the process starts (tests start from here).</summary>
     public static void Reset()
     {
-        LevelSelection.LevelNo = 0;
-        Player.countercollision = 3;
-        Player.instancee = null;
-        gamePlay.AdsFal = true;
-        PaintShop.Reset();
-        adScript.showAd = false;
-        ReplayTheatre.Reset();
+        Action[] resets;
+        lock (Resets) resets = [.. Resets];
+        foreach (var reset in resets) reset();
     }
 }

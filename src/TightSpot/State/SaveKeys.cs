@@ -1,11 +1,11 @@
-using TightSpot.Configuration;
-using TightSpot.Content.Vehicles;
+using System.Collections.Concurrent;
+using TightSpot.Platform.Input;
 
 namespace TightSpot.State;
 
 /// <summary>
 /// The keys of everything the game remembers between runs. Built keys join a fixed prefix and decimal
-/// numbers; they are made once so that reading them costs no allocation.
+/// numbers; each is made once, on its first use, so that reading it again costs no allocation.
 /// </summary>
 public static class SaveKeys
 {
@@ -105,78 +105,66 @@ public static class SaveKeys
     /// </summary>
     public const string GraphicsQuality = "GraphicsQuality";
 
-    private static readonly string[] LevelOpensKeys = Enumerable.Range(0, 100).Select(n => "LevelOpens" + n).ToArray();
-    private static readonly string[] CanvasKeys = Enumerable.Range(0, VehicleCatalog.All.Count).Select(v => "canvas" + v).ToArray();
-    private static readonly string[] CanvasClrKeys = Enumerable.Range(0, 4).Select(k => "canvasClr" + k).ToArray();
-    private static readonly string[,] RimKeys = BuildRimKeys();
-    private static readonly string[] BestStarsKeys = Enumerable.Range(0, 100).Select(n => "BestStars" + n).ToArray();
-    private static readonly string[] BestTimeKeys = Enumerable.Range(0, 100).Select(n => "BestTime" + n).ToArray();
-    private static readonly string[] VehiclePaintKeys = Enumerable.Range(0, VehicleCatalog.All.Count).Select(v => "VehiclePaint" + v).ToArray();
-    private static readonly string[] VehicleRimKeys = Enumerable.Range(0, VehicleCatalog.All.Count).Select(v => "VehicleRim" + v).ToArray();
+    private static readonly NumberedKeys LevelOpensKeys = new("LevelOpens");
+    private static readonly NumberedKeys CanvasKeys = new("canvas");
+    private static readonly NumberedKeys CanvasClrKeys = new("canvasClr");
+    private static readonly NumberedKeys BestStarsKeys = new("BestStars");
+    private static readonly NumberedKeys BestTimeKeys = new("BestTime");
+    private static readonly NumberedKeys VehiclePaintKeys = new("VehiclePaint");
+    private static readonly NumberedKeys VehicleRimKeys = new("VehicleRim");
+    private static readonly ConcurrentDictionary<(int Car, int Rim), string> RimKeys = new();
 
     /// <summary>Integer: the most stars (1 to 3) a finish of <paramref name="level"/> earned; absent for none.</summary>
-    public static string BestStars(int level) => level >= 0 && level < BestStarsKeys.Length ? BestStarsKeys[level] : "BestStars" + level;
+    public static string BestStars(int level) => BestStarsKeys.Of(level);
 
     /// <summary>Float: the shortest time in seconds a finish of <paramref name="level"/> took; absent for none.</summary>
-    public static string BestTime(int level) => level >= 0 && level < BestTimeKeys.Length ? BestTimeKeys[level] : "BestTime" + level;
+    public static string BestTime(int level) => BestTimeKeys.Of(level);
 
     /// <summary>Integer: 1 once level <paramref name="level"/> has been finished ("LevelOpens" and the decimal level number).</summary>
-    public static string LevelOpens(int level) =>
-        level >= 0 && level < LevelOpensKeys.Length ? LevelOpensKeys[level] : "LevelOpens" + level;
+    public static string LevelOpens(int level) => LevelOpensKeys.Of(level);
 
     /// <summary>
     /// Integer: 1 once vehicle <paramref name="vehicle"/> (from 1; vehicle 0 is never sold) has been bought ("canvas" and
     /// the vehicle number: "canvas1" to "canvas3" for the sedan, the SUV and the pickup).
     /// </summary>
-    public static string Canvas(int vehicle) => vehicle < 1 ? throw new ArgumentOutOfRangeException(nameof(vehicle))
-        : vehicle < CanvasKeys.Length ? CanvasKeys[vehicle] : "canvas" + vehicle;
+    public static string Canvas(int vehicle) => vehicle < 1 ? throw new ArgumentOutOfRangeException(nameof(vehicle)) : CanvasKeys.Of(vehicle);
 
     /// <summary>Integer: 1 once colour slot <paramref name="slot"/> (0 to 3) has been bought.</summary>
-    public static string CanvasClr(int slot) => CanvasClrKeys[slot];
+    public static string CanvasClr(int slot) => CanvasClrKeys.Of(slot);
 
     /// <summary>
     /// Integer: 1 once rim <paramref name="rim"/> (0 to 3) of car <paramref name="car"/> has been bought; car N is
     /// vehicle N + 1, since vehicle 0 sells no rims.
     /// </summary>
-    public static string CanvasCarRim(int car, int rim) =>
-        car >= 0 && car < RimKeys.GetLength(0) && rim >= 0 && rim < RimKeys.GetLength(1) ? RimKeys[car, rim] : "canvasCar" + car + "Rim" + rim;
+    public static string CanvasCarRim(int car, int rim) => RimKeys.GetOrAdd((car, rim), static k => "canvasCar" + k.Car + "Rim" + k.Rim);
 
     /// <summary>
     /// Integer: the paint last chosen in the garage for vehicle <paramref name="vehicle"/> (a number of the vehicle catalogue): 0 the factory
     /// paint (also when never written), 1 to 5 the paint colours "Red" to "White".
     /// </summary>
-    public static string VehiclePaint(int vehicle) => vehicle >= 0 && vehicle < VehiclePaintKeys.Length ? VehiclePaintKeys[vehicle] : "VehiclePaint" + vehicle;
+    public static string VehiclePaint(int vehicle) => VehiclePaintKeys.Of(vehicle);
 
     /// <summary>
     /// Integer: the rim look last chosen in the garage for vehicle <paramref name="vehicle"/> (a number of the vehicle catalogue): 0 the factory
     /// look (also when never written), 1 to 4 the shop's rims, 5 the black look.
     /// </summary>
-    public static string VehicleRim(int vehicle) => vehicle >= 0 && vehicle < VehicleRimKeys.Length ? VehicleRimKeys[vehicle] : "VehicleRim" + vehicle;
+    public static string VehicleRim(int vehicle) => VehicleRimKeys.Of(vehicle);
 
     /// <summary>
     /// Integer: the control bound to slot <paramref name="slot"/> (0 and 1 keys, 2 the gamepad button) of
     /// <paramref name="action"/>: "Bind", the action's name and the slot, as "BindGas0"; 0 (also never written) for the
     /// default, -1 for none, otherwise the control's code plus 1.
     /// </summary>
-    public static string Binding(Platform.Input.ControlAction action, int slot) => BindingKeys[(int)action, slot];
+    public static string Binding(ControlAction action, int slot) => BindingKeys[(int)action, slot];
 
     private static readonly string[,] BindingKeys = BuildBindingKeys();
 
     private static string[,] BuildBindingKeys()
     {
-        var keys = new string[Platform.Input.InputBindings.ActionCount, Platform.Input.InputBindings.SlotCount];
+        var keys = new string[InputBindings.ActionCount, InputBindings.SlotCount];
         for (var a = 0; a < keys.GetLength(0); a++)
             for (var s = 0; s < keys.GetLength(1); s++)
-                keys[a, s] = "Bind" + (Platform.Input.ControlAction)a + s;
-        return keys;
-    }
-
-    private static string[,] BuildRimKeys()
-    {
-        var keys = new string[VehicleCatalog.Last, GaragePrices.Rims[0].Count];
-        for (var i = 0; i < keys.GetLength(0); i++)
-            for (var j = 0; j < keys.GetLength(1); j++)
-                keys[i, j] = "canvasCar" + i + "Rim" + j;
+                keys[a, s] = "Bind" + (ControlAction)a + s;
         return keys;
     }
 }

@@ -1,5 +1,5 @@
-using TightSpot.Platform.Animation;
 using TightSpot.Platform.Scene;
+using TightSpot.Platform.Vehicles;
 
 namespace TightSpot.Vehicle;
 

@@ -33,6 +33,8 @@ public sealed class Player : Script
     /// <summary>The rules of the vehicle whose first frame ran last.</summary>
     public static Player? instancee;
 
+    static Player() => ProcessState.Register(() => (countercollision, instancee) = (3, null));
+
     /// <summary>Shows the strikes left after each counted strike.</summary>
     public Label collisiontext = null!;
     /// <summary>Lift platforms whose animators the platform rule enables (entries 0, 1, 3 and 5).</summary>

@@ -1,8 +1,17 @@
 using TightSpot.Desktop.Cli;
+using TightSpot.Desktop.Device;
+using TightSpot.Desktop.Hosting;
+using TightSpot.Desktop.Tests.Support;
+using TightSpot.Frontend;
+using TightSpot.Platform.Hosting;
+using TightSpot.Platform.Logging;
 using TightSpot.Platform.Rendering;
+using TightSpot.Settings;
+using TightSpot.State;
 
 namespace TightSpot.Desktop.Tests.Cli;
 
+[Collection(ProcessStateCollection.Name)]
 public class CommandLineTests
 {
     private static (int Code, LaunchOptions? Options, string Output, string Error) Run(params string[] args)
@@ -74,7 +83,7 @@ public class CommandLineTests
     [InlineData("HIGH", GraphicsQuality.High)]
     public void The_graphics_quality_of_a_run_is_read_in_any_case(string word, GraphicsQuality quality)
     {
-        Assert.Equal(quality, Run("--graphics", word).Options!.Graphics);
+        Assert.Equal((int)quality, Run("--graphics", word).Options!.Settings[GameSettings.Graphics.Key]);
     }
 
     [Theory]
@@ -87,15 +96,30 @@ public class CommandLineTests
     }
 
     [Theory]
-    [InlineData(new string[0], "Splash")]
-    [InlineData(new[] { "--level", "7" }, "gamePlay")]
-    [InlineData(new[] { "--level", "7", "--screen", "LevelSelection" }, "LevelSelection")]
-    [InlineData(new[] { "--screen", "Mainmenu" }, "Mainmenu")]
-    [InlineData(new[] { "--sandbox", "--screen", "Mainmenu" }, "Sandbox")]
-    public void The_first_screen_follows_the_options(string[] args, string screen)
+    [InlineData(new string[0], "Splash", 0)]
+    [InlineData(new[] { "--level", "7" }, "gamePlay", 7)]
+    [InlineData(new[] { "--level", "7", "--screen", "LevelSelection" }, "LevelSelection", 7)]
+    [InlineData(new[] { "--screen", "Mainmenu" }, "Mainmenu", 0)]
+    [InlineData(new[] { "--sandbox", "--screen", "Mainmenu" }, "Sandbox", 0)]
+    public void The_first_screen_and_the_chosen_level_follow_the_options(string[] args, string screen, int level)
     {
-        var position = TightSpot.Desktop.Hosting.GameServices.FirstScreen(Run(args).Options!);
-        Assert.Equal(screen, TightSpot.Screens.GameScreens.WithSandbox[position].Name);
+        ProcessState.Reset();
+        var data = Path.Combine(Path.GetTempPath(), "tight-spot-first-" + Guid.NewGuid().ToString("N"));
+        var options = Run([.. args, "--no-ads", "--data-dir", data]).Options!;
+        var device = new DesktopDevice(new DebugLog(), start: _ => OpenerRun.HandedOver(), probeNetwork: () => false, clipboard: _ => { });
+        var runtime = GameServices.Create(options, new DebugLog(), device, audio: null);
+        try
+        {
+            runtime.Frame(HeadlessHost.DefaultFrameTime);
+            Assert.Equal(screen, runtime.World!.Name);
+            Assert.Equal(level, LevelSelection.LevelNo);
+            Assert.Equal(level, runtime.Store.GetInt(SaveKeys.LevelNo));
+        }
+        finally
+        {
+            runtime.Shutdown();
+            Directory.Delete(data, recursive: true);
+        }
     }
 
     [Theory]

@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Text.RegularExpressions;
 using TightSpot.Desktop.Tests.Support;
 using TightSpot.Frontend;
+using TightSpot.Screens;
 
 namespace TightSpot.Desktop.Tests.Scripts;
 
@@ -20,7 +21,7 @@ public sealed partial class SoakScriptTests
         Assert.All(spots, spot =>
         {
             var (name, under) = spot.Key.Split('/') is [var n, var u] ? (n, u) : (spot.Key, null);
-            var rect = ScreenLayout.Of(ScreenFlow.GamePlay, name, under);
+            var rect = ScreenLayout.Of(GameScreens.GamePlay.Position, name, under);
             Assert.True(rect.Contains(spot.Value), $"{spot.Key} at {spot.Value} lies outside its widget {rect}");
         });
         var lists = ClickLists().Matches(script);

@@ -11,14 +11,14 @@ internal static class ScreenLayout
     /// <summary>The rectangle of the widget <paramref name="name"/>; with <paramref name="under"/>, the one below the object of that name.</summary>
     public static UiRect Of(int screen, string name, string? under = null)
     {
-        var host = new HeadlessHost(GameScreens.All);
+        var host = new HeadlessHost(GameScreens.Flow);
         host.Runtime.Start(screen);
         host.Step();
         var world = host.Runtime.World!;
         var obj = (under is null
                       ? world.Find(name)
                       : world.Objects.FirstOrDefault(o => o.Name == name && Below(o, under)))
-                  ?? throw new InvalidOperationException($"{ScreenFlow.Names[screen]} has no {name}{(under is null ? "" : " under " + under)}");
+                  ?? throw new InvalidOperationException($"{GameScreens.Every[screen].Name} has no {name}{(under is null ? "" : " under " + under)}");
         return obj.Get<Widget>()!.GetRect(Canvas.ReferenceSize);
     }
 

@@ -8,6 +8,7 @@ using TightSpot.Platform.Hosting;
 using TightSpot.Platform.Scene;
 using TightSpot.Platform.Ui;
 using TightSpot.Screens;
+using TightSpot.Settings;
 using TightSpot.State;
 
 namespace TightSpot.Desktop.Tests.Ui;
@@ -43,8 +44,8 @@ public sealed unsafe class LabelFitTests : IDisposable
     public static TheoryData<int, float> Screens()
     {
         var cases = new TheoryData<int, float>();
-        for (var screen = 0; screen < ScreenFlow.Names.Count; screen++)
-            foreach (var scale in new[] { 1f, PlayerPreferences.LargeText })
+        for (var screen = 0; screen < GameScreens.Flow.Count; screen++)
+            foreach (var scale in new[] { 1f, GameSettings.LargeText })
                 cases.Add(screen, scale);
         return cases;
     }
@@ -53,7 +54,7 @@ public sealed unsafe class LabelFitTests : IDisposable
     [MemberData(nameof(Screens))]
     public void Every_label_of_the_screen_and_its_dialogs_fits_its_box_and_runs_into_nothing(int screen, float textScale)
     {
-        var host = new HeadlessHost(GameScreens.All);
+        var host = new HeadlessHost(GameScreens.Flow);
         // The screens set the player's text size from the store as they open; some lay out for it.
         host.Runtime.Store.SetInt(SaveKeys.TextSize, textScale > 1f ? 1 : 0);
         host.Runtime.Start(screen);
@@ -70,7 +71,7 @@ public sealed unsafe class LabelFitTests : IDisposable
             Check(host, textScale, panel, faults);
             HideWithParents(panel, shownBefore);
         }
-        Assert.True(faults.Count == 0, $"{ScreenFlow.Names[screen]} at text size {textScale}:\n" + string.Join("\n", faults.Distinct()));
+        Assert.True(faults.Count == 0, $"{GameScreens.Every[screen].Name} at text size {textScale}:\n" + string.Join("\n", faults.Distinct()));
     }
 
     // The screen's labels, or with a panel shown the panel's own, which lies over the rest.

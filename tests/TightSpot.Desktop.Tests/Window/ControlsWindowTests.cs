@@ -1,5 +1,6 @@
 using TightSpot.Desktop.Tests.Support;
 using TightSpot.Frontend;
+using TightSpot.Screens;
 
 namespace TightSpot.Desktop.Tests.Window;
 
@@ -10,13 +11,13 @@ public sealed class ControlsWindowTests : WindowTest
     public void A_slot_goes_on_listening_after_a_refused_key_and_takes_the_next_free_one()
     {
         Open("Mainmenu", ["--screen", "Mainmenu", "--no-ads"]);
-        Click(ScreenFlow.Mainmenu, "settings");
+        Click(GameScreens.Mainmenu.Position, "settings");
         WaitFor("Shown: settingsDia");
-        Click(ScreenFlow.Mainmenu, "controlsOpen");
+        Click(GameScreens.Mainmenu.Position, "controlsOpen");
         WaitFor("Shown: controlsDia");
 
         var listening = Game.LineCount;
-        Click(ScreenFlow.Mainmenu, "bind Brake 0");
+        Click(GameScreens.Mainmenu.Position, "bind Brake 0");
         // A key the steering has is refused, and the slot waits for another.
         X11.Tap(Window, "d");
         WaitFor("Controls: D is taken by Steer right: choose another", listening);

@@ -1,6 +1,7 @@
 using TightSpot.Desktop.Tests.Support;
 using TightSpot.Frontend;
 using TightSpot.Platform.Ui;
+using TightSpot.Screens;
 
 namespace TightSpot.Desktop.Tests.Window;
 
@@ -30,7 +31,7 @@ public sealed class GameWindowTests : WindowTest
         Open("Mainmenu", ["--screen", "Mainmenu"]);
         var before = Shoot();
 
-        Click(ScreenFlow.Mainmenu, "settings");
+        Click(GameScreens.Mainmenu.Position, "settings");
         WaitFor("Shown: settingsDia");
         var after = Shoot("settings");
 
@@ -98,5 +99,5 @@ public sealed class GameWindowTests : WindowTest
         Assert.False(File.Exists(Path.Combine(DataDir, "settings.json")));
     }
 
-    private static UiRect Menu(string name) => Layout(ScreenFlow.Mainmenu, name);
+    private static UiRect Menu(string name) => Layout(GameScreens.Mainmenu.Position, name);
 }

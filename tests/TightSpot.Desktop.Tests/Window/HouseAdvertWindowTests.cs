@@ -2,6 +2,7 @@ using TightSpot.Desktop.Overlay;
 using TightSpot.Desktop.Tests.Support;
 using TightSpot.Frontend;
 using TightSpot.Platform.Ui;
+using TightSpot.Screens;
 
 namespace TightSpot.Desktop.Tests.Window;
 
@@ -43,7 +44,7 @@ public sealed class HouseAdvertWindowTests : WindowTest
     public void Enter_closes_a_card_and_leaves_the_panel_under_it_open()
     {
         Open("VehicleSelection", ["--screen", "VehicleSelection", "--advert-gap", "0"]);
-        Click(ScreenFlow.VehicleSelection, "freeCoins");
+        Click(GameScreens.VehicleSelection.Position, "freeCoins");
         var shown = Game.LineCount;
         WaitFor("Closable: advert card");
         X11.Tap(Window, "Return");
@@ -61,10 +62,10 @@ public sealed class HouseAdvertWindowTests : WindowTest
 
         // The free-coins panel puts an advert card up as it opens; clicks on watch and on the card's close button
         // in its first two seconds do nothing.
-        Click(ScreenFlow.VehicleSelection, "freeCoins");
+        Click(GameScreens.VehicleSelection.Position, "freeCoins");
         WaitFor("Shown: advert card");
         var early = Game.LineCount;
-        Click(ScreenFlow.VehicleSelection, "watch");
+        Click(GameScreens.VehicleSelection.Position, "watch");
         Click(close);
         WaitFor("Closable: advert card", early);
         Assert.DoesNotContain("Hidden: advert card", Game.Lines.Skip(early));
@@ -72,7 +73,7 @@ public sealed class HouseAdvertWindowTests : WindowTest
         Click(close);
         WaitFor("Hidden: advert card", early);
         var late = Game.LineCount;
-        Click(ScreenFlow.VehicleSelection, "watch");
+        Click(GameScreens.VehicleSelection.Position, "watch");
         // The rewarded card comes up as the watch button pays.
         WaitFor("Shown: advert card", late);
 

@@ -1,5 +1,6 @@
 using TightSpot.Desktop.Tests.Support;
 using TightSpot.Frontend;
+using TightSpot.Screens;
 
 namespace TightSpot.Desktop.Tests.Window;
 
@@ -28,7 +29,7 @@ public sealed class LoadingCoverWindowTests : WindowTest
         Game.WaitForLine(l => l.StartsWith("Car: ", StringComparison.Ordinal) && ++reports == 2, Patience, Game.LineCount);
 
         var pressed = Game.LineCount;
-        Click(ScreenFlow.GamePlay, button);
+        Click(GameScreens.GamePlay.Position, button);
         WaitFor("Shown: loadingScreen", pressed);
         var early = Filled(Shoot(button + "-cover"));
         var later = Filled(Shoot());
@@ -41,7 +42,7 @@ public sealed class LoadingCoverWindowTests : WindowTest
     // The gold pixels along the middle of the cover's bar.
     private static int Filled(PngImage shot)
     {
-        var bar = Layout(ScreenFlow.GamePlay, "loadingScreen bar track");
+        var bar = Layout(GameScreens.GamePlay.Position, "loadingScreen bar track");
         var y = (int)bar.Center.Y;
         var gold = 0;
         for (var x = (int)bar.X; x < (int)(bar.X + bar.Width); x++)

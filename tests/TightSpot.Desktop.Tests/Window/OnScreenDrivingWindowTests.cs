@@ -4,6 +4,7 @@ using System.Text.RegularExpressions;
 using TightSpot.Desktop.Tests.Support;
 using TightSpot.Frontend;
 using TightSpot.Platform.Ui;
+using TightSpot.Screens;
 
 namespace TightSpot.Desktop.Tests.Window;
 
@@ -23,7 +24,7 @@ public sealed partial class OnScreenDrivingWindowTests : WindowTest
         // The intro camera of level 0 hands over to the driving controls after 4.5 s of play.
         WaitForCar(game, c => c.Time > 6.0);
 
-        var gas = Layout(ScreenFlow.GamePlay, "gas", under: panel).Center;
+        var gas = Layout(GameScreens.GamePlay.Position, "gas", under: panel).Center;
         X11.MouseDown(window, (int)gas.X, (int)gas.Y);
         var moving = WaitForCar(game, c => c.Speed > 2f);
         X11.MouseUp();
@@ -32,14 +33,14 @@ public sealed partial class OnScreenDrivingWindowTests : WindowTest
         if (ctrl == 0)
         {
             // Drag the wheel's rim a quarter turn clockwise and hold it there.
-            var centre = Layout(ScreenFlow.GamePlay, "wheel", under: panel).Center;
+            var centre = Layout(GameScreens.GamePlay.Position, "wheel", under: panel).Center;
             X11.MouseDown(window, (int)centre.X, (int)centre.Y - 90);
             X11.DragThrough(window, Enumerable.Range(1, 9).Select(a => a * MathF.PI / 18f)
                 .Select(angle => centre + new Vector2(MathF.Sin(angle), -MathF.Cos(angle)) * 90f));
         }
         else
         {
-            var right = Layout(ScreenFlow.GamePlay, "right", under: panel).Center;
+            var right = Layout(GameScreens.GamePlay.Position, "right", under: panel).Center;
             X11.MouseDown(window, (int)right.X, (int)right.Y);
         }
         var steering = WaitForCar(game, c => c.Steer > 0.3f);

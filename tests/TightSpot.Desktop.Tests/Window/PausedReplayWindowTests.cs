@@ -3,6 +3,7 @@ using TightSpot.Desktop.Overlay;
 using TightSpot.Desktop.Tests.Support;
 using TightSpot.Frontend;
 using TightSpot.Platform.Ui;
+using TightSpot.Screens;
 
 namespace TightSpot.Desktop.Tests.Window;
 
@@ -23,11 +24,11 @@ public sealed partial class PausedReplayWindowTests : WindowTest
         // stands still behind its card until the card is closed. A lost focus pauses without one.
         Open("gamePlay", ["--level", "0", "--autopilot", "--advert-gap", "0", "--dev"]);
         Paused(() => X11.Tap(Window, "p"), () => X11.Tap(Window, "p"), seconds: 4, card: true);
-        Paused(() => Click(ScreenFlow.GamePlay, "pause"), () => Click(ScreenFlow.GamePlay, "resume"), seconds: 4, card: true);
+        Paused(() => Click(GameScreens.GamePlay.Position, "pause"), () => Click(GameScreens.GamePlay.Position, "resume"), seconds: 4, card: true);
         Paused(X11.FocusNothing, () =>
         {
             X11.Focus(Window);
-            Click(ScreenFlow.GamePlay, "resume");
+            Click(GameScreens.GamePlay.Position, "resume");
         }, seconds: 4);
 
         AssertTheSavedReplayPlaysToTheRatedResult();
@@ -70,7 +71,7 @@ public sealed partial class PausedReplayWindowTests : WindowTest
         var reports = 0;
         Game.WaitForLine(l => l.StartsWith("Car: ", StringComparison.Ordinal) && ++reports == 2, Patience, Game.LineCount);
         var mark = Game.LineCount;
-        Click(ScreenFlow.GamePlay, "comp saveReplay");
+        Click(GameScreens.GamePlay.Position, "comp saveReplay");
         var saved = Game.WaitForLine(l => l.StartsWith("Replay saved: ", StringComparison.Ordinal), Patience, mark)["Replay saved: ".Length..];
         Assert.Equal(Path.Combine(DataDir, "replays"), Path.GetDirectoryName(saved));
         CloseAndExpectCleanExit();

@@ -1,5 +1,6 @@
 using TightSpot.Desktop.Tests.Support;
 using TightSpot.Frontend;
+using TightSpot.Screens;
 
 namespace TightSpot.Desktop.Tests.Window;
 
@@ -15,25 +16,25 @@ public sealed class PlayerRoadTests : WindowTest
         WaitUntilReady("LoadResources");
         WaitUntilReady("Mainmenu");
 
-        Click(ScreenFlow.Mainmenu, "Play");
+        Click(GameScreens.Mainmenu.Position, "Play");
         WaitUntilReady("VehicleSelection");
         Shoot("garage");
-        Click(ScreenFlow.VehicleSelection, "Select");
+        Click(GameScreens.VehicleSelection.Position, "Select");
         WaitUntilReady("modeSelection");
 
-        Click(ScreenFlow.ModeSelection, "primitiveParking");
+        Click(GameScreens.ModeSelection.Position, "primitiveParking");
         WaitUntilReady("LevelSelection");
         Shoot("level-selection");
-        Click(ScreenFlow.LevelSelection, "classicMode");
+        Click(GameScreens.LevelSelection.Position, "classicMode");
         WaitFor("Shown: classicLevel");
-        Click(ScreenFlow.LevelSelection, "Level 0");
+        Click(GameScreens.LevelSelection.Position, "Level 0");
         WaitFor("Shown: Loading");
         WaitFor("Loading half way: gamePlay");
         var loading = Shoot("loading-bar");
         WaitUntilReady("gamePlay");
 
         // The bar is part filled: gold at its start, none yet at its end.
-        var bar = Layout(ScreenFlow.LevelSelection, "LoadBar");
+        var bar = Layout(GameScreens.LevelSelection.Position, "LoadBar");
         var y = (int)bar.Center.Y;
         Assert.True(IsGold(loading[(int)(bar.X + bar.Width * 0.05f), y]), "the loading bar has not started to fill");
         Assert.False(IsGold(loading[(int)(bar.X + bar.Width * 0.97f), y]), "the loading bar was already full");

@@ -4,6 +4,7 @@ using System.Runtime.CompilerServices;
 using System.Text.RegularExpressions;
 using TightSpot.Desktop.Tests.Support;
 using TightSpot.Frontend;
+using TightSpot.Screens;
 
 namespace TightSpot.Desktop.Tests.Window;
 
@@ -26,7 +27,7 @@ public sealed partial class ReplayWindowTests : WindowTest
         Assert.Equal(500, coins);
 
         var watching = Game.LineCount;
-        Click(ScreenFlow.GamePlay, "comp watchReplay");
+        Click(GameScreens.GamePlay.Position, "comp watchReplay");
         WaitFor("Replay: watching level 0", watching);
         WaitUntilCarMoves(watching);
 
@@ -40,9 +41,9 @@ public sealed partial class ReplayWindowTests : WindowTest
         WaitUntilCarMoves(played);
 
         var pressed = Game.LineCount;
-        Click(ScreenFlow.GamePlay, "replay speed");
+        Click(GameScreens.GamePlay.Position, "replay speed");
         WaitFor("Replay: 2x", pressed);
-        Click(ScreenFlow.GamePlay, "replay camera");
+        Click(GameScreens.GamePlay.Position, "replay camera");
         Game.WaitForLine(l => l.StartsWith("Replay camera: ", StringComparison.Ordinal), Patience, pressed);
         Shoot("replay-bar");
 
@@ -65,7 +66,7 @@ public sealed partial class ReplayWindowTests : WindowTest
         WaitForDialogToSettle();
 
         var watching = Game.LineCount;
-        Click(ScreenFlow.GamePlay, "comp watchReplay");
+        Click(GameScreens.GamePlay.Position, "comp watchReplay");
         WaitFor("Replay: watching level 0", watching);
         WaitFor("Ready: gamePlay", watching);
         WaitUntilCarMoves(Game.LineCount);

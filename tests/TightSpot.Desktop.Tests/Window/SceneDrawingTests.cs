@@ -440,7 +440,7 @@ public sealed class SceneDrawingTests(DrawingWindow window) : IClassFixture<Draw
     [WindowFact]
     public void Drawing_the_scene_and_the_interface_frame_after_frame_allocates_nothing()
     {
-        var host = new HeadlessHost(TightSpot.Screens.GameScreens.WithSandbox);
+        var host = new HeadlessHost(TightSpot.Screens.GameScreens.WithTools);
         host.Runtime.Start(TightSpot.Screens.GameScreens.Sandbox.Position);
         host.Step(30);
         var (font, _) = FontLoader.Load(new DebugLog());
@@ -470,8 +470,8 @@ public sealed class SceneDrawingTests(DrawingWindow window) : IClassFixture<Draw
     [WindowFact]
     public void Drawing_the_main_menu_over_its_backdrop_frame_after_frame_allocates_nothing()
     {
-        var host = new HeadlessHost(TightSpot.Screens.GameScreens.All);
-        host.Runtime.Start(TightSpot.Frontend.ScreenFlow.Mainmenu);
+        var host = new HeadlessHost(TightSpot.Screens.GameScreens.Flow);
+        host.Runtime.Start(TightSpot.Screens.GameScreens.Mainmenu.Position);
         host.Step(30);
         var (font, _) = FontLoader.Load(new DebugLog());
         var ui = new UiRenderer(window.Gpu, font);

@@ -1,5 +1,6 @@
 using TightSpot.Desktop.Tests.Support;
 using TightSpot.Frontend;
+using TightSpot.Screens;
 
 namespace TightSpot.Desktop.Tests.Window;
 
@@ -10,10 +11,10 @@ public sealed class ShareSheetWindowTests : WindowTest
     public void Escape_on_the_share_sheet_closes_only_the_sheet()
     {
         Open("Mainmenu", ["--screen", "Mainmenu", "--no-ads"]);
-        var play = Layout(ScreenFlow.Mainmenu, "Play").Center;
+        var play = Layout(GameScreens.Mainmenu.Position, "Play").Center;
         Assert.True(IsGreen(Shoot()[(int)play.X, (int)play.Y]), "the Play button is not showing before the share");
 
-        Click(ScreenFlow.Mainmenu, "share");
+        Click(GameScreens.Mainmenu.Position, "share");
         WaitFor("Shown: share sheet");
         var up = Shoot("sheet");
         Assert.False(IsGreen(up[(int)play.X, (int)play.Y]), "the share sheet did not open over the menu");

@@ -3,6 +3,7 @@ using TightSpot.Desktop.Tests.Support;
 using TightSpot.Frontend;
 using TightSpot.Platform.Logging;
 using TightSpot.Platform.Store;
+using TightSpot.Screens;
 using TightSpot.State;
 
 namespace TightSpot.Desktop.Tests.Window;
@@ -73,12 +74,12 @@ public sealed class WindowSizeTests : WindowTest
         // The canvas as large as fits, centred between bars.
         var scale = MathF.Min(width / 1280f, height / 720f);
         var (left, top) = ((width - 1280f * scale) / 2f, (height - 720f * scale) / 2f);
-        var button = Layout(ScreenFlow.Mainmenu, "settings").Center;
+        var button = Layout(GameScreens.Mainmenu.Position, "settings").Center;
         Click(new System.Numerics.Vector2(left + button.X * scale, top + button.Y * scale));
         WaitFor("Shown: settingsDia");
         var after = Shoot();
 
-        var panel = Layout(ScreenFlow.Mainmenu, "settingsDia box");
+        var panel = Layout(GameScreens.Mainmenu.Position, "settingsDia box");
         var (changed, total) = (0, 0);
         for (var y = panel.Y + 10f; y < panel.Y + panel.Height - 10f; y += 6f)
             for (var x = panel.X + 10f; x < panel.X + panel.Width - 10f; x += 6f)

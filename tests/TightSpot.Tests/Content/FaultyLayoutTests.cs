@@ -2,6 +2,8 @@ using System.Diagnostics;
 using System.Globalization;
 using TightSpot.Content;
 using TightSpot.Content.Items;
+using TightSpot.Content.Props;
+using TightSpot.Content.Vehicles;
 using TightSpot.Gameplay;
 using TightSpot.Platform.Scene;
 using TightSpot.Tests.Support;
@@ -52,11 +54,7 @@ public class FaultyLayoutTests
     /// a NUL after a number or a no-break space read as a separator, a control character echoed to the terminal.
     /// </summary>
     [Theory]
-    [InlineData("car 0 5 0 model=999", 4, "model 999 must be 0 to 4")]
-    [InlineData("car 0 5 0 model=-5", 4, "model -5 must be 0 to 4")]
     [InlineData("car 0 5 0 model=1.5", 4, "model 1.5 must be a whole number")]
-    [InlineData("mover 0 5 0 model=999\nwaypoint 0 9", 4, "model 999 must be 0 to 4")]
-    [InlineData("mover 0 5 0 model=-1\nwaypoint 0 9", 4, "model -1 must be 0 to 4")]
     [InlineData("mover 0 5 0\ncone 3 3", 4, "a mover drives through the waypoint lines below it (before the next mover), and it has none")]
     [InlineData("mover 0 5 0\nmover 9 5 0\nwaypoint 9 9", 4, "a mover drives through the waypoint lines below it (before the next mover), and it has none")]
     [InlineData("cone 1\u0000 2", 4, "column 7 holds the character U+0000 (a control character); words are separated by spaces or tabs")]
@@ -68,6 +66,24 @@ public class FaultyLayoutTests
         var error = Rejected(LayoutPlay.Head + lines + "\n");
         Assert.Equal((lineNo, problem), (error.LineNumber, error.Problem));
         Assert.DoesNotContain(error.Message, char.IsControl);
+    }
+
+    // A parked car's model is a number of the vehicle catalogue and a mover's one of the traffic paints, however many each holds.
+    public static TheoryData<string, int, bool> ModelsOutOfBounds() => new()
+    {
+        { "car 0 5 0 model=999", 999, true },
+        { "car 0 5 0 model=-5", -5, true },
+        { "mover 0 5 0 model=999\nwaypoint 0 9", 999, false },
+        { "mover 0 5 0 model=-1\nwaypoint 0 9", -1, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(ModelsOutOfBounds))]
+    public void A_model_out_of_its_bounds_is_refused_with_its_file_and_line(string lines, int model, bool vehicle)
+    {
+        var error = Rejected(LayoutPlay.Head + lines + "\n");
+        var last = vehicle ? VehicleCatalog.Last : ActivePropMeshes.TrafficPaints.Count - 1;
+        Assert.Equal((4, $"model {model} must be 0 to {last}"), (error.LineNumber, error.Problem));
     }
 
     [Theory]

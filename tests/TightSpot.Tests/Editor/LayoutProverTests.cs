@@ -148,8 +148,8 @@ public class LayoutProverTests
         store.SetInt(SaveKeys.LevelNo, LevelRun.StandInLevel);
         LevelSelection.LevelNo = LevelRun.StandInLevel;
         var options = new GameOptions { Levels = LevelLibrary.Holding(LevelRun.StandInLevel, draft.Source, draft.Bytes) };
-        var host = new HeadlessHost(GameScreens.All, store, gameServices: [options]);
-        host.Runtime.Start(ScreenFlow.GamePlay);
+        var host = new HeadlessHost(GameScreens.Flow, store, gameServices: [options]);
+        host.Runtime.Start(GameScreens.GamePlay.Position);
         host.Step();
         var game = host.Runtime.World!.Objects.Select(o => o.Get<gamePlay>()).First(g => g is not null)!;
 

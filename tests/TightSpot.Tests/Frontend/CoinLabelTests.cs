@@ -1,6 +1,7 @@
 using TightSpot.Frontend;
 using TightSpot.Platform.Store;
 using TightSpot.Platform.Ui;
+using TightSpot.Screens;
 using TightSpot.State;
 using TightSpot.Tests.Support;
 
@@ -12,7 +13,8 @@ public class CoinLabelTests
 {
     public CoinLabelTests() => ProcessState.Reset();
 
-    public static TheoryData<int> Screens => new() { ScreenFlow.Mainmenu, ScreenFlow.VehicleSelection, ScreenFlow.ModeSelection, ScreenFlow.LevelSelection, ScreenFlow.GamePlay };
+    // Every screen of the flow from the main menu on carries the coin badge; the splash and the loading come before coins.
+    public static TheoryData<int> Screens => [.. GameScreens.Every.Where(s => !s.Tool && s.Position >= GameScreens.Mainmenu.Position).Select(s => s.Position)];
 
     private static List<Label> CoinLabels(GameHost game) =>
         game.World.Objects.Where(o => o.Name == "txtCoins" && o.Shown).Select(o => o.Get<Label>()!).ToList();
@@ -39,7 +41,7 @@ public class CoinLabelTests
     [InlineData("share")]
     public void A_reward_on_the_main_menu_shows_on_the_badge_at_once(string button)
     {
-        var game = new GameHost().Open(ScreenFlow.Mainmenu);
+        var game = new GameHost().Open(GameScreens.Mainmenu.Position);
         if (button != "share") game.Press("freeCoins");
         game.Press(button);
         game.Host.Step();
@@ -49,7 +51,7 @@ public class CoinLabelTests
     [Fact]
     public void An_unchanged_balance_keeps_the_same_text_frame_after_frame()
     {
-        var game = new GameHost().Open(ScreenFlow.Mainmenu);
+        var game = new GameHost().Open(GameScreens.Mainmenu.Position);
         var label = Assert.Single(CoinLabels(game));
         var text = label.Text;
         game.Host.Step(10);

@@ -2,6 +2,8 @@ using TightSpot.Frontend;
 using TightSpot.Platform.Input;
 using TightSpot.Platform.Store;
 using TightSpot.Platform.Ui;
+using TightSpot.Screens;
+using TightSpot.Settings;
 using TightSpot.State;
 using TightSpot.Tests.Support;
 
@@ -13,7 +15,7 @@ public class ControlsPanelTests
 {
     private static GameHost OpenPanel(SettingsStore? store = null)
     {
-        var game = new GameHost(store).Open(ScreenFlow.Mainmenu);
+        var game = new GameHost(store).Open(GameScreens.Mainmenu.Position);
         game.Press("settings");
         game.Press("controlsOpen");
         game.Host.Step();
@@ -151,12 +153,12 @@ public class ControlsPanelTests
         menu.Get<Slider>("sensitivity").Value = 1f;
         menu.Press("invertDrag");
         menu.Press("invertStick");
-        Assert.Equal(PlayerPreferences.MostSensitivity, menu.Store.GetFloat(SaveKeys.DragSensitivity));
+        Assert.Equal(GameSettings.MostSensitivity, menu.Store.GetFloat(SaveKeys.DragSensitivity));
         Assert.Equal("Invert drag: On", menu.Get<Label>("invertDrag caption").Text);
 
         var again = OpenPanel(menu.Store);
         var input = again.Runtime.Input;
-        Assert.Equal((PlayerPreferences.MostSensitivity, true, true), (input.DragSensitivity, input.InvertDrag, input.InvertStick));
+        Assert.Equal((GameSettings.MostSensitivity, true, true), (input.DragSensitivity, input.InvertDrag, input.InvertStick));
         Assert.Equal(1f, again.Get<Slider>("sensitivity").Value, 3);
     }
 }

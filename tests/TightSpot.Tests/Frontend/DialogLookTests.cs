@@ -1,6 +1,7 @@
 using TightSpot.Frontend;
 using TightSpot.Platform.Scene;
 using TightSpot.Platform.Ui;
+using TightSpot.Screens;
 using TightSpot.State;
 using TightSpot.Tests.Support;
 
@@ -15,15 +16,15 @@ public class DialogLookTests
     // The screen, the buttons pressed to open the panel (a leading "offline" takes the network away), and the panel.
     public static TheoryData<int, string, string> Panels => new()
     {
-        { ScreenFlow.Mainmenu, "settings", "settingsDia" },
-        { ScreenFlow.Mainmenu, "freeCoins", "socilConis" },
-        { ScreenFlow.Mainmenu, "quit", "exitDia" },
-        { ScreenFlow.Mainmenu, "offline freeCoins watch", "inter" },
-        { ScreenFlow.VehicleSelection, "freeCoins", "freeC" },
-        { ScreenFlow.VehicleSelection, "offline freeCoins watch", "net" },
-        { ScreenFlow.LevelSelection, "missionMode", "MissionLevel" },
-        { ScreenFlow.LevelSelection, "classicMode", "Loading1" },
-        { ScreenFlow.GamePlay, "pause", "pauseDia" },
+        { GameScreens.Mainmenu.Position, "settings", "settingsDia" },
+        { GameScreens.Mainmenu.Position, "freeCoins", "socilConis" },
+        { GameScreens.Mainmenu.Position, "quit", "exitDia" },
+        { GameScreens.Mainmenu.Position, "offline freeCoins watch", "inter" },
+        { GameScreens.VehicleSelection.Position, "freeCoins", "freeC" },
+        { GameScreens.VehicleSelection.Position, "offline freeCoins watch", "net" },
+        { GameScreens.LevelSelection.Position, "missionMode", "MissionLevel" },
+        { GameScreens.LevelSelection.Position, "classicMode", "Loading1" },
+        { GameScreens.GamePlay.Position, "pause", "pauseDia" },
     };
 
     [Theory]
@@ -54,9 +55,10 @@ public class DialogLookTests
         Assert.All(boxes, box => Assert.Equal(1f, box.Color.A));
     }
 
+    public static TheoryData<int> ScreensWithFreeCoins => [GameScreens.Mainmenu.Position, GameScreens.VehicleSelection.Position];
+
     [Theory]
-    [InlineData(ScreenFlow.Mainmenu)]
-    [InlineData(ScreenFlow.VehicleSelection)]
+    [MemberData(nameof(ScreensWithFreeCoins))]
     public void Without_adverts_watch_says_that_no_video_is_available_and_pays_nothing(int screen)
     {
         var game = new GameHost(withAds: false).Open(screen);
@@ -73,7 +75,7 @@ public class DialogLookTests
     [Fact]
     public void With_adverts_watch_pays_and_shows_no_notice()
     {
-        var game = new GameHost().Open(ScreenFlow.Mainmenu);
+        var game = new GameHost().Open(GameScreens.Mainmenu.Position);
         game.Press("freeCoins");
         game.Press("watch");
         Assert.False(game.Shown("noVideo"));

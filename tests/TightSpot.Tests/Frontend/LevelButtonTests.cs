@@ -2,6 +2,7 @@ using TightSpot.Frontend;
 using TightSpot.Platform.Audio;
 using TightSpot.Platform.Store;
 using TightSpot.Platform.Ui;
+using TightSpot.Screens;
 using TightSpot.State;
 using TightSpot.Tests.Support;
 
@@ -13,7 +14,7 @@ public class LevelButtonTests
 {
     public LevelButtonTests() => ProcessState.Reset();
 
-    private static GameHost Open(SettingsStore? store = null) => new GameHost(store).Open(ScreenFlow.LevelSelection);
+    private static GameHost Open(SettingsStore? store = null) => new GameHost(store).Open(GameScreens.LevelSelection.Position);
 
     [Theory]
     [InlineData(0, 1, true)]

@@ -4,6 +4,7 @@ using TightSpot.Frontend;
 using TightSpot.Gameplay;
 using TightSpot.Platform.Rendering;
 using TightSpot.Platform.Ui;
+using TightSpot.Screens;
 using TightSpot.State;
 using TightSpot.Tests.Support;
 
@@ -79,7 +80,7 @@ public sealed class LevelPictureTests : IDisposable
     {
         File.WriteAllText(Path.Combine(_folder, LevelLibrary.FileName(3)), "start 0 0 0\nbanana\n");
         var library = new LevelLibrary(_folder);
-        var game = new GameHost(options: new GameOptions { Levels = library }).Open(ScreenFlow.LevelSelection);
+        var game = new GameHost(options: new GameOptions { Levels = library }).Open(GameScreens.LevelSelection.Position);
         Assert.Null(game.Get<Image>("Level 0 picture").Texture);
         game.Press("classicMode");
         game.Run(5.5f);
@@ -100,7 +101,7 @@ public sealed class LevelPictureTests : IDisposable
         BestResults.Record(game.Store, 0, 3, 40f);
         BestResults.Record(game.Store, 1, 2, 75.4f);
         foreach (var level in new[] { 0, 1, 20 }) game.Store.SetInt(SaveKeys.LevelOpens(level), 1);
-        game.Open(ScreenFlow.LevelSelection);
+        game.Open(GameScreens.LevelSelection.Position);
         game.Host.Step();
         Assert.Equal("2/20 finished", game.Get<Label>("Classic finished").Text);
         Assert.Equal("1/15 finished", game.Get<Label>("Modern finished").Text);
@@ -109,7 +110,7 @@ public sealed class LevelPictureTests : IDisposable
         game.Run(5.5f);
         Assert.Equal(["40.0 s", "1:15", ""], new[] { 0, 1, 2 }.Select(l => game.Get<Label>($"Best time {l}").Text));
 
-        game.Open(ScreenFlow.ModeSelection);
+        game.Open(GameScreens.ModeSelection.Position);
         Assert.Equal("\u2605 5/195", game.Get<Label>("Parking stars").Text);
         Assert.Equal("3/65 finished", game.Get<Label>("Parking finished").Text);
     }

@@ -4,6 +4,7 @@ using TightSpot.Platform.Input;
 using TightSpot.Platform.Scene;
 using TightSpot.Platform.Store;
 using TightSpot.Platform.Ui;
+using TightSpot.Screens;
 using TightSpot.State;
 using TightSpot.Tests.Support;
 
@@ -15,7 +16,7 @@ public class LevelSelectionTests
     public LevelSelectionTests() => ProcessState.Reset();
 
     private static GameHost Open(SettingsStore? store = null, bool withAds = true) =>
-        new GameHost(store, withAds).Open(ScreenFlow.LevelSelection);
+        new GameHost(store, withAds).Open(GameScreens.LevelSelection.Position);
 
     private static LevelSelection Selection(GameHost game) => game.Script<LevelSelection>();
 
@@ -33,7 +34,7 @@ public class LevelSelectionTests
         store.SetInt(SaveKeys.TotalCoins, 1234);
         var game = new GameHost(store, withAds);
         game.Runtime.Clock.TimeScale = scaleBefore;
-        game.Open(ScreenFlow.LevelSelection);
+        game.Open(GameScreens.LevelSelection.Position);
         Assert.Equal(scaleAfter, game.Runtime.Clock.TimeScale);
         Assert.Equal(0.3f, game.Runtime.Audio.MasterVolume);
         Assert.Contains("star NAV: 0", game.Host.Log.Lines);
@@ -355,7 +356,7 @@ public class LevelSelectionTests
         if (key is { } k) game.Runtime.Input.SetKey(k, true);
         if (button is { } b) game.Runtime.Input.SetButton(b, true);
         game.Host.Step(3);
-        game.Open(ScreenFlow.LevelSelection);
+        game.Open(GameScreens.LevelSelection.Position);
         Assert.Equal("LevelSelection", game.ScreenName);
         game.Host.Step();
         Assert.Equal("modeSelection", game.ScreenName);

@@ -2,6 +2,7 @@ using TightSpot.Frontend;
 using TightSpot.Platform.Store;
 using TightSpot.Platform.Ui;
 using TightSpot.Platform.Vehicles;
+using TightSpot.Screens;
 using TightSpot.State;
 using TightSpot.Tests.Support;
 
@@ -10,7 +11,7 @@ namespace TightSpot.Tests.Frontend;
 public class MainMenuTests
 {
     private static GameHost Menu(SettingsStore? store = null, bool withAds = true) =>
-        new GameHost(store, withAds).Open(ScreenFlow.Mainmenu);
+        new GameHost(store, withAds).Open(GameScreens.Mainmenu.Position);
 
     [Fact]
     public void A_first_run_writes_the_defaults_and_shows_them()
@@ -175,7 +176,7 @@ public class MainMenuTests
     {
         var game = new GameHost();
         game.Runtime.Clock.TimeScale = 0f;
-        game.Open(ScreenFlow.Mainmenu);
+        game.Open(GameScreens.Mainmenu.Position);
         Assert.Equal(1f, game.Runtime.Clock.TimeScale);
         game.Press("Play");
         game.Host.Step();

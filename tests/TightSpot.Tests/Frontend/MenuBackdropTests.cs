@@ -25,7 +25,7 @@ public sealed class MenuBackdropTests : IDisposable
         var store = SettingsStore.InMemory();
         store.SetInt(SaveKeys.VehicleNo, storedVehicle);
         store.SetInt(SaveKeys.VehiclePaint(Math.Clamp(storedVehicle, 0, VehicleCatalog.Last)), 3);
-        var game = new GameHost(store).Open(ScreenFlow.Mainmenu);
+        var game = new GameHost(store).Open(GameScreens.Mainmenu.Position);
         game.Run(0.1f);
         return game;
     }
@@ -88,7 +88,7 @@ public sealed class MenuBackdropTests : IDisposable
     [Fact]
     public void The_menu_is_up_before_its_backdrop_is_built()
     {
-        var game = new GameHost().Open(ScreenFlow.Mainmenu);
+        var game = new GameHost().Open(GameScreens.Mainmenu.Position);
         Assert.True(game.Get<Platform.Ui.Button>("Play").Visible);
         Assert.Null(game.World.Find("Parked cars"));
         game.Run(0.1f);

@@ -1,4 +1,5 @@
 using TightSpot.Frontend;
+using TightSpot.Screens;
 using TightSpot.State;
 using TightSpot.Tests.Support;
 
@@ -12,7 +13,7 @@ public class ScreenRoadTests
     [Fact]
     public void From_the_main_menu_through_the_garage_and_the_selections_to_a_level_and_back_by_the_same_road()
     {
-        var game = new GameHost().Open(ScreenFlow.Mainmenu);
+        var game = new GameHost().Open(GameScreens.Mainmenu.Position);
         game.Press("Play");
         game.Host.Step();
         Assert.Equal("VehicleSelection", game.ScreenName);
@@ -31,7 +32,7 @@ public class ScreenRoadTests
         Assert.Equal(56, LevelSelection.LevelNo);
         Assert.Equal(4, game.Store.GetInt(SaveKeys.VehicleNo));
 
-        game.Open(ScreenFlow.LevelSelection);
+        game.Open(GameScreens.LevelSelection.Position);
         game.Press("Backbtn");
         game.Host.Step();
         game.Press("Back");

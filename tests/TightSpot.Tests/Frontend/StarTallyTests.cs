@@ -1,6 +1,7 @@
 using TightSpot.Frontend;
 using TightSpot.Gameplay;
 using TightSpot.Platform.Ui;
+using TightSpot.Screens;
 using TightSpot.State;
 using TightSpot.Tests.Support;
 
@@ -18,7 +19,7 @@ public class StarTallyTests
         BestResults.Record(game.Store, 0, 3, 40f);
         BestResults.Record(game.Store, 1, 2, 50f);
         BestResults.Record(game.Store, 20, 1, 90f);
-        game.Open(ScreenFlow.LevelSelection);
+        game.Open(GameScreens.LevelSelection.Position);
         game.Host.Step();
         Assert.Equal("\u2605 5/60", game.Get<Label>("Classic stars").Text);
         Assert.Equal("\u2605 1/45", game.Get<Label>("Modern stars").Text);

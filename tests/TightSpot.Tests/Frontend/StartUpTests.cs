@@ -1,4 +1,5 @@
 using TightSpot.Frontend;
+using TightSpot.Screens;
 using TightSpot.State;
 using TightSpot.Tests.Support;
 
@@ -38,7 +39,7 @@ public class StartUpTests
         var game = new GameHost(withAds: withAds);
         game.Store.SetInt(SaveKeys.Showinter, showinter);
         var mark = game.Host.Log.Count;
-        game.Open(ScreenFlow.LoadResources);
+        game.Open(GameScreens.LoadResources.Position);
         Assert.Equal(calls, game.Ads?.Calls ?? []);
         var lines = game.Host.Log.Since(mark);
         if (line is null) Assert.DoesNotContain(lines, l => l is "1" or "2");
@@ -50,7 +51,7 @@ public class StartUpTests
     [Fact]
     public void The_loading_screen_shows_its_progress_filling()
     {
-        var game = new GameHost().Open(ScreenFlow.LoadResources);
+        var game = new GameHost().Open(GameScreens.LoadResources.Position);
         var bar = game.Get<Platform.Ui.Image>("Loading bar");
         game.Run(3f);
         Assert.InRange(bar.FillAmount, 0.45f, 0.55f);

@@ -4,6 +4,7 @@ using TightSpot.Platform.Audio;
 using TightSpot.Platform.Physics;
 using TightSpot.Platform.Scene;
 using TightSpot.Platform.Vehicles;
+using TightSpot.Screens;
 using TightSpot.Tests.Support;
 using static TightSpot.Tests.Support.RuleContacts;
 
@@ -36,17 +37,17 @@ public class GameplaySoundTests
     {
         var play = new GameplayHost(level);
         Assert.Equal(echoes, play.Game.Runtime.Audio.Echo.Mix > 0f);
-        play.Game.Open(ScreenFlow.Mainmenu);
+        play.Game.Open(GameScreens.Mainmenu.Position);
         Assert.Equal(0f, play.Game.Runtime.Audio.Echo.Mix);
     }
 
     [Fact]
     public void The_menus_share_one_theme_that_plays_on_between_them_and_play_has_its_own_loop()
     {
-        var game = new GameHost().Open(ScreenFlow.Mainmenu);
+        var game = new GameHost().Open(GameScreens.Mainmenu.Position);
         var audio = game.Runtime.Audio;
         Assert.Same(MusicScores.MenuTheme, audio.Music.Playing);
-        game.Open(ScreenFlow.LevelSelection);
+        game.Open(GameScreens.LevelSelection.Position);
         game.Run(2f);
         // The theme went on: no second copy of it faded in, none faded out.
         Assert.Same(MusicScores.MenuTheme, audio.Music.Playing);

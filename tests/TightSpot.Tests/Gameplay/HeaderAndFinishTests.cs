@@ -3,6 +3,7 @@ using TightSpot.Frontend;
 using TightSpot.Gameplay;
 using TightSpot.Platform.Physics;
 using TightSpot.Platform.Ui;
+using TightSpot.Screens;
 using TightSpot.State;
 using TightSpot.Tests.Support;
 
@@ -43,7 +44,7 @@ public class HeaderAndFinishTests
     public void Every_caption_carries_the_number_of_the_levels_button()
     {
         ProcessState.Reset();
-        var game = new GameHost().Open(ScreenFlow.LevelSelection);
+        var game = new GameHost().Open(GameScreens.LevelSelection.Position);
         foreach (var list in LevelLists.All)
             foreach (var level in list.Levels)
                 Assert.Equal(list.Caption + " " + game.Get<Label>($"Level {level} caption").Text, LevelLists.Caption(level));

@@ -58,8 +58,8 @@ public class LevelMoodTests
         var store = SettingsStore.InMemory();
         store.SetInt(SaveKeys.LevelNo, level);
         LevelSelection.LevelNo = level;
-        var host = new HeadlessHost(GameScreens.All, store, gameServices: [new GameOptions()]);
-        host.Runtime.Start(ScreenFlow.GamePlay);
+        var host = new HeadlessHost(GameScreens.Flow, store, gameServices: [new GameOptions()]);
+        host.Runtime.Start(GameScreens.GamePlay.Position);
         host.Step();
         var mood = LevelMoods.Of(LevelLists.All.Single(l => l.Levels.Contains(level)));
         var lighting = SceneLighting.Of(host.Runtime.World!);

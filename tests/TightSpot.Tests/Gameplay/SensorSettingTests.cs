@@ -1,4 +1,5 @@
 using TightSpot.Frontend;
+using TightSpot.Screens;
 using TightSpot.State;
 using TightSpot.Tests.Support;
 
@@ -17,7 +18,7 @@ public class SensorSettingTests
         Assert.False(play.Game.Object("sensor gauge").ActiveSelf);
         Assert.Equal(1, play.Game.Store.GetInt(SaveKeys.SensorsOff));
 
-        play.Game.Open(ScreenFlow.GamePlay);
+        play.Game.Open(GameScreens.GamePlay.Position);
         Assert.False(play.Game.Object("sensor gauge").ActiveSelf);
         play.Game.Press("sensors");
         Assert.True(play.Game.Object("sensor gauge").ActiveSelf);

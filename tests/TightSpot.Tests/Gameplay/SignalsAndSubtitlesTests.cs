@@ -4,6 +4,7 @@ using TightSpot.Frontend;
 using TightSpot.Platform.Physics;
 using TightSpot.Platform.Rendering;
 using TightSpot.Platform.Scene;
+using TightSpot.Screens;
 using TightSpot.State;
 using TightSpot.Tests.Support;
 
@@ -19,7 +20,7 @@ public class SignalsAndSubtitlesTests
         var play = new GameplayHost(level);
         play.Game.Store.SetInt(SaveKeys.Palette, palette);
         play.Game.Store.SetInt(SaveKeys.Subtitles, subtitles);
-        play.Game.Open(ScreenFlow.GamePlay);
+        play.Game.Open(GameScreens.GamePlay.Position);
         return play;
     }
 

@@ -27,8 +27,8 @@ public class SteadyDrivingTests
         store.SetFloat(SaveKeys.Sound, 1f);
         LevelSelection.LevelNo = level;
         var sound = new SoundCapture(seconds: 2f);
-        var host = new HeadlessHost(GameScreens.All, store, gameServices: [new GameOptions { Autopilot = true }], audio: sound);
-        host.Runtime.Start(ScreenFlow.GamePlay);
+        var host = new HeadlessHost(GameScreens.Flow, store, gameServices: [new GameOptions { Autopilot = true }], audio: sound);
+        host.Runtime.Start(GameScreens.GamePlay.Position);
         host.Run(4f);
 
         var before = GC.GetAllocatedBytesForCurrentThread();
@@ -55,8 +55,8 @@ public class SteadyDrivingTests
         LevelSelection.LevelNo = level;
         store.SetFloat(SaveKeys.Sound, 1f);
         var sound = new SoundCapture(seconds: 2f);
-        var host = new HeadlessHost(GameScreens.All, store, gameServices: [new GameOptions()], audio: sound);
-        host.Runtime.Start(ScreenFlow.GamePlay);
+        var host = new HeadlessHost(GameScreens.Flow, store, gameServices: [new GameOptions()], audio: sound);
+        host.Runtime.Start(GameScreens.GamePlay.Position);
         host.Run(7f);
         var world = host.Runtime.World!;
         var car = world.FindWithTag(RuleTags.Player)!.Get<VehicleController>()!;

@@ -1,6 +1,7 @@
 using TightSpot.Frontend;
 using TightSpot.Platform.Store;
 using TightSpot.Platform.Vehicles;
+using TightSpot.Screens;
 using TightSpot.State;
 using TightSpot.Tests.Support;
 using static TightSpot.Tests.Support.RuleContacts;
@@ -42,7 +43,7 @@ public class SteeringGuideSettingTests
     public void The_display_panels_steering_guides_row_stores_the_choice_says_it_and_the_next_level_follows_it()
     {
         ProcessState.Reset();
-        var game = new GameHost(SettingsStore.InMemory()).Open(ScreenFlow.Mainmenu);
+        var game = new GameHost(SettingsStore.InMemory()).Open(GameScreens.Mainmenu.Position);
         game.Press("settings");
         game.Press("displayOpen");
         game.Host.Step();
@@ -52,11 +53,11 @@ public class SteeringGuideSettingTests
         game.Press("steeringGuides");
         Assert.Equal((1, "Steering guides: Off"), (game.Store.GetInt(SaveKeys.SteeringGuidesOff), caption.Text));
         LevelSelection.LevelNo = 6;
-        game.Open(ScreenFlow.GamePlay);
+        game.Open(GameScreens.GamePlay.Position);
         game.Run(1f);
         Assert.False(game.World.GetSystem<GuideLines>().Shown);
 
-        game.Open(ScreenFlow.Mainmenu);
+        game.Open(GameScreens.Mainmenu.Position);
         game.Press("settings");
         game.Press("displayOpen");
         game.Host.Step();

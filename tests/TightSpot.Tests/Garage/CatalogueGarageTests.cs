@@ -5,6 +5,7 @@ using TightSpot.Frontend;
 using TightSpot.Garage;
 using TightSpot.Platform.Store;
 using TightSpot.Platform.Ui;
+using TightSpot.Screens;
 using TightSpot.State;
 using TightSpot.Tests.Support;
 
@@ -35,7 +36,7 @@ public sealed class CatalogueGarageTests : IDisposable
     private static IReadOnlyList<VehicleDesign> Catalogue(bool withEstate) => withEstate ? WithEstate : VehicleCatalog.All;
 
     private static GameHost Garage(bool withEstate, SettingsStore store) =>
-        new GameHost(store, options: new GameOptions { Vehicles = Catalogue(withEstate) }).Open(ScreenFlow.VehicleSelection);
+        new GameHost(store, options: new GameOptions { Vehicles = Catalogue(withEstate) }).Open(GameScreens.VehicleSelection.Position);
 
     private static GameHost BrowseTo(bool withEstate, SettingsStore store, int vehicle)
     {

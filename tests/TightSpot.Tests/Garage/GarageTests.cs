@@ -18,7 +18,7 @@ namespace TightSpot.Tests.Garage;
 public class GarageTests
 {
     private static GameHost Open(SettingsStore? store = null, bool withAds = true) =>
-        new GameHost(store, withAds).Open(ScreenFlow.VehicleSelection);
+        new GameHost(store, withAds).Open(GameScreens.VehicleSelection.Position);
 
     private static SettingsStore StoreWith(params (string key, int value)[] values)
     {
@@ -69,7 +69,7 @@ public class GarageTests
         store.SetFloat(SaveKeys.Sound, 0.7f);
         var game = new GameHost(store);
         game.Runtime.Clock.TimeScale = scaleBefore;
-        game.Open(ScreenFlow.VehicleSelection);
+        game.Open(GameScreens.VehicleSelection.Position);
         Assert.Equal(scaleAfter, game.Runtime.Clock.TimeScale);
         Assert.Equal(0.7f, game.Runtime.Audio.MasterVolume);
         game.Press("Back");
@@ -87,14 +87,28 @@ public class GarageTests
         Assert.Equal("4321", Garage(game).txtCoins.Text);
     }
 
+    // The browsing steps (n next, p previous) from the first vehicle, the vehicle shown after them and the log lines
+    // they write, for the catalogue as it stands: a wrap past the last vehicle logs the count first.
+    public static TheoryData<string, int, string[]> Browsing()
+    {
+        var count = VehicleCatalog.All.Count;
+        var last = count - 1;
+        string Line(int vehicle) => "Vehicle: " + vehicle;
+        var toLast = Enumerable.Range(1, last).Select(Line).ToArray();
+        return new()
+        {
+            { "n", 1, [Line(1)] },
+            { new string('n', last), last, toLast },
+            { new string('n', count), 0, [.. toLast, count.ToString(), Line(last)] },
+            { "p", last, [Line(0)] },
+            { "pp", last - 1, [Line(0), Line(last - 1)] },
+            { "pn", 0, [Line(0), count.ToString(), Line(last)] },
+            { "np", 0, [Line(1), Line(0)] },
+        };
+    }
+
     [Theory]
-    [InlineData("n", 1, new[] { "Vehicle: 1" })]
-    [InlineData("nnnn", 4, new[] { "Vehicle: 1", "Vehicle: 2", "Vehicle: 3", "Vehicle: 4" })]
-    [InlineData("nnnnn", 0, new[] { "Vehicle: 1", "Vehicle: 2", "Vehicle: 3", "Vehicle: 4", "5", "Vehicle: 4" })]
-    [InlineData("p", 4, new[] { "Vehicle: 0" })]
-    [InlineData("pp", 3, new[] { "Vehicle: 0", "Vehicle: 3" })]
-    [InlineData("pn", 0, new[] { "Vehicle: 0", "5", "Vehicle: 4" })]
-    [InlineData("np", 0, new[] { "Vehicle: 1", "Vehicle: 0" })]
+    [MemberData(nameof(Browsing))]
     public void Browsing_wraps_in_both_directions_logs_each_step_and_stores_the_vehicle_on_display(string steps, int shown, string[] log)
     {
         var game = Open(StoreWith((SaveKeys.VehicleNo, 2)));

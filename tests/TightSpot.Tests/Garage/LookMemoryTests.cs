@@ -4,6 +4,7 @@ using TightSpot.Garage;
 using TightSpot.Platform.Logging;
 using TightSpot.Platform.Rendering;
 using TightSpot.Platform.Store;
+using TightSpot.Screens;
 using TightSpot.State;
 using TightSpot.Tests.Store;
 using TightSpot.Tests.Support;
@@ -28,7 +29,7 @@ public sealed class LookMemoryTests : IDisposable
 
     private static GameHost GarageOn(SettingsStore store, int vehicle)
     {
-        var game = new GameHost(store).Open(ScreenFlow.VehicleSelection);
+        var game = new GameHost(store).Open(GameScreens.VehicleSelection.Position);
         for (var i = 0; i < vehicle; i++) game.Press("next");
         game.Host.Step();
         return game;
@@ -63,7 +64,7 @@ public sealed class LookMemoryTests : IDisposable
         var again = GarageOn(OpenStore(), vehicle);
         var shown = LookOf(again.Script<vehicleSelection>().Vehicles[vehicle].Get<VehicleParts>()!);
         Assert.Equal(chosen, shown);
-        again.Open(ScreenFlow.GamePlay);
+        again.Open(GameScreens.GamePlay.Position);
         Assert.Equal(chosen, LookOf(again.Object($"vehicle{vehicle}").Get<VehicleParts>()!));
     }
 

@@ -5,6 +5,7 @@ using TightSpot.Garage;
 using TightSpot.Platform.Audio;
 using TightSpot.Platform.Rendering;
 using TightSpot.Platform.Store;
+using TightSpot.Screens;
 using TightSpot.State;
 using TightSpot.Tests.Support;
 
@@ -20,7 +21,7 @@ public class PaintTests
 
     private static (GameHost game, vehicleSelection garage) OpenOn(int vehicle, SettingsStore? store = null)
     {
-        var game = new GameHost(store).Open(ScreenFlow.VehicleSelection);
+        var game = new GameHost(store).Open(GameScreens.VehicleSelection.Position);
         for (var i = 0; i < vehicle; i++) game.Press("next");
         game.Host.Step();
         return (game, game.Script<vehicleSelection>());
@@ -236,7 +237,7 @@ public class PaintTests
         Assert.True(game.Shown("insufficientDia"));
         Assert.Equal(1, Warnings(game));
 
-        var again = new GameHost(store).Open(ScreenFlow.VehicleSelection);
+        var again = new GameHost(store).Open(GameScreens.VehicleSelection.Position);
         Assert.False(again.Object(overlay).ActiveSelf);
         Assert.Equal(15, Enumerable.Range(0, 16).Count(i => again.Object($"canvasCar{i / 4}Rim{i % 4}").ActiveSelf));
     }
@@ -317,7 +318,7 @@ public class PaintTests
         Assert.True(game.Shown("insufficientDia"));
         Assert.Equal(5000 - GaragePrices.ColourSlots[2], store.GetInt(SaveKeys.TotalCoins));
 
-        var again = new GameHost(store).Open(ScreenFlow.VehicleSelection);
+        var again = new GameHost(store).Open(GameScreens.VehicleSelection.Position);
         Assert.Equal([true, true, false, true], again.Script<vehicleSelection>().canvasClr.Select(o => o.ActiveSelf));
     }
 
@@ -345,7 +346,7 @@ public class PaintTests
 
         game.Press("Select");
         game.Run(5.1f);
-        game.Open(ScreenFlow.GamePlay);
+        game.Open(GameScreens.GamePlay.Position);
         var driven = game.Object("vehicle2").Get<VehicleParts>()!;
         Assert.Same(garage.tex4[3], driven.Body.Material.MainTexture);
         Assert.All(driven.Rims, r => Assert.Same(garage.texVehicle3[3], r.Material.MainTexture));

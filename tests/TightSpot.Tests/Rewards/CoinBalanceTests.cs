@@ -1,5 +1,6 @@
 using TightSpot.Frontend;
 using TightSpot.Rewards;
+using TightSpot.Screens;
 using TightSpot.State;
 using TightSpot.Tests.Support;
 
@@ -18,7 +19,7 @@ public class CoinBalanceTests
         var game = new GameHost();
         game.Host.Device.NetworkReachable = true;
         game.Store.SetInt(SaveKeys.TotalCoins, NearlyFull);
-        game.Open(ScreenFlow.Mainmenu);
+        game.Open(GameScreens.Mainmenu.Position);
         if (openPanel) game.Press("freeCoins");
         game.Host.Step();
         return game;

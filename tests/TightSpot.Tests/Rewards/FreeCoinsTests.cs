@@ -1,6 +1,7 @@
 using TightSpot.Configuration;
 using TightSpot.Frontend;
 using TightSpot.Rewards;
+using TightSpot.Screens;
 using TightSpot.State;
 using TightSpot.Tests.Support;
 
@@ -13,7 +14,7 @@ public class FreeCoinsTests
     public FreeCoinsTests() => ProcessState.Reset();
 
     // The screen, and the name of its no-internet panel.
-    public static TheoryData<int, string> Screens => new() { { ScreenFlow.Mainmenu, "inter" }, { ScreenFlow.VehicleSelection, "net" } };
+    public static TheoryData<int, string> Screens => new() { { GameScreens.Mainmenu.Position, "inter" }, { GameScreens.VehicleSelection.Position, "net" } };
 
     private static GameHost OpenPanel(int screen, bool withAds = true, bool online = true)
     {
@@ -30,7 +31,7 @@ public class FreeCoinsTests
     public static TheoryData<int, string, string> Links()
     {
         var data = new TheoryData<int, string, string>();
-        foreach (var screen in new[] { ScreenFlow.Mainmenu, ScreenFlow.VehicleSelection })
+        foreach (var screen in new[] { GameScreens.Mainmenu.Position, GameScreens.VehicleSelection.Position })
         {
             data.Add(screen, nameof(adScript.fb), BuildLinks.Facebook);
             data.Add(screen, nameof(adScript.twitter), BuildLinks.Twitter);
@@ -49,7 +50,7 @@ public class FreeCoinsTests
         Assert.Equal(100, Coins(game));
         Assert.Equal([address, address], game.Host.Device.OpenedUrls);
 
-        game.Open(ScreenFlow.LevelSelection);
+        game.Open(GameScreens.LevelSelection.Position);
         game.Open(screen);
         game.Press("freeCoins");
         game.Press(link);
@@ -59,7 +60,7 @@ public class FreeCoinsTests
     [Fact]
     public void The_three_links_pay_separately()
     {
-        var game = OpenPanel(ScreenFlow.Mainmenu);
+        var game = OpenPanel(GameScreens.Mainmenu.Position);
         foreach (var link in new[] { "fb", "twitter", "YouTube", "fb" }) game.Press(link);
         Assert.Equal(300, Coins(game));
     }
@@ -100,7 +101,7 @@ public class FreeCoinsTests
     [InlineData(nameof(adScript.busGame), BuildLinks.BusGame)]
     public void The_other_games_open_without_a_network_test_and_pay_nothing(string button, string address)
     {
-        var game = OpenPanel(ScreenFlow.VehicleSelection, online: false);
+        var game = OpenPanel(GameScreens.VehicleSelection.Position, online: false);
         game.Press(button);
         Assert.Equal([address], game.Host.Device.OpenedUrls);
         Assert.False(game.Shown("net"));
@@ -122,7 +123,7 @@ public class FreeCoinsTests
     [Fact]
     public void Back_hides_the_panel_and_the_no_internet_panel()
     {
-        var game = OpenPanel(ScreenFlow.Mainmenu, online: false);
+        var game = OpenPanel(GameScreens.Mainmenu.Position, online: false);
         game.Press("fb");
         Assert.True(game.Shown("inter"));
         game.Script<adScript>().back();
@@ -136,7 +137,7 @@ public class FreeCoinsTests
     {
         var game = new GameHost().Open(screen);
         var mark = game.Ads!.Calls.Count;
-        var back = screen == ScreenFlow.Mainmenu ? "backCoins" : "backcoins";
+        var back = screen == GameScreens.Mainmenu.Position ? "backCoins" : "backcoins";
         for (var i = 0; i < 2; i++)
         {
             game.Press("freeCoins");
@@ -149,7 +150,7 @@ public class FreeCoinsTests
     [Fact]
     public void Without_an_advert_service_the_banner_hook_calls_nothing_and_fails_nothing()
     {
-        var game = new GameHost(withAds: false).Open(ScreenFlow.Mainmenu);
+        var game = new GameHost(withAds: false).Open(GameScreens.Mainmenu.Position);
         game.Press("freeCoins");
         game.Press("backCoins");
         Assert.Equal(0, game.Runtime.ScriptErrors);
@@ -159,7 +160,7 @@ public class FreeCoinsTests
     public void A_payment_request_pays_on_the_next_frame_and_the_first_frame_clears_an_old_one()
     {
         adScript.showAd = true;
-        var game = new GameHost().Open(ScreenFlow.Mainmenu);
+        var game = new GameHost().Open(GameScreens.Mainmenu.Position);
         game.Press("freeCoins");
         game.Host.Step(3);
         Assert.Equal(0, Coins(game));

@@ -2,6 +2,7 @@ using TightSpot.Configuration;
 using TightSpot.Frontend;
 using TightSpot.Platform.Device;
 using TightSpot.Rewards;
+using TightSpot.Screens;
 using TightSpot.State;
 using TightSpot.Tests.Support;
 
@@ -15,7 +16,7 @@ public class ShareTests
         var game = new GameHost();
         game.Host.Device.NetworkReachable = online;
         game.Host.Device.InEditor = inEditor;
-        return game.Open(ScreenFlow.Mainmenu);
+        return game.Open(GameScreens.Mainmenu.Position);
     }
 
     private static int Coins(GameHost game) => game.Store.GetInt(SaveKeys.TotalCoins);
@@ -97,8 +98,8 @@ public class ShareTests
         var game = Open();
         Share(game);
         game.Host.Device.CloseShareSheet();
-        game.Open(ScreenFlow.VehicleSelection);
-        game.Open(ScreenFlow.Mainmenu);
+        game.Open(GameScreens.VehicleSelection.Position);
+        game.Open(GameScreens.Mainmenu.Position);
         Share(game);
         Assert.Equal(200, Coins(game));
     }

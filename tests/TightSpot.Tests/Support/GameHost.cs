@@ -4,16 +4,24 @@ using TightSpot.Platform.Scene;
 using TightSpot.Platform.Store;
 using TightSpot.Platform.Ui;
 using TightSpot.Screens;
+using TightSpot.Settings;
 
 namespace TightSpot.Tests.Support;
 
 /// <summary>The whole game on the headless host, with helpers to press buttons by name and read the open screen.</summary>
 internal sealed class GameHost
 {
-    public GameHost(SettingsStore? store = null, bool withAds = true, GameOptions? options = null)
+    /// <summary>
+    /// The game on <paramref name="store"/>, launched with <paramref name="options"/> and the settings of
+    /// <paramref name="launched"/>; with <paramref name="tools"/> the developers' tools follow the screen flow.
+    /// </summary>
+    public GameHost(SettingsStore? store = null, bool withAds = true, GameOptions? options = null, bool tools = false, LaunchedSettings? launched = null)
     {
         Ads = withAds ? new RecordingAdService() : null;
-        Host = new HeadlessHost(GameScreens.All, store, Ads, gameServices: options is null ? [] : [options]);
+        var services = new List<object>();
+        if (options is not null) services.Add(options);
+        if (launched is not null) services.Add(launched);
+        Host = new HeadlessHost(tools ? GameScreens.WithTools : GameScreens.Flow, store, Ads, gameServices: services);
     }
 
     public HeadlessHost Host { get; }

@@ -5,6 +5,7 @@ using TightSpot.Platform.Rendering;
 using TightSpot.Gameplay.Replays;
 using TightSpot.Platform.Scene;
 using TightSpot.Platform.Store;
+using TightSpot.Screens;
 using TightSpot.State;
 using TightSpot.Vehicle;
 
@@ -27,7 +28,7 @@ internal sealed class GameplayHost
         Game.Runtime.Clock.TimeScale = timeScale;
         Game.Runtime.Graphics.Quality = graphics;
         Mark = Game.Host.Log.Count;
-        Game.Open(ScreenFlow.GamePlay);
+        Game.Open(GameScreens.GamePlay.Position);
     }
 
     public GameHost Game { get; }

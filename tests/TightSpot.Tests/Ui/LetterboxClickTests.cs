@@ -1,6 +1,7 @@
 using System.Numerics;
 using TightSpot.Frontend;
 using TightSpot.Platform.Ui;
+using TightSpot.Screens;
 using TightSpot.Tests.Support;
 
 namespace TightSpot.Tests.Ui;
@@ -15,7 +16,7 @@ public class LetterboxClickTests
     [InlineData(1600, 700)]
     public void A_click_on_the_window_pixel_at_a_buttons_centre_presses_it(int width, int height)
     {
-        var game = new GameHost().Open(ScreenFlow.Mainmenu);
+        var game = new GameHost().Open(GameScreens.Mainmenu.Position);
         var centre = Pointer.CenterOf(game, "settings");
         // Worked out from the window alone: the canvas as large as fits, centred between bars.
         var scale = MathF.Min(width / 1280f, height / 720f);

@@ -1,5 +1,6 @@
 using TightSpot.Frontend;
 using TightSpot.Platform.Input;
+using TightSpot.Screens;
 using TightSpot.State;
 using TightSpot.Tests.Support;
 
@@ -21,7 +22,7 @@ public class PrimaryButtonTests
     public void Escape_then_Enter_on_the_main_menu_answers_No_to_leaving()
     {
         ProcessState.Reset();
-        var game = new GameHost().Open(ScreenFlow.Mainmenu);
+        var game = new GameHost().Open(GameScreens.Mainmenu.Position);
         Tap(game, Key.Escape);
         Assert.True(game.Shown("exitDia"));
         game.Run(0.5f);

@@ -1,6 +1,6 @@
 using System.Numerics;
-using TightSpot.Platform.Animation;
 using TightSpot.Platform.Scene;
+using TightSpot.Platform.Vehicles;
 using TightSpot.Tests.Support;
 using TightSpot.Vehicle;
 

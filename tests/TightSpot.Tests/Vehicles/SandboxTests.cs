@@ -10,7 +10,7 @@ public class SandboxTests
 {
     private static (HeadlessHost host, SandboxDirector director) Open()
     {
-        var host = new HeadlessHost(GameScreens.WithSandbox);
+        var host = new HeadlessHost(GameScreens.WithTools);
         host.Runtime.Start(GameScreens.Sandbox.Position);
         host.Step();
         var director = host.Runtime.World!.Find("sandbox")!.Get<SandboxDirector>()!;

@@ -1,7 +1,7 @@
 using System.Numerics;
-using TightSpot.Platform.Animation;
 using TightSpot.Platform.Physics;
 using TightSpot.Platform.Scene;
+using TightSpot.Platform.Vehicles;
 using TightSpot.Vehicle;
 
 namespace TightSpot.Content.Items;

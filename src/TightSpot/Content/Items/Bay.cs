@@ -10,7 +10,7 @@ namespace TightSpot.Content.Items;
 /// floor, away until the car is parked, and the bay's watch (<see cref="ParkingBay"/>), which brings the volume once
 /// the car stands parked.
 /// </summary>
-public sealed class Bay : ItemKind
+public sealed class Bay : EndBay
 {
     /// <inheritdoc />
     public override string Keyword => "bay";
@@ -22,9 +22,6 @@ public sealed class Bay : ItemKind
     /// <inheritdoc />
     public override IReadOnlyList<string> Notes { get; } =
         ["direction=nose: the car must stand facing the heading; direction=reverse: backed in; without it, either way"];
-
-    /// <inheritdoc />
-    public override IReadOnlyList<string> Numbers { get; } = ["x", "z", "heading"];
 
     /// <inheritdoc />
     public override IReadOnlyDictionary<string, float> Options { get; } =
@@ -39,26 +36,14 @@ public sealed class Bay : ItemKind
         new Dictionary<string, (float, float)> { ["width"] = (2.2f, 12f), ["length"] = (5.6f, 20f) };
 
     /// <inheritdoc />
-    public override bool Single => true;
-
-    /// <inheritdoc />
-    public override bool Finishes => true;
-
-    /// <inheritdoc />
     public override string Example => "bay 0 9 0 direction=nose";
-
-    /// <inheritdoc />
-    public override void Sketch(LayoutItem item, LayoutSketch sketch) => sketch.Area(SketchLayer.Bay, LayoutSketch.At(item), item["heading"], item["width"], item["length"]);
 
     /// <inheritdoc />
     public override void Build(ItemBuild build, LayoutItem item)
     {
-        var world = build.World;
-        var bay = ItemParts.PaintedBay(world, build.Container, "Parking bay", item, ItemParts.FinishPaint);
-        var width = item["width"];
-        var length = item["length"];
-        ItemParts.BayWash(world, bay, width, length, 0.25f);
-        var finish = world.CreateObject("Finish", bay, active: false);
+        var bay = Painted(build, item, "Parking bay", 0.25f);
+        var (width, length) = (item["width"], item["length"]);
+        var finish = build.World.CreateObject("Finish", bay, active: false);
         finish.Tag = RuleTags.Finish;
         finish.Transform.LocalPosition = new Vector3(0f, 0.5f, 0f);
         finish.Add(new BoxCollider { Size = new Vector3(width - 0.2f, 1f, length - 0.2f), IsTrigger = true });

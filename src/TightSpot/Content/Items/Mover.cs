@@ -5,6 +5,7 @@ using TightSpot.Platform.Audio;
 using TightSpot.Platform.Physics;
 using TightSpot.Platform.Rendering;
 using TightSpot.Platform.Scene;
+using TightSpot.Platform.Vehicles;
 using TightSpot.State;
 using TightSpot.Vehicle;
 

@@ -17,6 +17,8 @@ public static class PaintShop
     private static Dictionary<VehicleDesign, Material> _bodies = new(ReferenceEqualityComparer.Instance);
     private static Dictionary<VehicleDesign, Material> _rims = new(ReferenceEqualityComparer.Instance);
 
+    static PaintShop() => ProcessState.Register(Reset);
+
     /// <summary>
     /// The body material of <paramref name="design"/>, vehicle <paramref name="vehicle"/> of its catalogue: a paint
     /// texture, or a plain colour for a design of <see cref="VehicleDesign.SolidPaint"/>. The first call of the

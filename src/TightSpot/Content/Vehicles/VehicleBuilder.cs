@@ -64,6 +64,7 @@ public static class VehicleBuilder
         var (bodyMesh, glassMesh, trimMesh, tailMesh, reversingMesh, tyreMesh, rimMesh) = MeshesOf(design);
         var root = world.CreateObject(name, active: active);
         root.Tag = RuleTags.Player;
+        root.Add(new DrivenCar());
         root.Transform.SetPositionAndRotation(position, rotation);
 
         var bodyRenderer = world.CreateObject("body", root).Add(new MeshRenderer { Mesh = bodyMesh, Material = bodyMaterial });
@@ -168,6 +169,7 @@ public static class VehicleBuilder
     public static void MakeDisplayOnly(SceneObject car)
     {
         car.Tag = Tags.Untagged;
+        car.Get<DrivenCar>()!.Enabled = false;
         car.Get<RigidBody>()!.IsKinematic = true;
         var controller = car.Get<VehicleController>()!;
         controller.EngineRunning = false;

@@ -2,6 +2,7 @@ using TightSpot.Configuration;
 using TightSpot.Frontend;
 using TightSpot.Platform.Scene;
 using TightSpot.Platform.Vehicles;
+using TightSpot.Settings;
 using TightSpot.State;
 
 namespace TightSpot.Gameplay.Hints;
@@ -54,7 +55,7 @@ public sealed class HintCoach : Script
     protected override void OnFirstFrame()
     {
         var options = GameOptions.Of(Runtime);
-        var teaches = !options.Autopilot && options.Replay is null && !Game.result.Spectator && PlayerPreferences.HintsOn(Store);
+        var teaches = !options.Autopilot && options.Replay is null && !Game.result.Spectator && !GameSettings.HintsOff.IsSet(Runtime);
         _done = HintMemory.Done(Store);
         _lesson = teaches ? HintTable.Lesson(LevelSelection.LevelNo, _done) : [];
         if (_lesson.Length == 0) Enabled = false;

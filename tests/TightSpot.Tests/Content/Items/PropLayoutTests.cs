@@ -3,6 +3,7 @@ using TightSpot.Content;
 using TightSpot.Platform.Animation;
 using TightSpot.Platform.Physics;
 using TightSpot.Platform.Scene;
+using TightSpot.Platform.Vehicles;
 using TightSpot.State;
 using TightSpot.Tests.Support;
 using TightSpot.Vehicle;

@@ -41,7 +41,7 @@ public sealed class BrokenLayoutTests : IDisposable
         Assert.Equal("Mainmenu", play.Game.ScreenName);
 
         LevelSelection.LevelNo = 8;
-        play.Game.Open(ScreenFlow.GamePlay);
+        play.Game.Open(GameScreens.GamePlay.Position);
         Assert.True(play.Controller.Levels[8].Shown);
         Assert.Null(play.World.Find("Layout fault"));
     }

@@ -3,6 +3,7 @@ using TightSpot.Gameplay.Hints;
 using TightSpot.Platform.Input;
 using TightSpot.Platform.Store;
 using TightSpot.Platform.Ui;
+using TightSpot.Screens;
 using TightSpot.State;
 using TightSpot.Tests.Support;
 
@@ -16,7 +17,7 @@ public class HintSettingTests
     public void The_display_panels_hints_row_stores_the_choice_says_it_and_the_next_level_follows_it()
     {
         ProcessState.Reset();
-        var menu = new GameHost(SettingsStore.InMemory()).Open(ScreenFlow.Mainmenu);
+        var menu = new GameHost(SettingsStore.InMemory()).Open(GameScreens.Mainmenu.Position);
         menu.Press("settings");
         menu.Press("displayOpen");
         menu.Host.Step();
@@ -30,7 +31,7 @@ public class HintSettingTests
         off.Run(3f);
         Assert.Null(off.Play.World.Find("hint card"));
 
-        menu = new GameHost(off.Play.Game.Store).Open(ScreenFlow.Mainmenu);
+        menu = new GameHost(off.Play.Game.Store).Open(GameScreens.Mainmenu.Position);
         menu.Press("settings");
         menu.Press("displayOpen");
         menu.Host.Step();

@@ -3,6 +3,7 @@ using System.Security.Cryptography;
 using System.Text;
 using TightSpot.Configuration;
 using TightSpot.Content;
+using TightSpot.Gameplay.Ghosts;
 using TightSpot.Gameplay.Replays;
 using TightSpot.Hosting;
 using TightSpot.Platform.Logging;
@@ -80,7 +81,7 @@ public sealed class LayoutBindingTests : IDisposable
     private SceneObject? GhostShown(LevelLibrary levels)
     {
         var play = new GameplayHost(Level, options: new GameOptions { Levels = levels }, store: SettingsStore.Open(_folder, new DebugLog()));
-        return play.Game.Script<GhostSwitch>().GhostCar;
+        return play.Game.Script<GhostKeeper>().GhostCar;
     }
 
     // The shipped layout of the level, rewritten as the edit says, in a designer's folder.

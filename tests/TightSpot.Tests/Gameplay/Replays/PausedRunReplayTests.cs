@@ -35,7 +35,7 @@ public class PausedRunReplayTests
         Pause(play, way, pausedSeconds);
         Assert.True(play.Game.Host.RunUntil(() => play.Controller.result.Rating is not null, 150f), "the autopilot did not finish level 0");
         var shown = play.Controller.result.Rating!;
-        var replay = play.Controller.Owner.Get<RunTapeSwitch>()!.Recorder!.ToReplay();
+        var replay = play.Controller.Owner.Get<RunTapeFitter>()!.Recorder!.ToReplay();
 
         var again = LevelRun.Replay(ReplayFormat.Read(ReplayFormat.Write(replay))).Result;
 

@@ -22,7 +22,7 @@ public class PlayedRunReplayTests
     public void A_keyboard_run_with_pauses_on_both_sides_of_the_countdown_and_camera_changes_replays_to_the_same_state()
     {
         var play = new GameplayHost(0, options: new GameOptions());
-        var (ending, replay) = (Drive(play), play.Controller.Owner.Get<RunTapeSwitch>()!.Recorder!.ToReplay());
+        var (ending, replay) = (Drive(play), play.Controller.Owner.Get<RunTapeFitter>()!.Recorder!.ToReplay());
         Assert.Contains(replay.Events, e => e is { Kind: ReplayEventKind.Pause, Value: (byte)CountdownPhase.After });
         Assert.Contains(replay.Events, e => e is { Kind: ReplayEventKind.Pause, Value: (byte)CountdownPhase.Before });
         Assert.Contains(replay.Events, e => e is { Kind: ReplayEventKind.Resume, Value: (byte)CountdownPhase.Before });

@@ -144,22 +144,11 @@ public class ReplayTests
 
     private static byte[] Damaged(byte[] good, string damage)
     {
+        if (RunFileDamage.Shared(good, damage, Runs + 3, ReplayFormat.MostBytes) is { } shared) return shared;
         var b = (byte[])good.Clone();
         var events = Runs + RunCount(b) * 8;
         switch (damage)
         {
-            case "empty": return [];
-            case "magic": b[0] = (byte)'X'; return b;
-            case "header cut": return b[..30];
-            case "body cut": return b[..(b.Length - 3)];
-            case "trailing byte": return [.. b, 0];
-            case "flipped bit": b[Runs + 3] ^= 0x10; return b;
-            case "oversized": return new byte[ReplayFormat.MostBytes + 1];
-            case "version": b[4] = 9; break;
-            case "first version": b[4] = 1; break;
-            case "other rules": b[6] = 9; break;
-            case "level 51": b[8] = 51; break;
-            case "vehicle": b[9] = 200; break;
             case "steps": BitConverter.TryWriteBytes(b.AsSpan(42), (uint)Replay.MostSteps + 1); break;
             case "runs over steps": BitConverter.TryWriteBytes(b.AsSpan(46), 1000u); break;
             case "events": BitConverter.TryWriteBytes(b.AsSpan(50), (ushort)5000); break;
@@ -172,9 +161,7 @@ public class ReplayTests
             case "camera view": b[events + 5] = 3; break;
             default: throw new ArgumentException(damage);
         }
-        // A hostile file carries a checksum that matches its lies.
-        SHA256.HashData(b.AsSpan(0, b.Length - 8)).AsSpan(0, 8).CopyTo(b.AsSpan(b.Length - 8));
-        return b;
+        return RunFileDamage.Resealed(b);
     }
 
     private static int RunCount(byte[] b) => BitConverter.ToInt32(b, 46);

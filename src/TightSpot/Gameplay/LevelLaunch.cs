@@ -1,0 +1,76 @@
+using TightSpot.Configuration;
+using TightSpot.Content;
+using TightSpot.Frontend;
+using TightSpot.Gameplay.Replays;
+using TightSpot.Platform;
+using TightSpot.State;
+
+namespace TightSpot.Gameplay;
+
+/// <summary>
+/// How a level or a replay is started from outside the level selection: the host's <c>--level</c> and
+/// <c>--replay</c>, a replay file dropped on the window, the headless level check. Each is one call here; the
+/// gameplay screen opens on the next frame and lays out the chosen level.
+/// </summary>
+public static class LevelLaunch
+{
+    /// <summary>
+    /// Makes <paramref name="level"/> the one the gameplay screen lays out, as a level button does: the class-wide
+    /// level and the stored one agree.
+    /// </summary>
+    public static void Choose(Runtime runtime, int level)
+    {
+        LevelSelection.LevelNo = level;
+        runtime.Store.SetInt(SaveKeys.LevelNo, level);
+    }
+
+    /// <summary>Opens the gameplay screen on the chosen level.</summary>
+    public static void Open(Runtime runtime) => runtime.Screens.Load("gamePlay");
+
+    /// <summary>Chooses <paramref name="level"/> and opens the gameplay screen on it.</summary>
+    public static void Play(Runtime runtime, int level)
+    {
+        Choose(runtime, level);
+        Open(runtime);
+    }
+
+    /// <summary>Watches <paramref name="replay"/> from its start on its level; back from it leaves the level.</summary>
+    public static void Watch(Runtime runtime, Replay replay)
+    {
+        LevelSelection.LevelNo = replay.Level;
+        ReplayTheatre.Watch(replay, ending: null);
+        Open(runtime);
+    }
+
+    /// <summary>
+    /// Reads the replay file at <paramref name="path"/>, checks it against the level as the game lays it out and watches
+    /// it; returns why it was refused (logged as such), or null when it plays.
+    /// </summary>
+    public static string? WatchFile(Runtime runtime, string path)
+    {
+        try
+        {
+            var replay = ReplayFile.Load(path);
+            ReplayFile.Check(replay, GameOptions.Of(runtime).Levels);
+            Watch(runtime, replay);
+            runtime.Log.Write("Replay opened: " + Path.GetFileName(path));
+            return null;
+        }
+        catch (ReplayException e)
+        {
+            return Refused(runtime, path, e.Message);
+        }
+        catch (LayoutException e)
+        {
+            return Refused(runtime, path, "its level's layout is broken: " + e.Message);
+        }
+    }
+
+    private static string Refused(Runtime runtime, string path, string reason)
+    {
+        var name = Path.GetFileName(path);
+        var message = reason.StartsWith(name + ":", StringComparison.Ordinal) ? reason : $"{name}: {reason}";
+        runtime.Log.Write("Replay refused: " + message);
+        return message;
+    }
+}
