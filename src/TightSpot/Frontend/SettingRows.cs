@@ -1,3 +1,4 @@
+using TightSpot.Platform.Audio;
 using TightSpot.Platform.Scene;
 using TightSpot.Platform.Ui;
 using TightSpot.Settings;
@@ -20,11 +21,23 @@ public sealed class SettingRows : Script
     /// <summary>Each slider row's slider, by row; null for a choice row.</summary>
     public Slider?[] Sliders = [];
 
+    /// <summary>The sound a sampled slider plays now and then while it moves; none for no sample.</summary>
+    public AudioSource? Sample;
+
+    // Seconds between the samples a moving slider sounds.
+    private const double SampleInterval = 0.25;
+    private double _nextSample;
+
     // Placing a slider at its stored value is no move of the player's.
     private bool _placing;
 
     /// <inheritdoc />
-    protected override void OnFirstFrame() => Show();
+    protected override void OnFirstFrame()
+    {
+        Show();
+        // Showing the stored level is no change of it: no sample.
+        _nextSample = Time.UnscaledTime + SampleInterval;
+    }
 
     /// <summary>The choice row <paramref name="row"/> was pressed: its next choice is stored and every preference applied.</summary>
     public void Press(int row)
@@ -38,7 +51,11 @@ public sealed class SettingRows : Script
     public void Slide(int row)
     {
         if (_placing) return;
-        ((SliderSetting)Settings[row]).Slide(Runtime, Sliders[row]!.Value);
+        var setting = (SliderSetting)Settings[row];
+        setting.Slide(Runtime, Sliders[row]!.Value);
+        if (!setting.Sampled || Sample is null || Time.UnscaledTime < _nextSample) return;
+        _nextSample = Time.UnscaledTime + SampleInterval;
+        Sample.Play();
     }
 
     /// <summary>Shows every row as its setting stands.</summary>

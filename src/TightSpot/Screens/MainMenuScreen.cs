@@ -113,7 +113,7 @@ public static class MainMenuScreen
         slider.Place(UiKit.TopLeft, new Vector2(200f, 112f), new Vector2(370f, 32f));
         slider.OnValueChanged(menu, nameof(mainmenu.SoundSlider));
         menu.s_Slider = slider;
-        MainRows.Build(world, menu.Owner, dialog, SettingsPage.Main);
+        MainRows.Build(world, menu.Owner, dialog, SettingsPage.Main).Sample = menu.audClickSound;
 
         UiKit.Label(world, "Controls caption", dialog, "Controls", UiKit.TopLeft, new Vector2(40f, 190f + below), new Vector2(200f, 36f), 28f,
             alignment: HorizontalAlignment.Left);

@@ -22,7 +22,7 @@ public static class GameSettings
 
     /// <summary>The sounds of play and of the interface, under the master volume.</summary>
     public static readonly SliderSetting EffectsVolume = Declare(new SliderSetting(SaveKeys.EffectsVolume, "effectsSlider", SettingsPage.Main,
-        "Effects", 0f, 1f, unchosen: 1f, (runtime, volume) => runtime.Audio.EffectsVolume = volume));
+        "Effects", 0f, 1f, unchosen: 1f, (runtime, volume) => runtime.Audio.EffectsVolume = volume, sampled: true));
 
     /// <summary>The menus' theme and the quiet loop under play, under the master volume.</summary>
     public static readonly SliderSetting MusicVolume = Declare(new SliderSetting(SaveKeys.MusicVolume, "musicSlider", SettingsPage.Main,

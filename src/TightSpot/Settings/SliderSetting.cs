@@ -18,15 +18,19 @@ public sealed class SliderSetting : Setting
     /// 0 stands (a volume turned down).
     /// </summary>
     public SliderSetting(string key, string name, SettingsPage page, string title, float least, float most, float unchosen,
-        Action<Runtime, float> effect, bool zeroIsUnchosen = false)
+        Action<Runtime, float> effect, bool zeroIsUnchosen = false, bool sampled = false)
         : base(key, name, page, title)
     {
+        Sampled = sampled;
         Least = least;
         Most = most;
         Unchosen = unchosen;
         _effect = effect;
         _zeroIsUnchosen = zeroIsUnchosen;
     }
+
+    /// <summary>True when moving the slider sounds a sample now and then, to tell the level it gives (an effects volume).</summary>
+    public bool Sampled { get; }
 
     /// <summary>The value at the slider's left end.</summary>
     public float Least { get; }

@@ -67,6 +67,7 @@ public sealed class SettingsWalkTests : IDisposable
         Assert.False(menu.Store.HasKey(setting.Key), $"{name} is stored before it is pressed");
 
         string? caption = null;
+        var slidTo = 0f;
         if (setting is ChoiceSetting choice)
         {
             Assert.Equal($"{choice.Title}: {choice.Choices[choice.Unchosen].Word}", Caption(menu, name));
@@ -81,8 +82,10 @@ public sealed class SettingsWalkTests : IDisposable
             var slider = (SliderSetting)setting;
             Assert.Equal(slider.Title, Caption(menu, name));
             Assert.Equal(slider.Share(menu.Store), menu.Get<Slider>(name).Value);
-            menu.Get<Slider>(name).Value = 1f;
-            Assert.Equal(slider.Most, menu.Store.GetFloat(setting.Key));
+            // To the end away from where it stands: a volume starts full, a sensitivity in the middle.
+            slidTo = slider.Share(menu.Store) < 0.5f ? 1f : 0f;
+            menu.Get<Slider>(name).Value = slidTo;
+            Assert.Equal(slidTo == 1f ? slider.Most : slider.Least, menu.Store.GetFloat(setting.Key));
         }
         var after = InEffect[name](menu);
         Assert.NotEqual(before, after);
@@ -91,7 +94,7 @@ public sealed class SettingsWalkTests : IDisposable
         var again = OpenPage(setting);
         Assert.Equal(after, InEffect[name](again));
         if (caption is not null) Assert.Equal(caption, Caption(again, name));
-        else Assert.Equal(1f, again.Get<Slider>(name).Value);
+        else Assert.Equal(slidTo, again.Get<Slider>(name).Value);
     }
 
     private static readonly Dictionary<SettingsPage, string> Pages = new()
