@@ -1,5 +1,6 @@
 using System.CommandLine;
 using System.CommandLine.Invocation;
+using TightSpot.Content.Daily;
 using TightSpot.Content.Vehicles;
 using TightSpot.Desktop.Hosting;
 using TightSpot.Desktop.Icons;
@@ -23,7 +24,7 @@ internal static class CommandLine
     /// <summary>Every option, as the one-line usage names them.</summary>
     public static string Allowed =>
         $"--help, --version, --data-dir DIR, --screen NAME ({string.Join('|', ScreenFlow.Names)}), --level N, --vehicle N, --levels DIR, --screenshot FILE, " +
-        "--frames N, --windowed, --fullscreen, --headless, --autopilot, --keys, --record FILE, --replay FILE, --sandbox, --no-ads, --advert-gap SECONDS, --graphics low|medium|high, --dev, --write-icon FILE";
+        "--daily YYYY-MM-DD, --write-daily YYYY-MM-DD FILE, --frames N, --windowed, --fullscreen, --headless, --autopilot, --keys, --record FILE, --replay FILE, --sandbox, --no-ads, --advert-gap SECONDS, --graphics low|medium|high, --dev, --write-icon FILE";
 
     /// <summary>Parses <paramref name="args"/> and runs <paramref name="play"/> with the options; returns the exit code.</summary>
     public static int Run(string[] args, Func<LaunchOptions, int> play, TextWriter? output = null, TextWriter? error = null)
@@ -103,11 +104,24 @@ internal static class CommandLine
             Description = "Development run: frame-rate line every few seconds, the car's state every half second, and at exit the mean and "
                 + "95th-percentile frame time of the run after its first " + FrameTimes.WarmUpFrames + " frames",
         };
+        var daily = new Option<DateOnly?>("--daily")
+        {
+            Description = "With --headless --autopilot: make and prove that day's daily level, then drive it against its countdown and print the result line as the level check does",
+            HelpName = "YYYY-MM-DD",
+            CustomParser = DailyDate,
+        };
+        var writeDaily = new Option<string[]>("--write-daily")
+        {
+            Description = "Make and prove that day's daily level, write its layout file to FILE and exit",
+            HelpName = "YYYY-MM-DD FILE",
+            Arity = new ArgumentArity(2, 2),
+            AllowMultipleArgumentsPerToken = true,
+        };
         var writeIcon = new Option<string>("--write-icon") { Description = "Write the game's icon to FILE and exit (for packaging): PNG, ICO or ICNS by FILE's extension", HelpName = "FILE" };
 
         var root = new RootCommand("Tight Spot: park the car before the countdown runs out.")
         {
-            dataDir, screen, level, vehicle, levels, screenshot, frames, windowed, fullscreen, headless, autopilot, keys, record, replay, sandbox, noAds, advertGap, graphics, dev, writeIcon,
+            dataDir, screen, level, vehicle, levels, screenshot, frames, windowed, fullscreen, headless, autopilot, keys, record, replay, sandbox, noAds, advertGap, graphics, dev, writeIcon, daily, writeDaily,
         };
         foreach (var option in root.Options)
             if (option is VersionOption version) version.Action = new PrintVersion();
@@ -121,6 +135,12 @@ internal static class CommandLine
             if (r.GetValue(writeIcon) is { } icon && !IconFile.Understands(icon)) r.AddError("--write-icon FILE must end in " + string.Join(", ", IconFile.Extensions));
             if (r.GetValue(keys) && !r.GetValue(autopilot)) r.AddError("--keys needs --autopilot");
             if (r.GetValue(replay) is not null && (r.GetValue(autopilot) || r.GetValue(record) is not null)) r.AddError("--replay excludes --autopilot and --record");
+            if (r.GetValue(daily) is not null && !(r.GetValue(headless) && r.GetValue(autopilot)))
+                r.AddError("--daily needs --headless --autopilot");
+            if (r.GetValue(daily) is not null && (r.GetValue(level) is not null || r.GetValue(replay) is not null || r.GetValue(record) is not null))
+                r.AddError("--daily excludes --level, --replay and --record");
+            if (r.GetValue(writeDaily) is { Length: 2 } written && !DailyGenerator.TryParseDate(written[0], out _))
+                r.AddError($"--write-daily needs a date as YYYY-MM-DD, not '{written[0]}'");
         });
         root.SetAction(result => play(new LaunchOptions
         {
@@ -144,6 +164,8 @@ internal static class CommandLine
             WriteIcon = result.GetValue(writeIcon),
             Record = result.GetValue(record),
             Replay = result.GetValue(replay),
+            Daily = result.GetValue(daily),
+            WriteDaily = result.GetValue(writeDaily) is { Length: 2 } w && DailyGenerator.TryParseDate(w[0], out var day) ? (day, w[1]) : null,
         }));
 
         var parsed = root.Parse(args);
@@ -174,6 +196,14 @@ internal static class CommandLine
         foreach (var quality in Enum.GetValues<GraphicsQuality>())
             if (string.Equals(token, quality.ToString(), StringComparison.OrdinalIgnoreCase)) return quality;
         result.AddError($"--graphics needs low, medium or high, not '{token}'");
+        return null;
+    }
+
+    private static DateOnly? DailyDate(System.CommandLine.Parsing.ArgumentResult result)
+    {
+        var token = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
+        if (DailyGenerator.TryParseDate(token, out var date)) return date;
+        result.AddError($"--daily needs a date as YYYY-MM-DD, not '{token}'");
         return null;
     }
 

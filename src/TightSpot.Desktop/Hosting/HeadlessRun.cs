@@ -25,6 +25,7 @@ internal static class HeadlessRun
     {
         if (options.Replay is { } replay) return PlayReplay(replay, options.Level, options.LevelsDir);
         if (options is { Autopilot: true, Level: { } level }) return CheckLevel(level, options, options.Record);
+        if (options is { Autopilot: true, Daily: { } day }) return DailyCommands.Check(day, options.Vehicle);
         var log = GameServices.ConsoleLog();
         var device = new DesktopDevice(log);
         var runtime = GameServices.Create(options, log, device, audio: null);

@@ -30,6 +30,9 @@ public sealed class GameOptions
     /// </summary>
     public IReadOnlyList<VehicleDesign> Vehicles { get; init; } = VehicleCatalog.All;
 
+    /// <summary>Seconds on the countdown in place of the level table's (a daily level's own time limit); null for the table's.</summary>
+    public int? Countdown { get; init; }
+
     /// <summary>A replay to play back instead of the driver's controls (its level and vehicle are set up by the host); null to drive.</summary>
     public Replay? Replay { get; init; }
 

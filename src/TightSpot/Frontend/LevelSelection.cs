@@ -13,7 +13,7 @@ namespace TightSpot.Frontend;
 public sealed class LevelSelection : Script
 {
     /// <summary>The current level, counted from 0; 0 when the process starts and never read back from the store.</summary>
-    public static int LevelNo;
+    public static int LevelNo { get => ClassWide.Values.LevelNo; set => ClassWide.Values.LevelNo = value; }
 
     /// <summary>Lock overlays; entry i is hidden once level i has been finished.</summary>
     public SceneObject[] LockImages = [];

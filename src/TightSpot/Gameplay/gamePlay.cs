@@ -22,7 +22,7 @@ namespace TightSpot.Gameplay;
 public sealed class gamePlay : Script
 {
     /// <summary>True until the time-out sequence has started on this visit.</summary>
-    public static bool AdsFal = true;
+    public static bool AdsFal { get => ClassWide.Values.AdsFal; set => ClassWide.Values.AdsFal = value; }
 
     /// <summary>The drivable vehicles, entry n for vehicle number n.</summary>
     public SceneObject[] currentVehicle = [];
@@ -175,7 +175,7 @@ public sealed class gamePlay : Script
         if (Time.TimeScale == 0f) Time.TimeScale = 1f;
         if (LevelTable.TryGet(LevelSelection.LevelNo, out var row))
         {
-            TotalSeconds = row.TimeLimit;
+            TotalSeconds = GameOptions.Of(Runtime).Countdown ?? row.TimeLimit;
             floor[row.Floor].SetActive(true);
             Levels[row.Entry].SetActive(true);
             position[row.Entry].SetActive(true);

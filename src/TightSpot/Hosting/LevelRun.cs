@@ -23,14 +23,16 @@ namespace TightSpot.Hosting;
 /// <param name="Fault">The fault of a layout that could not be loaded or built, naming its file and line; null when the level was played.</param>
 /// <param name="Rating">How a completed run rated; null otherwise.</param>
 /// <param name="RouteFault">Why the layout's route can never finish the level (<see cref="RouteCheck"/>), naming its file and line; null when the autopilot drove it.</param>
+/// <param name="Name">What the line calls the run, such as "daily 2027-01-03"; null for "level N".</param>
 public sealed record LevelRunResult(int Level, LevelOutcome Outcome, float Seconds, int Strikes, string? Fault = null, ParkingRun? Rating = null,
-    string? RouteFault = null)
+    string? RouteFault = null, string? Name = null)
 {
     /// <summary>The one line a level check prints, e.g. "level 4: parked in 23.1 s with 0 strikes, precision 91%, 3 stars".</summary>
     public override string ToString()
     {
-        if (Fault is not null) return $"level {Level}: layout fault: {Fault}";
-        if (RouteFault is not null) return $"level {Level}: route fault: {RouteFault}";
+        var name = Name ?? $"level {Level}";
+        if (Fault is not null) return $"{name}: layout fault: {Fault}";
+        if (RouteFault is not null) return $"{name}: route fault: {RouteFault}";
         var how = Outcome switch
         {
             LevelOutcome.Completed => "parked",
@@ -38,7 +40,7 @@ public sealed record LevelRunResult(int Level, LevelOutcome Outcome, float Secon
             _ => "failed (" + Outcome.ToString().ToLowerInvariant() + ")",
         };
         var rating = Rating is { } r ? string.Create(CultureInfo.InvariantCulture, $", precision {r.Precision}%, {r.Stars} star{(r.Stars == 1 ? "" : "s")}") : "";
-        return string.Create(CultureInfo.InvariantCulture, $"level {Level}: {how} in {Seconds:0.0} s with {Strikes} strike{(Strikes == 1 ? "" : "s")}{rating}");
+        return string.Create(CultureInfo.InvariantCulture, $"{name}: {how} in {Seconds:0.0} s with {Strikes} strike{(Strikes == 1 ? "" : "s")}{rating}");
     }
 }
 
@@ -85,14 +87,24 @@ public static class LevelRun
     public static RecordedRun Replay(Replay replay, string? levelsFolder = null) =>
         Play(replay.Level, replay.Vehicle, new GameOptions { Replay = replay, Levels = Library(levelsFolder) }, trace: null);
 
+    /// <summary>
+    /// Runs a layout made in memory (<paramref name="layout"/>, its faults naming <paramref name="name"/>) in the place of
+    /// <paramref name="level"/>'s, with <paramref name="countdown"/> seconds on the clock, the autopilot driving vehicle
+    /// <paramref name="vehicle"/>; the result line calls it <paramref name="name"/>. <paramref name="played"/>, when given,
+    /// hears the seconds of play after every frame.
+    /// </summary>
+    public static LevelRunResult RunLayout(string name, byte[] layout, int level, int countdown, int vehicle, Action<float>? played = null) =>
+        Play(level, vehicle, new GameOptions { Autopilot = true, Levels = LevelLibrary.WithLayout(level, name, layout), Countdown = countdown }, trace: null,
+            played: played).Result with { Name = name };
+
     // A route that can never finish is not driven for the length of the countdown: its cause is told at once. A layout
     // that cannot be loaded is left to the run, which reports its fault.
-    private static string? RouteFault(LevelLibrary levels, int level)
+    private static string? RouteFault(LevelLibrary levels, int level, int? countdown)
     {
         if (!LevelTable.TryGet(level, out var row)) return null;
         try
         {
-            return RouteCheck.Fault(levels.Load(level), row.TimeLimit)?.Message;
+            return RouteCheck.Fault(levels.Load(level), countdown ?? row.TimeLimit)?.Message;
         }
         catch (LayoutException)
         {
@@ -102,9 +114,10 @@ public static class LevelRun
 
     private static LevelLibrary Library(string? levelsFolder) => levelsFolder is null ? LevelLibrary.Shipped : new LevelLibrary(levelsFolder);
 
-    private static RecordedRun Play(int level, int vehicle, GameOptions options, Action<string>? trace, Action<Runtime>? drawnFrame = null)
+    private static RecordedRun Play(int level, int vehicle, GameOptions options, Action<string>? trace, Action<Runtime>? drawnFrame = null,
+        Action<float>? played = null)
     {
-        if (options.Autopilot && RouteFault(options.Levels, level) is { } routeFault)
+        if (options.Autopilot && RouteFault(options.Levels, level, options.Countdown) is { } routeFault)
             return new RecordedRun(new LevelRunResult(level, LevelOutcome.None, 0f, 0, RouteFault: routeFault), Vector3.Zero, Quaternion.Identity, null);
         ProcessState.Reset();
         var store = SettingsStore.InMemory();
@@ -135,6 +148,7 @@ public static class LevelRun
             for (var frame = 1; Going(); frame++)
             {
                 host.Step();
+                played?.Invoke(game.PlaySeconds);
                 if (trace is not null && frame % TraceFrames == 0 && car?.Get<VehicleController>() is { } c)
                     trace(CarTrace.Line(host.Runtime.Clock.Time - start, car.Transform, c));
             }

@@ -1,3 +1,4 @@
+using TightSpot.State;
 using TightSpot.Configuration;
 using TightSpot.Platform.Scene;
 
@@ -10,7 +11,7 @@ namespace TightSpot.Rewards;
 public sealed class adScript : Script
 {
     /// <summary>Payment request: while true, the next frame of a free-coins panel pays a reward and clears it.</summary>
-    public static bool showAd;
+    public static bool showAd { get => ClassWide.Values.ShowAd; set => ClassWide.Values.ShowAd = value; }
 
     /// <summary>The free-coins panel.</summary>
     public SceneObject free = null!;

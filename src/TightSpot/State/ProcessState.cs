@@ -7,7 +7,7 @@ using TightSpot.Vehicle;
 
 namespace TightSpot.State;
 
-/// <summary>The class-wide values that live as long as the process, and the way back to their starting values.</summary>
+/// <summary>The class-wide values of the game on this thread (<see cref="ClassWide"/>), and the way back to their starting values.</summary>
 public static class ProcessState
 {
     /// <summary>Sets every class-wide value to what it holds when the process starts (tests start from here).</summary>

@@ -1,3 +1,4 @@
+using TightSpot.State;
 namespace TightSpot.Gameplay.Replays;
 
 /// <summary>A replay to watch on the next visit of the gameplay screen, and the result dialog the watching goes back to.</summary>
@@ -27,7 +28,7 @@ public sealed record RunEnding(LevelOutcome Outcome, FailCause Cause, float Time
 public static class ReplayTheatre
 {
     /// <summary>The request the next visit takes; null when the player drives.</summary>
-    public static WatchRequest? Next { get; private set; }
+    public static WatchRequest? Next { get => ClassWide.Values.NextReplay; private set => ClassWide.Values.NextReplay = value; }
 
     /// <summary>Asks the next visit of the gameplay screen to watch <paramref name="replay"/>.</summary>
     public static void Watch(Replay replay, RunEnding? ending) => Next = new WatchRequest(replay, ending);
