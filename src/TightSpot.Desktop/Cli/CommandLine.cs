@@ -135,12 +135,13 @@ internal static class CommandLine
             if (r.GetValue(writeIcon) is { } icon && !IconFile.Understands(icon)) r.AddError("--write-icon FILE must end in " + string.Join(", ", IconFile.Extensions));
             if (r.GetValue(keys) && !r.GetValue(autopilot)) r.AddError("--keys needs --autopilot");
             if (r.GetValue(replay) is not null && (r.GetValue(autopilot) || r.GetValue(record) is not null)) r.AddError("--replay excludes --autopilot and --record");
-            if (r.GetValue(daily) is not null && !(r.GetValue(headless) && r.GetValue(autopilot)))
+            // Asked by presence: a daily date that did not parse has its own error already.
+            if (r.GetResult(daily) is not null && !(r.GetValue(headless) && r.GetValue(autopilot)))
                 r.AddError("--daily needs --headless --autopilot");
-            if (r.GetValue(daily) is not null && (r.GetValue(level) is not null || r.GetValue(replay) is not null || r.GetValue(record) is not null))
+            if (r.GetResult(daily) is not null && (r.GetResult(level) is not null || r.GetResult(replay) is not null || r.GetResult(record) is not null))
                 r.AddError("--daily excludes --level, --replay and --record");
-            if (r.GetValue(writeDaily) is { Length: 2 } written && !DailyGenerator.TryParseDate(written[0], out _))
-                r.AddError($"--write-daily needs a date as YYYY-MM-DD, not '{written[0]}'");
+            if (r.GetResult(writeDaily) is { Tokens: [var written, _] } && !DailyGenerator.TryParseDate(written.Value, out _))
+                r.AddError($"--write-daily needs a date as YYYY-MM-DD, not '{written.Value}'");
         });
         root.SetAction(result => play(new LaunchOptions
         {

@@ -37,6 +37,13 @@ public class CommandLineTests
     [InlineData("--headless", "--level", "4", "--keys")]
     [InlineData("--graphics", "ultra")]
     [InlineData("--graphics")]
+    [InlineData("--daily", "2027-01-03")]
+    [InlineData("--headless", "--daily", "2027-01-03")]
+    [InlineData("--headless", "--autopilot", "--daily", "2027-02-30")]
+    [InlineData("--headless", "--autopilot", "--daily", "tomorrow")]
+    [InlineData("--headless", "--autopilot", "--daily", "2027-01-03", "--level", "4")]
+    [InlineData("--write-daily", "2027-01-03")]
+    [InlineData("--write-daily", "3 January", "daily.txt")]
     public void A_wrong_command_line_exits_2_with_one_line_that_says_what_is_allowed(params string[] args)
     {
         var (code, options, _, error) = Run(args);
@@ -46,6 +53,13 @@ public class CommandLineTests
         var line = Assert.Single(lines);
         Assert.Contains("Allowed: --help", line);
         Assert.Contains("Mainmenu", line);
+    }
+
+    [Fact]
+    public void The_daily_options_reach_the_game_as_a_date_and_a_file()
+    {
+        Assert.Equal(new DateOnly(2027, 1, 3), Run("--headless", "--autopilot", "--daily", "2027-01-03").Options!.Daily);
+        Assert.Equal((new DateOnly(2027, 12, 31), "out/daily.txt"), Run("--write-daily", "2027-12-31", "out/daily.txt").Options!.WriteDaily);
     }
 
     [Fact]
