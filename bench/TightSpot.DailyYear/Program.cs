@@ -39,7 +39,9 @@ foreach (var w in workers) w.Join();
 
 var proved = results.Where(r => r.Daily is not null).ToArray();
 var times = results.Select(r => r.Seconds).Order().ToArray();
-var hashes = proved.Select(r => Convert.ToHexString(SHA256.HashData(r.Daily!.Draft.Bytes))).ToArray();
+// Two days are the same layout when every line but the comment and the title (which name the date) is the same.
+var hashes = proved.Select(r => Convert.ToHexString(SHA256.HashData(System.Text.Encoding.UTF8.GetBytes(string.Join('\n',
+    r.Daily!.Draft.Text.Split('\n').Where(line => !line.StartsWith('#') && !line.StartsWith("title ", StringComparison.Ordinal))))))).ToArray();
 Console.WriteLine();
 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
     $"{days} days from {DailyGenerator.DateText(first)}: {proved.Length} proved, {days - proved.Length} unproved; {hashes.Distinct().Count()} distinct layouts; " +

@@ -33,7 +33,8 @@ public sealed class DailyGeneratorTests
         var starts = drafts.Select(d => LayoutParser.Parse(d.FileName, d.Text).Start["x"]).ToArray();
         Assert.Contains(starts, x => x > 0f);
         Assert.Contains(starts, x => x < 0f);
-        Assert.Equal(drafts.Length, drafts.Select(d => d.Text).Distinct().Count());
+        // No two days lay out the same car park: the lines but the comment and the title, which name the date, differ.
+        Assert.Equal(drafts.Length, drafts.Select(d => string.Join('\n', d.Text.Split('\n').Skip(2))).Distinct().Count());
     }
 
     [Theory]
