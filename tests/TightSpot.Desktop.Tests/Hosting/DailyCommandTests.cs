@@ -15,7 +15,7 @@ public sealed class DailyCommandTests : IDisposable
     [InlineData("2027-01-08", "Parallel Street", "f7194a40d433ead05852c61fd0548cb33b413905e27589fceb167ad1d69350a1")]
     [InlineData("2027-01-10", "Lift to the Deck", "a8f31adc554b4633d15be874b3ceafe272f58bf6838d517943a8d26c4613ad7b")]
     [InlineData("2027-01-31", "Covered Deck", "e71d01df90bc83557be975de4b7477dd99b3f71e3830e65d3835d63d49fe8cc0")]
-    [InlineData("2027-07-01", "Cone Course", "717bd2a1b28c1f1fc4d8fad104df62c38727915af3ed119411828a4bb0a3a5a3")]
+    [InlineData("2027-07-01", "Cone Course", "7a1320b4b68f73c07f1f86f9f967ee522f3192bc6ac890c41a58b7696af76446")]
     public void A_day_written_by_two_processes_is_the_same_file_and_the_one_it_always_was(string day, string kind, string sha256)
     {
         string[] files = [Path.Combine(_folder, "first.txt"), Path.Combine(_folder, "second.txt")];

@@ -6,7 +6,8 @@ namespace TightSpot.Content.Daily;
 /// </summary>
 public sealed class ConeCourse : DailyCarPark
 {
-    private const int Spacing = 400, GateGap = 1200, FirstGateZ = -2000, Gates = 4;
+    // Each leg between two gates carries three cones a side; the legs are 11 to 13 m long.
+    private const int ConesPerLeg = 3, FirstGateZ = -2000, Gates = 4;
 
     /// <inheritdoc />
     public override DailyKind Kind => DailyKind.Cones;
@@ -23,30 +24,36 @@ public sealed class ConeCourse : DailyCarPark
         var half = Of(difficulty, 280, 260, 245, 235, 225);
         var shift = Of(difficulty, 120, 160, 180, 200, 220);
         var bayWidth = Of(difficulty, 320, 300, 285, 275, 265);
-        // The gates' x: the first on the start line, each next one shifted to a side within the lane's reach.
-        var gates = new int[Gates + 1];
-        for (var i = 1; i <= Gates; i++) gates[i] = Math.Clamp(gates[i - 1] + (random.Chance(50) ? shift : -shift), -400, 400);
-        var bayX = gates[Gates];
-        var bayZ = FirstGateZ + Gates * GateGap + 1000;
+        // The gates: the first on the start line, each next one a leg further and shifted to a side within the lane's reach.
+        var gateX = new int[Gates + 1];
+        var gateZ = new int[Gates + 1];
+        gateZ[0] = FirstGateZ;
+        for (var i = 1; i <= Gates; i++)
+        {
+            var by = shift + random.Between(-6, 6) * 10;
+            gateX[i] = Math.Clamp(gateX[i - 1] + (random.Chance(50) ? by : -by), -400, 400);
+            gateZ[i] = gateZ[i - 1] + random.Between(22, 26) * 50;
+        }
+        var bayX = gateX[Gates];
+        var lastZ = gateZ[Gates];
+        var bayZ = lastZ + 1000;
         layout.Item("start", 0, Cm(-3000), 0);
         for (var i = 0; i < Gates; i++)
         {
-            var (x1, z1, x2, z2) = (gates[i], FirstGateZ + i * GateGap, gates[i + 1], FirstGateZ + (i + 1) * GateGap);
-            // Cones along the leg, the leg's far end left to the next leg.
-            for (var step = 0; step < GateGap / Spacing; step++)
+            // Cones along the leg, its far end left to the next leg.
+            for (var step = 0; step < ConesPerLeg; step++)
             {
-                var x = x1 + (x2 - x1) * step * Spacing / GateGap;
-                var z = z1 + step * Spacing;
+                var x = gateX[i] + (gateX[i + 1] - gateX[i]) * step / ConesPerLeg;
+                var z = gateZ[i] + (gateZ[i + 1] - gateZ[i]) * step / ConesPerLeg;
                 layout.Item("cone", x - half, z);
                 layout.Item("cone", x + half, z);
             }
         }
-        var lastZ = FirstGateZ + Gates * GateGap;
         layout.Item("cones", bayX - half, lastZ, bayX - bayWidth / 2 - 40, bayZ + 300).Option("spacing", Cm(300));
         layout.Item("cones", bayX + half, lastZ, bayX + bayWidth / 2 + 40, bayZ + 300).Option("spacing", Cm(300));
         layout.Item("bay", bayX, bayZ, 0).Option("width", bayWidth).Word("direction", "nose");
         Route(layout, 0, FirstGateZ);
-        for (var i = 1; i <= Gates; i++) Route(layout, gates[i], FirstGateZ + i * GateGap, speed: i == Gates ? 300 : 0);
+        for (var i = 1; i <= Gates; i++) Route(layout, gateX[i], gateZ[i], speed: i == Gates ? 300 : 0);
         Route(layout, bayX, bayZ, speed: 200);
     }
 }
