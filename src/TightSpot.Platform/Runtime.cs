@@ -28,8 +28,8 @@ public sealed class RuntimeServices
     /// <summary>The advertising service, or null when the game runs without one.</summary>
     public IAdService? Ads { get; init; }
 
-    /// <summary>What plays sound; null for silence (no device, tests).</summary>
-    public IAudioBackend? AudioBackend { get; init; }
+    /// <summary>Where the mixed sound goes; null for nowhere (no device, tests), which mixes nothing.</summary>
+    public IAudioOutput? AudioOutput { get; init; }
 
     /// <summary>When true, an exception in a script stops the frame loop (tests); otherwise it is logged and play goes on.</summary>
     public bool StrictScripts { get; init; }
@@ -50,11 +50,11 @@ public sealed class RuntimeServices
 /// <item>physics advances in fixed steps of scaled time, with its reports after each step;</item>
 /// <item>animations advance;</item>
 /// <item>cameras follow;</item>
-/// <item>pending store writes reach disk; sound advances; the input's one-frame presses end; the host then
+/// <item>pending store writes reach disk; the frame's sound is mixed; the input's one-frame presses end; the host then
 /// draws the 3D scene and the interface.</item>
 /// </list>
-/// While a full-screen advert is up (<see cref="IAdService.FullScreenShowing"/>) a frame only saves and ends the
-/// input's presses: the clock, the screens, the scripts and the physics stand still.
+/// While a full-screen advert is up (<see cref="IAdService.FullScreenShowing"/>) a frame only saves, mixes the sound
+/// (fading to silence) and ends the input's presses: the clock, the screens, the scripts and the physics stand still.
 /// </summary>
 public sealed class Runtime
 {
@@ -68,7 +68,7 @@ public sealed class Runtime
         Log = services.Log;
         Device = services.Device;
         Ads = services.Ads;
-        Audio = new AudioSystem(services.AudioBackend ?? new SilentAudioBackend());
+        Audio = new AudioSystem(services.AudioOutput ?? new SilentOutput());
         _strict = services.StrictScripts;
         _gameServices = services.GameServices;
         Screens = new ScreenManager(this, screens);
@@ -118,7 +118,7 @@ public sealed class Runtime
     /// <summary>The graphics quality in effect and what it switches on.</summary>
     public GraphicsOptions Graphics { get; } = new();
 
-    /// <summary>The sound output and its master volume.</summary>
+    /// <summary>The sound: clips, live sounds, music, the volumes and the mix.</summary>
     public AudioSystem Audio { get; }
 
     /// <summary>
@@ -143,6 +143,7 @@ public sealed class Runtime
         if (Ads is { FullScreenShowing: true })
         {
             Store.FlushIfDirty();
+            Audio.Update(deltaTime, heard: false);
             Input.EndFrame();
             return;
         }
@@ -161,7 +162,7 @@ public sealed class Runtime
             world.AdvanceSystems(FramePhase.Cameras, time);
         }
         Store.FlushIfDirty();
-        Audio.Update(deltaTime);
+        Audio.Update(deltaTime, heard: HasFocus);
         Input.EndFrame();
     }
 

@@ -24,7 +24,8 @@ internal static class CommandLine
     /// <summary>Every option, as the one-line usage names them.</summary>
     public static string Allowed =>
         $"--help, --version, --data-dir DIR, --screen NAME ({string.Join('|', ScreenFlow.Names)}), --level N, --vehicle N, --levels DIR, --screenshot FILE, " +
-        "--daily YYYY-MM-DD, --write-daily YYYY-MM-DD FILE, --frames N, --windowed, --fullscreen, --headless, --autopilot, --keys, --record FILE, --replay FILE, --sandbox, --no-ads, --advert-gap SECONDS, --graphics low|medium|high, --dev, --write-icon FILE";
+        "--frames N, --windowed, --fullscreen, --headless, --autopilot, --keys, --record FILE, --replay FILE, --prove FILE, --audio-out FILE, " +
+        "--daily YYYY-MM-DD, --write-daily YYYY-MM-DD FILE, --sandbox, --no-ads, --advert-gap SECONDS, --graphics low|medium|high, --dev, --write-icon FILE";
 
     /// <summary>Parses <paramref name="args"/> and runs <paramref name="play"/> with the options; returns the exit code.</summary>
     public static int Run(string[] args, Func<LaunchOptions, int> play, TextWriter? output = null, TextWriter? error = null)
@@ -85,6 +86,20 @@ internal static class CommandLine
                 + "the replay file is refused (damaged, too large, of another level than --level N or of another version of the level's layout)",
             HelpName = "FILE",
         };
+        var prove = new Option<string>("--prove")
+        {
+            Description = "With --headless: prove the layout FILE parkable, driving its route with the autopilot and every vehicle on a fresh, unsaved store (a file "
+                + "named as a level, level12.txt, plays by that level's rules); print one result line per vehicle and exit 0 when all park, 1 when not, "
+                + $"{HeadlessRun.LayoutFaultExit} when the file is broken (the fault is printed with its file and line), {HeadlessRun.RouteFaultExit} when its "
+                + "route can never finish the level (the cause is printed with its file and line, and nothing is driven)",
+            HelpName = "FILE",
+        };
+        var audioOut = new Option<string>("--audio-out")
+        {
+            Description = "With --headless: write the run's mixed sound to FILE as a WAV file (16-bit stereo, 44.1 kHz), as long as the run; "
+                + "the same mix the window plays, for hearing a run without a sound card",
+            HelpName = "FILE",
+        };
         var sandbox = new Option<bool>("--sandbox") { Description = "Open the driving test ground (a developer tool)" };
         var noAds = new Option<bool>("--no-ads") { Description = "Run without the advertising service" };
         var advertGap = new Option<int?>("--advert-gap")
@@ -121,12 +136,15 @@ internal static class CommandLine
 
         var root = new RootCommand("Tight Spot: park the car before the countdown runs out.")
         {
-            dataDir, screen, level, vehicle, levels, screenshot, frames, windowed, fullscreen, headless, autopilot, keys, record, replay, sandbox, noAds, advertGap, graphics, dev, writeIcon, daily, writeDaily,
+            dataDir, screen, level, vehicle, levels, screenshot, frames, windowed, fullscreen, headless, autopilot, keys, record, replay, prove, audioOut, daily, writeDaily,
+            sandbox, noAds, advertGap, graphics, dev, writeIcon,
         };
         foreach (var option in root.Options)
             if (option is VersionOption version) version.Action = new PrintVersion();
         root.Validators.Add(r =>
         {
+            // An option given without its value is an error of its own, and reading it here would throw instead of saying so.
+            if (r.Children.OfType<System.CommandLine.Parsing.OptionResult>().Any(o => o.Tokens.Count < o.Option.Arity.MinimumNumberOfValues)) return;
             if (r.GetValue(windowed) && r.GetValue(fullscreen)) r.AddError("--windowed and --fullscreen exclude each other");
             if (r.GetValue(vehicle) is { } v && !VehicleCatalog.Contains(v)) r.AddError($"--vehicle must be 0 to {VehicleCatalog.Last}");
             if (r.GetValue(headless) && r.GetValue(screenshot) is not null) r.AddError("--screenshot needs a window, not --headless");
@@ -135,6 +153,12 @@ internal static class CommandLine
             if (r.GetValue(writeIcon) is { } icon && !IconFile.Understands(icon)) r.AddError("--write-icon FILE must end in " + string.Join(", ", IconFile.Extensions));
             if (r.GetValue(keys) && !r.GetValue(autopilot)) r.AddError("--keys needs --autopilot");
             if (r.GetValue(replay) is not null && (r.GetValue(autopilot) || r.GetValue(record) is not null)) r.AddError("--replay excludes --autopilot and --record");
+            if (r.GetValue(prove) is not null && (!r.GetValue(headless) || r.GetValue(level) is not null || r.GetValue(autopilot) || r.GetValue(replay) is not null))
+                r.AddError("--prove needs --headless and excludes --level, --autopilot and --replay");
+            if (r.GetValue(audioOut) is not null && !r.GetValue(headless)) r.AddError("--audio-out needs --headless (the window plays its sound)");
+            // A proof drives every vehicle in turn and a written layout plays nothing: neither has one run's sound to write.
+            if (r.GetValue(audioOut) is not null && (r.GetValue(prove) is not null || r.GetResult(writeDaily) is not null))
+                r.AddError("--audio-out excludes --prove and --write-daily");
             // Asked by presence: a daily date that did not parse has its own error already.
             if (r.GetResult(daily) is not null && !(r.GetValue(headless) && r.GetValue(autopilot)))
                 r.AddError("--daily needs --headless --autopilot");
@@ -142,6 +166,8 @@ internal static class CommandLine
                 r.AddError("--daily excludes --level, --replay and --record");
             if (r.GetResult(writeDaily) is { Tokens: [var written, _] } && !DailyGenerator.TryParseDate(written.Value, out _))
                 r.AddError($"--write-daily needs a date as YYYY-MM-DD, not '{written.Value}'");
+            if (r.GetResult(writeDaily) is not null && (r.GetResult(daily) is not null || r.GetValue(prove) is not null))
+                r.AddError("--write-daily writes a layout and exits: it excludes --daily and --prove");
         });
         root.SetAction(result => play(new LaunchOptions
         {
@@ -165,6 +191,8 @@ internal static class CommandLine
             WriteIcon = result.GetValue(writeIcon),
             Record = result.GetValue(record),
             Replay = result.GetValue(replay),
+            Prove = result.GetValue(prove),
+            AudioOut = result.GetValue(audioOut),
             Daily = result.GetValue(daily),
             WriteDaily = result.GetValue(writeDaily) is { Length: 2 } w && DailyGenerator.TryParseDate(w[0], out var day) ? (day, w[1]) : null,
         }));

@@ -62,6 +62,12 @@ internal sealed record LaunchOptions
     /// <summary>A replay file to play back headless instead of driving; null to drive.</summary>
     public string? Replay { get; init; }
 
+    /// <summary>A layout file to prove parkable headless with every vehicle; null for none.</summary>
+    public string? Prove { get; init; }
+
+    /// <summary>Where a headless run writes its mixed sound as a WAV file; null for no sound.</summary>
+    public string? AudioOut { get; init; }
+
     /// <summary>The day whose daily level a headless autopilot run plays; null for none.</summary>
     public DateOnly? Daily { get; init; }
 

@@ -1,4 +1,5 @@
 using TightSpot.Content.Daily;
+using TightSpot.Platform.Audio;
 using TightSpot.Platform.Store;
 
 namespace TightSpot.Desktop.Hosting;
@@ -26,12 +27,13 @@ internal static class DailyCommands
 
     /// <summary>
     /// Makes and proves <paramref name="date"/>'s level, then drives it with the autopilot in <paramref name="vehicle"/>
-    /// against the day's countdown; prints the result line as a level check does and returns its exit code.
+    /// against the day's countdown, its sound mixed into <paramref name="sound"/> when given (the proving runs are silent);
+    /// prints the result line as a level check does and returns its exit code.
     /// </summary>
-    public static int Check(DateOnly date, int vehicle)
+    public static int Check(DateOnly date, int vehicle, IAudioOutput? sound = null)
     {
         if (Make(date) is not { } daily) return 1;
-        var run = DailyRun.Play(daily, vehicle);
+        var run = DailyRun.Play(daily, vehicle, sound);
         Console.WriteLine(run);
         return run.Outcome == Gameplay.LevelOutcome.Completed ? 0 : 1;
     }

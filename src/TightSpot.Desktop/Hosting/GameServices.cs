@@ -20,7 +20,7 @@ internal static class GameServices
     /// Creates the runtime for <paramref name="options"/>, with the first screen asked for; <paramref name="ads"/>
     /// is the advert service, left out under <c>--no-ads</c>.
     /// </summary>
-    public static Runtime Create(LaunchOptions options, DebugLog log, DesktopDevice device, IAudioBackend? audio, IAdService? ads = null)
+    public static Runtime Create(LaunchOptions options, DebugLog log, DesktopDevice device, IAudioOutput? audio, IAdService? ads = null)
     {
         var dataDir = options.DataDir ?? LaunchOptions.DefaultDataDir;
         var store = SettingsStore.Open(dataDir, log);
@@ -30,7 +30,7 @@ internal static class GameServices
             Log = log,
             Device = device,
             Ads = options.NoAds ? null : ads,
-            AudioBackend = audio,
+            AudioOutput = audio,
             GameServices = [new GameOptions
             {
                 Autopilot = options.Autopilot,

@@ -1,14 +1,19 @@
 using TightSpot.Desktop.Cli;
 using TightSpot.Desktop.Device;
 using TightSpot.Content;
+using TightSpot.Editor.Proof;
 using TightSpot.Gameplay;
 using TightSpot.Gameplay.Replays;
 using TightSpot.Hosting;
+using TightSpot.Platform.Audio;
 using TightSpot.Platform.Hosting;
 
 namespace TightSpot.Desktop.Hosting;
 
-/// <summary>The game without a window: fixed 1/60 s frames as fast as the machine allows, until the frame count is reached or the game quits.</summary>
+/// <summary>
+/// The game without a window: fixed 1/60 s frames as fast as the machine allows, until the frame count is reached or the
+/// game quits; with <c>--audio-out</c> its mixed sound goes to a WAV file.
+/// </summary>
 internal static class HeadlessRun
 {
     /// <summary>The exit code of a level check whose layout file is broken (a level that was driven and not completed exits 1).</summary>
@@ -23,12 +28,38 @@ internal static class HeadlessRun
     /// <summary>Runs the game headless; returns the exit code.</summary>
     public static int Run(LaunchOptions options)
     {
-        if (options.Replay is { } replay) return PlayReplay(replay, options.Level, options.LevelsDir);
-        if (options is { Autopilot: true, Level: { } level }) return CheckLevel(level, options, options.Record);
-        if (options is { Autopilot: true, Daily: { } day }) return DailyCommands.Check(day, options.Vehicle);
+        WaveFileOutput? sound = null;
+        if (options.AudioOut is { } soundFile)
+        {
+            try
+            {
+                sound = new WaveFileOutput(soundFile);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Console.Error.WriteLine($"{Path.GetFileName(soundFile)}: the sound cannot be written: {e.Message}");
+                return CommandLine.UsageError;
+            }
+        }
+        try
+        {
+            return Run(options, sound);
+        }
+        finally
+        {
+            sound?.Dispose();
+        }
+    }
+
+    private static int Run(LaunchOptions options, IAudioOutput? sound)
+    {
+        if (options.Replay is { } replay) return PlayReplay(replay, options.Level, options.LevelsDir, sound);
+        if (options.Prove is { } layout) return Prove(layout);
+        if (options is { Autopilot: true, Level: { } level }) return CheckLevel(level, options, options.Record, sound);
+        if (options is { Autopilot: true, Daily: { } day }) return DailyCommands.Check(day, options.Vehicle, sound);
         var log = GameServices.ConsoleLog();
         var device = new DesktopDevice(log);
-        var runtime = GameServices.Create(options, log, device, audio: null);
+        var runtime = GameServices.Create(options, log, device, sound);
         var watcher = new ScreenWatcher(log);
         try
         {
@@ -50,9 +81,9 @@ internal static class HeadlessRun
     /// Drives one level with the autopilot on a fresh, unsaved store; prints its result and exits 0 only when it was
     /// completed, or prints the layout's fault with its file and line and exits <see cref="LayoutFaultExit"/>.
     /// </summary>
-    private static int CheckLevel(int level, LaunchOptions options, string? recordTo)
+    private static int CheckLevel(int level, LaunchOptions options, string? recordTo, IAudioOutput? sound)
     {
-        var run = LevelRun.Record(level, options.Vehicle, options.Dev ? Console.WriteLine : null, options.LevelsDir, options.AutopilotKeys);
+        var run = LevelRun.Record(level, options.Vehicle, options.Dev ? Console.WriteLine : null, options.LevelsDir, options.AutopilotKeys, sound);
         Console.WriteLine(run.Result);
         if (run.Result.Fault is not null) return LayoutFaultExit;
         if (run.Result.RouteFault is not null) return RouteFaultExit;
@@ -72,7 +103,7 @@ internal static class HeadlessRun
     }
 
     /// <summary>Replays a replay file on a fresh, unsaved store and prints its result as the level check does.</summary>
-    private static int PlayReplay(string path, int? level, string? levelsFolder)
+    private static int PlayReplay(string path, int? level, string? levelsFolder, IAudioOutput? sound)
     {
         Replay? replay = null;
         try
@@ -90,9 +121,38 @@ internal static class HeadlessRun
             Console.WriteLine(new LevelRunResult(replay!.Level, LevelOutcome.None, 0f, 0, e.Message));
             return LayoutFaultExit;
         }
-        var result = LevelRun.Replay(replay, levelsFolder).Result;
+        var result = LevelRun.Replay(replay, levelsFolder, sound).Result;
         Console.WriteLine(result);
         return result.Fault is not null ? LayoutFaultExit : Exit(result);
+    }
+
+    /// <summary>Proves a layout file with every vehicle, one line each, or prints why it cannot be proved.</summary>
+    private static int Prove(string path)
+    {
+        var source = Path.GetFileName(path);
+        byte[] bytes;
+        try
+        {
+            bytes = LayoutFile.ReadBytes(source, path);
+        }
+        catch (LayoutException e)
+        {
+            Console.WriteLine($"layout fault: {e.Message}");
+            return LayoutFaultExit;
+        }
+        var proof = LayoutProver.Prove(source, bytes);
+        if (proof.LayoutFault is { } fault)
+        {
+            Console.WriteLine($"layout fault: {fault}");
+            return LayoutFaultExit;
+        }
+        if (proof.RouteFault is { } route)
+        {
+            Console.WriteLine($"route fault: {route}");
+            return RouteFaultExit;
+        }
+        foreach (var vehicle in proof.Vehicles) Console.WriteLine(vehicle);
+        return proof.Proved ? 0 : 1;
     }
 
     private static int Exit(LevelRunResult result) => result.Outcome == LevelOutcome.Completed ? 0 : 1;

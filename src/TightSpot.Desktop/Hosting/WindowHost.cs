@@ -73,7 +73,7 @@ internal sealed class WindowHost
         Raylib.SetWindowMinSize((int)WindowPlacement.MinimumSize.X, (int)WindowPlacement.MinimumSize.Y);
 
         var device = new DesktopDevice(_log);
-        var audio = RaylibAudioBackend.Open(_log);
+        var audio = RaylibAudioOutput.Open(_log);
         var adverts = new HouseAdverts(_options.AdvertGap is { } gap ? AdvertPacing.WithGap(gap) : AdvertPacing.Default);
         var runtime = GameServices.Create(_options, _log, device, audio, adverts);
         var placement = WindowPlacement.Read(runtime.Store, DefaultSize);

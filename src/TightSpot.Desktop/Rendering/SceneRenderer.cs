@@ -42,6 +42,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly List<Item> _transparent = new();
     private readonly List<ContactPatch> _patches = new();
     private readonly GroundEffectsDrawer _effects = new();
+    private readonly KeptPicture _kept = new();
     private readonly Comparison<Item> _farToNear = (a, b) => b.Distance.CompareTo(a.Distance);
     private readonly Comparison<Item> _nearToFar = (a, b) => a.Distance.CompareTo(b.Distance);
     private PlatformMesh? _skyMesh;
@@ -123,8 +124,38 @@ internal sealed class SceneRenderer : IDisposable
         var part = camera.Viewport;
         viewport = new Rectangle(viewport.X + part.X * viewport.Width, viewport.Y + part.Y * viewport.Height, part.Width * viewport.Width,
             part.Height * viewport.Height);
+        // With a GPU a picture costs little, and a kept one would lose the window's multisampling.
+        if (camera.PicturesPerSecond <= 0f || Profile.Multisampling)
+        {
+            _kept.Dispose();
+            var view = ViewOf(camera, shake, Poses?.CameraPose(world, camera));
+            var (lighting, shadowsOn) = Prepare(world, camera, view, viewport);
+            DrawView(camera, view, lighting, shadowsOn, world, viewport, new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()), viewport);
+            return true;
+        }
+        var band = _kept.Plan(camera, viewport, world.Runtime.Clock.UnscaledTime);
+        if (band.Draws)
+        {
+            if (band.Starts) _kept.View = ViewOf(camera, shake, Poses?.CameraPose(world, camera));
+            var (width, height) = _kept.Size;
+            var whole = new Rectangle(0, 0, width, height);
+            // The sun's pictures are drawn before the kept one is opened: a framebuffer at a time.
+            var (lighting, shadowsOn) = Prepare(world, camera, _kept.View, whole);
+            _kept.Begin(band);
+            DrawView(camera, _kept.View, lighting, shadowsOn, world, whole, new Vector2(width, height), new Rectangle(0, band.Top, width, band.Rows));
+            _kept.End(band);
+        }
+        _kept.Show(viewport);
+        return true;
+    }
+
+    /// <summary>The pictures of slow views drawn whole since the renderer was made.</summary>
+    public long KeptPictures => _kept.Finished;
+
+    // Gathers what the view from view into viewport draws and draws the sun's pictures; says how the scene is lit.
+    private (SceneLighting Lighting, bool ShadowsOn) Prepare(World world, PlatformCamera camera, Camera3D view, Rectangle viewport)
+    {
         var lighting = SceneLighting.Of(world);
-        var view = ViewOf(camera, shake, Poses?.CameraPose(world, camera));
         _viewPosition = view.Position;
         // The picture fills the viewport: what it shows has the viewport's shape.
         var aspect = viewport.Width / MathF.Max(1f, viewport.Height);
@@ -137,19 +168,26 @@ internal sealed class SceneRenderer : IDisposable
         if (shadowsOn) DrawShadowPass(ShadowAreaOf(camera, view, aspect, lighting.SunDirection));
         else _shadowValid = false;
         Stats.End(ScenePass.Shadow);
+        return (lighting, shadowsOn);
+    }
 
-        Raylib.BeginScissorMode((int)viewport.X, (int)viewport.Y, (int)viewport.Width, (int)viewport.Height);
+    // Draws what Prepare gathered into viewport, pixels of a target (the window or a kept picture) of targetSize; only the
+    // pixels inside drawn.
+    private void DrawView(PlatformCamera camera, Camera3D view, SceneLighting lighting, bool shadowsOn, World world, Rectangle viewport, Vector2 targetSize,
+        Rectangle drawn)
+    {
+        Raylib.BeginScissorMode((int)drawn.X, (int)drawn.Y, (int)drawn.Width, (int)drawn.Height);
         // The host has cleared the frame; a sky covers every pixel nothing else does, so only a world without one
         // needs a second clear. On Mesa's software rasteriser a depth clear is a read-modify-write of every pixel.
         if (lighting.Sky is null) Raylib.ClearBackground(ToRaylib(new PlatformColor(0.78f, 0.88f, 0.97f)));
         SetLighting(lighting, shadowsOn);
         Rlgl.SetClipPlanes(camera.NearClip, camera.FarClip);
         Raylib.BeginMode3D(view);
-        Rlgl.Viewport((int)viewport.X, Raylib.GetScreenHeight() - (int)(viewport.Y + viewport.Height), (int)viewport.Width, (int)viewport.Height);
+        Rlgl.Viewport((int)viewport.X, (int)targetSize.Y - (int)(viewport.Y + viewport.Height), (int)viewport.Width, (int)viewport.Height);
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.MultMatrixf(MirrorX);
-        // The projection was made for the window's shape; the picture fills the viewport, of the canvas's shape.
-        Rlgl.Scalef(Raylib.GetScreenWidth() / (float)Raylib.GetScreenHeight() / (viewport.Width / viewport.Height), 1f, 1f);
+        // The projection was made for the target's shape; the picture fills the viewport, of the canvas's shape.
+        Rlgl.Scalef(targetSize.X / targetSize.Y / (viewport.Width / viewport.Height), 1f, 1f);
         Rlgl.MatrixMode(MatrixMode.ModelView);
         Rlgl.SetCullFace(CullFront);
         _opaque.Sort(_nearToFar);
@@ -167,12 +205,12 @@ internal sealed class SceneRenderer : IDisposable
             Rlgl.EnableDepthMask();
         }
         Raylib.EndMode3D();
+        // The window's whole viewport again (closing a kept picture sets it as well).
         Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         Raylib.EndScissorMode();
         Rlgl.SetCullFace(CullBack);
         Rlgl.SetClipPlanes(0.01, 1000.0);
         Stats.End(ScenePass.Main);
-        return true;
     }
 
     public void Dispose()
@@ -181,6 +219,7 @@ internal sealed class SceneRenderer : IDisposable
         _movingShadows?.Dispose();
         foreach (var program in _programs) program?.Dispose();
         _effects.Dispose();
+        _kept.Dispose();
         if (Raylib.IsShaderValid(_depthShader)) Raylib.UnloadShader(_depthShader);
     }
 

@@ -4,7 +4,7 @@ namespace TightSpot.Platform.Audio;
 
 /// <summary>
 /// Plays sounds on its object: its own clip from the start, or any clip once over it. Hiding the object,
-/// disabling the source or unloading its screen stops what it plays.
+/// disabling the source or unloading its screen stops what it plays (each voice fades out in a few milliseconds).
 /// </summary>
 public sealed class AudioSource : Component
 {
@@ -15,16 +15,22 @@ public sealed class AudioSource : Component
     /// <summary>The source's own clip, played by <see cref="Play"/>.</summary>
     public AudioClip? Clip { get; set; }
 
-    /// <summary>This source's volume, 0 to 1, before the master volume.</summary>
+    /// <summary>This source's volume, 0 to 1, before its bus's and the master volume.</summary>
     public float Volume
     {
         get => _volume;
         set
         {
             _volume = Math.Clamp(value, 0f, 1f);
-            if (_voice != 0) Backend?.SetVolume(_voice, _volume);
+            if (_voice != 0) Audio?.SetVolume(_voice, _volume);
         }
     }
+
+    /// <summary>Where the next sound started is heard: -1 hard left, 0 the middle, 1 hard right.</summary>
+    public float Pan { get; set; }
+
+    /// <summary>The group of the mix the source plays into; the interface unless told otherwise.</summary>
+    public SoundBus Bus { get; set; } = SoundBus.Interface;
 
     /// <summary>The subtitle of what this source plays, for a sound that tells the player something; null for none.</summary>
     public string? Caption { get; set; }
@@ -39,17 +45,17 @@ public sealed class AudioSource : Component
     public AudioClip? LastPlayed { get; private set; }
 
     /// <summary>True while the source's own clip is sounding.</summary>
-    public bool IsPlaying => _voice != 0 && Backend is { } b && b.IsPlaying(_voice);
+    public bool IsPlaying => _voice != 0 && Audio is { } audio && audio.IsPlaying(_voice);
 
-    private IAudioBackend? Backend => Owner?.World.Runtime.Audio.Backend;
+    private AudioSystem? Audio => Owner?.World.Runtime.Audio;
 
     /// <summary>Plays <see cref="Clip"/> from the start, replacing what it was playing; nothing while the source is inactive or has no clip.</summary>
     public void Play()
     {
         if (Clip is null || !IsActive) return;
-        var backend = Backend!;
-        if (_voice != 0) backend.Stop(_voice);
-        _voice = backend.Play(Clip, _volume, Loop);
+        var audio = Audio!;
+        if (_voice != 0) audio.Stop(_voice);
+        _voice = audio.Play(Clip, _volume, Pan, Loop, Bus);
         PostCaption();
         PlayCount++;
         LastPlayed = Clip;
@@ -59,10 +65,10 @@ public sealed class AudioSource : Component
     public void PlayOneShot(AudioClip clip, float volumeScale = 1f)
     {
         if (!IsActive) return;
-        var backend = Backend!;
+        var audio = Audio!;
         for (var i = _oneShots.Count - 1; i >= 0; i--)
-            if (!backend.IsPlaying(_oneShots[i])) _oneShots.RemoveAt(i);
-        _oneShots.Add(backend.Play(clip, Math.Clamp(_volume * volumeScale, 0f, 1f), false));
+            if (!audio.IsPlaying(_oneShots[i])) _oneShots.RemoveAt(i);
+        _oneShots.Add(audio.Play(clip, Math.Clamp(_volume * volumeScale, 0f, 1f), Pan, false, Bus));
         PostCaption();
         PlayCount++;
         LastPlayed = clip;
@@ -77,11 +83,11 @@ public sealed class AudioSource : Component
     /// <summary>Stops everything this source plays.</summary>
     public void Stop()
     {
-        var backend = Backend;
-        if (backend is null) return;
-        if (_voice != 0) backend.Stop(_voice);
+        var audio = Audio;
+        if (audio is null) return;
+        if (_voice != 0) audio.Stop(_voice);
         _voice = 0;
-        foreach (var v in _oneShots) backend.Stop(v);
+        foreach (var v in _oneShots) audio.Stop(v);
         _oneShots.Clear();
     }
 

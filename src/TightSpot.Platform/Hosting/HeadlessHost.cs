@@ -1,4 +1,5 @@
 using TightSpot.Platform.Adverts;
+using TightSpot.Platform.Audio;
 using TightSpot.Platform.Device;
 using TightSpot.Platform.Logging;
 using TightSpot.Platform.Screens;
@@ -15,9 +16,12 @@ public sealed class HeadlessHost
     /// <summary>The default frame length: 1/60 s.</summary>
     public const float DefaultFrameTime = 1f / 60f;
 
-    /// <summary>Creates a headless game over <paramref name="screens"/>, with the game's own <paramref name="gameServices"/>.</summary>
+    /// <summary>
+    /// Creates a headless game over <paramref name="screens"/>, with the game's own <paramref name="gameServices"/>;
+    /// its sound is mixed into <paramref name="audio"/> (a file, a test's capture), or not at all without one.
+    /// </summary>
     public HeadlessHost(IEnumerable<ScreenDefinition> screens, SettingsStore? store = null, IAdService? ads = null,
-        float frameTime = DefaultFrameTime, bool strictScripts = true, IReadOnlyList<object>? gameServices = null)
+        float frameTime = DefaultFrameTime, bool strictScripts = true, IReadOnlyList<object>? gameServices = null, IAudioOutput? audio = null)
     {
         Log = new DebugLog();
         Device = new HeadlessDevice(Log);
@@ -30,6 +34,7 @@ public sealed class HeadlessHost
             Ads = ads,
             StrictScripts = strictScripts,
             GameServices = gameServices ?? [],
+            AudioOutput = audio,
         }, screens);
         Device.FocusChanged = Runtime.SetApplicationFocus;
     }

@@ -37,6 +37,13 @@ public sealed class Camera : Component
     /// </summary>
     public UiRect Viewport { get; set; } = new(0f, 0f, 1f, 1f);
 
+    /// <summary>
+    /// How many pictures a second the view needs, for a slow view of a still scene; 0 (the default) for one every frame.
+    /// Where drawing is dear (software rendering) the desktop then draws the view that often and shows the last picture
+    /// in the frames between, so a picture is never older than one period.
+    /// </summary>
+    public float PicturesPerSecond { get; set; }
+
     internal long ActivatedAt { get; private set; }
 
     /// <summary>

@@ -45,7 +45,7 @@ public abstract class Script : Component
     /// <summary>The input of the current frame.</summary>
     protected Input.InputState Input => Runtime.Input;
 
-    /// <summary>The sound output and its master volume.</summary>
+    /// <summary>The sound: its volumes, the music and the mix.</summary>
     protected Audio.AudioSystem Audio => Runtime.Audio;
 
     /// <summary>The advertising service; null when absent, so every caller tests it first.</summary>

@@ -4,7 +4,7 @@ using TightSpot.Platform.Logging;
 namespace TightSpot.Platform.Store;
 
 /// <summary>
-/// The persistent key-value store of 32-bit integers and floats. Keys compare exactly, case included; a key
+/// The persistent key-value store of 32-bit integers, floats and texts. Keys compare exactly, case included; a key
 /// that was never written reads 0. Writes are visible at once. They reach disk atomically (temporary file,
 /// flush to disk, rename) at the end of the frame in which they were made, and at exit.
 /// A damaged file is kept aside, the last good copy is loaded, and one line goes to the log; an entry that
@@ -79,6 +79,10 @@ public sealed class SettingsStore
     public float GetFloat(string key) =>
         _values.TryGetValue(key, out var v) && v.Kind == ValueKind.Float ? v.Float : 0f;
 
+    /// <summary>The text under <paramref name="key"/>; null when absent or written as a number.</summary>
+    public string? GetText(string key) =>
+        _values.TryGetValue(key, out var v) && v.Kind == ValueKind.Text ? v.Text : null;
+
     /// <summary>True when <paramref name="key"/> has been written.</summary>
     public bool HasKey(string key) => _values.ContainsKey(key);
 
@@ -89,6 +93,14 @@ public sealed class SettingsStore
     /// <summary>Writes a float under <paramref name="key"/>; NaN and the infinities are kept as they are.</summary>
     /// <exception cref="ArgumentException">The key is null or not valid text (a lone surrogate), so it could not be saved.</exception>
     public void SetFloat(string key, float value) => Set(key, StoredValue.FromFloat(value));
+
+    /// <summary>Writes a text under <paramref name="key"/>.</summary>
+    /// <exception cref="ArgumentException">The key or the text is null or not valid text (a lone surrogate), so it could not be saved.</exception>
+    public void SetText(string key, string value)
+    {
+        if (value is null || !IsValidText(value)) throw new ArgumentException("A settings text must be valid text; a lone surrogate cannot be saved.", nameof(value));
+        Set(key, StoredValue.FromText(value));
+    }
 
     /// <summary>
     /// Saves pending writes; after a failed save, waits <see cref="RetryInterval"/> before trying again. The

@@ -7,12 +7,14 @@ namespace TightSpot.Platform.Store;
 /// The store's file format: a JSON object with a version and one section per value kind, keys sorted so
 /// that equal contents give equal files. Floats are written in their shortest round-trip form; NaN and the
 /// infinities, which JSON numbers cannot hold, as the strings "NaN", "Infinity" and "-Infinity".
+/// Texts have a section of their own, which a file from before texts were kept does not have (it reads as none).
 /// A UTF-8 byte-order mark before the object is accepted.
 /// </summary>
 internal static class StoreFormat
 {
     private const string IntsSection = "ints";
     private const string FloatsSection = "floats";
+    private const string TextsSection = "texts";
 
     /// <summary>How much of a bad key a message quotes.</summary>
     private const int QuotedKeyLength = 40;
@@ -39,6 +41,10 @@ internal static class StoreFormat
             else writer.WriteString(key, float.IsNaN(f) ? "NaN" : f > 0 ? "Infinity" : "-Infinity");
         }
         writer.WriteEndObject();
+        writer.WriteStartObject(TextsSection);
+        foreach (var key in keys)
+            if (values[key].Kind == ValueKind.Text) writer.WriteString(key, values[key].Text);
+        writer.WriteEndObject();
         writer.WriteEndObject();
     }
 
@@ -60,6 +66,7 @@ internal static class StoreFormat
             var result = new Dictionary<string, StoredValue>(StringComparer.Ordinal);
             if (!ReadSection(root, IntsSection, ValueKind.Int, result, skipped, out error)) return null;
             if (!ReadSection(root, FloatsSection, ValueKind.Float, result, skipped, out error)) return null;
+            if (root.TryGetProperty(TextsSection, out _) && !ReadSection(root, TextsSection, ValueKind.Text, result, skipped, out error)) return null;
             return result;
         }
         catch (Exception e) when (e is JsonException or InvalidOperationException)
@@ -83,12 +90,19 @@ internal static class StoreFormat
         foreach (var entry in section.EnumerateObject())
         {
             if (!TryReadValue(entry.Value, kind, out var value))
-                skipped.Add(new(entry.Name, $"{Quoted(entry.Name)} in \"{name}\" holds {Describe(entry.Value)}, not {(kind == ValueKind.Int ? "a 32-bit integer" : "a float")}"));
+                skipped.Add(new(entry.Name, $"{Quoted(entry.Name)} in \"{name}\" holds {Describe(entry.Value)}, not {Expected(kind)}"));
             else if (!into.TryAdd(entry.Name, value))
                 skipped.Add(new(entry.Name, $"{Quoted(entry.Name)} is stored twice; kept the first"));
         }
         return true;
     }
+
+    private static string Expected(ValueKind kind) => kind switch
+    {
+        ValueKind.Int => "a 32-bit integer",
+        ValueKind.Float => "a float",
+        _ => "text",
+    };
 
     private static string Describe(JsonElement value) => value.ValueKind switch
     {
@@ -103,6 +117,12 @@ internal static class StoreFormat
     private static bool TryReadValue(JsonElement element, ValueKind kind, out StoredValue value)
     {
         value = default;
+        if (kind == ValueKind.Text)
+        {
+            if (element.ValueKind != JsonValueKind.String) return false;
+            value = StoredValue.FromText(element.GetString()!);
+            return true;
+        }
         if (kind == ValueKind.Int)
         {
             if (element.ValueKind != JsonValueKind.Number || !element.TryGetInt32(out var i)) return false;

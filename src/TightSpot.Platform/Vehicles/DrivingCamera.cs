@@ -83,6 +83,9 @@ public sealed class DrivingCamera : Component
     /// <summary>The area the top view keeps in the picture with the vehicle; null for a top view that turns with the vehicle.</summary>
     public FramedArea? Frame { get; set; }
 
+    /// <summary>The part of the picture the top view keeps the vehicle and <see cref="Frame"/> in: clear of what is laid over it.</summary>
+    public PictureShare FrameShare { get; set; } = PictureShare.Centred(OverheadFraming.Fill);
+
     /// <summary>The current view.</summary>
     public DrivingView View { get; set; } = DrivingView.Chase;
 
@@ -182,7 +185,7 @@ public sealed class DrivingCamera : Component
         var halfHeight = camera?.HalfHeightPerMetre ?? MathF.Tan(30f * MathF.PI / 180f);
         var canvas = Owner.World.Runtime.Ui.CanvasSize;
         var lowest = pivot.Y + Placements[(int)DrivingView.TopDown].Up - LookHeight * 0.5f;
-        var wanted = Clear(pivot, OverheadFraming.Place(_framed, north, halfHeight, canvas.X / canvas.Y, lowest), body);
+        var wanted = Clear(pivot, OverheadFraming.Place(_framed, FrameShare, north, halfHeight, canvas.X / canvas.Y, lowest), body);
         _lead = 0f;
         var position = _placed ? Vector3.Lerp(_rest, wanted, Ease(Follow, realSeconds)) : wanted;
         position = Clear(pivot, position, body);

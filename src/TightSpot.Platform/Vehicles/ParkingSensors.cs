@@ -32,6 +32,12 @@ public sealed class ParkingSensors : Script
     /// <summary>Gap behind the rear bumper, metres; <see cref="float.PositiveInfinity"/> when nothing is within range.</summary>
     public float Rear { get; private set; } = float.PositiveInfinity;
 
+    /// <summary>Where across the front bumper the nearest obstacle lies: -1 its left corner, 0 its middle, 1 its right corner.</summary>
+    public float FrontSide { get; private set; }
+
+    /// <summary>Where across the rear bumper the nearest obstacle lies, seen as the car does: -1 its left, 1 its right.</summary>
+    public float RearSide { get; private set; }
+
     /// <summary>The smaller of the two gaps.</summary>
     public float Nearest => MathF.Min(Front, Rear);
 
@@ -45,11 +51,12 @@ public sealed class ParkingSensors : Script
     /// <summary>Measures both gaps now.</summary>
     public void Measure()
     {
-        Front = Gap(1f);
-        Rear = Gap(-1f);
+        (Front, FrontSide) = Gap(1f);
+        (Rear, RearSide) = Gap(-1f);
     }
 
-    private float Gap(float side)
+    // The gap at one end, and where across the bumper its nearest ray lies.
+    private (float gap, float across) Gap(float side)
     {
         var tuning = _controller.Tuning;
         var physics = World.GetSystem<PhysicsSystem>();
@@ -58,13 +65,17 @@ public sealed class ParkingSensors : Script
         var halfWidth = tuning.BodySize.X / 2f * 0.9f;
         var direction = transform.Forward * side;
         var nearest = float.PositiveInfinity;
+        var across = 0f;
         for (var ray = -RaysPerSide; ray <= RaysPerSide; ray++)
         {
             var origin = transform.TransformPoint(new Vector3(ray * halfWidth / RaysPerSide, BumperHeight, bumper));
             if (!physics.RayCast(origin, direction, Range + Inset, out var hit, ignore: _controller.Body)) continue;
             if (Vector3.Dot(hit.Normal, transform.Up) > FloorFacing) continue;
-            nearest = MathF.Min(nearest, MathF.Max(0f, hit.Distance - Inset));
+            var gap = MathF.Max(0f, hit.Distance - Inset);
+            if (gap >= nearest) continue;
+            nearest = gap;
+            across = (float)ray / RaysPerSide;
         }
-        return nearest;
+        return (nearest, across);
     }
 }

@@ -10,7 +10,8 @@ namespace TightSpot.Platform.Vehicles;
 /// What the parking sensors of the first shown vehicle tell the driver: a car outline with segmented bars
 /// ahead of it and behind it, more of them lit and redder as the gap closes, and a beep whose rate rises as
 /// the gap closes (silent when there is no sound device). The beep sounds only while the engine runs in
-/// gear, so a car parked beside a wall is quiet.
+/// gear, so a car parked beside a wall is quiet; it comes from the side of the car it warns about: the front's beep
+/// higher than the rear's, and to the left or right as the nearest obstacle lies across the bumper.
 /// </summary>
 public sealed class SensorGauge : Script
 {
@@ -20,6 +21,8 @@ public sealed class SensorGauge : Script
     // Seconds between beeps at the far edge of the range and right against an obstacle.
     private const float SlowestBeep = 0.9f;
     private const float FastestBeep = 0.1f;
+    // How far to the side a corner's beep is heard; never quite from one side only.
+    private const float SidePan = 0.8f;
 
     private static readonly Color Unlit = new(1f, 1f, 1f, 0.12f);
 
@@ -34,8 +37,14 @@ public sealed class SensorGauge : Script
     /// <summary>The bars behind the outline, the one nearest the car first.</summary>
     public Image[] RearBars { get; set; } = [];
 
-    /// <summary>The beep's source; its clip is the beep.</summary>
+    /// <summary>The beep's source; it plays the front's or the rear's beep.</summary>
     public AudioSource Beep { get; set; } = null!;
+
+    /// <summary>The beep of an obstacle ahead.</summary>
+    public AudioClip FrontBeep { get; set; } = null!;
+
+    /// <summary>The beep of an obstacle behind.</summary>
+    public AudioClip RearBeep { get; set; } = null!;
 
     /// <summary>How many bars a gap of <paramref name="gap"/> metres lights: none beyond the range, all when touching.</summary>
     public static int LitBars(float gap) =>
@@ -44,8 +53,11 @@ public sealed class SensorGauge : Script
     /// <summary>Seconds between beeps for a gap of <paramref name="gap"/> metres.</summary>
     public static float BeepInterval(float gap) => FastestBeep + (SlowestBeep - FastestBeep) * Math.Clamp(gap / ParkingSensors.Range, 0f, 1f);
 
-    /// <summary>Builds the gauge at the right of the canvas, under the dashboard, clear of the car and the pedals.</summary>
-    public static SceneObject Build(World world, IReadOnlyList<ParkingSensors> sensors, AudioClip beep, SceneObject? parent = null)
+    /// <summary>
+    /// Builds the gauge at the right of the canvas, under the dashboard, clear of the car and the pedals; it beeps
+    /// <paramref name="beep"/> for the front and <paramref name="rearBeep"/> (the front's when not given) for the rear.
+    /// </summary>
+    public static SceneObject Build(World world, IReadOnlyList<ParkingSensors> sensors, AudioClip beep, SceneObject? parent = null, AudioClip? rearBeep = null)
     {
         var root = world.CreateObject("sensor gauge", parent);
         root.Add(new Panel { Color = new Color(0.06f, 0.08f, 0.12f, 0.6f), Roundness = 0.2f, BlocksPointer = false })
@@ -57,7 +69,9 @@ public sealed class SensorGauge : Script
             Sensors = sensors,
             FrontBars = Bars(world, root, "front", -1f),
             RearBars = Bars(world, root, "rear", 1f),
-            Beep = root.Add(new AudioSource { Clip = beep }),
+            Beep = root.Add(new AudioSource { Clip = beep, Bus = SoundBus.World }),
+            FrontBeep = beep,
+            RearBeep = rearBeep ?? beep,
         });
         gauge.Show(float.PositiveInfinity, float.PositiveInfinity);
         return root;
@@ -82,6 +96,9 @@ public sealed class SensorGauge : Script
         _sinceBeep += Time.DeltaTime;
         if (_sinceBeep < BeepInterval(shown.Nearest)) return;
         _sinceBeep = 0f;
+        var ahead = shown.Front <= shown.Rear;
+        Beep.Clip = ahead ? FrontBeep : RearBeep;
+        Beep.Pan = (ahead ? shown.FrontSide : shown.RearSide) * SidePan;
         Beep.Play();
     }
 

@@ -194,7 +194,7 @@ public sealed class VehicleController : Component, IPhysicsStepper
                 longitudinal *= limit / total;
             }
             _contacts[i] = new WheelContact(true, hit.Point, relative - Vector3.Dot(relative, normal) * normal,
-                Skid(brake, rollSpeed, sideSpeed, denied), Surface.KickOf(hit.Collider));
+                Skid(brake, rollSpeed, sideSpeed, denied), Surface.KickOf(hit.Collider), Surface.SoundOf(hit.Collider));
             body.AddForceAtPosition(wheelSide * lateral + wheelForward * longitudinal, apply);
             _spin[i] = (_spin[i] + rollSpeed / Tuning.WheelRadius * step) % (2f * MathF.PI);
         }

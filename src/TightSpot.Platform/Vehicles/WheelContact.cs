@@ -9,4 +9,5 @@ namespace TightSpot.Platform.Vehicles;
 /// <param name="Velocity">The wheel's speed over the ground there, m/s.</param>
 /// <param name="Skid">How hard the tyre slid, 0 (rolling) to 1 (locked or sliding freely).</param>
 /// <param name="Kick">What the ground under the wheel throws up.</param>
-public readonly record struct WheelContact(bool Grounded, Vector3 Point, Vector3 Velocity, float Skid, GroundKick Kick);
+/// <param name="Sound">What the ground under the wheel sounds like.</param>
+public readonly record struct WheelContact(bool Grounded, Vector3 Point, Vector3 Velocity, float Skid, GroundKick Kick, GroundSound Sound = GroundSound.Hard);

@@ -47,6 +47,9 @@ public static class LayoutParser
     /// <summary>Furthest a position may lie from the level's centre, in metres.</summary>
     public const float Extent = 250f;
 
+    /// <summary>The largest number a line may hold, either side of 0.</summary>
+    public const float MostNumber = 1000f;
+
     /// <summary>The most characters of a bad word that a fault quotes; the rest is cut, so a huge word cannot flood the notice or the log.</summary>
     public const int QuotedLength = 40;
 
@@ -57,24 +60,20 @@ public static class LayoutParser
     public static LevelLayout Parse(string source, string text)
     {
         var items = new List<LayoutItem>();
+        var above = new List<string>();
         var pieces = 0;
         var spots = new Dictionary<(int X, int Z), int>();
-        var lineNo = 0;
-        var at = text.StartsWith('\uFEFF') ? 1 : 0;
-        while (at <= text.Length)
+        foreach (var (lineNo, words, comment, whole) in LayoutText.Lines(text))
         {
-            var end = text.IndexOfAny(LineEnds, at);
-            if (end < 0) end = text.Length;
-            lineNo++;
-            var line = text.AsSpan(at, end - at);
-            at = end + (end + 1 < text.Length && text[end] == '\r' && text[end + 1] == '\n' ? 2 : 1);
-            var hash = line.IndexOf('#');
-            if (hash >= 0) line = line[..hash];
-            line = line.Trim();
-            if (line.Length == 0) continue;
-            CheckCharacters(source, lineNo, line);
-            var item = ParseLine(source, lineNo, line.ToString());
-            CheckLine(source, item);
+            if (words.Length == 0)
+            {
+                above.Add(comment is null ? "" : whole);
+                continue;
+            }
+            var item = ParseItem(source, lineNo, words);
+            item.Above = [.. above];
+            item.Comment = comment;
+            above.Clear();
             pieces += LayoutPieces.Of(item);
             if (pieces > LayoutBounds.MostPiecesPerFile)
                 throw new LayoutException(source, lineNo, $"the layout makes more than {LayoutBounds.MostPiecesPerFile} objects by this line");
@@ -88,10 +87,22 @@ public static class LayoutParser
             items.Add(item);
         }
         Check(source, items);
-        return new LevelLayout(source, items);
+        return new LevelLayout(source, items, [.. above]);
     }
 
-    private static readonly char[] LineEnds = ['\n', '\r'];
+    /// <summary>
+    /// Reads and checks one line of words (no comment) as it stands at <paramref name="lineNo"/> of <paramref name="source"/>:
+    /// its characters, its kind, numbers and options, and every rule of one line; throws <see cref="LayoutException"/>.
+    /// The rules among lines (single lines, what refers to others, counts) are the whole file's, checked by <see cref="Parse"/>.
+    /// </summary>
+    public static LayoutItem ParseItem(string source, int lineNo, string line)
+    {
+        line = line.Trim();
+        CheckCharacters(source, lineNo, line);
+        var item = ParseLine(source, lineNo, line);
+        CheckLine(source, item);
+        return item;
+    }
 
     // Words are separated by spaces and tabs only: a no-break space or a NUL would read as a separator, or vanish
     // after a number, to one reader and not to another.
@@ -132,17 +143,22 @@ public static class LayoutParser
         {
             var text = line[parts[0].Length..].Trim();
             if (kind.CheckText(text) is { } fault) throw new LayoutException(source, lineNo, fault);
-            return new LayoutItem(kind, lineNo, new Dictionary<string, float>(), new Dictionary<string, string>(), text);
+            return new LayoutItem(kind, lineNo, new Dictionary<string, float>(), new Dictionary<string, string>(), text, new Dictionary<string, string>(), []);
         }
 
         var numbers = new Dictionary<string, float>(kind.Options, StringComparer.Ordinal);
         var words = new Dictionary<string, string>(StringComparer.Ordinal);
+        var spellings = new Dictionary<string, string>(StringComparer.Ordinal);
+        var given = new List<string>();
         var positional = parts.Skip(1).TakeWhile(p => !p.Contains('=')).ToArray();
         if (positional.Length != kind.Numbers.Count)
             throw new LayoutException(source, lineNo,
                 $"'{kind.Keyword}' needs {kind.Numbers.Count} numbers ({string.Join(" ", kind.Numbers)}), found {positional.Length}");
         for (var i = 0; i < positional.Length; i++)
+        {
             numbers[kind.Numbers[i]] = Number(source, lineNo, kind.Numbers[i], positional[i]);
+            spellings[kind.Numbers[i]] = positional[i];
+        }
 
         foreach (var option in parts.Skip(1 + positional.Length))
         {
@@ -152,19 +168,24 @@ public static class LayoutParser
             var name = option[..eq];
             var value = option[(eq + 1)..];
             if (kind.Words.ContainsKey(name)) words[name] = value;
-            else if (kind.Options.ContainsKey(name)) numbers[name] = Number(source, lineNo, name, value);
+            else if (kind.Options.ContainsKey(name))
+            {
+                numbers[name] = Number(source, lineNo, name, value);
+                spellings[name] = value;
+            }
             else
                 throw new LayoutException(source, lineNo,
                     $"'{kind.Keyword}' has no option '{Quote(name)}' (options: {string.Join(", ", kind.Options.Keys.Concat(kind.Words.Keys))})");
+            if (!given.Contains(name)) given.Add(name);
         }
-        return new LayoutItem(kind, lineNo, numbers, words, null);
+        return new LayoutItem(kind, lineNo, numbers, words, null, spellings, given);
     }
 
     private static float Number(string source, int lineNo, string name, string text)
     {
         if (!float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var value) || !float.IsFinite(value))
             throw new LayoutException(source, lineNo, $"{name} '{Quote(text)}' is not a number");
-        if (MathF.Abs(value) > 1000f)
+        if (MathF.Abs(value) > MostNumber)
             throw new LayoutException(source, lineNo, $"{name} {Quote(text)} is out of range");
         return value;
     }

@@ -1,98 +1,51 @@
+using System.Globalization;
 using System.Text;
-using TightSpot.Content.Items;
 
 namespace TightSpot.Content;
 
 /// <summary>
-/// Writes a layout file line by line through the item registry (<see cref="ItemKinds"/>): each line's keyword, its
-/// numbers in the kind's order and its options are checked against the kind as they are written, and numbers are
-/// whole hundredths (<see cref="Centimetres"/>), so the same lines give the same bytes everywhere. With
-/// <see cref="MirrorX"/> every line is written as its mirror image across the z axis.
+/// Writes layout lines back as a layout file in the shipped files' form: one line per item, the keyword, its numbers,
+/// then its options, words separated by one space, comments where they stood, every line ending in LF. Numbers keep the
+/// text they were read with, and a number set anew is written in the shortest invariant text that reads back to the
+/// same value, so reading what was written gives the same items, and writing it again the same bytes.
 /// </summary>
-public sealed class LayoutWriter
+public static class LayoutWriter
 {
-    private readonly StringBuilder _text = new();
-    private bool _open;
-    private ItemKind? _kind;
+    /// <summary>The file of <paramref name="layout"/> as read: its lines as written and its closing comments.</summary>
+    public static string Write(LevelLayout layout) => Write(layout.Items.Select(LayoutLine.Of), layout.Closing);
 
-    /// <summary>True to write the mirror image of every line: x negated, headings turned the other way.</summary>
-    public bool MirrorX { get; init; }
-
-    /// <summary>Writes a comment line.</summary>
-    public LayoutWriter Comment(string text)
+    /// <summary>The file of <paramref name="lines"/>, then <paramref name="closing"/> (comment and blank lines after the last item).</summary>
+    public static string Write(IEnumerable<LayoutLine> lines, IReadOnlyList<string>? closing = null)
     {
-        Close();
-        if (text.Contains('\n') || text.Contains('\r')) throw new ArgumentException("a comment is one line", nameof(text));
-        _text.Append("# ").Append(text);
-        _open = true;
-        return this;
+        var file = new StringBuilder();
+        foreach (var line in lines)
+        {
+            foreach (var above in line.Above) file.Append(above).Append('\n');
+            file.Append(line.Words());
+            if (line.Comment is { } comment) file.Append(' ').Append(comment);
+            file.Append('\n');
+        }
+        foreach (var after in closing ?? []) file.Append(after).Append('\n');
+        return file.ToString();
     }
 
-    /// <summary>Writes a free-text line (the title).</summary>
-    public LayoutWriter Text(string keyword, string text)
+    /// <summary>The file of <paramref name="lines"/> as UTF-8 bytes, without a byte-order mark.</summary>
+    public static byte[] Bytes(IEnumerable<LayoutLine> lines, IReadOnlyList<string>? closing = null) =>
+        new UTF8Encoding(encoderShouldEmitUTF8Identifier: false).GetBytes(Write(lines, closing));
+
+    /// <summary>The shortest invariant text of <paramref name="value"/> that reads back to it; either zero is "0".</summary>
+    public static string Number(float value) => value == 0f ? "0" : value.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>The line number each of <paramref name="lines"/> is written at (from 1), in order.</summary>
+    public static int[] LineNumbers(IReadOnlyList<LayoutLine> lines)
     {
-        var kind = KindOf(keyword);
-        if (!kind.FreeText) throw new ArgumentException($"'{keyword}' takes numbers, not text", nameof(keyword));
-        if (kind.CheckText(text) is { } fault) throw new ArgumentException(fault, nameof(text));
-        Close();
-        _text.Append(keyword).Append(' ').Append(text);
-        _open = true;
-        return this;
+        var numbers = new int[lines.Count];
+        var at = 0;
+        for (var i = 0; i < lines.Count; i++)
+        {
+            at += lines[i].Above.Count + 1;
+            numbers[i] = at;
+        }
+        return numbers;
     }
-
-    /// <summary>Starts a line of <paramref name="keyword"/> with its numbers, in hundredths, in the kind's order.</summary>
-    public LayoutWriter Item(string keyword, params int[] hundredths)
-    {
-        var kind = KindOf(keyword);
-        if (kind.FreeText || hundredths.Length != kind.Numbers.Count)
-            throw new ArgumentException($"'{keyword}' takes {kind.Numbers.Count} numbers ({string.Join(' ', kind.Numbers)}), not {hundredths.Length}", nameof(hundredths));
-        Close();
-        _text.Append(keyword);
-        for (var i = 0; i < hundredths.Length; i++) _text.Append(' ').Append(Centimetres.Text(Mirrored(kind.Numbers[i], hundredths[i])));
-        _kind = kind;
-        _open = true;
-        return this;
-    }
-
-    /// <summary>Adds the option <paramref name="name"/> to the line just started, in hundredths.</summary>
-    public LayoutWriter Option(string name, int hundredths)
-    {
-        var kind = _kind ?? throw new InvalidOperationException("an option needs a line of numbers before it");
-        if (!kind.Options.ContainsKey(name)) throw new ArgumentException($"'{kind.Keyword}' has no option '{name}'", nameof(name));
-        _text.Append(' ').Append(name).Append('=').Append(Centimetres.Text(Mirrored(name, hundredths)));
-        return this;
-    }
-
-    /// <summary>Adds the word option <paramref name="name"/>=<paramref name="word"/> to the line just started.</summary>
-    public LayoutWriter Word(string name, string word)
-    {
-        var kind = _kind ?? throw new InvalidOperationException("a word needs a line of numbers before it");
-        if (!kind.Words.TryGetValue(name, out var allowed)) throw new ArgumentException($"'{kind.Keyword}' has no word '{name}'", nameof(name));
-        if (allowed is not null && !allowed.Contains(word)) throw new ArgumentException($"'{kind.Keyword}' takes {name}={string.Join(" or ", allowed)}, not '{word}'", nameof(word));
-        _text.Append(' ').Append(name).Append('=').Append(word);
-        return this;
-    }
-
-    /// <summary>The layout written so far, each line ended with LF.</summary>
-    public override string ToString()
-    {
-        Close();
-        return _text.ToString();
-    }
-
-    private void Close()
-    {
-        if (_open) _text.Append('\n');
-        _open = false;
-        _kind = null;
-    }
-
-    private int Mirrored(string name, int hundredths) =>
-        !MirrorX ? hundredths
-        : name is "x" or "x1" or "x2" ? -hundredths
-        : name == "heading" ? (hundredths % 36000 is 18000 or -18000 ? 18000 : -hundredths)
-        : hundredths;
-
-    private static ItemKind KindOf(string keyword) =>
-        ItemKinds.TryGet(keyword, out var kind) ? kind : throw new ArgumentException($"no layout line starts with '{keyword}'", nameof(keyword));
 }

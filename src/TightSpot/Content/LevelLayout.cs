@@ -7,14 +7,18 @@ public sealed class LayoutItem
 {
     private readonly IReadOnlyDictionary<string, float> _numbers;
     private readonly IReadOnlyDictionary<string, string> _words;
+    private readonly IReadOnlyDictionary<string, string> _spellings;
 
-    internal LayoutItem(ItemKind kind, int line, IReadOnlyDictionary<string, float> numbers, IReadOnlyDictionary<string, string> words, string? text)
+    internal LayoutItem(ItemKind kind, int line, IReadOnlyDictionary<string, float> numbers, IReadOnlyDictionary<string, string> words, string? text,
+        IReadOnlyDictionary<string, string> spellings, IReadOnlyList<string> given)
     {
         Definition = kind;
         Kind = kind.Keyword;
         Line = line;
         _numbers = numbers;
         _words = words;
+        _spellings = spellings;
+        Given = given;
         Text = text;
     }
 
@@ -44,15 +48,28 @@ public sealed class LayoutItem
 
     /// <summary>A word option of the line, or null when it was not given.</summary>
     public string? Word(string name) => _words.TryGetValue(name, out var w) ? w : null;
+
+    /// <summary>A number as the line spells it ("1.50", "-0"), or null when it was not written (an option left at its default).</summary>
+    public string? Spelling(string name) => _spellings.TryGetValue(name, out var s) ? s : null;
+
+    /// <summary>The <c>name=value</c> options written on the line, numbers and words, in the order first written.</summary>
+    public IReadOnlyList<string> Given { get; }
+
+    /// <summary>The comment and blank lines right above the line, as written (without their line ends).</summary>
+    public IReadOnlyList<string> Above { get; internal set; } = [];
+
+    /// <summary>The comment after the line's words, from its <c>#</c>, or null.</summary>
+    public string? Comment { get; internal set; }
 }
 
 /// <summary>A parsed layout file: the items of one level's layout, in file order.</summary>
 public sealed class LevelLayout
 {
-    internal LevelLayout(string source, IReadOnlyList<LayoutItem> items)
+    internal LevelLayout(string source, IReadOnlyList<LayoutItem> items, IReadOnlyList<string> closing)
     {
         Source = source;
         Items = items;
+        Closing = closing;
     }
 
     /// <summary>The file the layout came from.</summary>
@@ -60,6 +77,9 @@ public sealed class LevelLayout
 
     /// <summary>Every item, in file order.</summary>
     public IReadOnlyList<LayoutItem> Items { get; }
+
+    /// <summary>The comment and blank lines after the last item, as written.</summary>
+    public IReadOnlyList<string> Closing { get; }
 
     /// <summary>The layout's title, or null.</summary>
     public string? Title => Items.FirstOrDefault(i => i.Kind == "title")?.Text;

@@ -12,21 +12,20 @@ public sealed class LevelLibrary
 {
     private readonly ConcurrentDictionary<int, Lazy<Loaded>> _cache = new();
 
-    private sealed record Loaded(LevelLayout Layout, byte[] Meaning, byte[] Bytes);
+    private readonly (int Level, string Source, byte[] Bytes)? _held;
 
-    // A layout made in memory (a daily level) in the place of one level's file, with the name its faults give.
-    private readonly (int Level, string Name, byte[] Bytes)? _made;
+    private sealed record Loaded(LevelLayout Layout, byte[] Meaning, byte[] Bytes);
 
     /// <summary>Creates a library that reads <paramref name="folder"/> before the shipped files; null for the shipped files only.</summary>
     public LevelLibrary(string? folder) => Folder = folder;
 
-    private LevelLibrary((int, string, byte[]) made) => _made = made;
+    private LevelLibrary((int, string, byte[]) held) => _held = held;
 
     /// <summary>
-    /// A library of the shipped files in which <paramref name="level"/> is laid out by <paramref name="bytes"/>, a layout
-    /// made in memory; its faults name <paramref name="name"/>.
+    /// A library whose <paramref name="level"/> is laid out by <paramref name="bytes"/>, a layout file named
+    /// <paramref name="source"/> in its faults (a level being made or proved), the other levels by the shipped files.
     /// </summary>
-    public static LevelLibrary WithLayout(int level, string name, byte[] bytes) => new((level, name, bytes.ToArray()));
+    public static LevelLibrary Holding(int level, string source, byte[] bytes) => new((level, source, bytes.ToArray()));
 
     /// <summary>The shipped layouts, read once per process.</summary>
     public static LevelLibrary Shipped { get; } = new(null);
@@ -42,7 +41,7 @@ public sealed class LevelLibrary
 
     /// <summary>True when a layout file is there for <paramref name="level"/>.</summary>
     public bool Exists(int level) =>
-        _made?.Level == level || InFolder(level) is not null || typeof(LevelLibrary).Assembly.GetManifestResourceInfo(ResourceName(level)) is not null;
+        _held?.Level == level || InFolder(level) is not null || typeof(LevelLibrary).Assembly.GetManifestResourceInfo(ResourceName(level)) is not null;
 
     /// <summary>The layout of <paramref name="level"/>; throws <see cref="LayoutException"/> naming the file and line of a fault.</summary>
     public LevelLayout Load(int level) => Read(level).Layout;
@@ -69,14 +68,14 @@ public sealed class LevelLibrary
     private Loaded Parse(int level)
     {
         var bytes = Bytes(level);
-        var name = _made is { } made && made.Level == level ? made.Name : FileName(level);
-        var layout = LayoutParser.Parse(name, LayoutFile.Decode(bytes));
+        var source = _held is { } held && held.Level == level ? held.Source : FileName(level);
+        var layout = LayoutParser.Parse(source, LayoutFile.Decode(bytes));
         return new Loaded(layout, LayoutMeaning.Hash(layout), SHA256.HashData(bytes));
     }
 
     private byte[] Bytes(int level)
     {
-        if (_made is { } made && made.Level == level) return made.Bytes;
+        if (_held is { } held && held.Level == level) return held.Bytes;
         if (InFolder(level) is { } path) return LayoutFile.ReadBytes(FileName(level), path);
         using var stream = typeof(LevelLibrary).Assembly.GetManifestResourceStream(ResourceName(level))
             ?? throw new LayoutException(FileName(level), 0, "no such layout ships with the game");

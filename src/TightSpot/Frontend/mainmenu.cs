@@ -27,8 +27,15 @@ public sealed class mainmenu : Script
     /// <summary>The coin balance label.</summary>
     public Label txtCoins = null!;
     private int TotalCoins;
+    // Seconds between the clicks that sound the effects' level while its slider moves.
+    private const double SampleInterval = 0.25;
+    private double _nextSample;
     /// <summary>The master volume slider.</summary>
     public Slider s_Slider = null!;
+    /// <summary>The slider of the sounds of play and of the interface.</summary>
+    public Slider effectsSlider = null!;
+    /// <summary>The music's slider.</summary>
+    public Slider musicSlider = null!;
     /// <summary>The click sound.</summary>
     public AudioSource audClickSound = null!;
 
@@ -44,6 +51,10 @@ public sealed class mainmenu : Script
         var volume = Store.GetFloat(SaveKeys.Sound);
         Runtime.Audio.MasterVolume = volume;
         s_Slider.Value = volume;
+        // Showing the stored level is no change of it: no click.
+        _nextSample = Time.UnscaledTime + SampleInterval;
+        effectsSlider.Value = PlayerPreferences.Volume(Store, SaveKeys.EffectsVolume);
+        musicSlider.Value = PlayerPreferences.Volume(Store, SaveKeys.MusicVolume);
         if (Store.GetInt(SaveKeys.Ctrl) != 0)
         {
             Runtime.Vehicles.Scheme = ControlScheme.TouchButtons;
@@ -66,6 +77,23 @@ public sealed class mainmenu : Script
     {
         Store.SetFloat(SaveKeys.Sound, s_Slider.Value);
         Runtime.Audio.MasterVolume = Store.GetFloat(SaveKeys.Sound);
+    }
+
+    /// <summary>The effects slider moved: store its value and apply it; a click, now and then while it moves, tells how loud they now are.</summary>
+    public void EffectsSlider()
+    {
+        Store.SetFloat(SaveKeys.EffectsVolume, effectsSlider.Value);
+        Runtime.Audio.EffectsVolume = effectsSlider.Value;
+        if (Time.UnscaledTime < _nextSample) return;
+        _nextSample = Time.UnscaledTime + SampleInterval;
+        audClickSound.Play();
+    }
+
+    /// <summary>The music slider moved: store its value and apply it.</summary>
+    public void MusicSlider()
+    {
+        Store.SetFloat(SaveKeys.MusicVolume, musicSlider.Value);
+        Runtime.Audio.MusicVolume = musicSlider.Value;
     }
 
     /// <summary>On to the garage, the next screen.</summary>

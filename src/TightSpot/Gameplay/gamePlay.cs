@@ -175,8 +175,9 @@ public sealed class gamePlay : Script
         if (Time.TimeScale == 0f) Time.TimeScale = 1f;
         if (LevelTable.TryGet(LevelSelection.LevelNo, out var row))
         {
-            TotalSeconds = GameOptions.Of(Runtime).Countdown ?? row.TimeLimit;
-            floor[row.Floor].SetActive(true);
+            var setup = LevelSetup.Of(GameOptions.Of(Runtime).Levels, LevelSelection.LevelNo, row);
+            TotalSeconds = GameOptions.Of(Runtime).Countdown ?? setup.TimeLimit;
+            floor[setup.Floor].SetActive(true);
             Levels[row.Entry].SetActive(true);
             position[row.Entry].SetActive(true);
             if (FindWithTag(RuleTags.Player) is { } vehicle)
@@ -401,7 +402,6 @@ public sealed class gamePlay : Script
         ShowCountdown();
         if (ending.Outcome == LevelOutcome.TimedOut) Time.TimeScale = 0f;
         if (FindWithTag(RuleTags.Player)?.Get<RigidBody>() is { } body) body.IsKinematic = true;
-        Runtime.Audio.MasterVolume = 0f;
         if (Player.instancee is not { } player) return;
         Player.countercollision = ending.StrikesLeft;
         player.collisiontext.Text = CountdownText.Of(ending.StrikesLeft);

@@ -6,6 +6,7 @@ using TightSpot.Frontend;
 using TightSpot.Gameplay;
 using TightSpot.Gameplay.Replays;
 using TightSpot.Platform;
+using TightSpot.Platform.Audio;
 using TightSpot.Platform.Hosting;
 using TightSpot.Platform.Store;
 using TightSpot.Platform.Vehicles;
@@ -28,19 +29,24 @@ public sealed record LevelRunResult(int Level, LevelOutcome Outcome, float Secon
     string? RouteFault = null, string? Name = null)
 {
     /// <summary>The one line a level check prints, e.g. "level 4: parked in 23.1 s with 0 strikes, precision 91%, 3 stars".</summary>
-    public override string ToString()
+    public override string ToString() => $"{Name ?? $"level {Level}"}: {Summary}";
+
+    /// <summary>How the run ended, without its level: "parked in 23.1 s with 0 strikes, precision 91%, 3 stars", or its fault.</summary>
+    public string Summary
     {
-        var name = Name ?? $"level {Level}";
-        if (Fault is not null) return $"{name}: layout fault: {Fault}";
-        if (RouteFault is not null) return $"{name}: route fault: {RouteFault}";
-        var how = Outcome switch
+        get
         {
-            LevelOutcome.Completed => "parked",
-            LevelOutcome.None => "unfinished",
-            _ => "failed (" + Outcome.ToString().ToLowerInvariant() + ")",
-        };
-        var rating = Rating is { } r ? string.Create(CultureInfo.InvariantCulture, $", precision {r.Precision}%, {r.Stars} star{(r.Stars == 1 ? "" : "s")}") : "";
-        return string.Create(CultureInfo.InvariantCulture, $"{name}: {how} in {Seconds:0.0} s with {Strikes} strike{(Strikes == 1 ? "" : "s")}{rating}");
+            if (Fault is not null) return $"layout fault: {Fault}";
+            if (RouteFault is not null) return $"route fault: {RouteFault}";
+            var how = Outcome switch
+            {
+                LevelOutcome.Completed => "parked",
+                LevelOutcome.None => "unfinished",
+                _ => "failed (" + Outcome.ToString().ToLowerInvariant() + ")",
+            };
+            var rating = Rating is { } r ? string.Create(CultureInfo.InvariantCulture, $", precision {r.Precision}%, {r.Stars} star{(r.Stars == 1 ? "" : "s")}") : "";
+            return string.Create(CultureInfo.InvariantCulture, $"{how} in {Seconds:0.0} s with {Strikes} strike{(Strikes == 1 ? "" : "s")}{rating}");
+        }
     }
 }
 
@@ -68,10 +74,12 @@ public static class LevelRun
 
     /// <summary>
     /// Runs <paramref name="level"/> as <see cref="Run"/> does, and keeps the run's replay and the car's final pose; with
-    /// <paramref name="keys"/> the autopilot drives through the driving keys alone, as a keyboard player.
+    /// <paramref name="keys"/> the autopilot drives through the driving keys alone, as a keyboard player. The run's sound
+    /// is mixed into <paramref name="audio"/>, or not at all without one.
     /// </summary>
-    public static RecordedRun Record(int level, int vehicle = 0, Action<string>? trace = null, string? levelsFolder = null, bool keys = false) =>
-        Play(level, vehicle, new GameOptions { Autopilot = true, AutopilotKeys = keys, Levels = Library(levelsFolder) }, trace);
+    public static RecordedRun Record(int level, int vehicle = 0, Action<string>? trace = null, string? levelsFolder = null, bool keys = false,
+        IAudioOutput? audio = null) =>
+        Play(level, vehicle, new GameOptions { Autopilot = true, AutopilotKeys = keys, Levels = Library(levelsFolder) }, trace, audio: audio);
 
     /// <summary>
     /// Runs <paramref name="level"/> as <see cref="Record"/> does, but each step of the host is one drawn frame of
@@ -82,20 +90,52 @@ public static class LevelRun
 
     /// <summary>
     /// Plays <paramref name="replay"/> back on its level and vehicle: the car obeys the kept input of each step instead of the
-    /// autopilot. The caller checks first that the replay belongs to the layout (<see cref="ReplayFile.Check"/>).
+    /// autopilot. The caller checks first that the replay belongs to the layout (<see cref="ReplayFile.Check"/>). The
+    /// run's sound is mixed into <paramref name="audio"/>, or not at all without one.
     /// </summary>
-    public static RecordedRun Replay(Replay replay, string? levelsFolder = null) =>
-        Play(replay.Level, replay.Vehicle, new GameOptions { Replay = replay, Levels = Library(levelsFolder) }, trace: null);
+    public static RecordedRun Replay(Replay replay, string? levelsFolder = null, IAudioOutput? audio = null) =>
+        Play(replay.Level, replay.Vehicle, new GameOptions { Replay = replay, Levels = Library(levelsFolder) }, trace: null, audio: audio);
+
+    /// <summary>
+    /// Runs the layout file <paramref name="bytes"/>, named <paramref name="source"/>, with vehicle <paramref name="vehicle"/> and
+    /// the autopilot as <see cref="Run"/> runs a level: as the level the file is named for (<c>level12.txt</c>: level 12, with
+    /// its rules) or else as <see cref="StandInLevel"/>, whose rules are no level's own. <paramref name="progress"/> hears how far
+    /// the run is (0 to 1) every half second of play; <paramref name="cancel"/> ends the run between two frames by throwing
+    /// <see cref="OperationCanceledException"/>.
+    /// </summary>
+    public static LevelRunResult RunLayout(string source, byte[] bytes, int vehicle, Action<float>? progress = null, CancellationToken cancel = default)
+    {
+        var level = LevelOf(source);
+        var options = new GameOptions { Autopilot = true, Levels = LevelLibrary.Holding(level, source, bytes) };
+        return Play(level, vehicle, options, trace: null, progress: progress, cancel: cancel).Result;
+    }
+
+    /// <summary>
+    /// The level a layout file of no level is played as: one without an intro, without lifts the rules start by level
+    /// and without hints, so that only its layout (with its own <c>time</c> and <c>floor</c>) decides the run.
+    /// </summary>
+    public const int StandInLevel = 28;
+
+    /// <summary>The level a layout file named <paramref name="source"/> is played as: the level of its name, or <see cref="StandInLevel"/>.</summary>
+    public static int LevelOf(string source)
+    {
+        var name = Path.GetFileName(source);
+        for (var level = 0; level <= LevelTable.LastLevel; level++)
+            if (LevelTable.TryGet(level, out _) && name == LevelLibrary.FileName(level)) return level;
+        return StandInLevel;
+    }
 
     /// <summary>
     /// Runs a layout made in memory (<paramref name="layout"/>, its faults naming <paramref name="name"/>) in the place of
-    /// <paramref name="level"/>'s, with <paramref name="countdown"/> seconds on the clock, the autopilot driving vehicle
-    /// <paramref name="vehicle"/>; the result line calls it <paramref name="name"/>. <paramref name="played"/>, when given,
-    /// hears the seconds of play after every frame.
+    /// <paramref name="level"/>'s, with <paramref name="countdown"/> seconds on the clock over the level's own, the autopilot
+    /// driving vehicle <paramref name="vehicle"/>; the result line calls it <paramref name="name"/>. <paramref name="played"/>,
+    /// when given, hears the seconds of play every half second; the run's sound is mixed into <paramref name="audio"/>, or
+    /// not at all without one.
     /// </summary>
-    public static LevelRunResult RunLayout(string name, byte[] layout, int level, int countdown, int vehicle, Action<float>? played = null) =>
-        Play(level, vehicle, new GameOptions { Autopilot = true, Levels = LevelLibrary.WithLayout(level, name, layout), Countdown = countdown }, trace: null,
-            played: played).Result with { Name = name };
+    public static LevelRunResult RunInPlaceOf(int level, string name, byte[] layout, int countdown, int vehicle, Action<float>? played = null,
+        IAudioOutput? audio = null) =>
+        Play(level, vehicle, new GameOptions { Autopilot = true, Levels = LevelLibrary.Holding(level, name, layout), Countdown = countdown }, trace: null,
+            played: played, audio: audio).Result with { Name = name };
 
     // A route that can never finish is not driven for the length of the countdown: its cause is told at once. A layout
     // that cannot be loaded is left to the run, which reports its fault.
@@ -104,7 +144,8 @@ public static class LevelRun
         if (!LevelTable.TryGet(level, out var row)) return null;
         try
         {
-            return RouteCheck.Fault(levels.Load(level), countdown ?? row.TimeLimit)?.Message;
+            var layout = levels.Load(level);
+            return RouteCheck.Fault(layout, countdown ?? LevelSetup.Of(row, layout).TimeLimit)?.Message;
         }
         catch (LayoutException)
         {
@@ -114,8 +155,11 @@ public static class LevelRun
 
     private static LevelLibrary Library(string? levelsFolder) => levelsFolder is null ? LevelLibrary.Shipped : new LevelLibrary(levelsFolder);
 
+    // Class-wide values are the calling thread's own (State/ClassWide), so runs on several threads at once, or beside the
+    // window's game, keep apart without taking turns: what they still share is read-only or made thread-safe (the mesh,
+    // texture and sound caches, the camera's activation count, the physics library's body numbers).
     private static RecordedRun Play(int level, int vehicle, GameOptions options, Action<string>? trace, Action<Runtime>? drawnFrame = null,
-        Action<float>? played = null)
+        Action<float>? progress = null, Action<float>? played = null, CancellationToken cancel = default, IAudioOutput? audio = null)
     {
         if (options.Autopilot && RouteFault(options.Levels, level, options.Countdown) is { } routeFault)
             return new RecordedRun(new LevelRunResult(level, LevelOutcome.None, 0f, 0, RouteFault: routeFault), Vector3.Zero, Quaternion.Identity, null);
@@ -125,7 +169,7 @@ public static class LevelRun
         store.SetInt(SaveKeys.LevelNo, level);
         store.SetFloat(SaveKeys.Sound, 0.5f);
         LevelSelection.LevelNo = level;
-        var host = new HeadlessHost(GameScreens.All, store, gameServices: [options]);
+        var host = new HeadlessHost(GameScreens.All, store, gameServices: [options], audio: audio);
         host.Runtime.Start(ScreenFlow.GamePlay);
         host.Step();
         var world = host.Runtime.World!;
@@ -147,10 +191,12 @@ public static class LevelRun
         {
             for (var frame = 1; Going(); frame++)
             {
+                cancel.ThrowIfCancellationRequested();
                 host.Step();
+                if (frame % TraceFrames != 0) continue;
+                if (trace is not null && car?.Get<VehicleController>() is { } c) trace(CarTrace.Line(host.Runtime.Clock.Time - start, car.Transform, c));
+                progress?.Invoke((float)Math.Min(1.0, (host.Runtime.Clock.Time - start) / longest));
                 played?.Invoke(game.PlaySeconds);
-                if (trace is not null && frame % TraceFrames == 0 && car?.Get<VehicleController>() is { } c)
-                    trace(CarTrace.Line(host.Runtime.Clock.Time - start, car.Transform, c));
             }
         }
         // Play is counted as the countdown counts it, as the completion dialog shows it: time paused is none.

@@ -1,4 +1,6 @@
+using TightSpot.Content.Sounds;
 using TightSpot.Frontend;
+using TightSpot.Platform.Audio;
 using TightSpot.Platform.Scene;
 using TightSpot.Platform.Screens;
 
@@ -20,11 +22,20 @@ public static class GameScreens
     {
         ScreenFlow.Splash => SplashScreen.Build,
         ScreenFlow.LoadResources => LoadResourcesScreen.Build,
-        ScreenFlow.Mainmenu => MainMenuScreen.Build,
-        ScreenFlow.VehicleSelection => GarageScreen.Build,
-        ScreenFlow.ModeSelection => ModeSelectionScreen.Build,
-        ScreenFlow.LevelSelection => LevelSelectionScreen.Build,
-        ScreenFlow.GamePlay => GameplayScreen.Build,
+        ScreenFlow.Mainmenu => Scored(MainMenuScreen.Build, () => MusicScores.MenuTheme),
+        ScreenFlow.VehicleSelection => Scored(GarageScreen.Build, () => MusicScores.MenuTheme),
+        ScreenFlow.ModeSelection => Scored(ModeSelectionScreen.Build, () => MusicScores.MenuTheme),
+        ScreenFlow.LevelSelection => Scored(LevelSelectionScreen.Build, () => MusicScores.MenuTheme),
+        // The level's own loop plays from the gameplay screen's sounds; the menu theme fades out.
+        ScreenFlow.GamePlay => Scored(GameplayScreen.Build, () => null),
         _ => throw new ArgumentOutOfRangeException(nameof(position), position, "The screen flow has no such position."),
+    };
+
+    // The screen built by build, with the music that takes over when it opens (the menus share one theme, which plays on
+    // between them); the tune is made the first time a screen that plays it opens.
+    private static Action<World> Scored(Action<World> build, Func<AudioClip?> music) => world =>
+    {
+        build(world);
+        world.CreateObject("Music").Add(new ScreenMusic { Clip = music() });
     };
 }

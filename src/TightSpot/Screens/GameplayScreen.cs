@@ -74,7 +74,8 @@ public static class GameplayScreen
             TouchButtonPanel.Build(world, game.drivingControl, vehicles: controllers),
         ];
         var dashboard = Dashboard.Build(world, controllers, game.drivingControl);
-        var gauge = SensorGauge.Build(world, vehicles.Select(v => v.Add<ParkingSensors>()).ToArray(), GameSounds.SensorBeep, game.drivingControl);
+        var gauge = SensorGauge.Build(world, vehicles.Select(v => v.Add<ParkingSensors>()).ToArray(), GameSounds.SensorBeep, game.drivingControl,
+            GameSounds.RearSensorBeep);
 
         var sounds = Sounds(world, game);
         var labels = HeadsUp(world, game, hud, drivingCam.Add(new CameraViewSwitch { Camera = rig }), gauge);
@@ -103,6 +104,7 @@ public static class GameplayScreen
             rules.camera = rig;
         }
         SteeringGuides(game, vehicles);
+        controller.Add(new CollisionSoundSwitch { Result = game.result, Sounds = vehicles.Select(v => v.Get<CollisionSounds>()!).ToArray() });
         controller.Add<GameplayKeys>().Game = game;
         controller.Add(new AutopilotSwitch { Levels = game.Levels, Game = game });
         controller.Add(new RunTapeSwitch { Game = game, Camera = rig });
@@ -211,6 +213,11 @@ public static class GameplayScreen
         }
     }
 
+    // Where the top view keeps the car and the bay: below the top bar and what shows under it (the bay gauge, a
+    // hint's card), between the columns of buttons and dashboard at the sides and the driving controls under them
+    // in the lower corners (either panel's).
+    internal static readonly UiRect ClearOfHud = new(330f, 160f, 620f, 552f);
+
     /// <summary>Makes the layout's parking bay the one the controller rates, the bay gauge watches and the top view frames.</summary>
     private static void LinkBay(SceneObject container, gamePlay game)
     {
@@ -218,7 +225,9 @@ public static class GameplayScreen
             if (obj.Get<ParkingBay>() is { } bay && IsUnder(obj, container))
             {
                 game.bay = bay;
-                game.drivingCam.Get<DrivingCamera>()!.Frame = bay.Area;
+                var rig = game.drivingCam.Get<DrivingCamera>()!;
+                rig.Frame = bay.Area;
+                rig.FrameShare = PictureShare.Of(ClearOfHud, Canvas.ReferenceSize);
             }
     }
 
@@ -309,9 +318,11 @@ public static class GameplayScreen
         var sounds = world.CreateObject("Sounds");
         game.audioClick = UiKit.Sound(world, "audioClick", StockSounds.Click, sounds);
         game.audClickSound = UiKit.Sound(world, "audClickSound", StockSounds.Click, sounds);
-        game.audioBg = UiKit.Sound(world, "audioBg", GameSounds.Ambience, sounds);
+        game.audioBg = UiKit.Sound(world, "audioBg", MusicScores.PlayLoop, sounds);
         game.audioBg.Loop = true;
-        game.audioBg.Volume = 0.5f;
+        game.audioBg.Bus = SoundBus.Music;
+        var ambience = world.CreateObject("Ambience", sounds);
+        ambience.Add(new LevelAmbience { Sound = ambience.Add(new AmbienceSound()) });
         var strike = UiKit.Sound(world, "collisionmusic", GameSounds.Bump, sounds);
         strike.Caption = Subtitles.Strike;
         var complete = UiKit.Sound(world, "compSound", GameSounds.Fanfare, sounds);
@@ -454,6 +465,8 @@ public static class GameplayScreen
         box.Get<Panel>()!.BorderWidth = 4f;
         UiKit.Label(world, name + " title", box, title, UiKit.Top, new Vector2(0f, 22f), new Vector2(420f, 50f), 42f, accent);
         DialogAnimation.Attach(shade, box, Shade);
+        // The sounds of play turn down while a dialog is up, so it is heard over them.
+        shade.Add<SoundDuck>();
         return (shade, box);
     }
 

@@ -94,21 +94,17 @@ public static class MainMenuScreen
 
     private static (ControlsPanel controls, DisplayPanel display) BuildSettings(World world, SceneObject root, mainmenu menu)
     {
-        var (shade, dialog) = UiKit.ShadedDialog(world, "settingsDia", root, new Vector2(620f, 500f));
+        var (shade, dialog) = UiKit.ShadedDialog(world, "settingsDia", root, new Vector2(620f, 600f));
         menu.settingsDia = shade;
         UiKit.Label(world, "Settings title", dialog, "Settings", UiKit.Top, new Vector2(0f, 24f), new Vector2(560f, 50f), 40f);
-        UiKit.Label(world, "Volume caption", dialog, "Volume", UiKit.TopLeft, new Vector2(40f, 110f), new Vector2(200f, 36f), 28f,
-            alignment: HorizontalAlignment.Left);
-        var sliderObject = world.CreateObject("s_Slider", dialog);
-        var slider = sliderObject.Add(new Slider());
-        slider.Place(UiKit.TopLeft, new Vector2(200f, 112f), new Vector2(370f, 32f));
-        slider.OnValueChanged(menu, nameof(mainmenu.SoundSlider));
-        menu.s_Slider = slider;
+        menu.s_Slider = VolumeRow(world, menu, dialog, "s_Slider", "Volume", 96f, nameof(mainmenu.SoundSlider));
+        menu.effectsSlider = VolumeRow(world, menu, dialog, "effectsSlider", "Effects", 144f, nameof(mainmenu.EffectsSlider));
+        menu.musicSlider = VolumeRow(world, menu, dialog, "musicSlider", "Music", 192f, nameof(mainmenu.MusicSlider));
 
-        UiKit.Label(world, "Controls caption", dialog, "Controls", UiKit.TopLeft, new Vector2(40f, 190f), new Vector2(200f, 36f), 28f,
+        UiKit.Label(world, "Controls caption", dialog, "Controls", UiKit.TopLeft, new Vector2(40f, 262f), new Vector2(200f, 36f), 28f,
             alignment: HorizontalAlignment.Left);
-        menu.steerDot = ControlChoice(world, menu, dialog, "steer", "Steering wheel", new Vector2(200f, 180f));
-        menu.btnDot = ControlChoice(world, menu, dialog, "touch", "Touch buttons", new Vector2(200f, 250f));
+        menu.steerDot = ControlChoice(world, menu, dialog, "steer", "Steering wheel", new Vector2(200f, 252f));
+        menu.btnDot = ControlChoice(world, menu, dialog, "touch", "Touch buttons", new Vector2(200f, 322f));
 
         Clicking(menu, UiKit.Button(world, "settingclose", dialog, "Close", UiKit.Bottom, new Vector2(0f, -24f), new Vector2(200f, 56f), UiKit.SignBlue))
             .AsPrimary().OnClick(menu, nameof(mainmenu.settingclose));
@@ -116,11 +112,22 @@ public static class MainMenuScreen
         // The second-level panels lie over the settings panel, so they are built after it.
         var controls = SettingsPanels.Controls(world, root);
         var display = SettingsPanels.Display(world, root);
-        Clicking(menu, UiKit.Button(world, "controlsOpen", dialog, "Keys and pad", UiKit.TopLeft, new Vector2(40f, 330f), new Vector2(260f, 56f), UiKit.Slate, 24f))
+        Clicking(menu, UiKit.Button(world, "controlsOpen", dialog, "Keys and pad", UiKit.TopLeft, new Vector2(40f, 402f), new Vector2(260f, 56f), UiKit.Slate, 24f))
             .OnClick(controls, nameof(ControlsPanel.Open));
-        Clicking(menu, UiKit.Button(world, "displayOpen", dialog, "Display", UiKit.TopLeft, new Vector2(320f, 330f), new Vector2(260f, 56f), UiKit.Slate, 24f))
+        Clicking(menu, UiKit.Button(world, "displayOpen", dialog, "Display", UiKit.TopLeft, new Vector2(320f, 402f), new Vector2(260f, 56f), UiKit.Slate, 24f))
             .OnClick(display, nameof(DisplayPanel.Open));
         return (controls, display);
+    }
+
+    // One volume: its caption at the left and its slider beside it, at height y in the dialog.
+    private static Slider VolumeRow(World world, mainmenu menu, SceneObject dialog, string name, string caption, float y, string operation)
+    {
+        UiKit.Label(world, caption + " caption", dialog, caption, UiKit.TopLeft, new Vector2(40f, y - 2f), new Vector2(150f, 36f), 28f,
+            alignment: HorizontalAlignment.Left);
+        var slider = world.CreateObject(name, dialog).Add(new Slider());
+        slider.Place(UiKit.TopLeft, new Vector2(200f, y), new Vector2(370f, 32f));
+        slider.OnValueChanged(menu, operation);
+        return slider;
     }
 
     private static SceneObject ControlChoice(World world, mainmenu menu, SceneObject dialog, string name, string caption, Vector2 at)

@@ -15,8 +15,9 @@ namespace TightSpot.Screens;
 /// What the main menu shows beside its column: the chosen car, in its paint, pulled half out of a bay of the first
 /// level list's lot under that list's sky, between a few parked cars, with the camera slowly circling it. Drawn
 /// cheaply for software rendering, where every shaded pixel costs: the picture fills only its window (the camera's
-/// viewport), the sun casts no shadows (soft patches lie under the cars instead), and apart from the lot's floor there
-/// are only the cars, which stand still and so merge into a few draw calls.
+/// viewport) and is drawn 15 times a second rather than every frame (the camera's pictures per second), the sun casts no
+/// shadows (soft patches lie under the cars instead), and apart from the lot's floor there are only the cars, which
+/// stand still and so merge into a few draw calls.
 /// </summary>
 public static class MenuBackdrop
 {
@@ -62,6 +63,9 @@ public static class MenuBackdrop
         camera.Add(new Camera
         {
             FieldOfView = 40f,
+            // The circling is slow (the nearest ground moves about 21 pixels a second at 1280x720): 15 pictures a second
+            // move it under two pixels at a time, for a quarter of the drawing.
+            PicturesPerSecond = 15f,
             Viewport = new UiRect(Window.X / canvas.X, Window.Y / canvas.Y, Window.Width / canvas.X, Window.Height / canvas.Y),
         });
         camera.Add(new OrbitCamera { Target = Bay + new Vector3(0.6f, 0.7f, 0f), Radius = 7.5f, Height = 2.2f, Speed = 0.08f, Aside = 0.3f, Angle = 1.2f });

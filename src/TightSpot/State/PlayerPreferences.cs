@@ -6,8 +6,9 @@ using TightSpot.Platform.Store;
 namespace TightSpot.State;
 
 /// <summary>
-/// The player's own settings beyond the volume and the control scheme: key bindings, camera drag, inverted controls,
-/// text size, colours, subtitles, the steering guides, the graphics quality and the first levels' hints. Read from the
+/// The player's own settings beyond the master volume and the control scheme: the effects and music volumes, key
+/// bindings, camera drag, inverted controls, text size, colours, subtitles, the steering guides, the graphics quality
+/// and the first levels' hints. Read from the
 /// store into the runtime whenever a screen that uses them opens (the hints, by the level that gives them), and written
 /// back at once when the player changes one. A store without these keys gives the game's defaults.
 /// </summary>
@@ -23,6 +24,8 @@ public static class PlayerPreferences
     public static void Apply(Runtime runtime)
     {
         var store = runtime.Store;
+        runtime.Audio.EffectsVolume = Volume(store, SaveKeys.EffectsVolume);
+        runtime.Audio.MusicVolume = Volume(store, SaveKeys.MusicVolume);
         LoadBindings(store, runtime.Input.Bindings);
         runtime.Input.DragSensitivity = Sensitivity(store);
         runtime.Input.InvertDrag = store.GetInt(SaveKeys.InvertDrag) == 1;
@@ -33,6 +36,9 @@ public static class PlayerPreferences
         runtime.Vehicles.SteeringGuides = store.GetInt(SaveKeys.SteeringGuidesOff) != 1;
         runtime.Graphics.Quality = GraphicsChoice.InEffect(runtime);
     }
+
+    /// <summary>The volume stored under <paramref name="key"/> ("EffectsVolume" or "MusicVolume"), full when never set.</summary>
+    public static float Volume(SettingsStore store, string key) => store.HasKey(key) ? Math.Clamp(store.GetFloat(key), 0f, 1f) : 1f;
 
     /// <summary>The stored camera-drag sensitivity, 1 when never set.</summary>
     public static float Sensitivity(SettingsStore store)

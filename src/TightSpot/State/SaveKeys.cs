@@ -30,6 +30,12 @@ public static class SaveKeys
     /// <summary>Float: the master volume from 0 to 1.</summary>
     public const string Sound = "Sound";
 
+    /// <summary>Float: the volume of the sounds of play and of the interface, 0 to 1; absent, full.</summary>
+    public const string EffectsVolume = "EffectsVolume";
+
+    /// <summary>Float: the volume of the music, 0 to 1; absent, full.</summary>
+    public const string MusicVolume = "MusicVolume";
+
     /// <summary>Integer: the control scheme, 0 steering wheel, 1 touch buttons.</summary>
     public const string Ctrl = "ctrl";
 

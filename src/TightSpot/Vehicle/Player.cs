@@ -151,7 +151,6 @@ public sealed class Player : Script
         if (result.Spectator) yield break;
         compDia.SetActive(true);
         totalCurrency.Text = CoinText();
-        Runtime.Audio.MasterVolume = 0f;
     }
 
     // A hazard fails with a vibration; the third strike has had its own sound.
@@ -162,7 +161,6 @@ public sealed class Player : Script
         if (result.Spectator) return;
         failReason.Text = FailReason.Of(cause);
         failDia.SetActive(true);
-        Runtime.Audio.MasterVolume = 0f;
         if (cause == FailCause.Damage) Device.Vibrate();
     }
 

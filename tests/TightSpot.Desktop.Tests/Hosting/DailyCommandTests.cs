@@ -1,5 +1,8 @@
+using System.Globalization;
 using System.Security.Cryptography;
+using System.Text.RegularExpressions;
 using TightSpot.Desktop.Tests.Support;
+using TightSpot.Tests.Support;
 
 namespace TightSpot.Desktop.Tests.Hosting;
 
@@ -32,11 +35,19 @@ public sealed class DailyCommandTests : IDisposable
     }
 
     [Fact]
-    public void The_daily_check_drives_the_day_against_its_countdown_and_prints_the_level_checks_line()
+    public void The_daily_check_drives_the_day_against_its_countdown_prints_the_level_checks_line_and_writes_that_drives_sound()
     {
-        using var check = GameProcess.Start("--headless", "--autopilot", "--daily", "2027-01-03", "--vehicle", "2");
+        var wav = Path.Combine(_folder, "daily.wav");
+        using var check = GameProcess.Start("--headless", "--autopilot", "--daily", "2027-01-03", "--vehicle", "2", "--audio-out", wav);
         Assert.Equal(0, check.WaitForExit(TimeSpan.FromSeconds(120)));
-        Assert.Matches(@"^daily 2027-01-03: parked in \d+\.\d s with \d strikes?, precision \d+%, [1-3] stars?$", Assert.Single(check.Lines));
+        var line = Assert.Single(check.Lines);
+        Assert.Matches(@"^daily 2027-01-03: parked in \d+\.\d s with \d strikes?, precision \d+%, [1-3] stars?$", line);
+
+        // The sound is the checked drive's alone: the proving runs before it are silent.
+        var seconds = double.Parse(Regex.Match(line, @"parked in (\d+\.\d) s").Groups[1].Value, CultureInfo.InvariantCulture);
+        var sound = WaveSound.Read(wav);
+        Assert.InRange(sound.Seconds, seconds, seconds + 0.1);
+        Assert.True(Signal.Rms(sound.Mono(1.0, sound.Seconds - 2.0)) > 0.001f, "the daily drive is silent");
     }
 
     [Fact]

@@ -364,6 +364,70 @@ public sealed class SceneDrawingTests(DrawingWindow window) : IClassFixture<Draw
             Assert.Equal(((byte)0, (byte)0, (byte)0), image[(int)x, (int)y]);
     }
 
+    // A slow view shows a whole picture every frame: the first drawn at once, then each next one drawn a band a frame
+    // from the pose it started with, shown when finished, pixel for pixel what a camera drawing every frame shows from
+    // that pose; a new window size gets a whole picture of its size at once.
+    [WindowFact]
+    public void A_slow_view_shows_whole_pictures_drawn_a_band_a_frame_as_an_every_frame_view_draws_them()
+    {
+        Camera camera = null!;
+        var host = Open(w =>
+        {
+            w.CreateObject("ambient").Add(new Light { Kind = LightKind.Ambient, Color = Color.White });
+            w.CreateObject("sky").Add(new Sky { ZenithColor = new Color(0.2f, 0.4f, 0.9f), HorizonColor = new Color(0.6f, 0.7f, 0.9f) });
+            for (var i = 0; i < 5; i++)
+                Box(w, "box", new Vector3(i * 2f - 4f, 0f, 8f), new Vector3(1f, 1f + i * 0.4f, 1f), new Color(1f, 0.2f * i, 0.1f));
+            var eye = w.CreateObject("camera");
+            eye.Transform.Position = new Vector3(0f, 1f, 0f);
+            eye.Transform.LookAt(new Vector3(0f, 0.5f, 8f));
+            camera = eye.Add(new Camera { FieldOfView = 50f, Viewport = new UiRect(0.4f, 0.25f, 0.5f, 0.6f), PicturesPerSecond = 20f });
+        });
+        var world = host.Runtime.World!;
+        var turns = new List<Quaternion>();
+        var shots = new List<PngImage>();
+        var finished = new List<long>();
+        for (var frame = 0; frame < 7; frame++)
+        {
+            turns.Add(camera.Transform.Rotation);
+            shots.Add(Shot(world));
+            finished.Add(window.Scene.KeptPictures);
+            camera.Transform.Rotate(new Vector3(0f, 1.5f, 0f));
+            host.Step();
+        }
+        // At 60 frames a second a picture is due every third frame and drawn over three: the one begun on frame 3 shows on 5.
+        Assert.Equal([1L, 1, 1, 1, 1, 2, 2], finished.Select(f => f - finished[0] + 1));
+        var (left, top, width, height) = (512, 180, 640, 432);
+        Assert.True(SameInside(shots[0], shots[4], left, top, width, height), "the picture changed before the next one was finished");
+        Assert.False(SameInside(shots[0], shots[5], left, top, width, height), "the finished picture did not show");
+
+        camera.PicturesPerSecond = 0f;
+        foreach (var (frame, from) in new[] { (0, 0), (5, 3) })
+        {
+            camera.Transform.Rotation = turns[from];
+            Assert.True(SameInside(shots[frame], Shot(world), left, top, width, height), $"frame {frame} is not the view from frame {from}");
+        }
+
+        camera.PicturesPerSecond = 20f;
+        Shot(world);
+        var before = window.Scene.KeptPictures;
+        Raylib.BeginDrawing();
+        Assert.True(window.Scene.Draw(world, Vector3.Zero, new Rectangle(0, 0, 1000, 600)));
+        Raylib.EndDrawing();
+        Assert.Equal(before + 1, window.Scene.KeptPictures);
+    }
+
+    // Equal but for a step of the sky's gradient: a picture drawn at another place in its target rounds a few a level apart.
+    private static bool SameInside(PngImage a, PngImage b, int left, int top, int width, int height)
+    {
+        for (var y = top; y < top + height; y++)
+            for (var x = left; x < left + width; x++)
+            {
+                var (p, q) = (a[x, y], b[x, y]);
+                if (Math.Abs(p.R - q.R) > 2 || Math.Abs(p.G - q.G) > 2 || Math.Abs(p.B - q.B) > 2) return false;
+            }
+        return true;
+    }
+
     [WindowFact]
     public void A_world_without_an_active_camera_draws_no_scene()
     {
@@ -399,6 +463,41 @@ public sealed class SceneDrawingTests(DrawingWindow window) : IClassFixture<Draw
         Frames(60);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.True(host.Runtime.Ui.DrawOrder.OfType<Label>().Any(l => l.Text.Length > 0), "the screen drew no text, so the check proved little");
+        Raylib.UnloadFont(font);
+    }
+
+    // The main menu over its backdrop, a slow view kept between its pictures, drawn with its interface.
+    [WindowFact]
+    public void Drawing_the_main_menu_over_its_backdrop_frame_after_frame_allocates_nothing()
+    {
+        var host = new HeadlessHost(TightSpot.Screens.GameScreens.All);
+        host.Runtime.Start(TightSpot.Frontend.ScreenFlow.Mainmenu);
+        host.Step(30);
+        var (font, _) = FontLoader.Load(new DebugLog());
+        var ui = new UiRenderer(window.Gpu, font);
+        var world = host.Runtime.World!;
+        var rate = Camera.FindDrawing(world)!.PicturesPerSecond;
+        Assert.True(rate > 0f, "the menu's backdrop is drawn every frame, so the check proved little");
+        void Frames(int count)
+        {
+            for (var i = 0; i < count; i++)
+            {
+                host.Step();
+                Raylib.BeginDrawing();
+                window.Gpu.BeginFrame();
+                Assert.True(window.Scene.Draw(world, Vector3.Zero, new Rectangle(0, 0, 1280, 720)));
+                host.Runtime.Ui.Refresh(world);
+                ui.Draw(host.Runtime.Ui, CanvasView.For(new Vector2(1280, 720)));
+                Raylib.EndDrawing();
+            }
+        }
+        Frames(20);
+        var pictures = window.Scene.KeptPictures;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Frames(60);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        // Sixty frames are a second.
+        Assert.Equal(pictures + (long)rate, window.Scene.KeptPictures);
         Raylib.UnloadFont(font);
     }
 

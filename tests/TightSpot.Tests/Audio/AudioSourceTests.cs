@@ -2,6 +2,7 @@ using TightSpot.Platform.Audio;
 using TightSpot.Platform.Hosting;
 using TightSpot.Platform.Scene;
 using TightSpot.Platform.Screens;
+using TightSpot.Tests.Support;
 
 namespace TightSpot.Tests.Audio;
 
@@ -73,12 +74,21 @@ public class AudioSourceTests
     [InlineData(1.5f, 1f)]
     [InlineData(-1f, 0f)]
     [InlineData(float.NaN, 0f)]
-    public void The_master_volume_stays_between_0_and_1_and_reaches_the_backend(float set, float expected)
+    public void The_master_volume_stays_between_0_and_1_and_scales_the_mix(float set, float expected)
     {
-        var backend = new SilentAudioBackend();
-        var audio = new AudioSystem(backend) { MasterVolume = set };
-        Assert.Equal(expected, audio.MasterVolume);
-        Assert.Equal(expected, backend.MasterVolume);
+        var (volume, level) = Mixed(set);
+        Assert.Equal(expected, volume);
+        Assert.Equal(expected * Mixed(1f).level, level, 3);
+    }
+
+    // The master volume as set, and the level of a looping tone mixed under it for a second (past the volume's ramp).
+    private static (float volume, float level) Mixed(float master)
+    {
+        var capture = new SoundCapture(seconds: 2f);
+        var audio = new AudioSystem(capture) { MasterVolume = master };
+        audio.Play(Tone, 1f, 0f, loop: true, SoundBus.Interface);
+        audio.Update(1f, heard: true);
+        return (audio.MasterVolume, Signal.Rms(capture.Last(AudioSystem.SampleRate / 2)));
     }
 
     [Fact]

@@ -43,6 +43,29 @@ public class MainMenuTests
         Assert.Equal(0f, again.Runtime.Audio.MasterVolume);
     }
 
+    [Fact]
+    public void The_effects_and_music_volumes_are_full_until_their_sliders_move_and_a_later_start_keeps_them()
+    {
+        var game = Menu();
+        var audio = game.Runtime.Audio;
+        var click = game.Get<Platform.Audio.AudioSource>("audClickSound");
+        Assert.Equal((1f, 1f, 1f, 1f), (audio.EffectsVolume, audio.MusicVolume, game.Get<Slider>("effectsSlider").Value, game.Get<Slider>("musicSlider").Value));
+        Assert.Equal(0, click.PlayCount);
+
+        game.Run(0.5f);
+        game.Get<Slider>("effectsSlider").Value = 0.4f;
+        game.Get<Slider>("effectsSlider").Value = 0.3f;
+        game.Get<Slider>("musicSlider").Value = 0.2f;
+        Assert.Equal((0.3f, 0.2f), (game.Store.GetFloat(SaveKeys.EffectsVolume), game.Store.GetFloat(SaveKeys.MusicVolume)));
+        Assert.Equal((0.3f, 0.2f), (audio.EffectsVolume, audio.MusicVolume));
+        // Moving the effects slider sounds a click at the new level now and then, not at every step.
+        Assert.Equal(1, click.PlayCount);
+
+        var again = Menu(game.Store);
+        Assert.Equal((0.3f, 0.2f), (again.Runtime.Audio.EffectsVolume, again.Runtime.Audio.MusicVolume));
+        Assert.Equal((0.3f, 0.2f), (again.Get<Slider>("effectsSlider").Value, again.Get<Slider>("musicSlider").Value));
+    }
+
     [Theory]
     [InlineData(0, ControlScheme.SteeringWheel, true)]
     [InlineData(1, ControlScheme.TouchButtons, false)]

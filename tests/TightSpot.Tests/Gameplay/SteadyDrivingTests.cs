@@ -1,5 +1,6 @@
 using TightSpot.Configuration;
 using TightSpot.Frontend;
+using TightSpot.Platform.Audio;
 using TightSpot.Platform.Effects;
 using TightSpot.Platform.Hosting;
 using TightSpot.Platform.Store;
@@ -13,16 +14,20 @@ namespace TightSpot.Tests.Gameplay;
 [Collection(ProcessStateCollection.Name)]
 public class SteadyDrivingTests
 {
+    // The sound is mixed all the while (engine, tyres, the place, the music), as the window mixes it.
     [Theory]
     [InlineData(9)]
     [InlineData(5)]
-    public void Steady_driving_allocates_nothing_per_frame(int level)
+    [InlineData(27)]
+    public void Steady_driving_allocates_nothing_per_frame_with_its_sound_mixed(int level)
     {
         ProcessState.Reset();
         var store = SettingsStore.InMemory();
         store.SetInt(SaveKeys.LevelNo, level);
+        store.SetFloat(SaveKeys.Sound, 1f);
         LevelSelection.LevelNo = level;
-        var host = new HeadlessHost(GameScreens.All, store, gameServices: [new GameOptions { Autopilot = true }]);
+        var sound = new SoundCapture(seconds: 2f);
+        var host = new HeadlessHost(GameScreens.All, store, gameServices: [new GameOptions { Autopilot = true }], audio: sound);
         host.Runtime.Start(ScreenFlow.GamePlay);
         host.Run(4f);
 
@@ -30,11 +35,13 @@ public class SteadyDrivingTests
         host.Step(300);
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
+        Assert.True(host.Runtime.Audio.LiveSounds >= 4 && Signal.Rms(sound.Last(AudioSystem.SampleRate)) > 1e-3f, "the sound was not mixed, so the check proved little");
         Assert.Equal(0, allocated);
         ProcessState.Reset();
     }
 
-    // A sand and a dirt floor: the car skids and slides over and over in a cloud of dust while the frames are counted.
+    // A sand and a dirt floor: the car skids and slides over and over in a cloud of dust while the frames are counted,
+    // and its sound (the engine working, gravel crackling, the tyres scrabbling) is mixed.
     // The circles must touch nothing (a strike, or the first touch of a kerb beyond the lot, is an event that may
     // allocate), so each level first drives straight on for as many frames as take it clear of its lot's edge and cones.
     [Theory]
@@ -46,7 +53,9 @@ public class SteadyDrivingTests
         var store = SettingsStore.InMemory();
         store.SetInt(SaveKeys.LevelNo, level);
         LevelSelection.LevelNo = level;
-        var host = new HeadlessHost(GameScreens.All, store, gameServices: [new GameOptions()]);
+        store.SetFloat(SaveKeys.Sound, 1f);
+        var sound = new SoundCapture(seconds: 2f);
+        var host = new HeadlessHost(GameScreens.All, store, gameServices: [new GameOptions()], audio: sound);
         host.Runtime.Start(ScreenFlow.GamePlay);
         host.Run(7f);
         var world = host.Runtime.World!;
@@ -59,16 +68,19 @@ public class SteadyDrivingTests
 
         var marks = 0;
         var puffs = 0;
+        var skidded = false;
         var before = GC.GetAllocatedBytesForCurrentThread();
         for (var frame = 0; frame < 420; frame++)
         {
             Drive(host, car, moves, frame);
             marks = Math.Max(marks, effects.Marks.Count);
             puffs = Math.Max(puffs, effects.Particles.Count);
+            skidded |= TyreReading.Of(car).Skid > 0f;
         }
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
         Assert.True(marks > 0 && puffs > 0, $"the effects were not active ({marks} marks, {puffs} puffs), so the check proved little");
+        Assert.True(skidded, "no tyre skidded, so the skid's sound was never mixed");
         Assert.Equal(0, allocated);
         ProcessState.Reset();
     }

@@ -56,7 +56,8 @@ public class VehicleRulesTests
         play.Run(0.2f);
         Assert.True(rules.failDia.Shown);
         Assert.True(play.Car.Get<RigidBody>()!.IsKinematic);
-        Assert.Equal(0f, play.Game.Runtime.Audio.MasterVolume);
+        Assert.True(play.Game.Runtime.Audio.Ducked);
+        Assert.Equal(0.5f, play.Game.Runtime.Audio.MasterVolume);
         Assert.Equal(LevelOutcome.Failed, play.Controller.result.Outcome);
         Assert.Equal(0, play.Game.Host.Device.Vibrations);
 
@@ -107,7 +108,8 @@ public class VehicleRulesTests
         play.Run(0.2f);
         Assert.True(rules.compDia.Shown);
         Assert.Equal("750", rules.totalCurrency.Text);
-        Assert.Equal(0f, play.Game.Runtime.Audio.MasterVolume);
+        Assert.True(play.Game.Runtime.Audio.Ducked);
+        Assert.Equal(0.5f, play.Game.Runtime.Audio.MasterVolume);
 
         Enter(play, finish);
         Assert.Equal(750, play.Game.Store.GetInt(SaveKeys.TotalCoins));
@@ -130,7 +132,8 @@ public class VehicleRulesTests
         Enter(play, Thing(play, "damage"));
         Assert.True(play.Rules.failDia.Shown);
         Assert.True(play.Car.Get<RigidBody>()!.IsKinematic);
-        Assert.Equal(0f, play.Game.Runtime.Audio.MasterVolume);
+        Assert.True(play.Game.Runtime.Audio.Ducked);
+        Assert.Equal(0.5f, play.Game.Runtime.Audio.MasterVolume);
         Assert.Equal(1, play.Game.Host.Device.Vibrations);
         Assert.Equal(3, Player.countercollision);
     }

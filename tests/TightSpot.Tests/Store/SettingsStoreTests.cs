@@ -44,6 +44,40 @@ public class SettingsStoreTests
         }
     }
 
+    [Fact]
+    public void Texts_are_kept_as_written_and_a_file_from_before_texts_reads_as_none()
+    {
+        using var folder = new StoreFolder();
+        foreach (var store in WrittenThenReopened(folder, s =>
+                 {
+                     s.SetText("LeaderboardServer", "http://127.0.0.1:5080");
+                     s.SetText("LeaderboardName", "Zoë \"quoted\" \\ 名前");
+                     s.SetText("Empty", "");
+                     s.SetInt("TotalCoins", 7);
+                 }))
+        {
+            Assert.Equal("http://127.0.0.1:5080", store.GetText("LeaderboardServer"));
+            Assert.Equal("Zoë \"quoted\" \\ 名前", store.GetText("LeaderboardName"));
+            Assert.Equal("", store.GetText("Empty"));
+            Assert.Null(store.GetText("TotalCoins"));
+            Assert.Null(store.GetText("Absent"));
+            Assert.Equal(0, store.GetInt("LeaderboardServer"));
+        }
+        Assert.Throws<ArgumentException>(() => folder.Open().store.SetText("Name", "lone \uD800"));
+
+        File.WriteAllText(folder.Main, """{ "version": 1, "ints": { "TotalCoins": 3 }, "floats": {} }""");
+        var (old, log) = folder.Open();
+        Assert.Empty(log.Lines);
+        Assert.Equal(3, old.GetInt("TotalCoins"));
+        Assert.Null(old.GetText("LeaderboardName"));
+
+        File.WriteAllText(folder.Main, """{ "version": 1, "ints": {}, "floats": {}, "texts": { "Name": 5, "Server": "x" } }""");
+        var (mixed, mixedLog) = folder.Open();
+        Assert.Equal("x", mixed.GetText("Server"));
+        Assert.Null(mixed.GetText("Name"));
+        Assert.Contains(mixedLog.Lines, l => l.Contains("\"Name\" in \"texts\" holds a number, not text", StringComparison.Ordinal));
+    }
+
     public static TheoryData<string> OddKeys() => new()
     {
         "", " ", "LevelNo ", "quote\"d", "back\\slash", "new\nline", "tab\t", "nul\0", "é", "e\u0301", "日本語",

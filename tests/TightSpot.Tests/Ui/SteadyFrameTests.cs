@@ -2,6 +2,7 @@ using System.Numerics;
 using TightSpot.Platform.Audio;
 using TightSpot.Platform.Input;
 using TightSpot.Platform.Ui;
+using TightSpot.Tests.Support;
 
 namespace TightSpot.Tests.Ui;
 
@@ -12,7 +13,8 @@ public class SteadyFrameTests
     {
         AudioSource sound = null!;
         var clicks = 0;
-        var bench = new UiBench((w, _) =>
+        var mix = new SoundCapture(seconds: 2f);
+        var bench = new UiBench(audio: mix, build: (w, _) =>
         {
             var dialog = w.CreateObject("dialog").Add(new Panel());
             dialog.Place(Vector2.Zero, new Vector2(50, 50), new Vector2(600, 400));
@@ -54,6 +56,7 @@ public class SteadyFrameTests
         }
         Assert.True(clicks > clicksBefore, "the frames clicked nothing, so they proved nothing");
         Assert.True(sound.IsPlaying);
+        Assert.True(mix.Peak > 0.1f, "the sound was not mixed");
         Assert.Equal(0, quietest);
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using TightSpot.Platform.Audio;
 using TightSpot.Platform.Hosting;
 using TightSpot.Platform.Input;
 using TightSpot.Platform.Scene;
@@ -22,9 +23,10 @@ internal sealed class Panelist : Script
 /// <summary>One screen of widgets built by the test, with a pointer and keys to drive them frame by frame.</summary>
 internal sealed class UiBench
 {
-    public UiBench(Action<World, Panelist> build, bool strict = true)
+    public UiBench(Action<World, Panelist> build, bool strict = true, IAudioOutput? audio = null)
     {
-        Host = new HeadlessHost([new ScreenDefinition(0, "bench", w => build(w, Script = w.CreateObject("script").Add<Panelist>()))], strictScripts: strict);
+        Host = new HeadlessHost([new ScreenDefinition(0, "bench", w => build(w, Script = w.CreateObject("script").Add<Panelist>()))], strictScripts: strict,
+            audio: audio);
         Host.Runtime.Start();
         Host.Step();
     }

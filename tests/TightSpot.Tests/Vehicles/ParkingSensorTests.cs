@@ -87,4 +87,24 @@ public class ParkingSensorTests
         ground.Host.Step(2);
         Assert.Equal(ahead < 0.5f ? palette.SensorClose : palette.SensorFar, gauge.FrontBars[0].Color);
     }
+
+    [Theory]
+    [InlineData(true, -1f)]
+    [InlineData(true, 1f)]
+    [InlineData(false, -1f)]
+    [InlineData(false, 1f)]
+    public void The_beep_comes_from_the_end_and_the_side_the_obstacle_is_on(bool ahead, float side)
+    {
+        var z = ahead ? FrontBumper(0) + 1f : RearBumper(0) - 1f;
+        var ground = DrivingGround.Open(0, w => Box(w, "post", new Vector3(side * 0.7f, 0.5f, z), new Vector3(0.3f, 1f, 0.3f)));
+        var sensors = ground.Car.Add<ParkingSensors>();
+        var (front, rear) = (Platform.Audio.StockSounds.Click, Platform.Audio.StockSounds.Warning);
+        var gauge = SensorGauge.Build(ground.World, [sensors], front, rearBeep: rear).Get<SensorGauge>()!;
+        // In gear, held on the handbrake, so the sensors listen.
+        ground.Drive(DrivingGround.Gas(), 0.05f);
+        Assert.True(ground.DriveUntil(new DriverInput(0f, 0f, 0f, Handbrake: true), () => gauge.Beep.PlayCount > 0, 2f));
+        Assert.Same(ahead ? front : rear, gauge.Beep.LastPlayed);
+        Assert.Equal(MathF.Sign(side), MathF.Sign(gauge.Beep.Pan));
+        Assert.InRange(MathF.Abs(gauge.Beep.Pan), 0.5f, 0.9f);
+    }
 }

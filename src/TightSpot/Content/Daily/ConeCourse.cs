@@ -19,7 +19,7 @@ public sealed class ConeCourse : DailyCarPark
     public override string Story => "Follow the lane of cones as it shifts from side to side, then drive nose first into the tight bay at its end.";
 
     /// <inheritdoc />
-    public override void Write(LayoutWriter layout, DailyRandom random, int difficulty)
+    public override void Write(LayoutComposer layout, DailyRandom random, int difficulty)
     {
         var half = Of(difficulty, 280, 260, 245, 235, 225);
         var shift = Of(difficulty, 120, 160, 180, 200, 220);

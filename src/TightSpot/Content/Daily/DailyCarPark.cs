@@ -18,7 +18,7 @@ public abstract class DailyCarPark
     public abstract string Story { get; }
 
     /// <summary>Writes the car park's lines for <paramref name="difficulty"/> (1 easiest to 5 hardest).</summary>
-    public abstract void Write(LayoutWriter layout, DailyRandom random, int difficulty);
+    public abstract void Write(LayoutComposer layout, DailyRandom random, int difficulty);
 
     /// <summary>Hundredths of <paramref name="centimetres"/>: the unit every number is written in.</summary>
     protected static int Cm(int centimetres) => centimetres;
@@ -33,7 +33,7 @@ public abstract class DailyCarPark
     protected static int LengthOf(int model) => (int)MathF.Round(VehicleCatalog.All[model].Tuning.BodySize.Z * 100f);
 
     /// <summary>A parked car at (<paramref name="x"/>, <paramref name="z"/>) facing <paramref name="heading"/> or, by chance, the other way.</summary>
-    protected static void ParkedCar(LayoutWriter layout, DailyRandom random, int x, int z, int heading, int y = 0)
+    protected static void ParkedCar(LayoutComposer layout, DailyRandom random, int x, int z, int heading, int y = 0)
     {
         var facing = random.Chance(25) ? heading + 180 : heading;
         if (facing > 180) facing -= 360;
@@ -42,14 +42,14 @@ public abstract class DailyCarPark
     }
 
     /// <summary>A painted spot of <paramref name="width"/> at (<paramref name="x"/>, <paramref name="z"/>) facing <paramref name="heading"/>.</summary>
-    protected static void Spot(LayoutWriter layout, int x, int z, int heading, int width, int y = 0)
+    protected static void Spot(LayoutComposer layout, int x, int z, int heading, int width, int y = 0)
     {
         layout.Item("spot", x, z, Deg(heading)).Option("width", width);
         if (y != 0) layout.Option("y", y);
     }
 
     /// <summary>A route point, with its speed in centimetres a second when not 0.</summary>
-    protected static LayoutWriter Route(LayoutWriter layout, int x, int z, int speed = 0, bool reverse = false)
+    protected static LayoutComposer Route(LayoutComposer layout, int x, int z, int speed = 0, bool reverse = false)
     {
         layout.Item("route", x, z);
         if (speed != 0) layout.Option("speed", speed);

@@ -21,7 +21,8 @@ public sealed record DailyDraft(DateOnly Date, int Candidate, DailyKind Kind, in
 /// <summary>
 /// Makes a day's candidate layouts from the date alone: the kind and difficulty from the week's shape
 /// (<see cref="DailyWeek"/>), every other choice from the candidate's own random source, half of them mirrored,
-/// written through <see cref="LayoutWriter"/> and read back by the parser, so a candidate is always a valid layout.
+/// composed through <see cref="LayoutComposer"/>, written by <see cref="LayoutWriter"/> and read back by the parser, so a
+/// candidate is always a valid layout.
 /// </summary>
 public static class DailyGenerator
 {
@@ -49,7 +50,7 @@ public static class DailyGenerator
         var difficulty = DailyWeek.Difficulty(date);
         var carPark = CarParks[(int)kind];
         var random = new DailyRandom(DailyRandom.SeedOf(date, candidate));
-        var layout = new LayoutWriter { MirrorX = random.Chance(50) };
+        var layout = new LayoutComposer { MirrorX = random.Chance(50) };
         layout.Comment($"Daily level of {DateText(date)} ({date.DayOfWeek.ToString()}, difficulty {difficulty}), candidate {candidate}: {carPark.Story}");
         layout.Text("title", $"Daily {DateText(date)}: {carPark.Name}");
         carPark.Write(layout, random, difficulty);

@@ -32,7 +32,7 @@ public static class DailyProof
         for (var i = 0; i < vehicles.Length; i++)
         {
             var done = i;
-            var run = LevelRun.RunLayout("daily " + DailyGenerator.DateText(draft.Date), bytes, DailyLevel.HostLevel, ProvingCountdown, vehicles[i],
+            var run = LevelRun.RunInPlaceOf(DailyLevel.HostLevel, "daily " + DailyGenerator.DateText(draft.Date), bytes, ProvingCountdown, vehicles[i],
                 progress is null ? null : seconds => progress((done + MathF.Min(0.99f, seconds / expected)) / vehicles.Length));
             runs.Add(run);
             progress?.Invoke((i + 1f) / vehicles.Length);

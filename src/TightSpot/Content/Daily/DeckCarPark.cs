@@ -23,7 +23,7 @@ public sealed class DeckCarPark : DailyCarPark
     public override string Story => "Climb the ramp onto the deck over the covered ground floor, follow the aisle round and turn into the free bay of the far row.";
 
     /// <inheritdoc />
-    public override void Write(LayoutWriter layout, DailyRandom random, int difficulty)
+    public override void Write(LayoutComposer layout, DailyRandom random, int difficulty)
     {
         var bayX = random.Pick(BayXs);
         var width = Of(difficulty, 300, 300, 290, 280, 270);

@@ -21,7 +21,7 @@ public sealed class LiftCarPark : DailyCarPark
     public override string Story => "Ride the car lift up to the deck, then drive to its far row and into the free bay.";
 
     /// <inheritdoc />
-    public override void Write(LayoutWriter layout, DailyRandom random, int difficulty)
+    public override void Write(LayoutComposer layout, DailyRandom random, int difficulty)
     {
         var bayX = random.Pick(RowXs);
         var width = Of(difficulty, 300, 300, 295, 285, 280);

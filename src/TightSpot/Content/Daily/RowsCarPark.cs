@@ -20,7 +20,7 @@ public sealed class RowsCarPark : DailyCarPark
     public override string Story => "Drive past the free bay of the row, then back into it between the parked cars.";
 
     /// <inheritdoc />
-    public override void Write(LayoutWriter layout, DailyRandom random, int difficulty)
+    public override void Write(LayoutComposer layout, DailyRandom random, int difficulty)
     {
         var width = Of(difficulty, 360, 340, 330, 320, 310);
         var before = random.Between(2, 4);

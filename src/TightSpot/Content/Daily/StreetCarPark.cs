@@ -19,7 +19,7 @@ public sealed class StreetCarPark : DailyCarPark
     public override string Story => "Pull past the gap between the cars along the kerb, then reverse into it.";
 
     /// <inheritdoc />
-    public override void Write(LayoutWriter layout, DailyRandom random, int difficulty)
+    public override void Write(LayoutComposer layout, DailyRandom random, int difficulty)
     {
         // The gap runs from the front of the car behind to the back of the car ahead, whatever their lengths.
         var gapEnd = Of(difficulty, 620, 605, 590, 580, 570);

@@ -32,7 +32,7 @@ public static class FloorBuilder
     {
         var style = FloorCatalog.All[index];
         var floor = world.CreateObject("floor " + index + " (" + style.Name + ")", parent, active: false);
-        if (ground is not null) floor.Add(new FloorGrip { Ground = ground, Grip = style.Grip, Kick = style.Kick });
+        if (ground is not null) floor.Add(new FloorGrip { Ground = ground, Grip = style.Grip, Kick = style.Kick, Sound = style.Sound });
 
         var surround = new MeshBuilder();
         surround.AddPlane(new Vector3(0f, -0.02f, 0f), new Vector2(600f, 600f), style.Surround);

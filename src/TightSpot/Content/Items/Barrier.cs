@@ -1,5 +1,6 @@
 using System.Numerics;
 using TightSpot.Content.Props;
+using TightSpot.Platform.Audio;
 using TightSpot.Platform.Physics;
 using TightSpot.Platform.Rendering;
 using TightSpot.Platform.Scene;
@@ -46,6 +47,7 @@ public sealed class Barrier : ItemKind
             var centre = at + along * offset + new Vector3(0f, PropMeshes.BarrierHeight / 2f, 0f);
             var barrier = ItemParts.Obstacle(world, "Barrier", container, PropMeshes.Barrier, centre, rotation);
             barrier.Add(new BoxCollider { Size = new Vector3(0.5f, PropMeshes.BarrierHeight, 1.96f) });
+            barrier.Add(new StruckSound { Kind = ImpactKind.Clatter });
             barrier.Add(new ContactShadow { Size = new Vector2(1f, 2.3f), Drop = PropMeshes.BarrierHeight / 2f, Darkness = 0.4f });
         }
     }

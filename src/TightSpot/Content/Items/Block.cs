@@ -1,4 +1,5 @@
 using System.Numerics;
+using TightSpot.Platform.Audio;
 using TightSpot.Platform.Rendering;
 using TightSpot.State;
 
@@ -52,6 +53,7 @@ public sealed class Block : ItemKind
         };
         var block = ItemParts.Box(build.World, build.Container, "Block", ItemParts.At(item), ItemParts.Heading(item["heading"]), size, color,
             item.Word("tag") ?? RuleTags.Hurdle);
+        block.Add(new StruckSound { Kind = item.Word("look") switch { "kerb" => ImpactKind.Crunch, "snow" => ImpactKind.Whump, _ => ImpactKind.Thud } });
         // A kerb is too low to darken the ground around it.
         if (size.Y >= TallBlock) block.Add(new ContactShadow { Size = new Vector2(size.X + 0.5f, size.Z + 0.5f), Drop = size.Y / 2f, Darkness = 0.4f });
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using TightSpot.Content.Props;
+using TightSpot.Platform.Audio;
 using TightSpot.Platform.Physics;
 using TightSpot.Platform.Scene;
 
@@ -41,5 +42,7 @@ public sealed class Cone : ItemKind
         var cone = ItemParts.Obstacle(world, "Cone", container, PropMeshes.Cone, at + new Vector3(0f, PropMeshes.ConeHeight / 2f, 0f), Quaternion.Identity);
         cone.Add(new CylinderCollider { Radius = 0.2f, Height = PropMeshes.ConeHeight });
         cone.Add(new RigidBody { Mass = Mass, CenterOfMass = new Vector3(0f, -PropMeshes.ConeHeight * 0.3f, 0f), AngularDrag = 0.5f });
+        cone.Add(new StruckSound { Kind = ImpactKind.Knock });
+        cone.Add(new TumbleSound());
     }
 }

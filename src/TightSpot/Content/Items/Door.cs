@@ -1,6 +1,7 @@
 using System.Numerics;
 using TightSpot.Content.Props;
 using TightSpot.Platform.Animation;
+using TightSpot.Platform.Audio;
 using TightSpot.Platform.Physics;
 using TightSpot.Platform.Rendering;
 using DoorScript = TightSpot.Vehicle.Door;
@@ -68,6 +69,7 @@ public sealed class Door : ItemKind
         var arm = ItemParts.Renderer(world, "Gate arm", door, ActivePropMeshes.GateArm(width + 0.4f), Color.White);
         arm.Transform.LocalPosition = new Vector3(-width / 2f - 0.35f, 1f, 0f);
         arm.Add(new BoxCollider { Size = new Vector3(width + 0.4f, 0.12f, 0.12f), Center = new Vector3((width + 0.4f) / 2f, 0f, 0f) });
+        arm.Add(new MachineHum { Hz = 140f, Strength = 0.05f });
 
         var open = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, OpenDegrees * LayoutFormat.DegreesToRadians);
         var clip = new AnimationClip("open", OpenSeconds)

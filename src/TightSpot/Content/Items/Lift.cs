@@ -1,6 +1,7 @@
 using System.Numerics;
 using TightSpot.Content.Props;
 using TightSpot.Platform.Animation;
+using TightSpot.Platform.Audio;
 using TightSpot.Platform.Physics;
 using TightSpot.Platform.Rendering;
 using TightSpot.State;
@@ -101,6 +102,7 @@ public sealed class Lift : ItemKind
         var clip = new AnimationClip("lift", seconds).Position(Curves.Of(new Key<Vector3>(0f, start), new Key<Vector3>(seconds, end)));
         platform.Add(new Animator { EntryClip = clip, Enabled = false });
         platform.Add(new LiftGate { Settle = item["settle"] });
+        platform.Add(new MachineHum { Hz = 90f, Strength = 0.09f });
         if (item["link"] >= 0f) platform.Add(new LiftLink { Entry = (int)item["link"] });
 
         var volume = world.CreateObject("Lift volume", platform);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using TightSpot.Content.Props;
 using TightSpot.Platform.Animation;
+using TightSpot.Platform.Audio;
 using TightSpot.Platform.Physics;
 using TightSpot.Platform.Rendering;
 using TightSpot.Platform.Scene;
@@ -97,6 +98,7 @@ public sealed class Mover : ItemKind
         var size = new Vector3(ActivePropMeshes.TrafficWidth, ActivePropMeshes.TrafficHeight - 0.2f, ActivePropMeshes.TrafficLength);
         car.Add(new BoxCollider { Size = size, Center = new Vector3(0f, 0.2f + size.Y / 2f, 0f) });
         car.Add(new RigidBody { Mass = 1200f, IsKinematic = true });
+        car.Add(new StruckSound { Kind = ImpactKind.Thud });
         var path = car.Add(new PathFollower { Speed = item["speed"], Loop = item["loop"] != 0f, Enabled = false });
         foreach (var waypoint in WaypointsOf(item, build.Layout.Items)) path.Add(ItemParts.At(waypoint));
     }

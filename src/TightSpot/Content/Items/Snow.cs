@@ -58,7 +58,7 @@ public sealed class Snow : ItemKind
         snow.Add(new MeshRenderer(mesh, new Material(Color.White) { MainTexture = FloorBuilder.TextureOf(SnowFloor) }) { CastShadows = false });
         const float thickness = 0.05f;
         snow.Add(new BoxCollider { Size = new Vector3(width, thickness, length), Center = new Vector3(0f, depth - thickness / 2f, 0f) });
-        snow.Add(new Surface { Grip = grip, Kick = ice ? GroundKick.None : GroundKick.Snow });
+        snow.Add(new Surface { Grip = grip, Kick = ice ? GroundKick.None : GroundKick.Snow, Sound = ice ? GroundSound.Ice : GroundSound.Snow });
     }
 
     /// <summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using TightSpot.Platform.Audio;
 using TightSpot.Platform.Physics;
 using TightSpot.Platform.Rendering;
 using TightSpot.Platform.Scene;
@@ -92,6 +93,7 @@ public static class VehicleBuilder
         root.Add(controller);
         root.Add(new VehicleLights { BrakeLamps = brakeLamps, ReversingLamps = reversingLamps });
         root.Add(new VehicleParts { Design = design, Body = bodyRenderer, Rims = rims, Tyres = tyres });
+        VehicleSounds.Add(root, design);
         return root;
     }
 
@@ -126,6 +128,7 @@ public static class VehicleBuilder
             world.CreateObject("rim", axle).Add(new MeshRenderer(rimMesh, new Material(design.RimColor)));
         }
         root.Add(new BoxCollider { Size = tuning.BodySize, Center = tuning.BodyCenter });
+        root.Add(new StruckSound { Kind = ImpactKind.Thud });
         root.Add(VehicleShadow(tuning));
         return root;
     }

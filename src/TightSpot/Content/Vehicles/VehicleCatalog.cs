@@ -32,6 +32,12 @@ public static class VehicleCatalog
     {
         TailLamps = [Lens(-0.6f, 0.86f, -1.91f, 0.28f, 0.14f, 0.06f), Lens(0.6f, 0.86f, -1.91f, 0.28f, 0.14f, 0.06f)],
         DisplayName = "Hatchback",
+        // A small four buzzing high, geared short.
+        Engine = new EngineVoice
+        {
+            IdleRpm = 850f, Cylinders = 4, GearKmhPer1000 = [7f, 11.5f, 16f], UpshiftRpm = 2700f, DownshiftRpm = 1400f, LaunchRpm = 1800f,
+            Roughness = 0.08f, Sharpness = 6f, ExhaustHz = 230f, Breath = 0.3f, WhineHz = 820f, Loudness = 0.28f,
+        },
     };
 
     /// <summary>Vehicle 1: a sedan: three boxes, the glasshouse between a long bonnet and a boot.</summary>
@@ -53,6 +59,12 @@ public static class VehicleCatalog
     {
         TailLamps = [Lens(-0.6f, 0.8f, -2.3f, 0.36f, 0.12f, 0.06f), Lens(0.6f, 0.8f, -2.3f, 0.36f, 0.12f, 0.06f)],
         DisplayName = "Sedan",
+        // A smooth, round four, long-geared and quiet.
+        Engine = new EngineVoice
+        {
+            IdleRpm = 720f, Cylinders = 4, GearKmhPer1000 = [8f, 13f, 18f], UpshiftRpm = 2300f, DownshiftRpm = 1200f, LaunchRpm = 1500f,
+            Roughness = 0.04f, Sharpness = 3.5f, ExhaustHz = 150f, Breath = 0.18f, WhineHz = 700f, Loudness = 0.24f,
+        },
         Price = GaragePrices.Vehicle1,
         RimPrices = GaragePrices.Rims[0],
     };
@@ -78,6 +90,12 @@ public static class VehicleCatalog
     {
         TailLamps = [Lens(-0.74f, 1.0f, -2.25f, 0.22f, 0.26f, 0.06f), Lens(0.74f, 1.0f, -2.25f, 0.22f, 0.26f, 0.06f)],
         DisplayName = "SUV",
+        // A six with a deep exhaust.
+        Engine = new EngineVoice
+        {
+            IdleRpm = 650f, Cylinders = 6, GearKmhPer1000 = [7.5f, 12f, 17f], UpshiftRpm = 2400f, DownshiftRpm = 1200f, LaunchRpm = 1500f,
+            Roughness = 0.06f, Sharpness = 4f, ExhaustHz = 110f, Breath = 0.25f, WhineHz = 620f, Loudness = 0.3f,
+        },
         Price = GaragePrices.Vehicle2,
         RimPrices = GaragePrices.Rims[1],
     };
@@ -109,6 +127,12 @@ public static class VehicleCatalog
     {
         TailLamps = [Lens(-0.85f, 1.24f, -2.46f, 0.1f, 0.28f, 0.04f), Lens(0.85f, 1.24f, -2.46f, 0.1f, 0.28f, 0.04f)],
         DisplayName = "Pickup",
+        // A lumpy, slow-turning eight with a low rumble.
+        Engine = new EngineVoice
+        {
+            IdleRpm = 600f, Cylinders = 8, GearKmhPer1000 = [8f, 13.5f, 19f], UpshiftRpm = 2200f, DownshiftRpm = 1100f, LaunchRpm = 1400f,
+            Roughness = 0.22f, Sharpness = 5.5f, ExhaustHz = 85f, Breath = 0.35f, WhineHz = 560f, Loudness = 0.34f,
+        },
         Price = GaragePrices.Vehicle3,
         RimPrices = GaragePrices.Rims[2],
     };
@@ -138,6 +162,12 @@ public static class VehicleCatalog
     {
         TailLamps = [Lens(-0.6f, 0.74f, -2.15f, 0.46f, 0.08f, 0.06f), Lens(0.6f, 0.74f, -2.15f, 0.46f, 0.08f, 0.06f)],
         DisplayName = "Sports Car",
+        // A high-revving six with a hard, rasping note.
+        Engine = new EngineVoice
+        {
+            IdleRpm = 950f, MaxRpm = 7000f, Cylinders = 6, GearKmhPer1000 = [6f, 9.5f, 13.5f], UpshiftRpm = 3400f, DownshiftRpm = 1800f, LaunchRpm = 2300f,
+            Roughness = 0.1f, Sharpness = 8f, ExhaustHz = 280f, Breath = 0.4f, WhineHz = 900f, Loudness = 0.32f,
+        },
         RimPrices = GaragePrices.Rims[3],
         SolidPaint = true,
     };

@@ -91,6 +91,9 @@ public sealed record VehicleDesign(VehicleTuning Tuning, BodyShape Shape, IReadO
     /// <summary>The rear lamps, left and right: lenses of their own renderer, which glows while the vehicle brakes.</summary>
     public IReadOnlyList<Block> TailLamps { get; init; } = [];
 
+    /// <summary>The character of its engine's sound.</summary>
+    public EngineVoice Engine { get; init; } = new();
+
     /// <summary>The centre of wheel <paramref name="index"/> at rest, in the vehicle's space (0 front left to 3 rear right).</summary>
     public Vector3 WheelAtRest(int index) =>
         Tuning.WheelMount(index) - new Vector3(0f, Tuning.SuspensionTravel * (1f - Tuning.SuspensionSag), 0f);

@@ -1,8 +1,9 @@
 using TightSpot.Content;
+using TightSpot.Content.Daily;
 
-namespace TightSpot.Tests.Content.Daily;
+namespace TightSpot.Tests.Content;
 
-public sealed class LayoutWriterTests
+public sealed class LayoutComposerTests
 {
     [Theory]
     [InlineData(0, "0")]
@@ -18,7 +19,7 @@ public sealed class LayoutWriterTests
     [Fact]
     public void Lines_are_written_in_the_kinds_order_and_read_back_as_written()
     {
-        var layout = new LayoutWriter();
+        var layout = new LayoutComposer();
         layout.Comment("a small car park");
         layout.Text("title", "Writer Test");
         layout.Item("start", 0, -2000, 0);
@@ -36,9 +37,27 @@ public sealed class LayoutWriterTests
     }
 
     [Fact]
+    public void Composed_lines_are_written_by_the_layout_writer_and_a_daily_file_is_in_its_own_form()
+    {
+        var layout = new LayoutComposer();
+        layout.Comment("above the start");
+        layout.Item("start", 0, -2000, 0);
+        layout.Comment("closing");
+        Assert.Equal(["# above the start"], layout.Lines.Single().Above);
+        Assert.Equal(LayoutWriter.Write(layout.Lines, ["# closing"]), layout.ToString());
+
+        // A week of daily files read and written back by the editor's writer are the same bytes: one form of file.
+        for (var d = 0; d < 7; d++)
+        {
+            var draft = DailyGenerator.Make(new DateOnly(2027, 3, 1).AddDays(d), 0);
+            Assert.Equal(draft.Text, LayoutWriter.Write(LayoutParser.Parse(draft.FileName, draft.Text)));
+        }
+    }
+
+    [Fact]
     public void A_mirrored_layout_negates_every_x_and_heading_and_nothing_else()
     {
-        var layout = new LayoutWriter { MirrorX = true };
+        var layout = new LayoutComposer { MirrorX = true };
         layout.Item("start", 300, -2600, 0);
         layout.Item("barriers", -1920, -3800, -1280, -3200);
         layout.Item("car", 480, 330, -9000).Option("model", 100);
@@ -47,7 +66,7 @@ public sealed class LayoutWriterTests
         Assert.Equal("start -3 -26 0\nbarriers 19.2 -38 12.8 -32\ncar -4.8 3.3 90 model=1\ncar -4.8 6.6 180\nramp 16 -24 -90 5 16 3\n", layout.ToString());
     }
 
-    public static TheoryData<string, Action<LayoutWriter>> Refused() => new()
+    public static TheoryData<string, Action<LayoutComposer>> Refused() => new()
     {
         { "no layout line starts with 'kerb'", w => w.Item("kerb", 0, 0) },
         { "'car' takes 3 numbers (x z heading), not 2", w => w.Item("car", 0, 0) },
@@ -59,16 +78,16 @@ public sealed class LayoutWriterTests
 
     [Theory]
     [MemberData(nameof(Refused))]
-    public void A_line_the_registry_does_not_allow_is_refused_as_it_is_written(string fault, Action<LayoutWriter> write)
+    public void A_line_the_registry_does_not_allow_is_refused_as_it_is_written(string fault, Action<LayoutComposer> write)
     {
-        var e = Assert.Throws<ArgumentException>(() => write(new LayoutWriter()));
+        var e = Assert.Throws<ArgumentException>(() => write(new LayoutComposer()));
         Assert.StartsWith(fault, e.Message, StringComparison.Ordinal);
     }
 
     [Fact]
     public void An_option_needs_a_line_of_numbers_before_it()
     {
-        var layout = new LayoutWriter();
+        var layout = new LayoutComposer();
         layout.Text("title", "No Numbers");
         Assert.Throws<InvalidOperationException>(() => layout.Option("y", 100));
     }
