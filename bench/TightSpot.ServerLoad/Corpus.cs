@@ -8,7 +8,7 @@ namespace TightSpot.ServerLoad;
 
 /// <summary>
 /// Distinct parked runs to submit: the autopilot's run of each level in each vehicle, recorded once into a folder and
-/// reused. The game's class-wide state lets one level run at a time in a process, so each is recorded by a child process.
+/// reused. Each is recorded by a child process of this tool, as many at once as there are cores.
 /// </summary>
 internal static class Corpus
 {

@@ -12,5 +12,6 @@ internal static class Program
 
     private static int Start(LaunchOptions options) =>
         options.WriteIcon is { } icon ? (IconFile.Write(icon) ? 0 : 1)
+        : options.WriteDaily is { } daily ? DailyCommands.WriteLayout(daily.Date, daily.File)
         : DataFolderClaim.Run(options, o => o.Headless ? HeadlessRun.Run(o) : new WindowHost(o).Run());
 }

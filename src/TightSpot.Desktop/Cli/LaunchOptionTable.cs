@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
+using TightSpot.Content.Daily;
 using TightSpot.Content.Vehicles;
 using TightSpot.Desktop.Hosting;
 using TightSpot.Desktop.Icons;
@@ -53,6 +54,20 @@ internal static class LaunchOptionTable
             + "route can never finish the level (the cause is printed with its file and line, and nothing is driven)", (o, v) => o with { Prove = v }),
         Text("--audio-out", "FILE", "With --headless: write the run's mixed sound to FILE as a WAV file (16-bit stereo, 44.1 kHz), as long as the run; "
             + "the same mix the window plays, for hearing a run without a sound card", (o, v) => o with { AudioOut = v }),
+        new LaunchOption<DateOnly?>(new Option<DateOnly?>("--daily")
+        {
+            Description = "With --headless --autopilot: make and prove that day's daily level, then drive it against its countdown and print the result line as the level check does",
+            HelpName = "YYYY-MM-DD",
+            CustomParser = DailyDate,
+        }, (o, v) => o with { Daily = v }),
+        new LaunchOption<string[]>(new Option<string[]>("--write-daily")
+        {
+            Description = "Make and prove that day's daily level, write its layout file to FILE and exit",
+            HelpName = "YYYY-MM-DD FILE",
+            Arity = new ArgumentArity(2, 2),
+            AllowMultipleArgumentsPerToken = true,
+            CustomParser = DailyFile,
+        }, (o, v) => v is [var date, var file] && DailyGenerator.TryParseDate(date, out var day) ? o with { WriteDaily = (day, file) } : o),
         Flag("--sandbox", "Open the driving test ground (a developer tool)", (o, v) => o with { Sandbox = v }),
         Flag("--no-ads", "Run without the advertising service", (o, v) => o with { NoAds = v }),
         Number("--advert-gap", "SECONDS", "Seconds between full-screen house adverts, the first after a third of it (default 180; 0 shows every one asked for)",
@@ -76,6 +91,11 @@ internal static class LaunchOptionTable
         (o => o.Prove is not null && (!o.Headless || o.Level is not null || o.Autopilot || o.Replay is not null),
             "--prove needs --headless and excludes --level, --autopilot and --replay"),
         (o => o.AudioOut is not null && !o.Headless, "--audio-out needs --headless (the window plays its sound)"),
+        // A proof drives every vehicle in turn and a written layout plays nothing: neither has one run's sound to write.
+        (o => o.AudioOut is not null && (o.Prove is not null || o.WriteDaily is not null), "--audio-out excludes --prove and --write-daily"),
+        (o => o.Daily is not null && !(o.Headless && o.Autopilot), "--daily needs --headless --autopilot"),
+        (o => o.Daily is not null && (o.Level is not null || o.Replay is not null || o.Record is not null), "--daily excludes --level, --replay and --record"),
+        (o => o.WriteDaily is not null && (o.Daily is not null || o.Prove is not null), "--write-daily writes a layout and exits: it excludes --daily and --prove"),
     ];
 
     /// <summary>The launch options <paramref name="result"/> gives; a screenshot without a frame count is taken after one frame.</summary>
@@ -121,6 +141,26 @@ internal static class LaunchOptionTable
             },
         };
         return new LaunchOption<int?>(option, (o, v) => v is { } choice ? o with { Settings = o.Settings.SetItem(setting.Key, choice) } : o);
+    }
+
+    private static DateOnly? DailyDate(ArgumentResult result)
+    {
+        var token = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
+        if (DailyGenerator.TryParseDate(token, out var date)) return date;
+        result.AddError($"--daily needs a date as YYYY-MM-DD, not '{token}'");
+        return null;
+    }
+
+    // The day and the file of --write-daily, the day checked here so that the rules meet only a sound one.
+    private static string[]? DailyFile(ArgumentResult result)
+    {
+        var tokens = result.Tokens.Select(t => t.Value).ToArray();
+        if (tokens.Length == 2 && !DailyGenerator.TryParseDate(tokens[0], out _))
+        {
+            result.AddError($"--write-daily needs a date as YYYY-MM-DD, not '{tokens[0]}'");
+            return null;
+        }
+        return tokens;
     }
 
     private static int? LevelNumber(ArgumentResult result)

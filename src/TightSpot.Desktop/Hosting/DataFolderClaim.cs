@@ -17,8 +17,9 @@ internal static class DataFolderClaim
     /// <summary>Runs <paramref name="play"/> while holding the data folder of <paramref name="options"/>; returns its exit code.</summary>
     public static int Run(LaunchOptions options, Func<LaunchOptions, int> play, TextWriter? error = null, bool showWindow = true)
     {
-        // The level check, the replay and the proof run on a fresh, unsaved store: they may run beside a game.
-        if (options is { Headless: true, Autopilot: true, Level: not null } or { Headless: true, Replay: not null } or { Headless: true, Prove: not null })
+        // The level check, the daily check, the replay and the proof run on a fresh, unsaved store: they may run beside a game.
+        if (options is { Headless: true, Autopilot: true, Level: not null } or { Headless: true, Autopilot: true, Daily: not null }
+            or { Headless: true, Replay: not null } or { Headless: true, Prove: not null })
             return play(options);
         var folder = options.DataDir ?? LaunchOptions.DefaultDataDir;
         using var held = DataFolderLock.TryTake(folder);

@@ -56,6 +56,7 @@ internal static class HeadlessRun
         if (options.Replay is { } replay) return PlayReplay(replay, options.Level, options.LevelsDir, sound);
         if (options.Prove is { } layout) return Prove(layout);
         if (options is { Autopilot: true, Level: { } level }) return CheckLevel(level, options, options.Record, sound);
+        if (options is { Autopilot: true, Daily: { } day }) return DailyCommands.Check(day, options.Vehicle, sound);
         var log = GameServices.ConsoleLog();
         var device = new DesktopDevice(log);
         var runtime = GameServices.Create(options, log, device, sound);

@@ -68,6 +68,12 @@ internal sealed record LaunchOptions
     /// <summary>Where a headless run writes its mixed sound as a WAV file; null for no sound.</summary>
     public string? AudioOut { get; init; }
 
+    /// <summary>The day whose daily level a headless autopilot run plays; null for none.</summary>
+    public DateOnly? Daily { get; init; }
+
+    /// <summary>The day whose daily layout to write, and the file to write it to; null to play.</summary>
+    public (DateOnly Date, string File)? WriteDaily { get; init; }
+
     /// <summary>Where to write the game's icon as PNG before exiting; null to play.</summary>
     public string? WriteIcon { get; init; }
 

@@ -101,6 +101,6 @@ public sealed class Camera : Component
     /// <inheritdoc />
     protected internal override void OnActiveChanged(bool active)
     {
-        if (active) ActivatedAt = ++s_activations;
+        if (active) ActivatedAt = Interlocked.Increment(ref s_activations);
     }
 }

@@ -29,6 +29,9 @@ public sealed class GameOptions
     /// </summary>
     public IReadOnlyList<VehicleDesign> Vehicles { get; init; } = VehicleCatalog.All;
 
+    /// <summary>Seconds on the countdown in place of the level's own (its layout's <c>time</c> line or the level table's): a daily level's time limit, set from its proof after its layout was made; null for the level's own.</summary>
+    public int? Countdown { get; init; }
+
     /// <summary>A replay to play back instead of the driver's controls (its level and vehicle are set up by the host); null to drive.</summary>
     public Replay? Replay { get; init; }
 

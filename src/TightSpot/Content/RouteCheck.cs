@@ -43,6 +43,9 @@ public static class RouteCheck
             $"the route is {metres:0} m long and takes at least {seconds:0} s at its speeds, more than the level's {timeLimit:0} s; the leg to this line takes the longest, {longestSeconds:0} s"));
     }
 
+    /// <summary>The least seconds the autopilot takes over <paramref name="layout"/>'s route at its legs' speeds and waits.</summary>
+    public static float LeastSeconds(LevelLayout layout) => Drive(Ground(layout.Start), layout.Route.ToArray()).Seconds;
+
     private static Vector2 Ground(LayoutItem item) => new(item["x"], item["z"]);
 
     private static string Points(int count) => count == 1 ? "its only point lies" : $"its {count} points lie";

@@ -1,3 +1,4 @@
+using TightSpot.Gameplay;
 using System.Globalization;
 using TightSpot.Platform.Audio;
 using TightSpot.Platform.Scene;
@@ -13,7 +14,7 @@ namespace TightSpot.Frontend;
 public sealed class LevelSelection : Script
 {
     /// <summary>The current level, counted from 0; 0 when the process starts and never read back from the store.</summary>
-    public static int LevelNo;
+    public static int LevelNo { get => ClassWide.Values.LevelNo; set => ClassWide.Values.LevelNo = value; }
 
     static LevelSelection() => ProcessState.Register(() => LevelNo = 0);
 

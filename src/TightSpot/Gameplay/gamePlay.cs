@@ -22,7 +22,7 @@ namespace TightSpot.Gameplay;
 public sealed class gamePlay : Script
 {
     /// <summary>True until the time-out sequence has started on this visit.</summary>
-    public static bool AdsFal = true;
+    public static bool AdsFal { get => ClassWide.Values.AdsFal; set => ClassWide.Values.AdsFal = value; }
 
     static gamePlay() => ProcessState.Register(() => AdsFal = true);
 
@@ -178,7 +178,7 @@ public sealed class gamePlay : Script
         if (LevelTable.TryGet(LevelSelection.LevelNo, out var row))
         {
             var setup = LevelSetup.Of(GameOptions.Of(Runtime).Levels, LevelSelection.LevelNo, row);
-            TotalSeconds = setup.TimeLimit;
+            TotalSeconds = GameOptions.Of(Runtime).Countdown ?? setup.TimeLimit;
             floor[setup.Floor].SetActive(true);
             Levels[row.Entry].SetActive(true);
             position[row.Entry].SetActive(true);

@@ -24,11 +24,12 @@ namespace TightSpot.Hosting;
 /// <param name="Fault">The fault of a layout that could not be loaded or built, naming its file and line; null when the level was played.</param>
 /// <param name="Rating">How a completed run rated; null otherwise.</param>
 /// <param name="RouteFault">Why the layout's route can never finish the level (<see cref="RouteCheck"/>), naming its file and line; null when the autopilot drove it.</param>
+/// <param name="Name">What the line calls the run, such as "daily 2027-01-03"; null for "level N".</param>
 public sealed record LevelRunResult(int Level, LevelOutcome Outcome, float Seconds, int Strikes, string? Fault = null, ParkingRun? Rating = null,
-    string? RouteFault = null)
+    string? RouteFault = null, string? Name = null)
 {
     /// <summary>The one line a level check prints, e.g. "level 4: parked in 23.1 s with 0 strikes, precision 91%, 3 stars".</summary>
-    public override string ToString() => $"level {Level}: {Summary}";
+    public override string ToString() => $"{Name ?? $"level {Level}"}: {Summary}";
 
     /// <summary>How the run ended, without its level: "parked in 23.1 s with 0 strikes, precision 91%, 3 stars", or its fault.</summary>
     public string Summary
@@ -124,15 +125,27 @@ public static class LevelRun
         return StandInLevel;
     }
 
+    /// <summary>
+    /// Runs a layout made in memory (<paramref name="layout"/>, its faults naming <paramref name="name"/>) in the place of
+    /// <paramref name="level"/>'s, with <paramref name="countdown"/> seconds on the clock over the level's own, the autopilot
+    /// driving vehicle <paramref name="vehicle"/>; the result line calls it <paramref name="name"/>. <paramref name="played"/>,
+    /// when given, hears the seconds of play every half second; the run's sound is mixed into <paramref name="audio"/>, or
+    /// not at all without one.
+    /// </summary>
+    public static LevelRunResult RunInPlaceOf(int level, string name, byte[] layout, int countdown, int vehicle, Action<float>? played = null,
+        IAudioOutput? audio = null) =>
+        Play(level, vehicle, new GameOptions { Autopilot = true, Levels = LevelLibrary.Holding(level, name, layout), Countdown = countdown }, trace: null,
+            played: played, audio: audio).Result with { Name = name };
+
     // A route that can never finish is not driven for the length of the countdown: its cause is told at once. A layout
     // that cannot be loaded is left to the run, which reports its fault.
-    private static string? RouteFault(LevelLibrary levels, int level)
+    private static string? RouteFault(LevelLibrary levels, int level, int? countdown)
     {
         if (!LevelTable.TryGet(level, out var row)) return null;
         try
         {
             var layout = levels.Load(level);
-            return RouteCheck.Fault(layout, LevelSetup.Of(row, layout).TimeLimit)?.Message;
+            return RouteCheck.Fault(layout, countdown ?? LevelSetup.Of(row, layout).TimeLimit)?.Message;
         }
         catch (LayoutException)
         {
@@ -142,21 +155,14 @@ public static class LevelRun
 
     private static LevelLibrary Library(string? levelsFolder) => levelsFolder is null ? LevelLibrary.Shipped : new LevelLibrary(levelsFolder);
 
-    // The game's class-wide values (ProcessState) are one set per process: two runs at once would share the strikes, the
-    // level number and the paint materials. Runs on any thread therefore take turns.
-    private static readonly Lock OneAtATime = new();
-
+    // Class-wide values are the calling thread's own (State/ClassWide), so runs on several threads at once, or beside the
+    // window's game, keep apart without taking turns: what they still share is read-only or made thread-safe (the mesh,
+    // texture and sound caches, the camera's activation count, the physics library's body numbers).
     private static RecordedRun Play(int level, int vehicle, GameOptions options, Action<string>? trace, Action<Runtime>? drawnFrame = null,
-        Action<float>? progress = null, CancellationToken cancel = default, IAudioOutput? audio = null)
+        Action<float>? progress = null, Action<float>? played = null, CancellationToken cancel = default, IAudioOutput? audio = null)
     {
-        if (options.Autopilot && RouteFault(options.Levels, level) is { } routeFault)
+        if (options.Autopilot && RouteFault(options.Levels, level, options.Countdown) is { } routeFault)
             return new RecordedRun(new LevelRunResult(level, LevelOutcome.None, 0f, 0, RouteFault: routeFault), Vector3.Zero, Quaternion.Identity, null);
-        lock (OneAtATime) return PlayAlone(level, vehicle, options, trace, drawnFrame, progress, cancel, audio);
-    }
-
-    private static RecordedRun PlayAlone(int level, int vehicle, GameOptions options, Action<string>? trace, Action<Runtime>? drawnFrame,
-        Action<float>? progress, CancellationToken cancel, IAudioOutput? audio)
-    {
         ProcessState.Reset();
         var store = SettingsStore.InMemory();
         store.SetInt(SaveKeys.VehicleNo, vehicle);
@@ -188,6 +194,7 @@ public static class LevelRun
                 if (frame % TraceFrames != 0) continue;
                 if (trace is not null && car?.Get<VehicleController>() is { } c) trace(CarTrace.Line(host.Runtime.Clock.Time - start, car.Transform, c));
                 progress?.Invoke((float)Math.Min(1.0, (host.Runtime.Clock.Time - start) / longest));
+                played?.Invoke(game.PlaySeconds);
             }
         }
         // Play is counted as the countdown counts it, as the completion dialog shows it: time paused is none.

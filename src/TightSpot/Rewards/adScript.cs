@@ -1,3 +1,4 @@
+using TightSpot.Gameplay;
 using TightSpot.Configuration;
 using TightSpot.Platform.Scene;
 using TightSpot.State;
@@ -11,7 +12,7 @@ namespace TightSpot.Rewards;
 public sealed class adScript : Script
 {
     /// <summary>Payment request: while true, the next frame of a free-coins panel pays a reward and clears it.</summary>
-    public static bool showAd;
+    public static bool showAd { get => ClassWide.Values.ShowAd; set => ClassWide.Values.ShowAd = value; }
 
     static adScript() => ProcessState.Register(() => showAd = false);
 

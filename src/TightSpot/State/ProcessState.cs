@@ -1,7 +1,7 @@
 namespace TightSpot.State;
 
 /// <summary>
-/// The class-wide values that live as long as the process, and the way back to their starting values. Each class
+/// The class-wide values of the game (each thread's own, where a class keeps them per thread), and the way back to their starting values. Each class
 /// that owns such values registers how to put them back when it is first used, so the bottom of the game knows none
 /// of the classes above it, and a value never touched needs no putting back.
 /// </summary>

@@ -120,6 +120,17 @@ public static class SaveKeys
     /// <summary>Float: the shortest time in seconds a finish of <paramref name="level"/> took; absent for none.</summary>
     public static string BestTime(int level) => BestTimeKeys.Of(level);
 
+    /// <summary>Integer: the most stars (1 to 3) a finish of the daily level of <paramref name="date"/> earned ("DailyStars" and YYYYMMDD); absent for none.</summary>
+    public static string DailyStars(DateOnly date) => "DailyStars" + DayKey(date);
+
+    /// <summary>Float: the shortest time in seconds a finish of the daily level of <paramref name="date"/> took ("DailyTime" and YYYYMMDD); absent for none.</summary>
+    public static string DailyTime(DateOnly date) => "DailyTime" + DayKey(date);
+
+    /// <summary>Integer: the best precision (0 to 100) a finish of the daily level of <paramref name="date"/> reached, plus 1 so 0 reads as none ("DailyPrecision" and YYYYMMDD).</summary>
+    public static string DailyPrecision(DateOnly date) => "DailyPrecision" + DayKey(date);
+
+    private static string DayKey(DateOnly date) => date.ToString("yyyyMMdd", System.Globalization.CultureInfo.InvariantCulture);
+
     /// <summary>Integer: 1 once level <paramref name="level"/> has been finished ("LevelOpens" and the decimal level number).</summary>
     public static string LevelOpens(int level) => LevelOpensKeys.Of(level);
 

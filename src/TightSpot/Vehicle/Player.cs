@@ -28,10 +28,10 @@ public sealed class Player : Script
     public const float StrikeBump = 0.12f;
 
     /// <summary>Strikes left in the current level: 3, 2, 1, 0.</summary>
-    public static int countercollision = 3;
+    public static int countercollision { get => ClassWide.Values.CounterCollision; set => ClassWide.Values.CounterCollision = value; }
 
     /// <summary>The rules of the vehicle whose first frame ran last.</summary>
-    public static Player? instancee;
+    public static Player? instancee { get => ClassWide.Values.Instancee; set => ClassWide.Values.Instancee = value; }
 
     static Player() => ProcessState.Register(() => (countercollision, instancee) = (3, null));
 

@@ -54,6 +54,18 @@ public class CommandLineTests
     [InlineData("--headless", "--replay")]
     [InlineData("--record")]
     [InlineData("--level", "4", "--autopilot", "--audio-out", "run.wav")]
+    [InlineData("--daily", "2027-01-03")]
+    [InlineData("--headless", "--daily", "2027-01-03")]
+    [InlineData("--headless", "--autopilot", "--daily", "2027-02-30")]
+    [InlineData("--headless", "--autopilot", "--daily", "tomorrow")]
+    [InlineData("--headless", "--autopilot", "--daily", "2027-01-03", "--level", "4")]
+    [InlineData("--write-daily", "2027-01-03")]
+    [InlineData("--write-daily", "3 January", "daily.txt")]
+    [InlineData("--headless", "--daily", "2027-01-03", "--prove", "x.txt")]
+    [InlineData("--headless", "--write-daily", "2027-01-03", "daily.txt", "--audio-out", "run.wav")]
+    [InlineData("--headless", "--prove", "x.txt", "--audio-out", "run.wav")]
+    [InlineData("--headless", "--autopilot", "--daily", "2027-01-03", "--write-daily", "2027-01-03", "daily.txt")]
+    [InlineData("--headless", "--prove", "x.txt", "--write-daily", "2027-01-03", "daily.txt")]
     public void A_wrong_command_line_exits_2_with_one_line_that_says_what_is_allowed(params string[] args)
     {
         var (code, options, _, error) = Run(args);
@@ -64,6 +76,28 @@ public class CommandLineTests
         Assert.Contains("Allowed: --help", line);
         Assert.Contains("Mainmenu", line);
     }
+
+    [Fact]
+    public void The_daily_options_reach_the_game_as_a_date_and_a_file()
+    {
+        Assert.Equal(new DateOnly(2027, 1, 3), Run("--headless", "--autopilot", "--daily", "2027-01-03").Options!.Daily);
+        Assert.Equal((new DateOnly(2027, 12, 31), "out/daily.txt"), Run("--write-daily", "2027-12-31", "out/daily.txt").Options!.WriteDaily);
+    }
+
+    [Theory]
+    [InlineData("--prove", "--prove <FILE>")]
+    [InlineData("--audio-out", "--audio-out <FILE>")]
+    [InlineData("--daily", "--daily <YYYY-MM-DD>")]
+    [InlineData("--write-daily", "--write-daily <YYYY-MM-DD FILE>")]
+    public void Every_run_option_is_in_the_help_and_in_the_usage_line(string option, string helpLine)
+    {
+        Assert.Contains(helpLine, Run("--help").Output);
+        Assert.Contains(option + " ", CommandLine.Allowed);
+    }
+
+    [Fact]
+    public void A_daily_check_may_write_its_sound() =>
+        Assert.Equal("run.wav", Run("--headless", "--autopilot", "--daily", "2027-01-03", "--audio-out", "run.wav").Options!.AudioOut);
 
     [Fact]
     public void The_options_reach_the_game()

@@ -5,8 +5,8 @@ using TightSpot.Hosting;
 namespace TightSpot.Server.Tests.Support;
 
 /// <summary>
-/// Replay files for the tests: runs the game's autopilot drove (recorded once per test run; the game's class-wide state
-/// lets one level run at a time in a process, so they are made one after another), and runs made up step by step.
+/// Replay files for the tests: runs the game's autopilot drove (recorded once per test run and kept), and runs made up
+/// step by step.
 /// </summary>
 public static class Replays
 {
@@ -29,10 +29,7 @@ public static class Replays
     }
 
     /// <summary>What the game itself makes of the replay in <paramref name="bytes"/>, replayed in this process.</summary>
-    public static LevelRunResult Replayed(byte[] bytes)
-    {
-        lock (Gate) return LevelRun.Replay(ReplayFormat.Read(bytes)).Result;
-    }
+    public static LevelRunResult Replayed(byte[] bytes) => LevelRun.Replay(ReplayFormat.Read(bytes)).Result;
 
     /// <summary>A run of <paramref name="level"/> that holds <paramref name="input"/> for <paramref name="seconds"/> seconds.</summary>
     public static byte[] Holding(int level, RecordedInput input, float seconds) =>

@@ -54,7 +54,7 @@ public class LayoutProverTests
     }
 
     [Fact]
-    public async Task Two_proofs_started_at_once_take_turns_and_drive_alike()
+    public async Task Two_proofs_running_at_once_on_two_threads_drive_as_one_alone()
     {
         // A cone in the lane: each run strikes it, so runs sharing the class-wide strike count would count each other's.
         var draft = SmallLevel();

@@ -1,3 +1,4 @@
+using TightSpot.Gameplay;
 using TightSpot.Garage;
 using TightSpot.Platform.Rendering;
 using TightSpot.Platform.Store;
@@ -6,55 +7,50 @@ using TightSpot.State;
 namespace TightSpot.Content.Vehicles;
 
 /// <summary>
-/// The process-wide body and rim materials of the vehicles, one instance each per vehicle design. The garage's display
+/// The body and rim materials of the vehicles in the game's run, one instance each per vehicle design. The garage's display
 /// cars and the gameplay screen's cars are built with the same instances, so what the garage paints is what is
 /// driven. A material starts from the paint and rim look stored for its vehicle number (the factory look when none
 /// is), so a new run shows what the garage chose last.
 /// </summary>
 public static class PaintShop
 {
-    private static readonly object Gate = new();
-    private static Dictionary<VehicleDesign, Material> _bodies = new(ReferenceEqualityComparer.Instance);
-    private static Dictionary<VehicleDesign, Material> _rims = new(ReferenceEqualityComparer.Instance);
+    /// <summary>The materials made so far by the game on one thread (<see cref="ClassWide"/>).</summary>
+    internal sealed class Materials
+    {
+        /// <summary>Body materials by design.</summary>
+        public readonly Dictionary<VehicleDesign, Material> Bodies = new(ReferenceEqualityComparer.Instance);
+
+        /// <summary>Rim materials by design.</summary>
+        public readonly Dictionary<VehicleDesign, Material> Rims = new(ReferenceEqualityComparer.Instance);
+    }
 
     static PaintShop() => ProcessState.Register(Reset);
 
     /// <summary>
     /// The body material of <paramref name="design"/>, vehicle <paramref name="vehicle"/> of its catalogue: a paint
     /// texture, or a plain colour for a design of <see cref="VehicleDesign.SolidPaint"/>. The first call of the
-    /// process paints it as <paramref name="store"/> remembers.
+    /// run paints it as <paramref name="store"/> remembers.
     /// </summary>
     public static Material Body(VehicleDesign design, int vehicle, SettingsStore store)
     {
-        lock (Gate)
-        {
-            if (!_bodies.TryGetValue(design, out var body)) _bodies[design] = body = StoredBody(design, vehicle, store);
-            return body;
-        }
+        var bodies = ClassWide.Values.Paint.Bodies;
+        if (!bodies.TryGetValue(design, out var body)) bodies[design] = body = StoredBody(design, vehicle, store);
+        return body;
     }
 
     /// <summary>
     /// The material shared by the four rims of <paramref name="design"/>, vehicle <paramref name="vehicle"/> of its
-    /// catalogue, a rim look texture. The first call of the process gives it the look <paramref name="store"/> remembers.
+    /// catalogue, a rim look texture. The first call of the run gives it the look <paramref name="store"/> remembers.
     /// </summary>
     public static Material Rims(VehicleDesign design, int vehicle, SettingsStore store)
     {
-        lock (Gate)
-        {
-            if (!_rims.TryGetValue(design, out var rims)) _rims[design] = rims = StoredRims(design, vehicle, store);
-            return rims;
-        }
+        var rims = ClassWide.Values.Paint.Rims;
+        if (!rims.TryGetValue(design, out var rim)) rims[design] = rim = StoredRims(design, vehicle, store);
+        return rim;
     }
 
     /// <summary>Forgets the materials, as a new run starts.</summary>
-    public static void Reset()
-    {
-        lock (Gate)
-        {
-            _bodies = new(ReferenceEqualityComparer.Instance);
-            _rims = new(ReferenceEqualityComparer.Instance);
-        }
-    }
+    public static void Reset() => ClassWide.Values.Paint = new Materials();
 
     private static Material StoredBody(VehicleDesign design, int vehicle, SettingsStore store)
     {

@@ -10,9 +10,9 @@ namespace TightSpot.Editor.Proof;
 /// driven), else drives its route with the autopilot and each vehicle of the catalogue, headless, one after another.
 /// </summary>
 /// <remarks>
-/// A run resets and uses the game's class-wide values (<see cref="State.ProcessState"/>), of which a process has one set,
-/// so runs take turns (<see cref="LevelRun"/> holds a lock around each) and a proof may run on any thread, but never in a
-/// process whose own game is playing at the same time: a window proves through a child process, <c>--headless --prove</c>.
+/// A run resets and uses the class-wide values of the thread it runs on (<see cref="State.ProcessState"/>), so proofs may
+/// run on any threads at once and beside the window's game without touching each other's strikes, level or paint; from
+/// outside the game a file is proved with <c>--headless --prove</c>.
 /// </remarks>
 public static class LayoutProver
 {

@@ -29,7 +29,7 @@ public sealed record RunEnding(LevelOutcome Outcome, FailCause Cause, float Time
 public static class ReplayTheatre
 {
     /// <summary>The request the next visit takes; null when the player drives.</summary>
-    public static WatchRequest? Next { get; private set; }
+    public static WatchRequest? Next { get => ClassWide.Values.NextReplay; private set => ClassWide.Values.NextReplay = value; }
 
     static ReplayTheatre() => ProcessState.Register(Reset);
 
