@@ -23,7 +23,7 @@ internal static class CommandLine
     /// <summary>Every option, as the one-line usage names them.</summary>
     public static string Allowed =>
         $"--help, --version, --data-dir DIR, --screen NAME ({string.Join('|', ScreenFlow.Names)}), --level N, --vehicle N, --levels DIR, --screenshot FILE, " +
-        "--frames N, --windowed, --fullscreen, --headless, --autopilot, --keys, --record FILE, --replay FILE, --prove FILE, --audio-out FILE, --sandbox, --no-ads, --advert-gap SECONDS, --graphics low|medium|high, --dev, --write-icon FILE";
+        "--frames N, --windowed, --fullscreen, --headless, --autopilot, --keys, --record FILE, --replay FILE, --ghost-out FILE, --prove FILE, --audio-out FILE, --sandbox, --no-ads, --advert-gap SECONDS, --graphics low|medium|high, --dev, --write-icon FILE";
 
     /// <summary>Parses <paramref name="args"/> and runs <paramref name="play"/> with the options; returns the exit code.</summary>
     public static int Run(string[] args, Func<LaunchOptions, int> play, TextWriter? output = null, TextWriter? error = null)
@@ -84,6 +84,11 @@ internal static class CommandLine
                 + "the replay file is refused (damaged, too large, of another level than --level N or of another version of the level's layout)",
             HelpName = "FILE",
         };
+        var ghostOut = new Option<string>("--ghost-out")
+        {
+            Description = "With --headless --replay FILE: write the replayed run's ghost (the car's pose after every step) to this file, so the run can be raced",
+            HelpName = "FILE",
+        };
         var prove = new Option<string>("--prove")
         {
             Description = "With --headless: prove the layout FILE parkable, driving its route with the autopilot and every vehicle on a fresh, unsaved store (a file "
@@ -121,7 +126,7 @@ internal static class CommandLine
 
         var root = new RootCommand("Tight Spot: park the car before the countdown runs out.")
         {
-            dataDir, screen, level, vehicle, levels, screenshot, frames, windowed, fullscreen, headless, autopilot, keys, record, replay, prove, audioOut, sandbox, noAds, advertGap, graphics, dev, writeIcon,
+            dataDir, screen, level, vehicle, levels, screenshot, frames, windowed, fullscreen, headless, autopilot, keys, record, replay, ghostOut, prove, audioOut, sandbox, noAds, advertGap, graphics, dev, writeIcon,
         };
         foreach (var option in root.Options)
             if (option is VersionOption version) version.Action = new PrintVersion();
@@ -136,6 +141,7 @@ internal static class CommandLine
                 r.AddError("--record needs --headless --level N --autopilot");
             if (r.GetValue(writeIcon) is { } icon && !IconFile.Understands(icon)) r.AddError("--write-icon FILE must end in " + string.Join(", ", IconFile.Extensions));
             if (r.GetValue(keys) && !r.GetValue(autopilot)) r.AddError("--keys needs --autopilot");
+            if (r.GetValue(ghostOut) is not null && !(r.GetValue(headless) && r.GetValue(replay) is not null)) r.AddError("--ghost-out needs --headless --replay FILE");
             if (r.GetValue(replay) is not null && (r.GetValue(autopilot) || r.GetValue(record) is not null)) r.AddError("--replay excludes --autopilot and --record");
             if (r.GetValue(prove) is not null && (!r.GetValue(headless) || r.GetValue(level) is not null || r.GetValue(autopilot) || r.GetValue(replay) is not null))
                 r.AddError("--prove needs --headless and excludes --level, --autopilot and --replay");
@@ -162,6 +168,7 @@ internal static class CommandLine
             Dev = result.GetValue(dev),
             WriteIcon = result.GetValue(writeIcon),
             Record = result.GetValue(record),
+            GhostOut = result.GetValue(ghostOut),
             Replay = result.GetValue(replay),
             Prove = result.GetValue(prove),
             AudioOut = result.GetValue(audioOut),

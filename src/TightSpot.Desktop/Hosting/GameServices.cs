@@ -2,7 +2,9 @@ using TightSpot.Configuration;
 using TightSpot.Content;
 using TightSpot.Desktop.Cli;
 using TightSpot.Desktop.Device;
+using TightSpot.Desktop.Online;
 using TightSpot.Frontend;
+using TightSpot.Online;
 using TightSpot.Platform;
 using TightSpot.Platform.Adverts;
 using TightSpot.Platform.Audio;
@@ -13,7 +15,7 @@ using TightSpot.State;
 
 namespace TightSpot.Desktop.Hosting;
 
-/// <summary>Builds the runtime both desktop hosts (window and headless) run: the store in the data folder, the log on the console, the device.</summary>
+/// <summary>Builds the runtime both desktop hosts (window and headless) run: the store in the data folder, the log on the console, the device, the leaderboards.</summary>
 internal static class GameServices
 {
     /// <summary>
@@ -24,6 +26,8 @@ internal static class GameServices
     {
         var dataDir = options.DataDir ?? LaunchOptions.DefaultDataDir;
         var store = SettingsStore.Open(dataDir, log);
+        // Nothing is sent or asked while the player has leaderboards off.
+        var leaderboards = new Leaderboards(store, dataDir, new HttpClient { Timeout = LeaderboardClient.RequestTime * 2 }, GhostMaker.MakeAsync);
         var runtime = new Runtime(new RuntimeServices
         {
             Store = store,
@@ -31,7 +35,7 @@ internal static class GameServices
             Device = device,
             Ads = options.NoAds ? null : ads,
             AudioOutput = audio,
-            GameServices = [new GameOptions
+            GameServices = [leaderboards, new GameOptions
             {
                 Autopilot = options.Autopilot,
                 AutopilotKeys = options.AutopilotKeys,
@@ -50,6 +54,12 @@ internal static class GameServices
         }
         runtime.Start(FirstScreen(options));
         return runtime;
+    }
+
+    /// <summary>Ends the runtime's leaderboards' background work (what waits to be sent is on disk already).</summary>
+    public static void StopLeaderboards(Runtime runtime)
+    {
+        if (Leaderboards.Of(runtime) is { } leaderboards) leaderboards.DisposeAsync().AsTask().Wait(TimeSpan.FromSeconds(5));
     }
 
     /// <summary>The screen to open first: the test ground, the named screen, the gameplay screen for a level, or the splash.</summary>

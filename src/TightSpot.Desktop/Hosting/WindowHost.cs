@@ -10,6 +10,7 @@ using TightSpot.Desktop.Input;
 using TightSpot.Desktop.Overlay;
 using TightSpot.Desktop.Rendering;
 using TightSpot.Desktop.Ui;
+using TightSpot.Online;
 using TightSpot.Frontend;
 using TightSpot.Hosting;
 using TightSpot.Platform.Audio;
@@ -101,6 +102,7 @@ internal sealed class WindowHost
             if (_options.Dev) _log.Write(frameTimes.Line(runtime.Graphics.Quality.ToString()));
             if (!fixedSteps) placement.Write(runtime.Store);
             runtime.Shutdown();
+            GameServices.StopLeaderboards(runtime);
             font.Dispose();
             scene.Dispose();
             gpu.Dispose();
@@ -125,6 +127,7 @@ internal sealed class WindowHost
         var replayNotice = new ReplayNotice();
         if (_options.Replay is { } opened && ReplayOpener.Open(runtime, opened) is { } refused) replayNotice.Show(refused);
         var meter = new FrameRateMeter();
+        var leaderboards = Leaderboards.Of(runtime);
         var frames = new WindowFrames();
         var poses = new PoseBlend();
         scene.Poses = poses;
@@ -165,6 +168,7 @@ internal sealed class WindowHost
             ReadInput(runtime, overlay, view, canvas);
             runtime.Ui.CanvasSize = canvas;
             frames.Run(runtime, frameTime, poses);
+            leaderboards?.ReportTo(_log);
             poses.Blend = frames.Blend;
             saveNotice.Track(runtime.Store.SaveProblem, frameTime);
             replayNotice.Track(frameTime);

@@ -69,12 +69,12 @@ public static class MainMenuScreen
 
         UiKit.Label(world, "version", root, "Version " + GameVersion.Text, UiKit.TopLeft, new Vector2(24f, 20f), new Vector2(260f, 24f), 16f,
             new Color(1f, 1f, 1f, 0.6f), HorizontalAlignment.Left);
-        var (controls, display) = BuildSettings(world, root, menu);
+        var (controls, display, online) = BuildSettings(world, root, menu);
         var (ad, inter) = BuildFreeCoins(world, root, menu);
         share.inter = inter;
         BuildExitDialog(world, root, menu);
         var back = root.Add<BackKeyButtons>();
-        back.Panels = [(menu.exitDia, menu.no), (controls.panel, controls.Close), (display.panel, display.Close), (menu.settingsDia, menu.settingclose), (inter, ad.back), (ad.noVideo, () => ad.noVideo.SetActive(false)),
+        back.Panels = [(menu.exitDia, menu.no), (controls.panel, controls.Close), (display.panel, display.Close), (online.panel, online.Close), (menu.settingsDia, menu.settingclose), (inter, ad.back), (ad.noVideo, () => ad.noVideo.SetActive(false)),
             (menu.socilConis, menu.backCoins)];
         back.Fallback = menu.quit;
     }
@@ -92,7 +92,7 @@ public static class MainMenuScreen
         return label;
     }
 
-    private static (ControlsPanel controls, DisplayPanel display) BuildSettings(World world, SceneObject root, mainmenu menu)
+    private static (ControlsPanel controls, DisplayPanel display, OnlinePanel online) BuildSettings(World world, SceneObject root, mainmenu menu)
     {
         var (shade, dialog) = UiKit.ShadedDialog(world, "settingsDia", root, new Vector2(620f, 600f));
         menu.settingsDia = shade;
@@ -112,11 +112,14 @@ public static class MainMenuScreen
         // The second-level panels lie over the settings panel, so they are built after it.
         var controls = SettingsPanels.Controls(world, root);
         var display = SettingsPanels.Display(world, root);
+        var online = OnlineSettingsPanel.Build(world, root);
         Clicking(menu, UiKit.Button(world, "controlsOpen", dialog, "Keys and pad", UiKit.TopLeft, new Vector2(40f, 402f), new Vector2(260f, 56f), UiKit.Slate, 24f))
             .OnClick(controls, nameof(ControlsPanel.Open));
         Clicking(menu, UiKit.Button(world, "displayOpen", dialog, "Display", UiKit.TopLeft, new Vector2(320f, 402f), new Vector2(260f, 56f), UiKit.Slate, 24f))
             .OnClick(display, nameof(DisplayPanel.Open));
-        return (controls, display);
+        Clicking(menu, UiKit.Button(world, "onlineOpen", dialog, "Online", UiKit.Top, new Vector2(0f, 468f), new Vector2(260f, 44f), UiKit.Slate, 22f))
+            .OnClick(online, nameof(OnlinePanel.Open));
+        return (controls, display, online);
     }
 
     // One volume: its caption at the left and its slider beside it, at height y in the dialog.
