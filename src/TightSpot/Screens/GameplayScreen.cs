@@ -36,7 +36,7 @@ public static class GameplayScreen
 
     // The "WOW!" sits high in the middle; the completion box rests this much below the centre to leave it room.
     private static readonly Vector2 WowAt = new(0f, -222f);
-    private const float CompletionBoxDrop = 90f;
+    private const float CompletionBoxDrop = 105f;
 
     /// <summary>Builds the gameplay screen.</summary>
     public static void Build(World world)
