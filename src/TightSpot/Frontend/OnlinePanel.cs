@@ -38,9 +38,9 @@ public sealed class OnlinePanel : Script
     /// <summary>The line that says what the choices mean now.</summary>
     public Label status = null!;
 
-    private LeaderboardSettings? _kept;
+    private LeaderboardSettings? _choices;
 
-    private LeaderboardSettings _settings => _kept ??= new LeaderboardSettings(Store);
+    private LeaderboardSettings Choices => _choices ??= new LeaderboardSettings(Store);
 
     /// <inheritdoc />
     protected override void OnFirstFrame() => Show();
@@ -64,43 +64,43 @@ public sealed class OnlinePanel : Script
     /// <summary>Turns leaderboards on or off.</summary>
     public void Toggle()
     {
-        _settings.On = !_settings.On;
-        Log.Write("Leaderboards: " + (_settings.On ? "on" : "off"));
+        Choices.On = !Choices.On;
+        Log.Write("Leaderboards: " + (Choices.On ? "on" : "off"));
         ShowState();
     }
 
     /// <summary>Stores the address as the field holds it.</summary>
     public void ServerChanged()
     {
-        _settings.ServerText = server.Text;
+        Choices.ServerText = server.Text;
         ShowState();
     }
 
     /// <summary>Stores the name as the field holds it.</summary>
     public void NameChanged()
     {
-        _settings.Name = displayName.Text;
+        Choices.Name = displayName.Text;
         ShowState();
     }
 
     private void Show()
     {
-        server.Text = _settings.ServerText;
-        displayName.Text = _settings.Name;
+        server.Text = Choices.ServerText;
+        displayName.Text = Choices.Name;
         ShowState();
     }
 
     private void ShowState()
     {
-        switchCaption.Text = _settings.On ? "Leaderboards: On" : "Leaderboards: Off";
-        status.Text = StatusOf(_settings);
+        switchCaption.Text = Choices.On ? "Leaderboards: On" : "Leaderboards: Off";
+        status.Text = StatusOf(Choices);
     }
 
     /// <summary>What the settings mean for the player, in one line.</summary>
     public static string StatusOf(LeaderboardSettings settings)
     {
         if (!settings.On) return "Off: nothing is sent and nothing is asked";
-        if (settings.Server is null) return "Give the server's address, starting http:// or https://";
+        if (settings.Server is null) return "Give the server's address, starting https://";
         var name = settings.Name;
         if (name.Length < NameFewest) return $"Give a name of {NameFewest} to {NameLength} characters to send runs";
         return "On: parked runs go to " + settings.Server.Authority;

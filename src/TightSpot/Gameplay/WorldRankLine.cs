@@ -23,9 +23,6 @@ public sealed class WorldRankLine : Script
     private string? _ticket;
     private bool _handed;
 
-    /// <summary>The upload's ticket of this visit's run; null until it was handed over (or when it was not).</summary>
-    public string? Ticket => _ticket;
-
     /// <inheritdoc />
     protected override void OnFrame()
     {

@@ -40,10 +40,14 @@ public class OnlinePanelTests
     }
 
     [Theory]
-    [InlineData("ftp://boards.example/", "Pia", "Give the server's address, starting http:// or https://")]
-    [InlineData("boards.example", "Pia", "Give the server's address, starting http:// or https://")]
-    [InlineData("http://boards.example/", "Al", "Give a name of 3 to 20 characters to send runs")]
-    [InlineData("http://boards.example/", "Alma", "On: parked runs go to boards.example")]
+    [InlineData("ftp://boards.example/", "Pia", "Give the server's address, starting https://")]
+    [InlineData("boards.example", "Pia", "Give the server's address, starting https://")]
+    // The key goes with every run: plain http would show it to anyone on the way.
+    [InlineData("http://boards.example/", "Pia", "Give the server's address, starting https://")]
+    [InlineData("http://127.0.0.1:5080/", "Pia", "On: parked runs go to 127.0.0.1:5080")]
+    [InlineData("http://[::1]:5080/", "Pia", "On: parked runs go to [::1]:5080")]
+    [InlineData("https://boards.example/", "Al", "Give a name of 3 to 20 characters to send runs")]
+    [InlineData("https://boards.example/", "Alma", "On: parked runs go to boards.example")]
     public void The_status_line_says_what_is_missing_before_runs_can_be_sent(string server, string name, string expected)
     {
         var settings = new LeaderboardSettings(SettingsStore.InMemory()) { On = true, ServerText = server, Name = name };
