@@ -153,9 +153,12 @@ internal sealed unsafe class UiRenderer
         var inset = 10f * _scale;
         var size = field.FontSize * _scale * MathF.Min(_textScale, MathF.Max(1f, rect.Height * 0.7f / (field.FontSize * _scale)));
         var width = rect.Width - 2f * inset;
-        float caretX;
+        float caretX, total;
         fixed (byte* before = cached.BeforeCaret.Utf8) caretX = Raylib.MeasureTextEx(_font, (sbyte*)before, size, size * TextFit.Spacing).X;
-        var scroll = MathF.Max(0f, caretX - width);
+        fixed (byte* whole = cached.Whole.Utf8) total = Raylib.MeasureTextEx(_font, (sbyte*)whole, size, size * TextFit.Spacing).X;
+        // The view moves only as far as the caret needs, and never leaves room after the text's end.
+        cached.Scroll = Math.Clamp(cached.Scroll, MathF.Max(0f, caretX - width), MathF.Max(0f, MathF.Min(caretX, total - width)));
+        var scroll = cached.Scroll;
         var y = rect.Y + (rect.Height - size) * 0.5f;
         Raylib.BeginScissorMode((int)rect.X, (int)rect.Y, (int)MathF.Ceiling(rect.Width), (int)MathF.Ceiling(rect.Height));
         var color = placeholder ? field.TextColor with { A = field.TextColor.A * 0.5f } : field.TextColor;
@@ -194,7 +197,7 @@ internal sealed unsafe class UiRenderer
     private Rectangle ToPixels(UiRect r) => new(_offset.X + r.X * _scale, _offset.Y + r.Y * _scale, r.Width * _scale, r.Height * _scale);
 }
 
-/// <summary>A text field's text and the part before its caret, encoded again only when either changed.</summary>
+/// <summary>A text field's text and the part before its caret, encoded again only when either changed, and how far it is scrolled.</summary>
 internal sealed class FieldText
 {
     private string? _text;
@@ -205,6 +208,9 @@ internal sealed class FieldText
 
     /// <summary>The text before the caret, which places it.</summary>
     public Utf8Text BeforeCaret { get; } = new();
+
+    /// <summary>How far the text is moved left (pixels) so the caret shows; kept between frames.</summary>
+    public float Scroll { get; set; }
 
     /// <summary>Holds <paramref name="text"/> with the caret after <paramref name="caret"/> characters.</summary>
     public void Set(string text, int caret)
