@@ -93,16 +93,20 @@ public sealed class OnlinePanel : Script
     private void ShowState()
     {
         switchCaption.Text = Choices.On ? "Leaderboards: On" : "Leaderboards: Off";
-        status.Text = StatusOf(Choices);
+        var server = Choices.Server;
+        status.Text = StatusOf(Choices, server is not null && Store.Folder is { } folder ? new LeaderboardAccount(folder).For(server)?.Name : null);
     }
 
-    /// <summary>What the settings mean for the player, in one line.</summary>
-    public static string StatusOf(LeaderboardSettings settings)
+    /// <summary>
+    /// What the settings mean for the player, in one line; <paramref name="registeredAs"/> is the name the server already
+    /// knows the player by (a registration is made once per server, so a name changed later is not sent).
+    /// </summary>
+    public static string StatusOf(LeaderboardSettings settings, string? registeredAs = null)
     {
         if (!settings.On) return "Off: nothing is sent and nothing is asked";
         if (settings.Server is null) return "Give the server's address, starting https://";
-        var name = settings.Name;
-        if (name.Length < NameFewest) return $"Give a name of {NameFewest} to {NameLength} characters to send runs";
+        if (registeredAs is not null && registeredAs != settings.Name) return $"This server knows you as {registeredAs}\n(a name is kept once it was sent)";
+        if (settings.Name.Length < NameFewest) return $"Give a name of {NameFewest} to {NameLength} characters to send runs";
         return "On: parked runs go to " + settings.Server.Authority;
     }
 }

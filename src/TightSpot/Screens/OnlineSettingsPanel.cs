@@ -27,7 +27,7 @@ public static class OnlineSettingsPanel
 
         script.server = Field(world, box, "leaderboardServer", "Server", 290f, OnlinePanel.AddressLength, "https://...", script, nameof(OnlinePanel.ServerChanged));
         script.displayName = Field(world, box, "leaderboardName", "Your name", 360f, OnlinePanel.NameLength, "3 to 20 characters", script, nameof(OnlinePanel.NameChanged));
-        script.status = UiKit.Label(world, "online status", box, "", UiKit.Top, new Vector2(0f, 432f), new Vector2(700f, 30f), 20f, UiKit.Gold);
+        script.status = UiKit.Label(world, "online status", box, "", UiKit.Top, new Vector2(0f, 428f), new Vector2(720f, 56f), 20f, UiKit.Gold);
 
         UiKit.Button(world, "onlineClose", box, "Close", UiKit.Bottom, new Vector2(0f, -24f), new Vector2(200f, 56f), UiKit.SignBlue)
             .AsPrimary().OnClick(script, nameof(OnlinePanel.Close));

@@ -169,6 +169,7 @@ public sealed unsafe class LabelFitTests : IDisposable
             var store = TightSpot.Platform.Store.SettingsStore.InMemory();
             var settings = new LeaderboardSettings(store) { On = on, ServerText = server, Name = name };
             yield return OnlinePanel.StatusOf(settings);
+            yield return OnlinePanel.StatusOf(settings, new string('W', OnlinePanel.NameLength));
         }
     }
 

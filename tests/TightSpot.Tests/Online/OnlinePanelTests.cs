@@ -48,10 +48,14 @@ public class OnlinePanelTests
     [InlineData("http://[::1]:5080/", "Pia", "On: parked runs go to [::1]:5080")]
     [InlineData("https://boards.example/", "Al", "Give a name of 3 to 20 characters to send runs")]
     [InlineData("https://boards.example/", "Alma", "On: parked runs go to boards.example")]
+    [InlineData("https://boards.example/", "Alma|Alma", "On: parked runs go to boards.example")]
+    [InlineData("https://boards.example/", "Alma|Pia", "This server knows you as Pia\n(a name is kept once it was sent)")]
     public void The_status_line_says_what_is_missing_before_runs_can_be_sent(string server, string name, string expected)
     {
-        var settings = new LeaderboardSettings(SettingsStore.InMemory()) { On = true, ServerText = server, Name = name };
-        Assert.Equal(expected, OnlinePanel.StatusOf(settings));
+        // "typed|registered": the name typed and the one the server already knows.
+        var names = name.Split('|');
+        var settings = new LeaderboardSettings(SettingsStore.InMemory()) { On = true, ServerText = server, Name = names[0] };
+        Assert.Equal(expected, OnlinePanel.StatusOf(settings, names.Length > 1 ? names[1] : null));
     }
 
     [Fact]
