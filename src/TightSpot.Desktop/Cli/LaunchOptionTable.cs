@@ -48,6 +48,8 @@ internal static class LaunchOptionTable
         Text("--replay", "FILE", "Watch the replay in FILE in the window (a refused file shows why); with --headless: replay it on a fresh, unsaved store and print its result line as the level check does; exit 0 when it "
             + $"completed the level, 1 when not, {HeadlessRun.LayoutFaultExit} when the level's layout file is broken, {HeadlessRun.ReplayRefusedExit} when "
             + "the replay file is refused (damaged, too large, of another level than --level N or of another version of the level's layout)", (o, v) => o with { Replay = v }),
+        Text("--ghost-out", "FILE", "With --headless --replay FILE: write the replayed run's ghost (the car's pose after every step) to this file, so the run can be raced",
+            (o, v) => o with { GhostOut = v }),
         Text("--prove", "FILE", "With --headless: prove the layout FILE parkable, driving its route with the autopilot and every vehicle on a fresh, unsaved store (a file "
             + "named as a level, level12.txt, plays by that level's rules); print one result line per vehicle and exit 0 when all park, 1 when not, "
             + $"{HeadlessRun.LayoutFaultExit} when the file is broken (the fault is printed with its file and line), {HeadlessRun.RouteFaultExit} when its "
@@ -88,6 +90,7 @@ internal static class LaunchOptionTable
         (o => o.WriteIcon is { } icon && !IconFile.Understands(icon), "--write-icon FILE must end in " + string.Join(", ", IconFile.Extensions)),
         (o => o.AutopilotKeys && !o.Autopilot, "--keys needs --autopilot"),
         (o => o.Replay is not null && (o.Autopilot || o.Record is not null), "--replay excludes --autopilot and --record"),
+        (o => o.GhostOut is not null && !(o.Headless && o.Replay is not null), "--ghost-out needs --headless --replay FILE"),
         (o => o.Prove is not null && (!o.Headless || o.Level is not null || o.Autopilot || o.Replay is not null),
             "--prove needs --headless and excludes --level, --autopilot and --replay"),
         (o => o.AudioOut is not null && !o.Headless, "--audio-out needs --headless (the window plays its sound)"),

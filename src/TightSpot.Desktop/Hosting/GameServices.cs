@@ -2,6 +2,8 @@ using TightSpot.Configuration;
 using TightSpot.Content;
 using TightSpot.Desktop.Device;
 using TightSpot.Gameplay;
+using TightSpot.Desktop.Online;
+using TightSpot.Online;
 using TightSpot.Platform;
 using TightSpot.Platform.Adverts;
 using TightSpot.Platform.Audio;
@@ -12,7 +14,7 @@ using TightSpot.Settings;
 
 namespace TightSpot.Desktop.Hosting;
 
-/// <summary>Builds the runtime both desktop hosts (window and headless) run: the store in the data folder, the log on the console, the device.</summary>
+/// <summary>Builds the runtime both desktop hosts (window and headless) run: the store in the data folder, the log on the console, the device, the leaderboards.</summary>
 internal static class GameServices
 {
     /// <summary>
@@ -23,6 +25,8 @@ internal static class GameServices
     {
         var dataDir = options.DataDir ?? LaunchOptions.DefaultDataDir;
         var store = SettingsStore.Open(dataDir, log);
+        // Nothing is sent or asked while the player has leaderboards off.
+        var leaderboards = new Leaderboards(store, dataDir, new HttpClient { Timeout = LeaderboardClient.RequestTime * 2 }, GhostMaker.MakeAsync);
         var runtime = new Runtime(new RuntimeServices
         {
             Store = store,
@@ -30,7 +34,7 @@ internal static class GameServices
             Device = device,
             Ads = options.NoAds ? null : ads,
             AudioOutput = audio,
-            GameServices = [new GameOptions
+            GameServices = [leaderboards, new GameOptions
             {
                 Autopilot = options.Autopilot,
                 AutopilotKeys = options.AutopilotKeys,
@@ -42,6 +46,12 @@ internal static class GameServices
         PlayerPreferences.Apply(runtime);
         Open(runtime, options);
         return runtime;
+    }
+
+    /// <summary>Ends the runtime's leaderboards' background work (what waits to be sent is on disk already).</summary>
+    public static void StopLeaderboards(Runtime runtime)
+    {
+        if (Leaderboards.Of(runtime) is { } leaderboards) leaderboards.DisposeAsync().AsTask().Wait(TimeSpan.FromSeconds(5));
     }
 
     // The screen to open first: the test ground, the named screen, the level asked for, or the splash. A level asked

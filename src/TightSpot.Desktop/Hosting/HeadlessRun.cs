@@ -4,6 +4,7 @@ using TightSpot.Content;
 using TightSpot.Editor.Proof;
 using TightSpot.Gameplay;
 using TightSpot.Gameplay.Replays;
+using TightSpot.Online;
 using TightSpot.Hosting;
 using TightSpot.Platform.Audio;
 using TightSpot.Platform.Hosting;
@@ -53,7 +54,7 @@ internal static class HeadlessRun
 
     private static int Run(LaunchOptions options, IAudioOutput? sound)
     {
-        if (options.Replay is { } replay) return PlayReplay(replay, options.Level, options.LevelsDir, sound);
+        if (options.Replay is { } replay) return PlayReplay(replay, options.Level, options.LevelsDir, sound, options.GhostOut);
         if (options.Prove is { } layout) return Prove(layout);
         if (options is { Autopilot: true, Level: { } level }) return CheckLevel(level, options, options.Record, sound);
         if (options is { Autopilot: true, Daily: { } day }) return DailyCommands.Check(day, options.Vehicle, sound);
@@ -61,11 +62,13 @@ internal static class HeadlessRun
         var device = new DesktopDevice(log);
         var runtime = GameServices.Create(options, log, device, sound);
         var watcher = new ScreenWatcher(log);
+        var leaderboards = Leaderboards.Of(runtime);
         try
         {
             for (long frame = 0; options.Frames is not { } limit || frame < limit; frame++)
             {
                 runtime.Frame(HeadlessHost.DefaultFrameTime);
+                leaderboards?.ReportTo(log);
                 watcher.Check(runtime.World);
                 if (device.QuitRequested) break;
             }
@@ -73,6 +76,7 @@ internal static class HeadlessRun
         finally
         {
             runtime.Shutdown();
+            GameServices.StopLeaderboards(runtime);
         }
         return 0;
     }
@@ -102,8 +106,8 @@ internal static class HeadlessRun
         return Exit(run.Result);
     }
 
-    /// <summary>Replays a replay file on a fresh, unsaved store and prints its result as the level check does.</summary>
-    private static int PlayReplay(string path, int? level, string? levelsFolder, IAudioOutput? sound)
+    /// <summary>Replays a replay file on a fresh, unsaved store and prints its result as the level check does; with <paramref name="ghostOut"/>, writes its ghost there.</summary>
+    private static int PlayReplay(string path, int? level, string? levelsFolder, IAudioOutput? sound, string? ghostOut)
     {
         Replay? replay = null;
         try
@@ -121,7 +125,7 @@ internal static class HeadlessRun
             Console.WriteLine(new LevelRunResult(replay!.Level, LevelOutcome.None, 0f, 0, e.Message));
             return LayoutFaultExit;
         }
-        var result = LevelRun.Replay(replay, levelsFolder, sound).Result;
+        var result = LevelRun.Replay(replay, levelsFolder, sound, ghostOut).Result;
         Console.WriteLine(result);
         return result.Fault is not null ? LayoutFaultExit : Exit(result);
     }

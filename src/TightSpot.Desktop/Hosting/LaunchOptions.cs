@@ -59,6 +59,9 @@ internal sealed record LaunchOptions
     /// <summary>Where a headless level check writes its run's replay; null for none.</summary>
     public string? Record { get; init; }
 
+    /// <summary>With a headless replay: where the replayed run's ghost is written; null for nowhere.</summary>
+    public string? GhostOut { get; init; }
+
     /// <summary>A replay file to play back headless instead of driving; null to drive.</summary>
     public string? Replay { get; init; }
 

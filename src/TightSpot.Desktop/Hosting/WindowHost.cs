@@ -88,6 +88,7 @@ internal sealed class WindowHost
             if (_options.Dev) _log.Write(frameTimes.Line(runtime.Graphics.Quality.ToString()));
             if (!fixedSteps) placement.Write(runtime.Store);
             runtime.Shutdown();
+            GameServices.StopLeaderboards(runtime);
             font.Dispose();
             scene.Dispose();
             gpu.Dispose();

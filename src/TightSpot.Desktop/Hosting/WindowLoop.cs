@@ -8,6 +8,7 @@ using TightSpot.Desktop.Rendering;
 using TightSpot.Desktop.Ui;
 using TightSpot.Gameplay;
 using TightSpot.Hosting;
+using TightSpot.Online;
 using TightSpot.Platform;
 using TightSpot.Platform.Hosting;
 using TightSpot.Platform.Logging;
@@ -143,6 +144,7 @@ internal sealed class WindowLoop(LaunchOptions options, DebugLog log)
     private void RunFrames(float frameTime)
     {
         _frames.Run(Runtime, frameTime, _poses);
+        Leaderboards.Of(Runtime)?.ReportTo(log);
         _poses.Blend = _frames.Blend;
         _saveNotice.Track(Runtime.Store.SaveProblem, frameTime);
         _replayNotice.Track(frameTime);

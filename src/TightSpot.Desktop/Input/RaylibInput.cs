@@ -42,6 +42,13 @@ internal static class RaylibInput
         (GamepadAxis.RightTrigger, RlAxis.RightTrigger),
     ];
 
+    // The editing keys of a focused text field, each pressed or repeated while held.
+    private static readonly (TextEdit Edit, KeyboardKey Key)[] EditKeys =
+    [
+        (TextEdit.Backspace, KeyboardKey.Backspace), (TextEdit.Delete, KeyboardKey.Delete), (TextEdit.Left, KeyboardKey.Left),
+        (TextEdit.Right, KeyboardKey.Right), (TextEdit.Home, KeyboardKey.Home), (TextEdit.End, KeyboardKey.End),
+    ];
+
     /// <summary>Writes what the player holds now into <paramref name="input"/>; pointer positions become units of the letterboxed canvas.</summary>
     public static void Read(InputState input, CanvasView view)
     {
@@ -61,6 +68,19 @@ internal static class RaylibInput
 
         input.SetPointer(view.ToCanvas(Raylib.GetMousePosition()), Raylib.IsCursorOnScreen(), Raylib.IsMouseButtonDown(MouseButton.Left));
         input.Scroll = Raylib.GetMouseWheelMove();
+        ReadTyping(input);
+    }
+
+    // The characters typed since the last read, the editing keys, and Ctrl+V's paste of the clipboard's text.
+    private static void ReadTyping(InputState input)
+    {
+        Span<char> units = stackalloc char[2];
+        for (var code = Raylib.GetCharPressed(); code > 0; code = Raylib.GetCharPressed())
+            if (System.Text.Rune.TryCreate(code, out var rune)) input.Type(units[..rune.EncodeToUtf16(units)]);
+        foreach (var (edit, key) in EditKeys)
+            if (Raylib.IsKeyPressed(key) || Raylib.IsKeyPressedRepeat(key)) input.Edit(edit);
+        var control = Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl);
+        if (control && Raylib.IsKeyPressed(KeyboardKey.V) && Raylib.GetClipboardText_() is { Length: > 0 } pasted) input.Type(pasted);
     }
 
     private static unsafe string? PadName()

@@ -16,6 +16,7 @@ internal sealed unsafe class UiRenderer
     private readonly GpuResources _gpu;
     private Font _font;
     private readonly Dictionary<Label, Utf8Text> _text = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<TextField, FieldText> _fields = new(ReferenceEqualityComparer.Instance);
     private float _scale = 1f;
     private Vector2 _offset;
     private float _textScale = 1f;
@@ -53,13 +54,18 @@ internal sealed unsafe class UiRenderer
                 case Button button: DrawButton(button, rect, ui.FocusVisible); break;
                 case Slider slider: DrawSlider(slider, rect, ui.FocusVisible); break;
                 case Label label: DrawLabel(label, rect); break;
+                case TextField field: DrawField(field, rect, ui.FocusVisible); break;
             }
         }
         if (stripsAt == widgets.Count) strips?.Invoke();
     }
 
     /// <summary>Forgets the text of labels that are gone (a new screen opened).</summary>
-    public void ForgetLabels() => _text.Clear();
+    public void ForgetLabels()
+    {
+        _text.Clear();
+        _fields.Clear();
+    }
 
     private void DrawPanel(Panel panel, Rectangle rect)
     {
@@ -129,6 +135,43 @@ internal sealed unsafe class UiRenderer
         }
     }
 
+    // The box, the text left-aligned (scrolled so the caret stays inside, clipped to the box) and, while focused, a caret
+    // that blinks twice a second.
+    private void DrawField(TextField field, Rectangle rect, bool focusVisible)
+    {
+        FillRect(rect, 0.2f, Tint(field.BoxColor, field));
+        var border = field.Focused ? FocusMark : new Color(1f, 1f, 1f, 0.35f);
+        Raylib.DrawRectangleRoundedLinesEx(rect, 0.2f, CornerSegments, (field.Focused ? 2f : 1f) * _scale, SceneRenderer.ToRaylib(border));
+        if (focusVisible && field.Focused) DrawFocus(rect, 0.2f);
+        if (!_fields.TryGetValue(field, out var cached))
+        {
+            cached = new FieldText();
+            _fields[field] = cached;
+        }
+        var placeholder = field.Text.Length == 0 && !field.Focused;
+        cached.Set(placeholder ? field.Placeholder : field.Text, placeholder ? 0 : field.Caret);
+        var inset = 10f * _scale;
+        var size = field.FontSize * _scale * MathF.Min(_textScale, MathF.Max(1f, rect.Height * 0.7f / (field.FontSize * _scale)));
+        var width = rect.Width - 2f * inset;
+        float caretX, total;
+        fixed (byte* before = cached.BeforeCaret.Utf8) caretX = Raylib.MeasureTextEx(_font, (sbyte*)before, size, size * TextFit.Spacing).X;
+        fixed (byte* whole = cached.Whole.Utf8) total = Raylib.MeasureTextEx(_font, (sbyte*)whole, size, size * TextFit.Spacing).X;
+        // The view moves only as far as the caret needs, and never leaves room after the text's end.
+        cached.Scroll = Math.Clamp(cached.Scroll, MathF.Max(0f, caretX - width), MathF.Max(0f, MathF.Min(caretX, total - width)));
+        var scroll = cached.Scroll;
+        var y = rect.Y + (rect.Height - size) * 0.5f;
+        Raylib.BeginScissorMode((int)rect.X, (int)rect.Y, (int)MathF.Ceiling(rect.Width), (int)MathF.Ceiling(rect.Height));
+        var color = placeholder ? field.TextColor with { A = field.TextColor.A * 0.5f } : field.TextColor;
+        fixed (byte* utf8 = cached.Whole.Utf8)
+            Raylib.DrawTextEx(_font, (sbyte*)utf8, new Vector2(MathF.Round(rect.X + inset - scroll), MathF.Round(y)), size, size * TextFit.Spacing, SceneRenderer.ToRaylib(color));
+        if (field.Focused && Raylib.GetTime() % 1.0 < 0.5)
+        {
+            var x = MathF.Round(rect.X + inset - scroll + caretX);
+            Raylib.DrawRectangleRec(new Rectangle(x, y, MathF.Max(1f, 2f * _scale), size), SceneRenderer.ToRaylib(field.TextColor));
+        }
+        Raylib.EndScissorMode();
+    }
+
     private void DrawFocus(Rectangle rect, float roundness)
     {
         var grow = 4f * _scale;
@@ -152,4 +195,29 @@ internal sealed unsafe class UiRenderer
     }
 
     private Rectangle ToPixels(UiRect r) => new(_offset.X + r.X * _scale, _offset.Y + r.Y * _scale, r.Width * _scale, r.Height * _scale);
+}
+
+/// <summary>A text field's text and the part before its caret, encoded again only when either changed, and how far it is scrolled.</summary>
+internal sealed class FieldText
+{
+    private string? _text;
+    private int _caret = -1;
+
+    /// <summary>The whole text.</summary>
+    public Utf8Text Whole { get; } = new();
+
+    /// <summary>The text before the caret, which places it.</summary>
+    public Utf8Text BeforeCaret { get; } = new();
+
+    /// <summary>How far the text is moved left (pixels) so the caret shows; kept between frames.</summary>
+    public float Scroll { get; set; }
+
+    /// <summary>Holds <paramref name="text"/> with the caret after <paramref name="caret"/> characters.</summary>
+    public void Set(string text, int caret)
+    {
+        if (ReferenceEquals(text, _text) && caret == _caret) return;
+        (_text, _caret) = (text, caret);
+        Whole.Set(text);
+        BeforeCaret.Set(text[..caret]);
+    }
 }

@@ -27,6 +27,13 @@ public sealed class InputState
     private ulong _keysKept;
     private uint _padKept;
     private bool _primaryKept;
+    private readonly char[] _typed = new char[MostTyped];
+    private int _typedCount;
+    private readonly TextEdit[] _edits = new TextEdit[MostTyped];
+    private int _editCount;
+
+    /// <summary>The most characters (and, apart, editing keys) one frame takes; a longer paste is cut there.</summary>
+    public const int MostTyped = 256;
 
     /// <summary>True when a pointer (mouse) is over the window.</summary>
     public bool PointerPresent { get; private set; }
@@ -48,6 +55,25 @@ public sealed class InputState
 
     /// <summary>Scroll-wheel movement of this frame; positive away from the player.</summary>
     public float Scroll { get; set; }
+
+    /// <summary>The characters typed (or pasted) since the last frame, in order; printable ones only.</summary>
+    public ReadOnlySpan<char> Typed => _typed.AsSpan(0, _typedCount);
+
+    /// <summary>The editing keys pressed (or repeated while held) since the last frame, in order.</summary>
+    public ReadOnlySpan<TextEdit> Edits => _edits.AsSpan(0, _editCount);
+
+    /// <summary>Adds <paramref name="text"/> to this frame's typing, leaving out what is not printable (line ends, tabs, controls).</summary>
+    public void Type(ReadOnlySpan<char> text)
+    {
+        foreach (var c in text)
+            if (_typedCount < MostTyped && !char.IsControl(c)) _typed[_typedCount++] = c;
+    }
+
+    /// <summary>Adds an editing key's press (or its repeat while held) to this frame's typing.</summary>
+    public void Edit(TextEdit edit)
+    {
+        if (_editCount < MostTyped) _edits[_editCount++] = edit;
+    }
 
     /// <summary>Which keys and buttons each control action answers to; the game fills it from the player's settings.</summary>
     public InputBindings Bindings { get; } = new();
@@ -159,6 +185,7 @@ public sealed class InputState
         _padLetGo = 0;
         _primaryLetGo = false;
         (_keysKept, _padKept, _primaryKept) = (0, 0, false);
+        (_typedCount, _editCount) = (0, 0);
     }
 
     /// <summary>
@@ -181,6 +208,7 @@ public sealed class InputState
         _pointerBefore = PointerPosition;
         _presentBefore = PointerPresent;
         (_keysKept, _padKept, _primaryKept) = (0, 0, false);
+        (_typedCount, _editCount) = (0, 0);
         Scroll = 0f;
     }
 

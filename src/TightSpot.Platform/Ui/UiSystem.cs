@@ -8,7 +8,8 @@ namespace TightSpot.Platform.Ui;
 /// Operates the open screen's widgets from the frame's input, once per frame before the scripts run:
 /// the pointer presses, drags and clicks the topmost widget under it; Tab (Shift+Tab back), the arrows,
 /// the direction pad and the left stick move the focus; Enter or the gamepad's A presses the focused
-/// button, or with nothing focused the main button of the dialog on top; Left and Right move a focused slider.
+/// button, or with nothing focused the main button of the dialog on top; Left and Right move a focused slider; a focused
+/// text field takes the frame's typing (the arrows then move its caret, and Enter leaves it).
 /// </summary>
 public sealed class UiSystem
 {
@@ -74,7 +75,9 @@ public sealed class UiSystem
         Refresh(world);
         if (Focused is not null && !IsReachable(Focused)) Focus(null);
         ProcessPointer(world, input);
-        if (!NavigationSuspended) ProcessNavigation(input);
+        if (NavigationSuspended) return;
+        if (Focused is TextField field) field.Take(input.Typed, input.Edits);
+        ProcessNavigation(input);
     }
 
     private void ProcessPointer(World world, InputState input)
@@ -90,6 +93,7 @@ public sealed class UiSystem
             _dragTarget = DragTarget(PointerOver);
             FocusVisible = false;
             Focus(hovered is { Navigable: true } ? hovered : null);
+            (hovered as TextField)?.CaretToEnd();
         }
         if (input.PrimaryHeld)
         {
@@ -116,6 +120,12 @@ public sealed class UiSystem
         _stickBefore = stickDir;
 
         if (input.WasPressed(ControlAction.NextButton)) { Cycle(input.IsHeld(Key.Shift) ? -1 : 1); return; }
+        if (Focused is TextField)
+        {
+            // The arrows move the caret, not the focus; Enter leaves the field, so the next one presses the dialog's main button.
+            if (input.WasPressed(ControlAction.Confirm)) Focus(null);
+            return;
+        }
 
         var direction = Vector2.Zero;
         if (input.WasPressed(ControlAction.FocusUp)) direction = -Vector2.UnitY;

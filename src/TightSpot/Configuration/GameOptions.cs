@@ -35,6 +35,9 @@ public sealed class GameOptions
     /// <summary>A replay to play back instead of the driver's controls (its level and vehicle are set up by the host); null to drive.</summary>
     public Replay? Replay { get; init; }
 
+    /// <summary>With a replay playing: where the replayed run's ghost is written at its result, so it can be raced; null for nowhere.</summary>
+    public string? GhostOut { get; init; }
+
     /// <summary>The folder "Save replay" writes replay files into; null where replays are not saved.</summary>
     public string? ReplayFolder { get; init; }
 

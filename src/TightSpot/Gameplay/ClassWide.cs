@@ -34,6 +34,9 @@ internal sealed class ClassWide
     /// <summary>The replay the next gameplay visit watches (<c>ReplayTheatre.Next</c>).</summary>
     public WatchRequest? NextReplay;
 
+    /// <summary>The record the next visit of its level races as its ghost (<c>GhostRace</c>).</summary>
+    public (int Level, string Path, string Caption)? NextRace;
+
     /// <summary>The vehicles' body and rim materials (<see cref="PaintShop"/>).</summary>
     public PaintShop.Materials Paint = new();
 }

@@ -91,10 +91,11 @@ public static class LevelRun
     /// <summary>
     /// Plays <paramref name="replay"/> back on its level and vehicle: the car obeys the kept input of each step instead of the
     /// autopilot. The caller checks first that the replay belongs to the layout (<see cref="ReplayFile.Check"/>). The
-    /// run's sound is mixed into <paramref name="audio"/>, or not at all without one.
+    /// run's sound is mixed into <paramref name="audio"/>, or not at all without one; with <paramref name="ghostOut"/>, the
+    /// run's ghost is written there at its result, so it can be raced.
     /// </summary>
-    public static RecordedRun Replay(Replay replay, string? levelsFolder = null, IAudioOutput? audio = null) =>
-        Play(replay.Level, replay.Vehicle, new GameOptions { Replay = replay, Levels = Library(levelsFolder) }, trace: null, audio: audio);
+    public static RecordedRun Replay(Replay replay, string? levelsFolder = null, IAudioOutput? audio = null, string? ghostOut = null) =>
+        Play(replay.Level, replay.Vehicle, new GameOptions { Replay = replay, Levels = Library(levelsFolder), GhostOut = ghostOut }, trace: null, audio: audio);
 
     /// <summary>
     /// Runs the layout file <paramref name="bytes"/>, named <paramref name="source"/>, with vehicle <paramref name="vehicle"/> and

@@ -11,7 +11,7 @@ public sealed class LeaderboardSettings(SettingsStore store)
     /// <summary>Integer: 1 when the player turned leaderboards on; absent or 0, they are off.</summary>
     public const string OnKey = "LeaderboardsOn";
 
-    /// <summary>Text: the server's address (http or https).</summary>
+    /// <summary>Text: the server's address (https, or http on this machine).</summary>
     public const string ServerKey = "LeaderboardServer";
 
     /// <summary>Text: the display name the player registers with.</summary>
@@ -38,6 +38,10 @@ public sealed class LeaderboardSettings(SettingsStore store)
         set => store.SetText(NameKey, value.Trim());
     }
 
-    /// <summary>The server to talk to: null while leaderboards are off or the address is not an http or https one.</summary>
-    public Uri? Server => On && Uri.TryCreate(ServerText, UriKind.Absolute, out var uri) && uri.Scheme is "http" or "https" ? uri : null;
+    /// <summary>
+    /// The server to talk to: null while leaderboards are off or the address is not one the player's key may go to. The
+    /// key travels with every run, so only https carries it off the machine; plain http is taken for this machine's own
+    /// addresses alone (a server run for testing).
+    /// </summary>
+    public Uri? Server => On && Uri.TryCreate(ServerText, UriKind.Absolute, out var uri) && (uri.Scheme == "https" || (uri.Scheme == "http" && uri.IsLoopback)) ? uri : null;
 }

@@ -37,7 +37,7 @@ public static class GameplayScreen
 
     // The "WOW!" sits high in the middle; the completion box rests this much below the centre to leave it room.
     private static readonly Vector2 WowAt = new(0f, -222f);
-    private const float CompletionBoxDrop = 90f;
+    private const float CompletionBoxDrop = 105f;
 
     /// <summary>Builds the gameplay screen.</summary>
     public static void Build(World world)
@@ -423,12 +423,12 @@ public static class GameplayScreen
 
     /// <summary>
     /// The completion dialog: the reward, the run's stars, its time, strikes and precision, "New best" when the run
-    /// improved the level's best, the next level as its main button, a row of the other ways on, and while progress
-    /// cannot be saved a line that says the coins are not saved yet.
+    /// improved the level's best, the next level as its main button, a row of the other ways on, the run's world rank
+    /// once the leaderboard server gave it, and while progress cannot be saved a line that says the coins are not saved yet.
     /// </summary>
     private static SceneObject CompletionDialog(World world, gamePlay game, SceneObject hud)
     {
-        var (complete, box) = Dialog(world, hud, "compDia", "Parked!", UiKit.Go, restY: CompletionBoxDrop, height: 440f);
+        var (complete, box) = Dialog(world, hud, "compDia", "Parked!", UiKit.Go, restY: CompletionBoxDrop, height: 470f);
         UiKit.Label(world, "Reward", box, "+500 coins", UiKit.Top, new Vector2(0f, 68f), new Vector2(400f, 30f), 24f, UiKit.Gold);
         game.compStars = UiKit.Label(world, "compStars", box, "", UiKit.Top, new Vector2(0f, 98f), new Vector2(400f, 52f), 48f, UiKit.Gold);
         game.compStats = UiKit.Label(world, "compStats", box, "", UiKit.Top, new Vector2(0f, 154f), new Vector2(440f, 28f), 22f);
@@ -441,7 +441,9 @@ public static class GameplayScreen
             UiKit.Button(world, others[i].name, box, others[i].caption, UiKit.Top, new Vector2((i - 1) * 140f, 292f), new Vector2(130f, 50f), UiKit.SignBlue, 22f)
                 .OnClick(game, others[i].operation);
         ReplayButtons(world, game, box, "comp", 350f);
-        var unsaved = UiKit.Label(world, "compUnsaved", box, "Not saved yet: the game keeps trying", UiKit.Top, new Vector2(0f, 404f),
+        var rank = UiKit.Label(world, "compRank", box, "", UiKit.Top, new Vector2(0f, 404f), new Vector2(420f, 26f), 22f, UiKit.Gold);
+        game.Owner.Add(new WorldRankLine { Game = game, Line = rank });
+        var unsaved = UiKit.Label(world, "compUnsaved", box, "Not saved yet: the game keeps trying", UiKit.Top, new Vector2(0f, 434f),
             new Vector2(420f, 26f), 18f, UiKit.Stop).Owner;
         unsaved.SetActive(false);
         box.Add<UnsavedProgressLine>().Line = unsaved;

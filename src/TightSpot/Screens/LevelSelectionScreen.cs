@@ -13,7 +13,7 @@ namespace TightSpot.Screens;
 
 /// <summary>
 /// The level selection: five mode cards, a panel of level buttons for each mode, the classic pager and the
-/// page switches, the lock images over unfinished levels' successors, the waiting panel and the loading panel.
+/// page switches, the lock images over unfinished levels' successors, the lists' top ten, the waiting panel and the loading panel.
 /// </summary>
 public static class LevelSelectionScreen
 {
@@ -90,6 +90,7 @@ public static class LevelSelectionScreen
         selection.LockImages = locks;
         selection.FinishedMarks = marks;
 
+        LevelBoardDialog.Build(world, root, selection, Modes);
         selection.Loading1 = WaitingPanel(world);
         selection.Loading = LoadingPanel(world);
     }

@@ -75,12 +75,12 @@ public static class MainMenuScreen
 
         UiKit.Label(world, "version", root, "Version " + GameVersion.Text, UiKit.TopLeft, new Vector2(24f, 20f), new Vector2(260f, 24f), 16f,
             new Color(1f, 1f, 1f, 0.6f), HorizontalAlignment.Left);
-        var (controls, display) = BuildSettings(world, root, menu);
+        var (controls, display, online) = BuildSettings(world, root, menu);
         var (ad, inter) = BuildFreeCoins(world, root, menu);
         share.inter = inter;
         BuildExitDialog(world, root, menu);
         var back = root.Add<BackKeyButtons>();
-        back.Panels = [(menu.exitDia, menu.no), (controls.panel, controls.Close), (display.panel, display.Close), (menu.settingsDia, menu.settingclose), (inter, ad.back), (ad.noVideo, () => ad.noVideo.SetActive(false)),
+        back.Panels = [(menu.exitDia, menu.no), (controls.panel, controls.Close), (display.panel, display.Close), (online.panel, online.Close), (menu.settingsDia, menu.settingclose), (inter, ad.back), (ad.noVideo, () => ad.noVideo.SetActive(false)),
             (menu.socilConis, menu.backCoins)];
         back.Fallback = menu.quit;
     }
@@ -99,11 +99,11 @@ public static class MainMenuScreen
     }
 
     // The settings dialog: the master volume, then a row for each setting of its page, then the control scheme and the
-    // buttons to the two panels. The rows push what follows them down and the dialog grows with them.
-    private static (ControlsPanel controls, DisplayPanel display) BuildSettings(World world, SceneObject root, mainmenu menu)
+    // buttons to the three panels. The rows push what follows them down and the dialog grows with them.
+    private static (ControlsPanel controls, DisplayPanel display, OnlinePanel online) BuildSettings(World world, SceneObject root, mainmenu menu)
     {
         var below = MainRows.Reach(GameSettings.On(SettingsPage.Main)).Y;
-        var (shade, dialog) = UiKit.ShadedDialog(world, "settingsDia", root, new Vector2(620f, 500f + below));
+        var (shade, dialog) = UiKit.ShadedDialog(world, "settingsDia", root, new Vector2(620f, 560f + below));
         menu.settingsDia = shade;
         UiKit.Label(world, "Settings title", dialog, "Settings", UiKit.Top, new Vector2(0f, 24f), new Vector2(560f, 50f), 40f);
         UiKit.Label(world, "Volume caption", dialog, "Volume", UiKit.TopLeft, new Vector2(40f, 110f), new Vector2(200f, 36f), 28f,
@@ -126,11 +126,14 @@ public static class MainMenuScreen
         // The second-level panels lie over the settings panel, so they are built after it.
         var controls = SettingsPanels.Controls(world, root);
         var display = SettingsPanels.Display(world, root);
+        var online = OnlineSettingsPanel.Build(world, root);
         Clicking(menu, UiKit.Button(world, "controlsOpen", dialog, "Keys and pad", UiKit.TopLeft, new Vector2(40f, 330f + below), new Vector2(260f, 56f), UiKit.Slate, 24f))
             .OnClick(controls, nameof(ControlsPanel.Open));
         Clicking(menu, UiKit.Button(world, "displayOpen", dialog, "Display", UiKit.TopLeft, new Vector2(320f, 330f + below), new Vector2(260f, 56f), UiKit.Slate, 24f))
             .OnClick(display, nameof(DisplayPanel.Open));
-        return (controls, display);
+        Clicking(menu, UiKit.Button(world, "onlineOpen", dialog, "Online", UiKit.Top, new Vector2(0f, 398f + below), new Vector2(260f, 44f), UiKit.Slate, 22f))
+            .OnClick(online, nameof(OnlinePanel.Open));
+        return (controls, display, online);
     }
 
     private static SceneObject ControlChoice(World world, mainmenu menu, SceneObject dialog, string name, string caption, Vector2 at)

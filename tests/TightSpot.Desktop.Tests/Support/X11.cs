@@ -74,6 +74,13 @@ internal static class X11
         Run("keyup", "--window", id, key);
     }
 
+    /// <summary>Types <paramref name="text"/> into the window, one key at a time.</summary>
+    public static void Type(ulong window, string text)
+    {
+        Run("type", "--window", window.ToString(CultureInfo.InvariantCulture), "--delay", "60", text);
+        Thread.Sleep(Hold);
+    }
+
     /// <summary>Holds a key (an X key name such as w) down in the window until <see cref="KeyUp"/>.</summary>
     public static void KeyDown(ulong window, string key)
     {

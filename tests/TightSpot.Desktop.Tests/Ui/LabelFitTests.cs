@@ -4,6 +4,7 @@ using Raylib_cs;
 using TightSpot.Desktop.Ui;
 using TightSpot.Frontend;
 using TightSpot.Gameplay;
+using TightSpot.Online;
 using TightSpot.Platform.Hosting;
 using TightSpot.Platform.Scene;
 using TightSpot.Platform.Ui;
@@ -143,6 +144,34 @@ public sealed unsafe class LabelFitTests : IDisposable
         Set("failReason", Enum.GetValues<FailCause>().Select(FailReason.Of).MaxBy(t => t.Length)!);
         Set("compStars", StarText.Of(3));
         Set("compStats", StarText.Stats(599f, 3, 100));
+        Set("compRank", "World rank 99999");
+        // The lists' "Top ten" buttons show while leaderboards are on.
+        foreach (var opener in world.Objects.Where(o => o.Name.StartsWith("topTen ", StringComparison.Ordinal))) opener.SetActive(true);
+        // The online panel's and the top ten's lines, at their longest: the widest letters, the most a name holds.
+        Set("online status", OnlineStatuses().MaxBy(t => t.Length)!);
+        Set("leaderboardsSwitch caption", "Leaderboards: Off");
+        Set("levelBoard title", LevelLists.All.SelectMany(l => l.Levels).Select(l => LevelLists.Caption(l) + ": top ten").MaxBy(t => t.Length)!);
+        for (var i = 0; i < LevelBoards.Lines; i++)
+        {
+            Set($"levelBoard rank {i}", "99999.");
+            Set($"levelBoard name {i}", new string('W', OnlinePanel.NameLength));
+            Set($"levelBoard time {i}", "1199.99 s");
+            Set($"levelBoard stars {i}", StarText.Of(3));
+        }
+        Set("levelBoard yours", "Your rank 99999: 1199.99 s");
+        Set("levelBoard status", "The record was driven on another version of this level");
+    }
+
+    // Every line the online panel's status can show, with a long server name.
+    private static IEnumerable<string> OnlineStatuses()
+    {
+        foreach (var (on, server, name) in new[] { (false, "", ""), (true, "", ""), (true, "https://x", ""), (true, "https://leaderboard.tight-spot.example.org", "Pia") })
+        {
+            var store = TightSpot.Platform.Store.SettingsStore.InMemory();
+            var settings = new LeaderboardSettings(store) { On = on, ServerText = server, Name = name };
+            yield return OnlinePanel.StatusOf(settings);
+            yield return OnlinePanel.StatusOf(settings, new string('W', OnlinePanel.NameLength));
+        }
     }
 
     // The screen's hidden panels: its top-level ones (its roots, their children, the gameplay screen's children of its HUD)

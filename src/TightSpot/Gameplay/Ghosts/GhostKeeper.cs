@@ -18,7 +18,10 @@ namespace TightSpot.Gameplay.Ghosts;
 /// after as many physics steps as the run has taken outside pauses, and stands at its last pose once that run's steps are over.
 /// Meanwhile it keeps the driven car's pose after each step until the run's result; a finish that rates better than
 /// the kept run (more stars, or as many in less time) replaces it, with the run's replay beside it. A ghost file
-/// that cannot be read or belongs to another layout is refused with a log line and counts as none.
+/// that cannot be read or belongs to another layout is refused with a log line and counts as none. A race asked for
+/// (<see cref="GhostRace"/>, another player's record) shows that ghost instead; the player's own best is still kept.
+/// A replay played back with a ghost file to write (<see cref="GameOptions.GhostOut"/>) records its run and writes its
+/// ghost there, whatever it rates.
 /// </summary>
 public sealed class GhostKeeper : Script
 {
@@ -52,6 +55,11 @@ public sealed class GhostKeeper : Script
     /// <summary>The level's kept best run as it was when the level started; null when there was none or it was refused.</summary>
     public Ghost? Kept { get; private set; }
 
+    /// <summary>The ghost shown: the kept best, or the record raced; null when none.</summary>
+    public Ghost? Shown { get; private set; }
+
+    private string? _writeTo;
+
     /// <summary>The shown ghost; null when there is no kept run or the player hid it.</summary>
     public SceneObject? GhostCar { get; private set; }
 
@@ -61,10 +69,11 @@ public sealed class GhostKeeper : Script
     /// <inheritdoc />
     protected override void OnFirstFrame()
     {
-        if (Store.Folder is not { } folder) return;
         var options = GameOptions.Of(Runtime);
-        if (options.Replay is not null || FindWithTag(RuleTags.Player) is not { } car) return;
+        if (FindWithTag(RuleTags.Player) is not { } car) return;
         _level = LevelSelection.LevelNo;
+        _writeTo = options.GhostOut;
+        if (_writeTo is null && (options.Replay is not null || Store.Folder is null)) return;
         try
         {
             (_levels, _layoutHash) = (options.Levels, options.Levels.LayoutHash(_level));
@@ -73,15 +82,19 @@ public sealed class GhostKeeper : Script
         {
             return;
         }
-        (_car, _path, _physics) = (car, GhostFile.PathOf(folder, _level), World.GetSystem<PhysicsSystem>());
+        (_car, _path, _physics) = (car, _writeTo ?? GhostFile.PathOf(Store.Folder!, _level), World.GetSystem<PhysicsSystem>());
         _start = _physicsSeen = _physics.Steps;
-        Kept = Read();
         Recorder = new GhostRecorder();
         _recording = true;
         World.GetSystem<GhostStepper>().Switch = this;
-        if (Kept is null || GameSettings.GhostOff.IsSet(Runtime)) return;
+        if (_writeTo is not null) return;
+        Kept = Read(_path);
+        var race = GhostRace.Take(_level);
+        Shown = race is { } r ? Read(r.Path) : Kept;
+        if (race is { } raced && Shown is not null) Log.Write("Racing the record: " + raced.Caption);
+        if (Shown is null || (race is null && GameSettings.GhostOff.IsSet(Runtime))) return;
         _look = new Material(Look) { EmissionColor = Glow };
-        GhostCar = VehicleBuilder.BuildGhost(World, Kept.Vehicle, _look);
+        GhostCar = VehicleBuilder.BuildGhost(World, Shown.Vehicle, _look);
         Place(0);
     }
 
@@ -113,19 +126,19 @@ public sealed class GhostKeeper : Script
     private void Place(long steps)
     {
         if (GhostCar is null) return;
-        var pose = Kept!.After(steps);
+        var pose = Shown!.After(steps);
         GhostCar.Transform.SetPositionAndRotation(pose.Position, pose.Rotation);
         // A ghost over the car would only tint it: it fades out as the two meet.
         var apart = Vector3.Distance(pose.Position, _car.Transform.Position);
         _look.MainColor = Look with { A = Look.A * Math.Clamp((apart - UnseenWithin) / (SeenFrom - UnseenWithin), 0f, 1f) };
     }
 
-    private Ghost? Read()
+    private Ghost? Read(string path)
     {
-        if (!File.Exists(_path) && !Directory.Exists(_path)) return null;
+        if (!File.Exists(path) && !Directory.Exists(path)) return null;
         try
         {
-            return GhostFile.Load(_path, _level, _levels);
+            return GhostFile.Load(path, _level, _levels);
         }
         catch (GhostException e)
         {
@@ -137,6 +150,11 @@ public sealed class GhostKeeper : Script
     private void Keep(ParkingRun rating)
     {
         if (Recorder!.CutShort || Recorder.ToGhost(_level, Game.Vehicle, _layoutHash, rating.Stars, rating.Seconds) is not { } ghost) return;
+        if (_writeTo is not null)
+        {
+            Write(ghost);
+            return;
+        }
         if (Kept is { } kept && !BestResults.IsBetterRun(rating.Stars, rating.Seconds, kept.Stars, kept.Seconds)) return;
         try
         {
@@ -149,6 +167,19 @@ public sealed class GhostKeeper : Script
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Write($"Ghost not kept: {Path.GetFileName(_path)}: {e.Message}");
+        }
+    }
+
+    private void Write(Ghost ghost)
+    {
+        try
+        {
+            GhostFile.Write(_path, GhostFormat.Write(ghost));
+            Log.Write($"Ghost written: {Path.GetFileName(_path)}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Write($"Ghost not written: {Path.GetFileName(_path)}: {e.Message}");
         }
     }
 }
