@@ -1,6 +1,8 @@
 using TightSpot.Configuration;
 using TightSpot.Content;
 using TightSpot.Frontend;
+using TightSpot.Editor;
+using TightSpot.Gameplay;
 using TightSpot.Gameplay.Replays;
 using TightSpot.Platform;
 
@@ -15,7 +17,9 @@ internal static class ReplayOpener
         try
         {
             var replay = ReplayFile.Load(path);
-            ReplayFile.Check(replay, GameOptions.Of(runtime).Levels);
+            var played = ReplayLayouts.For(replay, GameOptions.Of(runtime).Levels, runtime.Store.Folder);
+            ReplayFile.Check(replay, played?.Levels ?? GameOptions.Of(runtime).Levels);
+            PlayedLayout.Watch(played);
             LevelSelection.LevelNo = replay.Level;
             ReplayTheatre.Watch(replay, ending: null);
             runtime.Screens.Load("gamePlay");

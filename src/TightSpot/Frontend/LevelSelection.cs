@@ -1,4 +1,5 @@
 using System.Globalization;
+using TightSpot.Gameplay;
 using TightSpot.Platform.Audio;
 using TightSpot.Platform.Scene;
 using TightSpot.Platform.Ui;
@@ -138,6 +139,7 @@ public sealed class LevelSelection : Script
     {
         audioClick.Play();
         audioButton.PlayOneShot(buttonSound);
+        PlayedLayout.Leave();
         LevelNo = num;
         Store.SetInt(SaveKeys.LevelNo, LevelNo);
         Loading.SetActive(true);

@@ -20,5 +20,6 @@ public static class ProcessState
         PaintShop.Reset();
         adScript.showAd = false;
         ReplayTheatre.Reset();
+        PlayedLayout.Leave();
     }
 }
