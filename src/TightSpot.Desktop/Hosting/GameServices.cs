@@ -38,6 +38,7 @@ internal static class GameServices
                 Levels = options.LevelsDir is null ? LevelLibrary.Shipped : new LevelLibrary(options.LevelsDir),
                 ReplayFolder = Path.Combine(dataDir, "replays"),
                 Graphics = options.Graphics,
+                ProverCommand = SelfCommand.Of(),
             }],
         }, options.Sandbox ? GameScreens.WithSandbox : GameScreens.All);
         device.FocusChanged = runtime.SetApplicationFocus;

@@ -10,6 +10,7 @@ using TightSpot.Desktop.Input;
 using TightSpot.Desktop.Overlay;
 using TightSpot.Desktop.Rendering;
 using TightSpot.Desktop.Ui;
+using TightSpot.Editor.Screen;
 using TightSpot.Frontend;
 using TightSpot.Hosting;
 using TightSpot.Platform.Audio;
@@ -161,7 +162,7 @@ internal sealed class WindowHost
             var canvas = Canvas.ReferenceSize;
             var frameTime = fixedSteps ? HeadlessHost.DefaultFrameTime : MathF.Min(Raylib.GetFrameTime(), LongestFrame);
             overlay.Tick(frameTime);
-            if (DroppedFile() is { } dropped && ReplayOpener.Open(runtime, dropped) is { } refusal) replayNotice.Show(refusal);
+            if (DroppedFile() is { } dropped && Opened(runtime, dropped) is { } refusal) replayNotice.Show(refusal);
             ReadInput(runtime, overlay, view, canvas);
             runtime.Ui.CanvasSize = canvas;
             frames.Run(runtime, frameTime, poses);
@@ -207,6 +208,10 @@ internal sealed class WindowHost
         }
         return 0;
     }
+
+    // A dropped layout file opens in the editor; anything else is taken for a replay.
+    private static string? Opened(Runtime runtime, string path) =>
+        path.EndsWith(LayoutImport.Extension, StringComparison.OrdinalIgnoreCase) ? LayoutImport.Open(runtime, path) : ReplayOpener.Open(runtime, path);
 
     // A file dropped on the window since the last frame; of several, the first.
     private static unsafe string? DroppedFile()

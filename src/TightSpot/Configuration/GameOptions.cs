@@ -38,6 +38,12 @@ public sealed class GameOptions
     /// <summary>The graphics quality of this run in place of the stored choice (for measuring each quality); null for the stored one.</summary>
     public GraphicsQuality? Graphics { get; init; }
 
+    /// <summary>
+    /// The game's own program and its first arguments, which the editor starts as a child to prove a layout headless
+    /// (<c>--headless --prove FILE</c>); null where no program can be started (a headless host in a test).
+    /// </summary>
+    public IReadOnlyList<string>? ProverCommand { get; init; }
+
     /// <summary>The options <paramref name="runtime"/> was started with, or <see cref="Default"/>.</summary>
     public static GameOptions Of(Runtime runtime) => runtime.Service<GameOptions>() ?? Default;
 }

@@ -86,14 +86,21 @@ public sealed class SavedLevels
     {
         if (!IsPlainName(fileName)) throw new ArgumentException($"'{fileName}' is not a plain level file name", nameof(fileName));
         if (!proof.Proved) return false;
+        RecordProof(fileName, proof.Meaning);
+        return true;
+    }
+
+    /// <summary>Notes that the saved level <paramref name="fileName"/> was proved meaning <paramref name="meaning"/> (a child process's proof).</summary>
+    public void RecordProof(string fileName, byte[] meaning)
+    {
+        if (!IsPlainName(fileName)) throw new ArgumentException($"'{fileName}' is not a plain level file name", nameof(fileName));
         var records = Records();
-        records[fileName] = Convert.ToHexString(proof.Meaning);
+        records[fileName] = Convert.ToHexString(meaning);
         var text = new StringBuilder();
-        foreach (var (name, meaning) in records.OrderBy(r => r.Key, StringComparer.Ordinal)) text.Append(CultureInfo.InvariantCulture, $"{name} {meaning}\n");
+        foreach (var (name, hash) in records.OrderBy(r => r.Key, StringComparer.Ordinal)) text.Append(CultureInfo.InvariantCulture, $"{name} {hash}\n");
         Directory.CreateDirectory(Folder);
         var path = Path.Combine(Folder, ProofsFile);
         WholeFile.Write(path, path + ".tmp", Encoding.UTF8.GetBytes(text.ToString()));
-        return true;
     }
 
     /// <summary>

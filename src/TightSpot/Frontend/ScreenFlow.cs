@@ -3,7 +3,7 @@ using TightSpot.Platform.Screens;
 
 namespace TightSpot.Frontend;
 
-/// <summary>The seven screens of the game in their fixed order; the splash is where the application starts.</summary>
+/// <summary>The screens of the game in their fixed order; the splash is where the application starts.</summary>
 public static class ScreenFlow
 {
     /// <summary>Position of the splash screen.</summary>
@@ -20,10 +20,12 @@ public static class ScreenFlow
     public const int LevelSelection = 5;
     /// <summary>Position of the gameplay screen.</summary>
     public const int GamePlay = 6;
+    /// <summary>Position of the level editor, which the main menu's "Create" opens.</summary>
+    public const int Editor = 7;
 
     /// <summary>The names the screens are loaded by, by position.</summary>
     public static IReadOnlyList<string> Names { get; } =
-        ["Splash", "LoadResources", "Mainmenu", "VehicleSelection", "modeSelection", "LevelSelection", "gamePlay"];
+        ["Splash", "LoadResources", "Mainmenu", "VehicleSelection", "modeSelection", "LevelSelection", "gamePlay", "Editor"];
 
     /// <summary>The screen definitions, with the builder of each position's content.</summary>
     public static IReadOnlyList<ScreenDefinition> Create(Func<int, Action<World>> builderFor) =>

@@ -99,6 +99,9 @@ public sealed class mainmenu : Script
     /// <summary>On to the garage, the next screen.</summary>
     public void Play() => Screens.Load(Screens.ActivePosition + 1);
 
+    /// <summary>Opens the level editor.</summary>
+    public void Create() => Screens.Load(ScreenFlow.Names[ScreenFlow.Editor]);
+
     /// <summary>The maker's page of games.</summary>
     public void more() => Device.OpenUrl(BuildLinks.DeveloperPage);
 

@@ -6,7 +6,7 @@ using TightSpot.Platform.Screens;
 
 namespace TightSpot.Screens;
 
-/// <summary>The game's seven screens with their builders: what the runtime is started with.</summary>
+/// <summary>The game's screens with their builders: what the runtime is started with.</summary>
 public static class GameScreens
 {
     /// <summary>Every screen of the screen flow.</summary>
@@ -28,6 +28,7 @@ public static class GameScreens
         ScreenFlow.LevelSelection => Scored(LevelSelectionScreen.Build, () => MusicScores.MenuTheme),
         // The level's own loop plays from the gameplay screen's sounds; the menu theme fades out.
         ScreenFlow.GamePlay => Scored(GameplayScreen.Build, () => null),
+        ScreenFlow.Editor => Scored(EditorScreen.Build, () => MusicScores.MenuTheme),
         _ => throw new ArgumentOutOfRangeException(nameof(position), position, "The screen flow has no such position."),
     };
 

@@ -21,5 +21,6 @@ public static class ProcessState
         adScript.showAd = false;
         ReplayTheatre.Reset();
         PlayedLayout.Leave();
+        Editor.Screen.EditorSession.Reset();
     }
 }
