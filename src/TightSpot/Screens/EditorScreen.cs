@@ -139,7 +139,7 @@ public static class EditorScreen
 
     private static void FaultBox(World world, SceneObject root, LevelEditor editor)
     {
-        var box = UiKit.Panel(world, "faultBox", root, UiKit.TopLeft, ViewAt, new Vector2(380f, 96f), new Color(0.25f, 0.04f, 0.04f, 0.92f), active: false);
+        var box = UiKit.Panel(world, "faultBox", root, UiKit.TopLeft, ViewAt, new Vector2(330f, 84f), new Color(0.25f, 0.04f, 0.04f, 0.92f), active: false);
         var panel = box.Get<Panel>()!;
         (panel.BorderColor, panel.BorderWidth, panel.BlocksPointer) = (GroundView.FaultRing, 3f, false);
         var text = UiKit.Label(world, "faultText", box, "", UiKit.TopLeft, Vector2.Zero, Vector2.Zero, 15f, alignment: HorizontalAlignment.Left);

@@ -70,6 +70,8 @@ public static class LevelSelectionScreen
             .OnClick(selection, nameof(LevelSelection.Btn_Click_Sound))
             .OnClick(selection, nameof(LevelSelection.Ad), BuildLinks.CarGame);
         for (var i = 0; i < Modes.Count; i++) ModeCard(world, root, selection, Modes[i], new Vector2((i - 2) * 236f, 40f));
+        // Beside the cards, under the mode panels that open over them.
+        var myLevels = UiKit.Button(world, "myLevels", root, "My levels", UiKit.BottomRight, new Vector2(-24f, -24f), new Vector2(220f, 48f), UiKit.Gold, 22f);
 
         var locks = new SceneObject[LockCount];
         var marks = new SceneObject[LockCount];
@@ -90,7 +92,7 @@ public static class LevelSelectionScreen
         selection.LockImages = locks;
         selection.FinishedMarks = marks;
 
-        MyLevelsPage(world, root);
+        MyLevelsPage(world, root, myLevels);
         selection.Loading1 = WaitingPanel(world);
         selection.Loading = LoadingPanel(world);
     }
@@ -240,13 +242,12 @@ public static class LevelSelectionScreen
     public const int MyLevelRows = 8;
 
     // The player's proved levels, opened from the button beside the mode cards.
-    private static void MyLevelsPage(World world, SceneObject root)
+    private static void MyLevelsPage(World world, SceneObject root, Button opener)
     {
         var page = UiKit.Backdrop(world, "myLevelsPage", UiKit.Night, root, active: false);
         var mine = page.Add<MyLevels>();
         mine.Page = page;
-        UiKit.Button(world, "myLevels", root, "My levels", UiKit.BottomRight, new Vector2(-24f, -24f), new Vector2(220f, 48f), UiKit.Gold, 22f)
-            .OnClick(mine, nameof(MyLevels.Open));
+        opener.OnClick(mine, nameof(MyLevels.Open));
         UiKit.Label(world, "myLevels title", page, "My levels", UiKit.Top, new Vector2(0f, 40f), new Vector2(700f, 60f), 50f, UiKit.Gold);
         UiKit.Button(world, "myLevels back", page, "Modes", UiKit.TopLeft, new Vector2(24f, 24f), new Vector2(140f, 56f), UiKit.Slate)
             .OnClick(mine, nameof(MyLevels.Close));

@@ -74,6 +74,8 @@ public sealed class LevelEditor : Script
     private bool _dragging;
     private Vector2 _dragFrom;
     private string? _typing;
+    // Counts the changes, so that each one's line differs from the last one's.
+    private int _changes;
 
     private LevelDraft Draft => _session.Draft;
 
@@ -107,10 +109,18 @@ public sealed class LevelEditor : Script
     }
 
     /// <summary>Undoes the last change.</summary>
-    public void Undo() => Changed(Draft.Undo(), "Nothing to undo");
+    public void Undo()
+    {
+        var what = Draft.UndoWhat;
+        Changed(Draft.Undo(), "undo", what, "Nothing to undo");
+    }
 
     /// <summary>Makes the last undone change again.</summary>
-    public void Redo() => Changed(Draft.Redo(), "Nothing to redo");
+    public void Redo()
+    {
+        var what = Draft.RedoWhat;
+        Changed(Draft.Redo(), "redo", what, "Nothing to redo");
+    }
 
     /// <summary>Starts a level on an empty ground: a title, the countdown and the floor, nothing placed.</summary>
     public void New()
@@ -120,6 +130,7 @@ public sealed class LevelEditor : Script
         (_view.Centre, _view.Scale) = (Vector2.Zero, 8f);
         Status.Text = "A new level: place a start, a bay and the route's points";
         _dirty = true;
+        Log.Write("Editor new level");
     }
 
     /// <summary>Turns the chosen line 15° clockwise, to the next whole step.</summary>
@@ -162,11 +173,13 @@ public sealed class LevelEditor : Script
     /// <summary>The floor after this one in the catalogue.</summary>
     public void FloorOn() => Edit(DraftEdits.SetFloor(Draft, (FloorNow + 1) % FloorCatalog.All.Count));
 
-    /// <summary>Starts typing the title: letters, digits and spaces, Backspace, Enter to keep it, Escape to leave it.</summary>
+    /// <summary>Starts typing a new title: letters (the first a capital), digits and spaces, Backspace, Enter to keep it, Escape to keep the old one.</summary>
     public void TypeTitle()
     {
-        _typing = Draft.Lines.FirstOrDefault(l => l.Keyword == "title")?.Text ?? "";
-        TitleValue.Text = _typing + "_";
+        _typing = "";
+        TitleValue.Text = "_";
+        // The typed keys are the title's: Enter and Space press no button meanwhile.
+        Runtime.Ui.NavigationSuspended = true;
         Status.Text = "Type the title; Enter keeps it";
     }
 
@@ -282,15 +295,13 @@ public sealed class LevelEditor : Script
         if (Input.WasPressed(Key.Enter))
         {
             var title = _typing!.Trim();
-            _typing = null;
-            _dirty = true;
+            StopTyping();
             if (title.Length > 0) Edit(DraftEdits.SetTitle(Draft, title));
             return;
         }
         if (Input.BackPressed)
         {
-            _typing = null;
-            _dirty = true;
+            StopTyping();
             return;
         }
         var typed = _typing!;
@@ -299,13 +310,23 @@ public sealed class LevelEditor : Script
         {
             if (!Input.WasPressed(key) || typed.Length >= SavedLevels.LongestName) continue;
             var letter = key >= Key.D0 ? (char)('0' + (key - Key.D0)) : key.ToString()[0];
-            typed += Input.IsHeld(Key.Shift) || typed.Length == 0 || typed[^1] == ' ' ? letter : char.ToLowerInvariant(letter);
+            typed += Input.IsHeld(Key.Shift) || typed.Length == 0 ? letter : char.ToLowerInvariant(letter);
         }
         if (Input.WasPressed(Key.Space) && typed.Length is > 0 and < SavedLevels.LongestName) typed += ' ';
         if (typed == _typing) return;
         _typing = typed;
         TitleValue.Text = typed + "_";
     }
+
+    private void StopTyping()
+    {
+        _typing = null;
+        _dirty = true;
+        Runtime.Ui.NavigationSuspended = false;
+    }
+
+    /// <inheritdoc />
+    protected override void OnDisabled() => Runtime.Ui.NavigationSuspended = false;
 
     private void Pointer()
     {
@@ -318,11 +339,7 @@ public sealed class LevelEditor : Script
             {
                 var placed = DraftEdits.Place(Draft, keyword, Snapped(ground.X), Snapped(ground.Y));
                 if (placed is null) Status.Text = $"A level holds one {keyword} only";
-                else
-                {
-                    Edit(placed);
-                    Log.Write($"Editor placed: {keyword}");
-                }
+                else Edit(placed);
                 Arm(IndexOf(keyword));
                 return;
             }
@@ -331,6 +348,7 @@ public sealed class LevelEditor : Script
             {
                 Draft.Select(picked);
                 _dirty = true;
+                Log.Write($"Editor chose: {(picked is { } p ? Draft.Lines[p].Keyword : "nothing")}");
             }
             (_dragging, _dragFrom) = (picked is not null, ground);
         }
@@ -370,12 +388,14 @@ public sealed class LevelEditor : Script
         Draft.Apply(change);
         Status.Text = change.What;
         _dirty = true;
+        Log.Write($"Editor change {++_changes}: {change.What}");
     }
 
-    private void Changed(bool changed, string otherwise)
+    private void Changed(bool changed, string how, string? what, string otherwise)
     {
-        Status.Text = changed ? "" : otherwise;
+        Status.Text = changed ? $"{how}: {what}" : otherwise;
         _dirty |= changed;
+        if (changed) Log.Write($"Editor {how} {++_changes}: {what}");
     }
 
     // Paints the view and fills the panels from the draft as it stands.
@@ -436,7 +456,7 @@ public sealed class LevelEditor : Script
             return;
         }
         FaultBox.SetActive(true);
-        FaultText.Text = TextWrap.Lines(faults[i]!, 40, 4);
+        FaultText.Text = TextWrap.Lines(faults[i]!, 36, 3);
         var anchor = DraftEdits.Anchor(Draft.Lines[i]) is { } a ? new Vector2(a.X, a.Z) : _view.Centre;
         var pixel = Vector2.Clamp(_view.ToPixel(anchor), Vector2.Zero, new Vector2(GroundView.Width, GroundView.Height));
         var box = FaultBox.Get<Panel>()!;
@@ -444,7 +464,7 @@ public sealed class LevelEditor : Script
         var x = pixel.X + 24f + box.Size.X > GroundView.Width ? pixel.X - 24f - box.Size.X : pixel.X + 24f;
         var y = Math.Clamp(pixel.Y - box.Size.Y / 2f, 0f, GroundView.Height - box.Size.Y);
         box.Position = View.Position + new Vector2(x, y);
-        Log.Write($"Editor fault shown: line {i}");
+        Log.Write($"Editor fault shown: line {i}: {faults[i]}");
     }
 
     private static int? IndexOfFault(IReadOnlyList<string?> faults)
