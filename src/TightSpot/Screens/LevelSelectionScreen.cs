@@ -262,6 +262,8 @@ public static class LevelSelectionScreen
                 alignment: HorizontalAlignment.Left);
             var best = UiKit.Label(world, "my level " + i + " best", button.Owner, "", new Vector2(1f, 0.5f), new Vector2(-20f, 0f), new Vector2(240f, 40f), 24f,
                 UiKit.Gold, HorizontalAlignment.Right);
+            // Shown by the page as it opens, one for each proved level.
+            button.Owner.SetActive(false);
             mine.Rows[i] = (button.Owner, title, best);
         }
     }
