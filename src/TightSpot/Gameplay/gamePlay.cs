@@ -385,7 +385,7 @@ public sealed class gamePlay : Script
     {
         if (RunReplay() is not { } replay) return;
         audioClick.Play();
-        var said = ReplayShelf.Save(replay, GameOptions.Of(Runtime).ReplayFolder, DateTime.Now);
+        var said = ReplayShelf.Save(replay, GameOptions.Of(Runtime).ReplayFolder, DateTime.Now, PlayedLayout.Current?.Key);
         Log.Write(said);
         replaySaved.Text = said;
         replaySaved.Owner.SetActive(true);

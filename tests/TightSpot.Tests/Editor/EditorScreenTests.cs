@@ -10,6 +10,7 @@ using TightSpot.Gameplay.Replays;
 using TightSpot.Hosting;
 using TightSpot.Platform.Input;
 using TightSpot.Platform.Logging;
+using TightSpot.Platform.Rendering;
 using TightSpot.Platform.Store;
 using TightSpot.Platform.Ui;
 using TightSpot.State;
@@ -187,6 +188,42 @@ public sealed class EditorScreenTests : IDisposable
         Assert.Equal(FloorCatalog.All[0].Base.B, view.Texture.GetPixel(3, 3).B, 2);
     }
 
+    [Fact]
+    public void A_line_in_the_route_s_way_is_ringed_orange_a_broken_one_red_and_the_chosen_one_white()
+    {
+        var view = new GroundView();
+        var draft = LevelDraft.Open("look.txt", "title Look\ntime 120\nstart 0 -20 0\nbay 0 20 0\nroute 0 20\nblock 0 0 0 2 2 1\nblock 10 0 0 2 2 1\nwaypoint -10 0\n");
+        Assert.Contains(5, draft.Check.InCorridor);
+        Assert.NotNull(draft.Check.Faults[7]);
+        Color Beside(float x) => view.Texture.GetPixel((int)view.ToPixel(new Vector2(x, 0f)).X, (int)view.ToPixel(new Vector2(0f, 0.2f)).Y);
+        view.Paint(draft, 0);
+        // Just outside each line's shape, one pixel into its ring.
+        Assert.Equal(GroundView.InTheWayRing, Beside(1f + 1.6f / view.Scale));
+        Assert.NotEqual(GroundView.InTheWayRing, Beside(11f + 1.6f / view.Scale));
+        Assert.Equal(GroundView.FaultRing, Beside(-10f + 0.7f + 1.6f / view.Scale));
+        draft.Select(6);
+        view.Paint(draft, 0);
+        Assert.Equal(GroundView.ChosenRing, Beside(11f + 1.6f / view.Scale));
+    }
+
+    [Fact]
+    public void A_dropped_layout_file_opens_in_the_editor_faults_and_all()
+    {
+        var path = Path.Combine(_data, "lane.txt");
+        File.WriteAllText(path, "title Lane\nstart 0 0 0\nwaypoint 4 4\n");
+        var game = new GameHost(withAds: false).Open(ScreenFlow.Mainmenu);
+        Assert.Null(LayoutImport.Open(game.Runtime, path));
+        game.Host.Step();
+        game.Host.Step();
+        Assert.Equal("Editor", game.ScreenName);
+        var draft = EditorSession.Current.Draft;
+        Assert.Equal(["title", "start", "waypoint"], draft.Lines.Select(l => l.Keyword));
+        Assert.Contains("a waypoint belongs to the mover above it", draft.Check.Faults[2]);
+        Assert.True(game.Shown("faultBox"));
+        Assert.Contains("Layout imported: lane.txt (", string.Join("\n", game.Host.Log.Since(0)));
+        Assert.NotNull(LayoutImport.Open(game.Runtime, Path.Combine(_data, "missing.txt")));
+    }
+
     [Theory]
     [InlineData("vehicle 2 (SUV): parked in 31.0 s with 0 strikes, precision 88%, 3 stars", 2)]
     [InlineData("vehicle 0 (Hatchback): failed (timedout) in 120.0 s with 1 strike", 0)]
@@ -195,6 +232,15 @@ public sealed class EditorScreenTests : IDisposable
     [InlineData("vehicle 9 (Bus): parked in 1.0 s with 0 strikes", null)]
     [InlineData("vehicle x: parked", null)]
     public void A_line_of_the_proving_child_names_its_vehicle_or_none(string line, int? vehicle) => Assert.Equal(vehicle, ChildProof.VehicleOf(line));
+
+    [Theory]
+    [InlineData(null, "level-05-2026-12-24-15-30-02.tsrp")]
+    [InlineData("my-corner-lot", "my-corner-lot-2026-12-24-15-30-02.tsrp")]
+    public void A_saved_replay_is_named_for_its_level_or_for_the_layout_it_was_driven_on(string? key, string name)
+    {
+        var replay = new Replay(5, 0, new byte[Replay.HashLength], [], []);
+        Assert.Equal(name, ReplayShelf.NameOf(replay, new DateTime(2026, 12, 24, 15, 30, 2), key));
+    }
 
     [Theory]
     [InlineData("short", 10, 2, "short")]

@@ -92,7 +92,12 @@ public sealed class LevelEditor : Script
     /// <inheritdoc />
     protected override void OnFrame()
     {
-        if (Proving.Owner.Shown) return;
+        // The back key closes the prove dialog first (ending a proof that runs), and only then leaves the editor.
+        if (Proving.Owner.Shown)
+        {
+            if (Input.BackPressed) Proving.Close();
+            return;
+        }
         if (_typing is not null) Type();
         else Keys();
         Pointer();

@@ -8,7 +8,8 @@ namespace TightSpot.Editor.Screen;
 /// <summary>
 /// The editor's prove dialog: the proof runs in a child process (<see cref="ChildProof"/>) while the bar fills with each
 /// vehicle's line as it comes, each vehicle's row telling whether it parked, its time, strikes, precision and stars, or
-/// the one line of the route's cause or the layout's fault. Closing it while the proof runs ends the child.
+/// the one line of the route's cause or the layout's fault. Closing it (its button, or the back key through the editor)
+/// while the proof runs ends the child.
 /// </summary>
 public sealed class ProveDialog : Script
 {
@@ -58,11 +59,6 @@ public sealed class ProveDialog : Script
     /// <inheritdoc />
     protected override void OnFrame()
     {
-        if (Input.BackPressed)
-        {
-            Close();
-            return;
-        }
         if (_proof is null) return;
         while (_proof.TryTake(out var line)) Take(line);
         if (!_proof.Ended) return;
