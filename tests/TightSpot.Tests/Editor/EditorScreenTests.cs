@@ -109,6 +109,21 @@ public sealed class EditorScreenTests : IDisposable
         Assert.Equal("barrier -2 6 104", draft.Lines[^1].Words());
         game.Press("delete");
         Assert.DoesNotContain(draft.Lines, l => l.Keyword == "barrier");
+
+        // Dragging the bare ground pans the view: the ground under the pointer follows it, and the draft is left as it is.
+        var lines = draft.Text;
+        var (from, to) = (Window(game, 10f, 10f), Window(game, 14f, 7f));
+        game.Runtime.Input.SetPointer(from, present: true, primaryHeld: true);
+        game.Host.Step();
+        game.Runtime.Input.SetPointer(to, present: true, primaryHeld: true);
+        game.Host.Step();
+        game.Runtime.Input.SetPointer(to, present: true, primaryHeld: false);
+        game.Host.Step();
+        game.Press("back");
+        game.Host.Step();
+        Assert.Equal(-4f, EditorSession.Current.Centre.X, 3);
+        Assert.Equal(3f, EditorSession.Current.Centre.Y, 3);
+        Assert.Equal(lines, draft.Text);
     }
 
     [Fact]

@@ -27,7 +27,9 @@ public static class LayoutImport
             return e.Message;
         }
         var draft = LevelDraft.Open(name, text);
-        EditorSession.Open(new EditorSession(draft, null));
+        // The view opens on the start, where a level's driving begins.
+        var start = draft.IndexOf("start") is >= 0 and var at && DraftEdits.Anchor(draft.Lines[at]) is { } spot ? new System.Numerics.Vector2(spot.X, spot.Z) : default;
+        EditorSession.Open(new EditorSession(draft, null) { Centre = start });
         var faults = draft.Check.Faults.Count(f => f is not null) + (draft.Check.LayoutFault is null ? 0 : 1);
         runtime.Log.Write($"Layout imported: {name} ({faults} fault{(faults == 1 ? "" : "s")})");
         runtime.Screens.Load(Frontend.ScreenFlow.Names[Frontend.ScreenFlow.Editor]);

@@ -12,8 +12,8 @@ using TightSpot.Platform.Ui;
 namespace TightSpot.Editor.Screen;
 
 /// <summary>
-/// The editor screen's controller: the ground view under the pointer (place the armed palette kind, pick, drag to move,
-/// the wheel to zoom), the keys (Ctrl+Z / Ctrl+Y, Delete, Ctrl+D, Q / E by 15°, comma / period by 1°), the side panel's
+/// The editor screen's controller: the ground view under the pointer (place the armed palette kind, pick, drag a line to
+/// move it, drag the bare ground to pan, the wheel to zoom), the keys (Ctrl+Z / Ctrl+Y, Delete, Ctrl+D, Q / E by 15°, comma / period by 1°), the side panel's
 /// numbers and words of the chosen line, the level's title, countdown and floor, and Test drive, Prove and Save.
 /// Every change goes through the draft (<see cref="LevelDraft.Apply"/>), after which the view is painted again and the
 /// live check shown; a frame without a change paints nothing and changes no text.
@@ -31,6 +31,9 @@ public sealed class LevelEditor : Script
 
     /// <summary>The rows of words the side panel has for the chosen line.</summary>
     public const int WordRows = 2;
+
+    // The characters the status line holds in one line.
+    private const int StatusWidth = 68;
 
     /// <summary>The ground view's image.</summary>
     public Image View = null!;
@@ -72,6 +75,7 @@ public sealed class LevelEditor : Script
     private string? _armed;
     private bool _dirty = true;
     private bool _dragging;
+    private bool _panning;
     private Vector2 _dragFrom;
     private string? _typing;
     // Counts the changes, so that each one's line differs from the last one's.
@@ -109,9 +113,16 @@ public sealed class LevelEditor : Script
     {
         var keyword = Palette[index].Keyword;
         _armed = _armed == keyword ? null : keyword;
-        Status.Text = _armed is null ? "" : $"Click the ground to place {Article(_armed)}: {Palette[index].Description}";
+        Status.Text = _armed is null ? "" : ArmedText(Palette[index]);
         for (var i = 0; i < PaletteButtons.Length; i++) PaletteButtons[i].Color = Palette[i].Keyword == _armed ? UiColours.Armed : UiColours.Entry;
     }
+
+    /// <summary>What the status line says while <paramref name="entry"/> is armed: how to place it and what it makes, in one line.</summary>
+    public static string ArmedText(PaletteEntry entry) =>
+        TextWrap.Lines($"Click the ground to place {Article(entry.Keyword)}: {entry.Description}", StatusWidth, 1);
+
+    /// <summary>A line's fault as its box beside the line shows it.</summary>
+    public static string FaultLines(string fault) => TextWrap.Lines(fault, 36, 3);
 
     /// <summary>Undoes the last change.</summary>
     public void Undo()
@@ -233,7 +244,7 @@ public sealed class LevelEditor : Script
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Status.Text = $"Not saved: {e.Message}";
+            Status.Text = TextWrap.Lines($"Not saved: {e.Message}", StatusWidth, 1);
             return;
         }
         _session.FileName = name;
@@ -355,8 +366,15 @@ public sealed class LevelEditor : Script
                 _dirty = true;
                 Log.Write($"Editor chose: {(picked is { } p ? Draft.Lines[p].Keyword : "nothing")}");
             }
-            (_dragging, _dragFrom) = (picked is not null, ground);
+            (_dragging, _panning, _dragFrom) = (picked is not null, picked is null, ground);
         }
+        if (_panning && Input.PrimaryHeld && Input.PointerDelta != Vector2.Zero)
+        {
+            // The ground under the pointer stays under it.
+            _view.Centre += _dragFrom - GroundAt(Input.PointerPosition);
+            _dirty = true;
+        }
+        if (!Input.PrimaryHeld) _panning = false;
         if (_dragging && Input.PrimaryReleased)
         {
             _dragging = false;
@@ -415,7 +433,7 @@ public sealed class LevelEditor : Script
         ShowFault();
         var check = Draft.Check;
         var inTheWay = check.InCorridor.Count + check.OnBay.Count;
-        LevelCheck.Text = check.LayoutFault is { } whole ? TextWrap.Lines(whole, 34, 3)
+        LevelCheck.Text = check.LayoutFault is { } whole ? TextWrap.Lines(whole, 36, 2)
             : !check.Clean ? "Faults beside their lines"
             : inTheWay > 0 ? $"Reads; {inTheWay} in the route's way"
             : "Reads, and its route can finish";
@@ -461,7 +479,7 @@ public sealed class LevelEditor : Script
             return;
         }
         FaultBox.SetActive(true);
-        FaultText.Text = TextWrap.Lines(faults[i]!, 36, 3);
+        FaultText.Text = FaultLines(faults[i]!);
         var anchor = DraftEdits.Anchor(Draft.Lines[i]) is { } a ? new Vector2(a.X, a.Z) : _view.Centre;
         var pixel = Vector2.Clamp(_view.ToPixel(anchor), Vector2.Zero, new Vector2(GroundView.Width, GroundView.Height));
         var box = FaultBox.Get<Panel>()!;

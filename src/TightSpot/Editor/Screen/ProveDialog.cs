@@ -44,7 +44,7 @@ public sealed class ProveDialog : Script
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or System.ComponentModel.Win32Exception)
         {
-            Finish($"The proof could not start: {e.Message}", GroundView.FaultRing);
+            Finish(TextWrap.Lines($"The proof could not start: {e.Message}", 70, 2), GroundView.FaultRing);
         }
     }
 
@@ -82,7 +82,7 @@ public sealed class ProveDialog : Script
         Log.Write("Proof: " + line);
         if (ChildProof.VehicleOf(line) is not { } vehicle)
         {
-            (Verdict.Text, Verdict.Color) = (TextWrap.Lines(line, 60, 3), GroundView.FaultRing);
+            (Verdict.Text, Verdict.Color) = (TextWrap.Lines(line, 70, 2), GroundView.FaultRing);
             return;
         }
         var summary = line[(line.IndexOf(": ", StringComparison.Ordinal) + 2)..];
