@@ -40,6 +40,7 @@ internal static class GameServices
                 AutopilotKeys = options.AutopilotKeys,
                 Levels = options.LevelsDir is null ? LevelLibrary.Shipped : new LevelLibrary(options.LevelsDir),
                 ReplayFolder = Path.Combine(dataDir, "replays"),
+                ProverCommand = SelfCommand.Of(),
             }, new LaunchedSettings(options.Settings)],
         }, options.Sandbox ? GameScreens.WithTools : GameScreens.Flow);
         device.FocusChanged = runtime.SetApplicationFocus;

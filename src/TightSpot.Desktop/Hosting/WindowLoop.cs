@@ -6,6 +6,7 @@ using TightSpot.Desktop.Input;
 using TightSpot.Desktop.Overlay;
 using TightSpot.Desktop.Rendering;
 using TightSpot.Desktop.Ui;
+using TightSpot.Editor.Screen;
 using TightSpot.Gameplay;
 using TightSpot.Hosting;
 using TightSpot.Online;
@@ -123,7 +124,7 @@ internal sealed class WindowLoop(LaunchOptions options, DebugLog log)
     {
         var canvas = Canvas.ReferenceSize;
         Overlay.Tick(frameTime);
-        if (DroppedFile() is { } dropped) WatchReplayFile(dropped);
+        if (DroppedFile() is { } dropped) OpenDropped(dropped);
         var pointer = _view.ToCanvas(Raylib.GetMousePosition());
         if (Overlay.Modal)
         {
@@ -205,6 +206,13 @@ internal sealed class WindowLoop(LaunchOptions options, DebugLog log)
     private void WatchReplayFile(string path)
     {
         if (LevelLaunch.WatchFile(Runtime, path) is { } refused) _replayNotice.Show(refused);
+    }
+
+    // A dropped layout file opens in the editor; anything else is taken for a replay.
+    private void OpenDropped(string path)
+    {
+        if (!path.EndsWith(LayoutImport.Extension, StringComparison.OrdinalIgnoreCase)) WatchReplayFile(path);
+        else if (LayoutImport.Open(Runtime, path) is { } refused) _replayNotice.Show(refused);
     }
 
     // A file dropped on the window since the last frame; of several, the first.

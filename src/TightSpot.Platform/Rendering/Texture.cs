@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace TightSpot.Platform.Rendering;
 
 /// <summary>How a texture is sampled between its pixels.</summary>
@@ -64,10 +66,13 @@ public sealed class Texture
     /// <summary>Fills the rectangle from (<paramref name="x"/>, <paramref name="y"/>) of the given size, clipped to the texture.</summary>
     public void FillRect(int x, int y, int width, int height, Color color)
     {
+        var x0 = Math.Max(0, x);
         var x1 = Math.Min(Width, x + width);
         var y1 = Math.Min(Height, y + height);
-        for (var py = Math.Max(0, y); py < y1; py++)
-            for (var px = Math.Max(0, x); px < x1; px++) Write(px, py, color);
+        // One pixel's bytes, made once and copied along each row.
+        Span<byte> pixel = [Color.ToByte(color.R), Color.ToByte(color.G), Color.ToByte(color.B), Color.ToByte(color.A)];
+        var value = MemoryMarshal.Read<uint>(pixel);
+        for (var py = Math.Max(0, y); py < y1 && x0 < x1; py++) MemoryMarshal.Cast<byte, uint>(_rgba.AsSpan((py * Width + x0) * 4, (x1 - x0) * 4)).Fill(value);
         Version++;
     }
 

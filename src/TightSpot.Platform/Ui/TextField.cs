@@ -52,7 +52,7 @@ public sealed class TextField : Selectable
     }
 
     /// <summary>Binds changes to <paramref name="target"/>'s public operation <paramref name="operation"/>() without arguments (it reads the field itself).</summary>
-    public TextField OnChanged(Script target, string operation)
+    public TextField OnChanged(IOperationTarget target, string operation)
     {
         var call = OperationBinding.Bind(target, operation);
         return OnChanged(_ => call());

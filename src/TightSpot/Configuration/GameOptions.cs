@@ -41,6 +41,12 @@ public sealed class GameOptions
     /// <summary>The folder "Save replay" writes replay files into; null where replays are not saved.</summary>
     public string? ReplayFolder { get; init; }
 
+    /// <summary>
+    /// The game's own program and its first arguments, which the editor starts as a child to prove a layout headless
+    /// (<c>--headless --prove FILE</c>); null where no program can be started (a headless host in a test).
+    /// </summary>
+    public IReadOnlyList<string>? ProverCommand { get; init; }
+
     /// <summary>The options <paramref name="runtime"/> was started with, or <see cref="Default"/>.</summary>
     public static GameOptions Of(Runtime runtime) => runtime.Service<GameOptions>() ?? Default;
 }

@@ -39,6 +39,12 @@ public sealed class LevelDraft
     /// <summary>True when an undone change can be made again.</summary>
     public bool CanRedo => _undone.Count > 0;
 
+    /// <summary>What undo would take back ("move block"); null when nothing can be undone.</summary>
+    public string? UndoWhat => _done.Count > 0 ? _done[^1].What : null;
+
+    /// <summary>What redo would make again; null when nothing can be redone.</summary>
+    public string? RedoWhat => _undone.Count > 0 ? _undone[^1].What : null;
+
     /// <summary>The layout file the draft writes (<see cref="LayoutWriter"/>).</summary>
     public string Text => LayoutWriter.Write(_lines, _closing);
 

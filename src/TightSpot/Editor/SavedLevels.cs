@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text;
 using TightSpot.Content;
 using TightSpot.Editor.Proof;
+using TightSpot.Gameplay;
 using TightSpot.Hosting;
 using TightSpot.Platform.Store;
 
@@ -85,14 +86,50 @@ public sealed class SavedLevels
     {
         if (!IsPlainName(fileName)) throw new ArgumentException($"'{fileName}' is not a plain level file name", nameof(fileName));
         if (!proof.Proved) return false;
+        RecordProof(fileName, proof.Meaning);
+        return true;
+    }
+
+    /// <summary>Notes that the saved level <paramref name="fileName"/> was proved meaning <paramref name="meaning"/> (a child process's proof).</summary>
+    public void RecordProof(string fileName, byte[] meaning)
+    {
+        if (!IsPlainName(fileName)) throw new ArgumentException($"'{fileName}' is not a plain level file name", nameof(fileName));
         var records = Records();
-        records[fileName] = Convert.ToHexString(proof.Meaning);
+        records[fileName] = Convert.ToHexString(meaning);
         var text = new StringBuilder();
-        foreach (var (name, meaning) in records.OrderBy(r => r.Key, StringComparer.Ordinal)) text.Append(CultureInfo.InvariantCulture, $"{name} {meaning}\n");
+        foreach (var (name, hash) in records.OrderBy(r => r.Key, StringComparer.Ordinal)) text.Append(CultureInfo.InvariantCulture, $"{name} {hash}\n");
         Directory.CreateDirectory(Folder);
         var path = Path.Combine(Folder, ProofsFile);
         WholeFile.Write(path, path + ".tmp", Encoding.UTF8.GetBytes(text.ToString()));
-        return true;
+    }
+
+    /// <summary>
+    /// The saved level <paramref name="fileName"/> as a layout played of its own, kept under "my-" and its name, left for
+    /// <paramref name="returnScreen"/>; throws <see cref="LayoutException"/> when the file cannot be read.
+    /// </summary>
+    public PlayedLayout Played(string fileName, string returnScreen) =>
+        new("my-" + fileName[..^Extension.Length], fileName, LayoutFile.ReadBytes(fileName, PathOf(fileName)), returnScreen);
+
+    /// <summary>
+    /// The saved level a replay or ghost bound to <paramref name="meaning"/> was driven on (<see cref="LayoutMeaning"/>), as
+    /// <see cref="Played"/> gives it; null when no saved level means that now. This is how a replay of a "My level", which
+    /// names the stand-in level, finds its layout.
+    /// </summary>
+    public PlayedLayout? Meaning(ReadOnlySpan<byte> meaning, string returnScreen)
+    {
+        foreach (var name in Names)
+        {
+            try
+            {
+                var played = Played(name, returnScreen);
+                if (played.Levels.Binds(LevelRun.StandInLevel, meaning)) return played;
+            }
+            catch (LayoutException)
+            {
+                // A saved level that does not read means nothing a replay could be bound to.
+            }
+        }
+        return null;
     }
 
     /// <summary>True when the saved level <paramref name="fileName"/> reads and means what it meant when it was proved.</summary>

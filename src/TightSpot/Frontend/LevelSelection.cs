@@ -1,5 +1,5 @@
-using TightSpot.Gameplay;
 using System.Globalization;
+using TightSpot.Gameplay;
 using TightSpot.Platform.Audio;
 using TightSpot.Platform.Scene;
 using TightSpot.Platform.Ui;
@@ -141,6 +141,7 @@ public sealed class LevelSelection : Script
     {
         audioClick.Play();
         audioButton.PlayOneShot(buttonSound);
+        PlayedLayout.Leave();
         LevelNo = num;
         Store.SetInt(SaveKeys.LevelNo, LevelNo);
         Loading.SetActive(true);

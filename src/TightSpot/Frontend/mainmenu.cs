@@ -71,6 +71,9 @@ public sealed class mainmenu : Script
     /// <summary>On to the garage, the next screen.</summary>
     public void Play() => Screens.Load(Screens.ActivePosition + 1);
 
+    /// <summary>Opens the level editor.</summary>
+    public void Create() => Screens.Load("Editor");
+
     /// <summary>The maker's page of games.</summary>
     public void more() => Device.OpenUrl(BuildLinks.DeveloperPage);
 

@@ -34,6 +34,9 @@ internal sealed class ClassWide
     /// <summary>The replay the next gameplay visit watches (<c>ReplayTheatre.Next</c>).</summary>
     public WatchRequest? NextReplay;
 
+    /// <summary>The layout of no level table row being played (<c>PlayedLayout.Current</c>).</summary>
+    public PlayedLayout? Played;
+
     /// <summary>The record the next visit of its level races as its ghost (<c>GhostRace</c>).</summary>
     public (int Level, string Path, string Caption)? NextRace;
 

@@ -95,7 +95,11 @@ public static class LevelRun
     /// run's ghost is written there at its result, so it can be raced.
     /// </summary>
     public static RecordedRun Replay(Replay replay, string? levelsFolder = null, IAudioOutput? audio = null, string? ghostOut = null) =>
-        Play(replay.Level, replay.Vehicle, new GameOptions { Replay = replay, Levels = Library(levelsFolder), GhostOut = ghostOut }, trace: null, audio: audio);
+        Replay(replay, Library(levelsFolder), audio, ghostOut);
+
+    /// <summary>Plays <paramref name="replay"/> back as <see cref="Replay(Gameplay.Replays.Replay, string?, IAudioOutput?, string?)"/> does, on the layouts of <paramref name="levels"/>.</summary>
+    public static RecordedRun Replay(Replay replay, LevelLibrary levels, IAudioOutput? audio = null, string? ghostOut = null) =>
+        Play(replay.Level, replay.Vehicle, new GameOptions { Replay = replay, Levels = levels, GhostOut = ghostOut }, trace: null, audio: audio);
 
     /// <summary>
     /// Runs the layout file <paramref name="bytes"/>, named <paramref name="source"/>, with vehicle <paramref name="vehicle"/> and

@@ -37,6 +37,9 @@ public static class GameScreens
     /// <summary>The gameplay screen, which lays out the chosen level; its level's own loop plays from its sounds, and the menu theme fades out.</summary>
     public static readonly GameScreen GamePlay = InFlow("gamePlay", Scored(GameplayScreen.Build, () => null));
 
+    /// <summary>The level editor, which the main menu's "Create" opens.</summary>
+    public static readonly GameScreen Editor = InFlow("Editor", Scored(EditorScreen.Build, () => MusicScores.MenuTheme));
+
     /// <summary>The driving test ground (<c>--sandbox</c>).</summary>
     public static readonly GameScreen Sandbox = ForDevelopers("Sandbox", SandboxScreen.Build);
 

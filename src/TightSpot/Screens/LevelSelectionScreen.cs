@@ -70,6 +70,8 @@ public static class LevelSelectionScreen
             .OnClick(selection, nameof(LevelSelection.Btn_Click_Sound))
             .OnClick(selection, nameof(LevelSelection.Ad), BuildLinks.CarGame);
         for (var i = 0; i < Modes.Count; i++) ModeCard(world, root, selection, Modes[i], new Vector2((i - 2) * 236f, 40f));
+        // Beside the cards, under the mode panels that open over them.
+        var myLevels = UiKit.Button(world, "myLevels", root, "My levels", UiKit.BottomRight, new Vector2(-24f, -24f), new Vector2(220f, 48f), UiKit.Gold, 22f);
 
         var locks = new SceneObject[LockCount];
         var marks = new SceneObject[LockCount];
@@ -90,6 +92,7 @@ public static class LevelSelectionScreen
         selection.LockImages = locks;
         selection.FinishedMarks = marks;
 
+        MyLevelsPage(world, root, myLevels);
         LevelBoardDialog.Build(world, root, selection, Modes);
         selection.Loading1 = WaitingPanel(world);
         selection.Loading = LoadingPanel(world);
@@ -234,6 +237,36 @@ public static class LevelSelectionScreen
         foreach (var (panel, name, caption, op, x) in tabs)
             UiKit.Button(world, name, panel, caption, UiKit.Top, new Vector2(x, 120f), new Vector2(200f, 50f), UiKit.Slate, 24f)
                 .OnClick(selection, op);
+    }
+
+    /// <summary>The rows of the "My levels" page.</summary>
+    public const int MyLevelRows = 8;
+
+    // The player's proved levels, opened from the button beside the mode cards.
+    private static void MyLevelsPage(World world, SceneObject root, Button opener)
+    {
+        var page = UiKit.Backdrop(world, "myLevelsPage", UiKit.Night, root, active: false);
+        var mine = page.Add<MyLevels>();
+        mine.Page = page;
+        opener.OnClick(mine, nameof(MyLevels.Open));
+        UiKit.Label(world, "myLevels title", page, "My levels", UiKit.Top, new Vector2(0f, 40f), new Vector2(700f, 60f), 50f, UiKit.Gold);
+        UiKit.Button(world, "myLevels back", page, "Modes", UiKit.TopLeft, new Vector2(24f, 24f), new Vector2(140f, 56f), UiKit.Slate)
+            .OnClick(mine, nameof(MyLevels.Close));
+        mine.Empty = UiKit.Label(world, "myLevels empty", page, "No proved level yet: make one with Create on the main menu", UiKit.Center,
+            Vector2.Zero, new Vector2(900f, 40f), 26f);
+        mine.Rows = new (SceneObject, Label, Label)[MyLevelRows];
+        for (var i = 0; i < MyLevelRows; i++)
+        {
+            var button = UiKit.Button(world, "my level " + i, page, "", UiKit.Top, new Vector2(0f, 130f + i * 66f), new Vector2(760f, 58f), UiKit.SignBlue)
+                .OnClick(mine, nameof(MyLevels.Play), i);
+            var title = UiKit.Label(world, "my level " + i + " title", button.Owner, "", new Vector2(0f, 0.5f), new Vector2(20f, 0f), new Vector2(460f, 40f), 26f,
+                alignment: HorizontalAlignment.Left);
+            var best = UiKit.Label(world, "my level " + i + " best", button.Owner, "", new Vector2(1f, 0.5f), new Vector2(-20f, 0f), new Vector2(240f, 40f), 24f,
+                UiKit.Gold, HorizontalAlignment.Right);
+            // Shown by the page as it opens, one for each proved level.
+            button.Owner.SetActive(false);
+            mine.Rows[i] = (button.Owner, title, best);
+        }
     }
 
     private static SceneObject WaitingPanel(World world)

@@ -49,6 +49,7 @@ public static class MainMenuScreen
             .OnClick(menu, nameof(mainmenu.Play));
         var row = new (string name, string caption, string op)[]
         {
+            ("create", "Create", nameof(mainmenu.Create)),
             ("settings", "Settings", nameof(mainmenu.settings)),
             ("freeCoins", "Free Coins", nameof(mainmenu.freeCoins)),
             ("rate", "Rate", nameof(mainmenu.rate)),
@@ -57,9 +58,9 @@ public static class MainMenuScreen
         };
         for (var i = 0; i < row.Length; i++)
         {
-            var color = i == 1 ? UiKit.Gold : UiKit.Slate;
-            var button = Clicking(menu, UiKit.Button(world, row[i].name, column, row[i].caption, UiKit.Top, new Vector2(0f, 116f + i * 50f),
-                new Vector2(320f, 44f), color, 24f));
+            var color = row[i].name == "freeCoins" ? UiKit.Gold : UiKit.Slate;
+            var button = Clicking(menu, UiKit.Button(world, row[i].name, column, row[i].caption, UiKit.Top, new Vector2(0f, 116f + i * 42f),
+                new Vector2(320f, 38f), color, 24f));
             button.OnClick(menu, row[i].op);
         }
         Clicking(menu, UiKit.Button(world, "Ad", root, "Try our truck game", UiKit.BottomLeft, new Vector2(24f, -24f), new Vector2(260f, 48f), UiKit.Slate, 20f))

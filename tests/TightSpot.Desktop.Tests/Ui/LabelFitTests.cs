@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Runtime.InteropServices;
 using Raylib_cs;
 using TightSpot.Desktop.Ui;
+using TightSpot.Editor.Screen;
 using TightSpot.Frontend;
 using TightSpot.Gameplay;
 using TightSpot.Online;
@@ -144,6 +145,10 @@ public sealed unsafe class LabelFitTests : IDisposable
         Set("failReason", Enum.GetValues<FailCause>().Select(FailReason.Of).MaxBy(t => t.Length)!);
         Set("compStars", StarText.Of(3));
         Set("compStats", StarText.Stats(599f, 3, 100));
+        Set("status", LevelEditor.Palette.Select(LevelEditor.ArmedText).MaxBy(t => t.Length)!);
+        Set("faultText", LevelEditor.FaultLines(
+            "my-corner-lot.txt:12: the route never reaches the bay: it ends at (-120.5, 36.25), 116.8 m outside the bay of line 4 at (0, 16)"));
+        Set("chosenWhat", TextWrap.Lines(LevelEditor.Palette.Select(p => p.Description).MaxBy(d => d.Length)!, 34, 3));
         Set("compRank", "World rank 99999");
         // The lists' "Top ten" buttons show while leaderboards are on.
         foreach (var opener in world.Objects.Where(o => o.Name.StartsWith("topTen ", StringComparison.Ordinal))) opener.SetActive(true);

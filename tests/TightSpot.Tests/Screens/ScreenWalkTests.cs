@@ -22,6 +22,7 @@ public class ScreenWalkTests
         ["modeSelection"] = ("VehicleSelection", null),
         ["LevelSelection"] = ("modeSelection", null),
         ["gamePlay"] = ("pauseDia", null),
+        ["Editor"] = ("Mainmenu", null),
         ["Sandbox"] = (null, null),
     };
 

@@ -76,13 +76,14 @@ public sealed class GhostKeeper : Script
         if (_writeTo is null && (options.Replay is not null || Store.Folder is null)) return;
         try
         {
-            (_levels, _layoutHash) = (options.Levels, options.Levels.LayoutHash(_level));
+            _levels = PlayedLayout.LevelsOf(Runtime);
+            _layoutHash = _levels.LayoutHash(_level);
         }
         catch (LayoutException)
         {
             return;
         }
-        (_car, _path, _physics) = (car, _writeTo ?? GhostFile.PathOf(Store.Folder!, _level), World.GetSystem<PhysicsSystem>());
+        (_car, _path, _physics) = (car, _writeTo ?? PlayedLayout.Current?.GhostPath(Store.Folder!) ?? GhostFile.PathOf(Store.Folder!, _level), World.GetSystem<PhysicsSystem>());
         _start = _physicsSeen = _physics.Steps;
         Recorder = new GhostRecorder();
         _recording = true;
