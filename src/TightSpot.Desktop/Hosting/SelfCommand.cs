@@ -1,5 +1,3 @@
-using System.Reflection;
-
 namespace TightSpot.Desktop.Hosting;
 
 /// <summary>How this program starts itself again: its executable, or the .NET host and the game's assembly when run through it.</summary>
@@ -10,6 +8,8 @@ internal static class SelfCommand
     {
         if (Environment.ProcessPath is not { } program) return null;
         if (!Path.GetFileNameWithoutExtension(program).Equals("dotnet", StringComparison.OrdinalIgnoreCase)) return [program];
-        return Assembly.GetEntryAssembly()?.Location is { Length: > 0 } assembly ? [program, assembly] : null;
+        // Under the .NET host the game is its assembly beside the host's base folder; a single-file release never gets here.
+        var assembly = Path.Combine(AppContext.BaseDirectory, typeof(SelfCommand).Assembly.GetName().Name + ".dll");
+        return File.Exists(assembly) ? [program, assembly] : null;
     }
 }

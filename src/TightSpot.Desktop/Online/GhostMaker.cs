@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using TightSpot.Desktop.Hosting;
 
 namespace TightSpot.Desktop.Online;
 
@@ -15,7 +16,9 @@ internal static class GhostMaker
     /// <summary>Replays <paramref name="replayPath"/> into <paramref name="ghostPath"/>; true when the process ended well.</summary>
     public static async Task<bool> MakeAsync(string replayPath, string ghostPath, CancellationToken cancel)
     {
-        var start = OwnExecutable();
+        if (SelfCommand.Of() is not { Count: > 0 } command) return false;
+        var start = new ProcessStartInfo(command[0]);
+        foreach (var argument in command.Skip(1)) start.ArgumentList.Add(argument);
         foreach (var argument in new[] { "--headless", "--replay", replayPath, "--ghost-out", ghostPath }) start.ArgumentList.Add(argument);
         (start.UseShellExecute, start.RedirectStandardOutput, start.RedirectStandardError) = (false, true, true);
         using var process = Process.Start(start);
@@ -36,14 +39,5 @@ internal static class GhostMaker
         }
         // A replay that did not park exits 1 but still has its ghost; a refused file or a broken layout has none.
         return process.ExitCode is 0 or 1;
-    }
-
-    // The running game's own launcher, or the .NET host with the game's assembly (as under a test runner).
-    private static ProcessStartInfo OwnExecutable()
-    {
-        var path = Environment.ProcessPath ?? "dotnet";
-        var start = new ProcessStartInfo(path);
-        if (Path.GetFileNameWithoutExtension(path) == "dotnet") start.ArgumentList.Add(typeof(GhostMaker).Assembly.Location);
-        return start;
     }
 }

@@ -48,6 +48,6 @@ public sealed class MyLevels : Script
     public void Play(int row)
     {
         if (Store.Folder is not { } folder || row >= _names.Count) return;
-        PlayedLayout.Play(Runtime, new SavedLevels(folder).Played(_names[row], "LevelSelection"));
+        LevelLaunch.Play(Runtime, new SavedLevels(folder).Played(_names[row], "LevelSelection"));
     }
 }

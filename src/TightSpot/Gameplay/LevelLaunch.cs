@@ -3,6 +3,7 @@ using TightSpot.Content;
 using TightSpot.Editor;
 using TightSpot.Frontend;
 using TightSpot.Gameplay.Replays;
+using TightSpot.Hosting;
 using TightSpot.Platform;
 using TightSpot.State;
 
@@ -21,6 +22,7 @@ public static class LevelLaunch
     /// </summary>
     public static void Choose(Runtime runtime, int level)
     {
+        PlayedLayout.Leave();
         LevelSelection.LevelNo = level;
         runtime.Store.SetInt(SaveKeys.LevelNo, level);
     }
@@ -32,6 +34,17 @@ public static class LevelLaunch
     public static void Play(Runtime runtime, int level)
     {
         Choose(runtime, level);
+        Open(runtime);
+    }
+
+    /// <summary>
+    /// Opens the gameplay screen on <paramref name="layout"/>, a layout of no level table row (a player's saved level, the
+    /// editor's test drive), played in the stand-in level's place as a level of its own.
+    /// </summary>
+    public static void Play(Runtime runtime, PlayedLayout layout)
+    {
+        PlayedLayout.Watch(layout);
+        LevelSelection.LevelNo = LevelRun.StandInLevel;
         Open(runtime);
     }
 

@@ -85,15 +85,7 @@ public sealed class PlayedLayout
     public static (string Stars, string Time) ResultKeys(int level) =>
         Current is { } played ? (played.BestStarsKey, played.BestTimeKey) : (State.SaveKeys.BestStars(level), State.SaveKeys.BestTime(level));
 
-    /// <summary>Opens the gameplay screen on <paramref name="layout"/>: the one way a layout of no level is launched.</summary>
-    public static void Play(Runtime runtime, PlayedLayout layout)
-    {
-        Current = layout;
-        LevelSelection.LevelNo = LevelRun.StandInLevel;
-        runtime.Screens.Load("gamePlay");
-    }
-
-    /// <summary>Makes <paramref name="layout"/> the one a replay about to be watched was driven on (null: a table level's).</summary>
+    /// <summary>Makes <paramref name="layout"/> the one played next, or a replay about to be watched was driven on (null: a table level's).</summary>
     public static void Watch(PlayedLayout? layout) => Current = layout;
 
     /// <summary>Goes back to the level table: what choosing a table level does first.</summary>

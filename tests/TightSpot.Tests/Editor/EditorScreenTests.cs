@@ -45,7 +45,7 @@ public sealed class EditorScreenTests : IDisposable
         levels.Save("corner-lot.txt", LevelDraft.New("corner-lot.txt"));
         var game = new GameHost(SettingsStore.Open(_data, new DebugLog()), withAds: false, options: new GameOptions { Autopilot = true });
         game.Store.SetInt(SaveKeys.LevelNo, 3);
-        PlayedLayout.Play(game.Runtime, levels.Played("corner-lot.txt", "LevelSelection"));
+        LevelLaunch.Play(game.Runtime, levels.Played("corner-lot.txt", "LevelSelection"));
         game.Host.Step();
         Assert.Equal("gamePlay", game.ScreenName);
         game.Host.Step();

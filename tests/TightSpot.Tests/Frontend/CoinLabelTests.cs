@@ -14,7 +14,9 @@ public class CoinLabelTests
     public CoinLabelTests() => ProcessState.Reset();
 
     // Every screen of the flow from the main menu on carries the coin badge; the splash and the loading come before coins.
-    public static TheoryData<int> Screens => [.. GameScreens.Every.Where(s => !s.Tool && s.Position >= GameScreens.Mainmenu.Position).Select(s => s.Position)];
+    // Every screen of the flow from the main menu on, but the level editor, where nothing is earned or spent.
+    public static TheoryData<int> Screens =>
+        [.. GameScreens.Every.Where(s => !s.Tool && s.Position >= GameScreens.Mainmenu.Position && s != GameScreens.Editor).Select(s => s.Position)];
 
     private static List<Label> CoinLabels(GameHost game) =>
         game.World.Objects.Where(o => o.Name == "txtCoins" && o.Shown).Select(o => o.Get<Label>()!).ToList();

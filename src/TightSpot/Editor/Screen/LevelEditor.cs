@@ -94,6 +94,14 @@ public sealed class LevelEditor : Script
     }
 
     /// <inheritdoc />
+    protected override void OnFirstFrame()
+    {
+        // A working screen: the banner strips would lie over its tools along the top and the palette.
+        Ads?.HideTopBanner();
+        Ads?.HideBottomLeftBanner();
+    }
+
+    /// <inheritdoc />
     protected override void OnFrame()
     {
         // The back key closes the prove dialog first (ending a proof that runs), and only then leaves the editor.
@@ -214,7 +222,7 @@ public sealed class LevelEditor : Script
             return;
         }
         KeepView();
-        PlayedLayout.Play(Runtime, new PlayedLayout("test-drive", Draft.Source, Draft.Bytes, "Editor"));
+        LevelLaunch.Play(Runtime, new PlayedLayout("test-drive", Draft.Source, Draft.Bytes, "Editor"));
     }
 
     /// <summary>Proves the level in a child process, every vehicle with the autopilot.</summary>
