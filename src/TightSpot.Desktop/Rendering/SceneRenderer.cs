@@ -49,11 +49,15 @@ internal sealed class SceneRenderer : IDisposable
     private (PlatformColor, PlatformColor, PlatformColor) _skyColors;
     private Vector3 _viewPosition;
     private ViewFrustum _view;
+    // Pixels a metre covers one metre from a perspective view (divide by the distance), or at any distance from an orthographic one.
+    private float _pixelsPerMetre;
+    private bool _orthographic;
     private int _stillCasters, _movingCasters;
     // The driven car drawn between two frames, and what moves it there: the steering guides move with it.
     private SceneObject? _blendedCar;
     private Matrix4x4 _carShift = Matrix4x4.Identity;
     private bool _shadowValid;
+    private int _shadowLevel;
 
     public SceneRenderer(GpuResources gpu, GraphicsProfile profile)
     {
@@ -72,6 +76,12 @@ internal sealed class SceneRenderer : IDisposable
 
     /// <summary>Where the driven car and the camera are drawn between the last two game frames; null draws them where they stand.</summary>
     public PoseBlend? Poses { get; set; }
+
+    /// <summary>
+    /// Told of every mesh the main pass draws (the sky and the ground effects aside): the mesh, its pose in world space,
+    /// its main colour and its texture; null tells nothing. For measuring what a picture holds.
+    /// </summary>
+    public Action<PlatformMesh, Matrix4x4, PlatformColor, PlatformTexture?>? Drawn { get; set; }
 
     /// <summary>The profile drawn with.</summary>
     public GraphicsProfile Profile { get; private set; }
@@ -160,6 +170,8 @@ internal sealed class SceneRenderer : IDisposable
         // The picture fills the viewport: what it shows has the viewport's shape.
         var aspect = viewport.Width / MathF.Max(1f, viewport.Height);
         _view = FrustumOf(camera, view, aspect);
+        _orthographic = camera.Orthographic;
+        _pixelsPerMetre = viewport.Height / (camera.Orthographic ? MathF.Max(1e-3f, view.FovY) : 2f * MathF.Tan(view.FovY * MathF.PI / 360f));
         Stats.BeginFrame();
         _batches.BeginFrame(world);
         Collect(world);
@@ -236,9 +248,12 @@ internal sealed class SceneRenderer : IDisposable
             var pieces = batches[b].Pieces;
             for (var p = 0; p < pieces.Count; p++)
             {
-                var (mesh, bounds) = pieces[p];
+                var (levels, bounds) = pieces[p];
+                // Every level stays uploaded, so a switch of level mid-play uploads (and allocates) nothing.
+                for (var l = 0; l < levels.Count; l++) _gpu.Get(levels[l]);
+                var mesh = levels[DetailLevels.For(PixelsPerMetreAt(bounds), Profile.DetailPixels, levels.Count - 1)];
                 _opaque.Add(new Item(mesh, Identity, PlatformColor.White, key.Emission, key.Texture, key.Unlit, key.Cast, key.Receive, bounds,
-                    Vector3.DistanceSquared(bounds.Center, _viewPosition), _view.Intersects(bounds), Still: true));
+                    Vector3.DistanceSquared(bounds.Center, _viewPosition), _view.Intersects(bounds), Still: true, levels));
             }
         }
         SceneObject? car = null;
@@ -262,7 +277,7 @@ internal sealed class SceneRenderer : IDisposable
                 var material = renderer.Material;
                 var visible = _view.Intersects(bounds);
                 var item = new Item(mesh, Matrix4x4.Transpose(matrix), material.MainColor, material.EmissionColor, material.MainTexture, material.Unlit,
-                    renderer.CastShadows, renderer.ReceiveShadows, bounds, Vector3.DistanceSquared(matrix.Translation, _viewPosition), visible, Still: false);
+                    renderer.CastShadows, renderer.ReceiveShadows, bounds, Vector3.DistanceSquared(matrix.Translation, _viewPosition), visible, Still: false, null);
                 if (material.MainColor.A < 0.999f)
                 {
                     if (visible) _transparent.Add(item);
@@ -270,6 +285,14 @@ internal sealed class SceneRenderer : IDisposable
                 else _opaque.Add(item);
             }
         }
+    }
+
+    // Where a box is seen: at its nearest point to the view, so every part of it is drawn at least as finely as it needs.
+    private float PixelsPerMetreAt(in Bounds bounds)
+    {
+        if (_orthographic) return _pixelsPerMetre;
+        var nearest = Vector3.Clamp(_viewPosition, bounds.Min, bounds.Max);
+        return _pixelsPerMetre / MathF.Max(1e-3f, Vector3.Distance(nearest, _viewPosition));
     }
 
     private static bool IsOn(SceneObject obj, SceneObject car)
@@ -338,12 +361,14 @@ internal sealed class SceneRenderer : IDisposable
         moving.AimAs(still);
         var areaKept = _shadowValid && still.Area == previous;
         _shadowValid = true;
+        // A caster's stand-in whose error is under a texel leaves the same shadow, give or take a texel's step of its edge.
+        _shadowLevel = DetailLevels.For(still.Resolution / still.Area.Size, 1f, DetailLevels.Count - 1);
         var stillCasters = new HashCode();
         var movingCasters = new HashCode();
         foreach (var item in _opaque)
         {
             if (!CastsInto(item, still)) continue;
-            if (item.Still) stillCasters.Add(item.Mesh);
+            if (item.Still) stillCasters.Add(ShadowMeshOf(item));
             else
             {
                 movingCasters.Add(item.Mesh);
@@ -358,6 +383,8 @@ internal sealed class SceneRenderer : IDisposable
         _movingCasters = movingSignature;
     }
 
+    private PlatformMesh ShadowMeshOf(in Item item) => item.Levels?[_shadowLevel] ?? item.Mesh;
+
     private static bool CastsInto(in Item item, ShadowMap map) => item.Cast && !item.Unlit && map.Volume.Intersects(item.Bounds);
 
     private void DrawCasters(ShadowMap map, bool stillSide)
@@ -366,8 +393,9 @@ internal sealed class SceneRenderer : IDisposable
         foreach (var item in _opaque)
         {
             if (item.Still != stillSide || !CastsInto(item, map)) continue;
-            Raylib.DrawMesh(_gpu.Get(item.Mesh), _depthMaterial, item.Matrix);
-            Stats.Count(ScenePass.Shadow, item.Mesh.TriangleCount);
+            var mesh = ShadowMeshOf(item);
+            Raylib.DrawMesh(_gpu.Get(mesh), _depthMaterial, item.Matrix);
+            Stats.Count(ScenePass.Shadow, mesh.TriangleCount);
         }
         map.End();
     }
@@ -405,6 +433,7 @@ internal sealed class SceneRenderer : IDisposable
         if (restore) program.SetShadows(false);
         program.Draw(_gpu.Get(item.Mesh), ToRaylib(item.Main), _gpu.Get(item.Texture), item.Matrix);
         Stats.Count(ScenePass.Main, item.Mesh.TriangleCount);
+        Drawn?.Invoke(item.Mesh, Matrix4x4.Transpose(item.Matrix), item.Main, item.Texture);
         if (restore) program.SetShadows(true);
     }
 
@@ -455,5 +484,5 @@ internal sealed class SceneRenderer : IDisposable
         new(PlatformColor.ToByte(c.R), PlatformColor.ToByte(c.G), PlatformColor.ToByte(c.B), PlatformColor.ToByte(c.A));
 
     private readonly record struct Item(PlatformMesh Mesh, Matrix4x4 Matrix, PlatformColor Main, PlatformColor Emission, PlatformTexture? Texture,
-        bool Unlit, bool Cast, bool Receive, Bounds Bounds, float Distance, bool Visible, bool Still);
+        bool Unlit, bool Cast, bool Receive, Bounds Bounds, float Distance, bool Visible, bool Still, IReadOnlyList<PlatformMesh>? Levels);
 }

@@ -17,6 +17,8 @@ namespace TightSpot.Desktop.Rendering;
 /// again; the first change (a script moves, hides or repaints it, as a struck obstacle's flash does) takes
 /// it out of its batch for good, the batch is rebuilt without it, and from then on it is drawn on its own.
 /// The main colour is baked into the merged vertex colours; everything else of the look is the batch's key.
+/// Each batch is built at every <see cref="DetailLevels"/> level from its members' coarser stand-ins, except for
+/// members that have a rigid body (the player's car while it stands), which are always drawn as made.
 /// </summary>
 internal sealed class StaticBatches
 {
@@ -86,7 +88,10 @@ internal sealed class StaticBatches
     {
         if (!_watched.TryGetValue(renderer, out var watch))
         {
-            watch = new Watch(owner, renderer) { Since = _frame, State = CanMerge(owner, renderer) ? WatchState.Settling : WatchState.Evicted };
+            watch = new Watch(owner, renderer)
+            {
+                Since = _frame, State = CanMerge(owner, renderer) ? WatchState.Settling : WatchState.Evicted, FullDetail = CanMove(owner),
+            };
             _watched[renderer] = watch;
         }
         switch (watch.State)
@@ -134,6 +139,14 @@ internal sealed class StaticBatches
         return renderer.Mesh is not null;
     }
 
+    // What has a rigid body (the player's car while it stands, a cone before it is struck) is never drawn coarser.
+    private static bool CanMove(SceneObject owner)
+    {
+        for (var t = owner.Transform; t is not null; t = t.Parent)
+            if (t.Owner.Get<RigidBody>() is not null) return true;
+        return false;
+    }
+
     internal enum WatchState { Settling, Pending, Merged, Evicted }
 
     /// <summary>Everything about a renderer that its batch has baked in.</summary>
@@ -158,6 +171,7 @@ internal sealed class StaticBatches
         public long Since { get; set; }
         public WatchState State { get; set; }
         public Batch? Batch { get; set; }
+        public bool FullDetail { get; init; }
     }
 
     /// <summary>What a batch's members share: their ground square and every part of their look but the main colour.</summary>
@@ -173,32 +187,69 @@ internal sealed class StaticBatches
         }
     }
 
-    /// <summary>The merged meshes of one key, in world space, each with its box.</summary>
+    /// <summary>The merged meshes of one key, in world space, each with its box and its detail levels.</summary>
     internal sealed class Batch(BatchKey key)
     {
         public BatchKey Key { get; } = key;
 
         /// <summary>The merged meshes (more than one when the members hold more vertices than one mesh may).</summary>
-        public List<(PlatformMesh Mesh, Bounds Bounds)> Pieces { get; } = new();
+        public List<Piece> Pieces { get; } = new();
 
         internal List<Watch> Members { get; } = new();
 
         internal bool Dirty { get; set; }
 
+        // Each piece holds the same members at every level (their finest meshes set how many fit in it).
         internal void Rebuild()
         {
             Dirty = false;
             Pieces.Clear();
-            var merger = new MeshMerger();
-            foreach (var member in Members)
+            var start = 0;
+            var vertices = 0;
+            for (var m = 0; m < Members.Count; m++)
             {
-                var mesh = member.Look.Mesh!;
-                if (merger.VertexCount + mesh.VertexCount > PlatformMesh.MaxVertices) Pieces.Add(merger.Build());
-                merger.Add(mesh, member.Owner.Transform.LocalToWorld, member.Look.Main);
+                var count = Members[m].Look.Mesh!.VertexCount;
+                if (vertices + count > PlatformMesh.MaxVertices)
+                {
+                    Pieces.Add(Build(start, m));
+                    (start, vertices) = (m, 0);
+                }
+                vertices += count;
             }
-            if (merger.VertexCount > 0) Pieces.Add(merger.Build());
+            if (vertices > 0) Pieces.Add(Build(start, Members.Count));
+        }
+
+        private Piece Build(int from, int to)
+        {
+            var levels = new PlatformMesh[DetailLevels.Count];
+            var merger = new MeshMerger();
+            var chosen = new PlatformMesh[to - from];
+            for (var level = 0; level < levels.Length; level++)
+            {
+                var changed = level == 0;
+                for (var m = from; m < to; m++)
+                {
+                    var member = Members[m];
+                    var mesh = member.Look.Mesh!;
+                    if (!member.FullDetail) mesh = DetailLevels.At(mesh, DetailLevels.ScaleOf(member.Owner.Transform.LocalToWorld), level);
+                    changed |= mesh != chosen[m - from];
+                    chosen[m - from] = mesh;
+                }
+                // A level that changes no member's mesh is the one before it.
+                if (!changed)
+                {
+                    levels[level] = levels[level - 1];
+                    continue;
+                }
+                for (var m = from; m < to; m++) merger.Add(chosen[m - from], Members[m].Owner.Transform.LocalToWorld, Members[m].Look.Main);
+                levels[level] = merger.Build();
+            }
+            return new Piece(levels, new Bounds(levels[0].BoundsMin, levels[0].BoundsMax));
         }
     }
+
+    /// <summary>The merged mesh at each detail level, finest first (a level that changes nothing is the same mesh as the one before), and the finest one's box.</summary>
+    internal sealed record Piece(IReadOnlyList<PlatformMesh> Levels, Bounds Bounds);
 
     /// <summary>Gathers meshes in world space with the main colour baked into the vertex colours.</summary>
     private sealed class MeshMerger
@@ -235,7 +286,7 @@ internal sealed class StaticBatches
             }
         }
 
-        public (PlatformMesh, Bounds) Build()
+        public PlatformMesh Build()
         {
             var mesh = new PlatformMesh("static batch", _positions.ToArray(), _normals.ToArray(), _uvs.ToArray(), _colors.ToArray(), _indices.ToArray());
             _positions.Clear();
@@ -243,7 +294,7 @@ internal sealed class StaticBatches
             _uvs.Clear();
             _colors.Clear();
             _indices.Clear();
-            return (mesh, new Bounds(mesh.BoundsMin, mesh.BoundsMax));
+            return mesh;
         }
     }
 }

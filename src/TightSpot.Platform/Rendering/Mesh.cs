@@ -39,8 +39,43 @@ public sealed class Mesh
         BoundsMax = max;
     }
 
+    private Mesh(Mesh finer, Mesh coarser, float error)
+    {
+        Name = finer.Name;
+        Positions = finer.Positions;
+        Normals = finer.Normals;
+        Uvs = finer.Uvs;
+        Colors = finer.Colors;
+        Indices = finer.Indices;
+        BoundsMin = finer.BoundsMin;
+        BoundsMax = finer.BoundsMax;
+        Coarser = coarser;
+        CoarserError = error;
+    }
+
     /// <summary>A name for logs and diagnostics.</summary>
     public string Name { get; }
+
+    /// <summary>
+    /// The same shape with fewer triangles, which a renderer may draw instead where <see cref="CoarserError"/> looks
+    /// smaller than a pixel; it may have a coarser one of its own. Null when there is none. Only drawing reads it.
+    /// </summary>
+    public Mesh? Coarser { get; }
+
+    /// <summary>How far, at most, <see cref="Coarser"/>'s surface lies from this mesh's, metres in the object's space.</summary>
+    public float CoarserError { get; }
+
+    /// <summary>
+    /// This mesh with <paramref name="coarser"/> as its coarser stand-in, off by at most <paramref name="error"/> metres
+    /// (counted from this mesh, not from any finer one).
+    /// </summary>
+    public Mesh WithCoarser(Mesh coarser, float error)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(error);
+        if (coarser.TriangleCount >= TriangleCount)
+            throw new ArgumentException("A coarser stand-in needs fewer triangles than the mesh.", nameof(coarser));
+        return new Mesh(this, coarser, error);
+    }
 
     /// <summary>Vertex positions in the object's space, metres.</summary>
     public IReadOnlyList<Vector3> Positions { get; }
