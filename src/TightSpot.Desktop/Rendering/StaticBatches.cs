@@ -9,7 +9,7 @@ using PlatformMesh = TightSpot.Platform.Rendering.Mesh;
 namespace TightSpot.Desktop.Rendering;
 
 /// <summary>
-/// The still part of a world merged into a few large meshes, one per look and per 16 m square of ground,
+/// The still part of a world merged into a few large meshes, one per look and per 8 m square of ground,
 /// so that a level of a thousand renderers costs a few dozen draw calls.
 /// The rule: an opaque renderer is merged once it has stood unchanged for <see cref="SettleFrames"/>
 /// frames (pose, shown, mesh, material values, shadow flags) and neither its object nor any parent carries a
@@ -26,7 +26,7 @@ internal sealed class StaticBatches
     public const int SettleFrames = 10;
 
     /// <summary>Side of the ground squares batches are cut into, metres.</summary>
-    public const float RegionSize = 16f;
+    public const float RegionSize = 8f;
 
     private readonly Dictionary<MeshRenderer, Watch> _watched = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<BatchKey, Batch> _byKey = new();

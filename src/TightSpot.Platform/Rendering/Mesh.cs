@@ -39,7 +39,7 @@ public sealed class Mesh
         BoundsMax = max;
     }
 
-    private Mesh(Mesh finer, Mesh coarser, float error)
+    private Mesh(Mesh finer, Lazy<Mesh> coarser, float error)
     {
         Name = finer.Name;
         Positions = finer.Positions;
@@ -49,32 +49,45 @@ public sealed class Mesh
         Indices = finer.Indices;
         BoundsMin = finer.BoundsMin;
         BoundsMax = finer.BoundsMax;
-        Coarser = coarser;
+        _coarser = coarser;
         CoarserError = error;
     }
 
     /// <summary>A name for logs and diagnostics.</summary>
     public string Name { get; }
 
+    private readonly Lazy<Mesh>? _coarser;
+
     /// <summary>
-    /// The same shape with fewer triangles, which a renderer may draw instead where <see cref="CoarserError"/> looks
-    /// smaller than a pixel; it may have a coarser one of its own. Null when there is none. Only drawing reads it.
+    /// The same shape with no more triangles (as a rule fewer), which a renderer may draw instead where
+    /// <see cref="CoarserError"/> looks smaller than a pixel; it may have a coarser one of its own. Null when there is
+    /// none. Only drawing reads it; one made on demand is made the first time it is read.
     /// </summary>
-    public Mesh? Coarser { get; }
+    public Mesh? Coarser => _coarser?.Value;
 
     /// <summary>How far, at most, <see cref="Coarser"/>'s surface lies from this mesh's, metres in the object's space.</summary>
     public float CoarserError { get; }
 
     /// <summary>
-    /// This mesh with <paramref name="coarser"/> as its coarser stand-in, off by at most <paramref name="error"/> metres
-    /// (counted from this mesh, not from any finer one).
+    /// This mesh (the same vertices and triangles) with <paramref name="coarser"/> as its coarser stand-in, off by at most
+    /// <paramref name="error"/> metres (counted from this mesh, not from any finer one).
     /// </summary>
     public Mesh WithCoarser(Mesh coarser, float error)
     {
+        if (coarser.TriangleCount > TriangleCount)
+            throw new ArgumentException("A coarser stand-in cannot have more triangles than the mesh.", nameof(coarser));
+        return WithCoarser(() => coarser, error);
+    }
+
+    /// <summary>
+    /// This mesh with a coarser stand-in that <paramref name="make"/> makes the first time it is read (once, whichever
+    /// thread reads it), off by at most <paramref name="error"/> metres: for stand-ins that take long to make and that a
+    /// run without drawing never needs.
+    /// </summary>
+    public Mesh WithCoarser(Func<Mesh> make, float error)
+    {
         ArgumentOutOfRangeException.ThrowIfNegative(error);
-        if (coarser.TriangleCount >= TriangleCount)
-            throw new ArgumentException("A coarser stand-in needs fewer triangles than the mesh.", nameof(coarser));
-        return new Mesh(this, coarser, error);
+        return new Mesh(this, new Lazy<Mesh>(make, LazyThreadSafetyMode.ExecutionAndPublication), error);
     }
 
     /// <summary>Vertex positions in the object's space, metres.</summary>

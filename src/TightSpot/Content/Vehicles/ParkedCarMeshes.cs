@@ -5,7 +5,7 @@ namespace TightSpot.Content.Vehicles;
 
 /// <summary>
 /// A parked car's meshes: those of the drivable build, each with coarser stand-ins (<see cref="Mesh.Coarser"/>) that
-/// only drawing reads. The first keeps every shape but only the faces seen from above the ground
+/// only drawing reads, made the first time it reads one. The first keeps every shape but only the faces seen from above the ground
 /// (<see cref="OutsideFaces"/>: no underside, no faces buried in another part, no wheel sides facing the car); the
 /// next have fewer sides to the wheels, then square edges, again of only the faces seen. A parked car never moves,
 /// so its wheels each get meshes of their own (the hidden side of a left wheel is the other cap from a right one's).
@@ -32,17 +32,27 @@ internal sealed record ParkedCarMeshes(Mesh Body, Mesh Glass, Mesh Trim, Mesh Ta
         }
     }
 
+    // The stand-ins are made the first time a renderer reads one (a run without a window never does), all of a design's
+    // parts at once: whether a face is seen depends on the other parts.
     private static ParkedCarMeshes Make(VehicleDesign design, VehicleBuilder.VehicleMeshes plain)
+    {
+        var parts = Parts(design, plain, 0);
+        var standIns = new Lazy<Mesh[]>(() => StandIns(design, plain), LazyThreadSafetyMode.ExecutionAndPublication);
+        var chains = parts.Select((part, p) => part.Mesh.WithCoarser(() => standIns.Value[p], 0f)).ToArray();
+        return new ParkedCarMeshes(chains[0], chains[1], chains[2], chains[3], chains[4], chains[5..9], chains[9..13]);
+    }
+
+    // For each part, its faces seen from outside with the coarser levels chained behind them; a level that leaves out
+    // no more triangles than the one before it is skipped, its error carried on.
+    private static Mesh[] StandIns(VehicleDesign design, VehicleBuilder.VehicleMeshes plain)
     {
         var levels = WheelSides.Length;
         var seen = new Mesh[levels][];
         for (var level = 0; level < levels; level++) seen[level] = OutsideFaces.Of(Parts(design, plain, level));
-        var parts = Parts(design, plain, 0);
         var square = VehicleModel.SquareEdgesError(design);
-        var chains = new Mesh[parts.Length];
-        for (var p = 0; p < parts.Length; p++)
+        var chains = new Mesh[seen[0].Length];
+        for (var p = 0; p < chains.Length; p++)
         {
-            // From the coarsest up, each level the stand-in of the one finer; what removes nothing is skipped.
             var mesh = seen[levels - 1][p];
             var error = 0f;
             for (var level = levels - 2; level >= 0; level--)
@@ -52,9 +62,9 @@ internal sealed record ParkedCarMeshes(Mesh Body, Mesh Glass, Mesh Trim, Mesh Ta
                 mesh = seen[level][p].WithCoarser(mesh, error);
                 error = 0f;
             }
-            chains[p] = parts[p].Mesh.TriangleCount > mesh.TriangleCount ? parts[p].Mesh.WithCoarser(mesh, error) : parts[p].Mesh;
+            chains[p] = mesh;
         }
-        return new ParkedCarMeshes(chains[0], chains[1], chains[2], chains[3], chains[4], chains[5..9], chains[9..13]);
+        return chains;
     }
 
     // The parts in the car's space at a detail level, in the order of the record: body, glass, trim, tail and reversing
@@ -79,13 +89,20 @@ internal sealed record ParkedCarMeshes(Mesh Body, Mesh Glass, Mesh Trim, Mesh Ta
         return parts.ToArray();
     }
 
-    // How far part p at a level lies from it at the level before: a polygon of n sides round a circle of radius r lies
-    // within r (1 - cos(pi / n)) of it, so of any finer one; square edges are off by SquareEdgesError.
+    // How far part p at a level lies from it at the level before. A polygon of n sides round a circle of radius r lies
+    // within r (1 - cos(pi / n)) of it, so of any finer polygon round it: each level adds what that bound grew by, so the
+    // errors summed down the chain are the bound. Square edges are off by SquareEdgesError.
     private static float ErrorOf(VehicleDesign design, int part, int level, float square) => part switch
     {
         0 or 2 => level == WheelSides.Length - 1 ? square : 0f,
-        >= 5 and < 9 => design.Tuning.WheelRadius * (1f - MathF.Cos(MathF.PI / WheelSides[level])),
-        >= 9 => VehicleBuilder.RimRadius(design) * (1f - MathF.Cos(MathF.PI / RimSides[level])),
+        >= 5 and < 9 => Growth(design.Tuning.WheelRadius, WheelSides, level),
+        >= 9 => Growth(VehicleBuilder.RimRadius(design), RimSides, level),
         _ => 0f,
     };
+
+    private static float Growth(float radius, int[] sides, int level)
+    {
+        static float Bound(float r, int n) => r * (1f - MathF.Cos(MathF.PI / n));
+        return Bound(radius, sides[level]) - (level > 1 ? Bound(radius, sides[level - 1]) : 0f);
+    }
 }
