@@ -16,7 +16,12 @@ namespace TightSpot.Desktop.Rendering;
 /// How many pixels a still batch's coarser detail level may be off by where it is drawn (<see cref="DetailLevels"/>):
 /// under one, the switch is not seen.
 /// </param>
-internal readonly record struct GraphicsProfile(bool Multisampling, int ShadowResolution, int ShadowKernel, float ShadowDistance, float DetailPixels)
+/// <param name="ViewScale">
+/// The 3D view's resolution as a share of its viewport's (the interface is always drawn at the window's); below 1 it
+/// is drawn smaller and stretched (<see cref="ScaledView"/>), only without multisampling.
+/// </param>
+internal readonly record struct GraphicsProfile(bool Multisampling, int ShadowResolution, int ShadowKernel, float ShadowDistance, float DetailPixels,
+    float ViewScale = 1f)
 {
     /// <summary>The profile of a machine with a graphics processor.</summary>
     public static readonly GraphicsProfile Hardware = new(true, 2048, 1, 60f, 1f);
@@ -26,6 +31,10 @@ internal readonly record struct GraphicsProfile(bool Multisampling, int ShadowRe
 
     // Low lets the far detail come nearer: its stand-ins are then off by up to a few pixels.
     private const float LowDetailPixels = 3f;
+
+    // Low in software draws the 3D view at this share of the window's resolution (level 46 on two threads of llvmpipe, interleaved
+    // runs on a loaded machine: 33.1 and 35.4 ms a frame at full resolution, 29.2 and 33.5 at 0.7, 25.7 and 31.2 at 0.55).
+    private const float LowSoftwareViewScale = 0.7f;
 
     /// <summary>
     /// This machine's profile at <paramref name="quality"/>: High is the profile itself; Medium halves the shadow map
@@ -37,7 +46,7 @@ internal readonly record struct GraphicsProfile(bool Multisampling, int ShadowRe
     /// </summary>
     public GraphicsProfile At(GraphicsQuality quality) => quality switch
     {
-        GraphicsQuality.Low when !Multisampling => this with { ShadowResolution = 0, DetailPixels = LowDetailPixels },
+        GraphicsQuality.Low when !Multisampling => this with { ShadowResolution = 0, DetailPixels = LowDetailPixels, ViewScale = LowSoftwareViewScale },
         GraphicsQuality.Low => this with
         {
             ShadowResolution = ShadowResolution / 4, ShadowKernel = 0, ShadowDistance = ShadowDistance * 0.5f, DetailPixels = LowDetailPixels,

@@ -43,6 +43,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly List<ContactPatch> _patches = new();
     private readonly GroundEffectsDrawer _effects = new();
     private readonly KeptPicture _kept = new();
+    private readonly ScaledView _scaled = new();
     private readonly Comparison<Item> _farToNear = (a, b) => b.Distance.CompareTo(a.Distance);
     private readonly Comparison<Item> _nearToFar = (a, b) => a.Distance.CompareTo(b.Distance);
     private PlatformMesh? _skyMesh;
@@ -139,6 +140,12 @@ internal sealed class SceneRenderer : IDisposable
         {
             _kept.Dispose();
             var view = ViewOf(camera, shake, Poses?.CameraPose(world, camera));
+            if (Profile.ViewScale < 1f && !Profile.Multisampling)
+            {
+                DrawScaled(camera, view, world, viewport);
+                return true;
+            }
+            _scaled.Dispose();
             var (lighting, shadowsOn) = Prepare(world, camera, view, viewport);
             DrawView(camera, view, lighting, shadowsOn, world, viewport, new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()), viewport);
             return true;
@@ -157,6 +164,18 @@ internal sealed class SceneRenderer : IDisposable
         }
         _kept.Show(viewport);
         return true;
+    }
+
+    // The view drawn smaller into a texture (the sun's pictures before it is opened: a framebuffer at a time), stretched over the viewport.
+    private void DrawScaled(PlatformCamera camera, Camera3D view, World world, Rectangle viewport)
+    {
+        _scaled.Fit(viewport, Profile.ViewScale);
+        var (width, height) = _scaled.Size;
+        var whole = new Rectangle(0, 0, width, height);
+        var (lighting, shadowsOn) = Prepare(world, camera, view, whole);
+        _scaled.Begin();
+        DrawView(camera, view, lighting, shadowsOn, world, whole, new Vector2(width, height), whole);
+        _scaled.End(viewport);
     }
 
     /// <summary>The pictures of slow views drawn whole since the renderer was made.</summary>
@@ -232,6 +251,7 @@ internal sealed class SceneRenderer : IDisposable
         foreach (var program in _programs) program?.Dispose();
         _effects.Dispose();
         _kept.Dispose();
+        _scaled.Dispose();
         if (Raylib.IsShaderValid(_depthShader)) Raylib.UnloadShader(_depthShader);
     }
 

@@ -63,4 +63,15 @@ public class DetailLevelsTests
         Assert.Equal(profile.At(GraphicsQuality.High).DetailPixels, profile.At(GraphicsQuality.Medium).DetailPixels);
         Assert.True(profile.At(GraphicsQuality.Low).DetailPixels > profile.At(GraphicsQuality.Medium).DetailPixels);
     }
+
+    [Fact]
+    public void Only_low_in_software_draws_the_3d_view_below_the_windows_resolution()
+    {
+        foreach (var quality in Enum.GetValues<GraphicsQuality>())
+        {
+            Assert.Equal(1f, GraphicsProfile.Hardware.At(quality).ViewScale);
+            Assert.Equal(quality == GraphicsQuality.Low, GraphicsProfile.Software.At(quality).ViewScale < 1f);
+        }
+        Assert.InRange(GraphicsProfile.Software.At(GraphicsQuality.Low).ViewScale, 0.5f, 0.99f);
+    }
 }
