@@ -195,18 +195,21 @@ public sealed class SceneDrawingTests(DrawingWindow window) : IClassFixture<Draw
     [WindowFact]
     public void Three_hundred_still_boxes_cost_a_draw_call_per_ground_square_once_settled()
     {
+        static Vector3 At(int i) => new(i % 20 * 1.5f - 15f, 0.5f, i / 20 * 1.2f - 8.4f);
         var host = Open(w =>
         {
             Sun(w, new Vector3(0.3f, -1f, 0.2f));
-            for (var i = 0; i < 300; i++)
-                Box(w, "crate", new Vector3(i % 20 * 1.5f - 15f, 0.5f, i / 20 * 1.2f - 8.4f), new Vector3(0.8f, 1f, 0.8f), Color.White);
+            for (var i = 0; i < 300; i++) Box(w, "crate", At(i), new Vector3(0.8f, 1f, 0.8f), Color.White);
             TopDownCamera(w);
         });
         var world = host.Runtime.World!;
         DrawFrames(world, 1);
         Assert.Equal(300, window.Scene.Stats.MainDraws);
         DrawFrames(world, StaticBatches.SettleFrames + 2);
-        Assert.InRange(window.Scene.Stats.MainDraws, 1, 4);
+        var squares = Enumerable.Range(0, 300)
+            .Select(i => (MathF.Floor(At(i).X / StaticBatches.RegionSize), MathF.Floor(At(i).Z / StaticBatches.RegionSize))).Distinct().Count();
+        Assert.InRange(squares, 2, 30);
+        Assert.Equal(squares, window.Scene.Stats.MainDraws);
         Assert.Equal(300L * 12, window.Scene.Stats.MainTriangles);
     }
 
