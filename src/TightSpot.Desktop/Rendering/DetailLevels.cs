@@ -15,11 +15,14 @@ internal static class DetailLevels
 
     public static int Count => Errors.Length;
 
-    /// <summary>The coarsest of <paramref name="mesh"/>'s stand-ins whose error from it, enlarged by <paramref name="scale"/>, stays within level <paramref name="level"/>'s.</summary>
+    /// <summary>
+    /// The coarsest of <paramref name="mesh"/>'s stand-ins made so far whose error from it, enlarged by <paramref name="scale"/>,
+    /// stays within level <paramref name="level"/>'s.
+    /// </summary>
     public static PlatformMesh At(PlatformMesh mesh, float scale, int level)
     {
         var error = 0f;
-        while (mesh.Coarser is { } coarser && error + mesh.CoarserError * scale <= Errors[level])
+        while (mesh.CoarserMade && mesh.Coarser is { } coarser && error + mesh.CoarserError * scale <= Errors[level])
         {
             error += mesh.CoarserError * scale;
             mesh = coarser;

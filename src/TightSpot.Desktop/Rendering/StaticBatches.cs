@@ -33,6 +33,8 @@ internal sealed class StaticBatches
     private readonly List<Batch> _batches = new();
     private readonly List<Watch> _merged = new();
     private readonly List<Watch> _pending = new();
+    private readonly HashSet<PlatformMesh> _unmade = new(ReferenceEqualityComparer.Instance);
+    private Task? _making;
     private World? _world;
     private long _frame;
 
@@ -80,7 +82,11 @@ internal sealed class StaticBatches
         }
         _pending.Clear();
         foreach (var batch in _batches)
-            if (batch.Dirty) batch.Rebuild();
+        {
+            if (batch.Waiting && batch.StandInsMade()) batch.Dirty = true;
+            if (batch.Dirty) batch.Rebuild(_unmade);
+        }
+        MakeStandIns();
     }
 
     /// <summary>True when <paramref name="renderer"/> (shown, with a mesh) is drawn by a batch; otherwise it is watched for settling and drawn on its own.</summary>
@@ -113,6 +119,21 @@ internal sealed class StaticBatches
             default: return false;
         }
     }
+
+    // One worker makes the stand-ins asked for, one mesh after another (a parked car's spread their own work over the
+    // cores); what is asked for while it works waits for the next.
+    private void MakeStandIns()
+    {
+        if (_unmade.Count == 0 || _making is { IsCompleted: false }) return;
+        _making = Make(_unmade.ToArray());
+        _unmade.Clear();
+    }
+
+    // Apart from MakeStandIns, whose every call would otherwise allocate the closure's captured variables.
+    private static Task Make(PlatformMesh[] meshes) => Task.Run(() =>
+    {
+        foreach (var mesh in meshes) _ = mesh.Coarser;
+    });
 
     private void Reset(World world)
     {
@@ -199,10 +220,30 @@ internal sealed class StaticBatches
 
         internal bool Dirty { get; set; }
 
-        // Each piece holds the same members at every level (their finest meshes set how many fit in it).
-        internal void Rebuild()
+        /// <summary>True while it is drawn without the stand-ins of some members, which are being made on another thread.</summary>
+        internal bool Waiting { get; private set; }
+
+        internal bool StandInsMade()
+        {
+            foreach (var member in Members)
+                if (!member.FullDetail && !member.Look.Mesh!.CoarserMade) return false;
+            return true;
+        }
+
+        // Each piece holds the same members at every level (their finest meshes set how many fit in it). Stand-ins not made
+        // yet are made on a worker thread (they take a while: a parked car's, about a tenth of a second), the batch drawn
+        // meanwhile as made, and rebuilt once they are there.
+        internal void Rebuild(HashSet<PlatformMesh> unmade)
         {
             Dirty = false;
+            Waiting = false;
+            foreach (var member in Members)
+            {
+                var mesh = member.Look.Mesh!;
+                if (member.FullDetail || mesh.CoarserMade) continue;
+                Waiting = true;
+                unmade.Add(mesh);
+            }
             Pieces.Clear();
             var start = 0;
             var vertices = 0;

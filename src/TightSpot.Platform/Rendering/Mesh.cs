@@ -65,6 +65,9 @@ public sealed class Mesh
     /// </summary>
     public Mesh? Coarser => _coarser?.Value;
 
+    /// <summary>False while a coarser stand-in made on demand has not been made yet: reading <see cref="Coarser"/> would make it now.</summary>
+    public bool CoarserMade => _coarser is null || _coarser.IsValueCreated;
+
     /// <summary>How far, at most, <see cref="Coarser"/>'s surface lies from this mesh's, metres in the object's space.</summary>
     public float CoarserError { get; }
 
@@ -76,7 +79,8 @@ public sealed class Mesh
     {
         if (coarser.TriangleCount > TriangleCount)
             throw new ArgumentException("A coarser stand-in cannot have more triangles than the mesh.", nameof(coarser));
-        return WithCoarser(() => coarser, error);
+        ArgumentOutOfRangeException.ThrowIfNegative(error);
+        return new Mesh(this, new Lazy<Mesh>(coarser), error);
     }
 
     /// <summary>
