@@ -178,6 +178,9 @@ internal sealed class SceneRenderer : IDisposable
         _scaled.End(viewport);
     }
 
+    /// <summary>True while some still batch is drawn as made because its members' stand-ins are still being made.</summary>
+    public bool MakingStandIns => _batches.MakingStandIns;
+
     /// <summary>The pictures of slow views drawn whole since the renderer was made.</summary>
     public long KeptPictures => _kept.Finished;
 

@@ -38,6 +38,17 @@ internal sealed class StaticBatches
     private World? _world;
     private long _frame;
 
+    /// <summary>True while some batch is drawn without stand-ins that are still being made.</summary>
+    public bool MakingStandIns
+    {
+        get
+        {
+            foreach (var batch in _batches)
+                if (batch.Waiting) return true;
+            return false;
+        }
+    }
+
     /// <summary>The batches of the current world.</summary>
     public IReadOnlyList<Batch> Batches => _batches;
 

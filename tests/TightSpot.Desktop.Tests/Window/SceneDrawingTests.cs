@@ -495,6 +495,11 @@ public sealed class SceneDrawingTests(DrawingWindow window) : IClassFixture<Draw
             }
         }
         Frames(20);
+        // The parked cars' stand-ins are made once, on a worker; their batch's rebuild is not a steady frame.
+        var waited = 0;
+        while (window.Scene.MakingStandIns && waited++ < 600) Frames(1);
+        Assert.False(window.Scene.MakingStandIns, "the stand-ins were not made in ten seconds");
+        Frames(2);
         var pictures = window.Scene.KeptPictures;
         var before = GC.GetAllocatedBytesForCurrentThread();
         Frames(60);
