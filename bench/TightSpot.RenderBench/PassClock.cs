@@ -3,12 +3,20 @@ using TightSpot.Desktop.Rendering;
 
 namespace TightSpot.RenderBench;
 
-/// <summary>Times one frame's stretches: logic, shadow pass, main pass and the end of the frame (interface and buffer swap).</summary>
+/// <summary>
+/// Times one frame's stretches: logic, shadow pass, main pass and the end of the frame (interface and buffer swap). Only
+/// with <c>finishPasses</c> does a pass's end wait for the rasteriser (glFinish), so its time includes the pixels.
+/// </summary>
 internal sealed class PassClock
 {
+    private readonly bool _finishPasses;
     private long _start, _logicEnd, _shadowEnd, _mainEnd;
 
-    public PassClock() => OnPassEnded = Mark;
+    public PassClock(bool finishPasses)
+    {
+        _finishPasses = finishPasses;
+        OnPassEnded = Mark;
+    }
 
     /// <summary>The hook given to the scene renderer.</summary>
     public Action<ScenePass> OnPassEnded { get; }
@@ -34,7 +42,7 @@ internal sealed class PassClock
 
     private void Mark(ScenePass pass)
     {
-        GlSync.Finish();
+        if (_finishPasses) GlSync.Finish();
         var now = Stopwatch.GetTimestamp();
         if (pass == ScenePass.Shadow) _shadowEnd = _mainEnd = now;
         else _mainEnd = now;

@@ -12,13 +12,29 @@ namespace TightSpot.Desktop.Rendering;
 /// <param name="ShadowResolution">Width and height of the sun's shadow map in texels; 0 for no shadows.</param>
 /// <param name="ShadowKernel">Radius of the square of shadow-map taps a pixel averages: 0 for one tap, 1 for nine.</param>
 /// <param name="ShadowDistance">How far from the camera shadows are drawn, metres.</param>
-internal readonly record struct GraphicsProfile(bool Multisampling, int ShadowResolution, int ShadowKernel, float ShadowDistance)
+/// <param name="DetailPixels">
+/// How many pixels a still batch's coarser detail level may be off by where it is drawn (<see cref="DetailLevels"/>):
+/// under one, the switch is not seen.
+/// </param>
+/// <param name="ViewScale">
+/// The 3D view's resolution as a share of its viewport's (the interface is always drawn at the window's); below 1 it
+/// is drawn smaller and stretched (<see cref="ScaledView"/>), only without multisampling.
+/// </param>
+internal readonly record struct GraphicsProfile(bool Multisampling, int ShadowResolution, int ShadowKernel, float ShadowDistance, float DetailPixels,
+    float ViewScale = 1f)
 {
     /// <summary>The profile of a machine with a graphics processor.</summary>
-    public static readonly GraphicsProfile Hardware = new(true, 2048, 1, 60f);
+    public static readonly GraphicsProfile Hardware = new(true, 2048, 1, 60f, 1f);
 
     /// <summary>The profile of software OpenGL.</summary>
-    public static readonly GraphicsProfile Software = new(false, 1024, 0, 45f);
+    public static readonly GraphicsProfile Software = new(false, 1024, 0, 45f, 1f);
+
+    // Low lets the far detail come nearer: its stand-ins are then off by up to a few pixels.
+    private const float LowDetailPixels = 3f;
+
+    // Low in software draws the 3D view at this share of the window's resolution (level 46 on two threads of llvmpipe, interleaved
+    // runs on a loaded machine: 33.1 and 35.4 ms a frame at full resolution, 29.2 and 33.5 at 0.7, 25.7 and 31.2 at 0.55).
+    private const float LowSoftwareViewScale = 0.7f;
 
     /// <summary>
     /// This machine's profile at <paramref name="quality"/>: High is the profile itself; Medium halves the shadow map
@@ -30,8 +46,11 @@ internal readonly record struct GraphicsProfile(bool Multisampling, int ShadowRe
     /// </summary>
     public GraphicsProfile At(GraphicsQuality quality) => quality switch
     {
-        GraphicsQuality.Low when !Multisampling => this with { ShadowResolution = 0 },
-        GraphicsQuality.Low => this with { ShadowResolution = ShadowResolution / 4, ShadowKernel = 0, ShadowDistance = ShadowDistance * 0.5f },
+        GraphicsQuality.Low when !Multisampling => this with { ShadowResolution = 0, DetailPixels = LowDetailPixels, ViewScale = LowSoftwareViewScale },
+        GraphicsQuality.Low => this with
+        {
+            ShadowResolution = ShadowResolution / 4, ShadowKernel = 0, ShadowDistance = ShadowDistance * 0.5f, DetailPixels = LowDetailPixels,
+        },
         GraphicsQuality.Medium => this with { ShadowResolution = ShadowResolution / 2, ShadowDistance = ShadowDistance * 0.75f },
         _ => this,
     };

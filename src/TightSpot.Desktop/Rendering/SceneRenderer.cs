@@ -43,17 +43,22 @@ internal sealed class SceneRenderer : IDisposable
     private readonly List<ContactPatch> _patches = new();
     private readonly GroundEffectsDrawer _effects = new();
     private readonly KeptPicture _kept = new();
+    private readonly ScaledView _scaled = new();
     private readonly Comparison<Item> _farToNear = (a, b) => b.Distance.CompareTo(a.Distance);
     private readonly Comparison<Item> _nearToFar = (a, b) => a.Distance.CompareTo(b.Distance);
     private PlatformMesh? _skyMesh;
     private (PlatformColor, PlatformColor, PlatformColor) _skyColors;
     private Vector3 _viewPosition;
     private ViewFrustum _view;
+    // Pixels a metre covers one metre from a perspective view (divide by the distance), or at any distance from an orthographic one.
+    private float _pixelsPerMetre;
+    private bool _orthographic;
     private int _stillCasters, _movingCasters;
     // The driven car drawn between two frames, and what moves it there: the steering guides move with it.
     private SceneObject? _blendedCar;
     private Matrix4x4 _carShift = Matrix4x4.Identity;
     private bool _shadowValid;
+    private int _shadowLevel;
 
     public SceneRenderer(GpuResources gpu, GraphicsProfile profile)
     {
@@ -72,6 +77,12 @@ internal sealed class SceneRenderer : IDisposable
 
     /// <summary>Where the driven car and the camera are drawn between the last two game frames; null draws them where they stand.</summary>
     public PoseBlend? Poses { get; set; }
+
+    /// <summary>
+    /// Told of every mesh the main pass draws (the sky and the ground effects aside): the mesh, its pose in world space,
+    /// its main colour and its texture; null tells nothing. For measuring what a picture holds.
+    /// </summary>
+    public Action<PlatformMesh, Matrix4x4, PlatformColor, PlatformTexture?>? Drawn { get; set; }
 
     /// <summary>The profile drawn with.</summary>
     public GraphicsProfile Profile { get; private set; }
@@ -129,6 +140,12 @@ internal sealed class SceneRenderer : IDisposable
         {
             _kept.Dispose();
             var view = ViewOf(camera, shake, Poses?.CameraPose(world, camera));
+            if (Profile.ViewScale < 1f && !Profile.Multisampling)
+            {
+                DrawScaled(camera, view, world, viewport);
+                return true;
+            }
+            _scaled.Dispose();
             var (lighting, shadowsOn) = Prepare(world, camera, view, viewport);
             DrawView(camera, view, lighting, shadowsOn, world, viewport, new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()), viewport);
             return true;
@@ -149,6 +166,21 @@ internal sealed class SceneRenderer : IDisposable
         return true;
     }
 
+    // The view drawn smaller into a texture (the sun's pictures before it is opened: a framebuffer at a time), stretched over the viewport.
+    private void DrawScaled(PlatformCamera camera, Camera3D view, World world, Rectangle viewport)
+    {
+        _scaled.Fit(viewport, Profile.ViewScale);
+        var (width, height) = _scaled.Size;
+        var whole = new Rectangle(0, 0, width, height);
+        var (lighting, shadowsOn) = Prepare(world, camera, view, whole);
+        _scaled.Begin();
+        DrawView(camera, view, lighting, shadowsOn, world, whole, new Vector2(width, height), whole);
+        _scaled.End(viewport);
+    }
+
+    /// <summary>True while some still batch is drawn as made because its members' stand-ins are still being made.</summary>
+    public bool MakingStandIns => _batches.MakingStandIns;
+
     /// <summary>The pictures of slow views drawn whole since the renderer was made.</summary>
     public long KeptPictures => _kept.Finished;
 
@@ -160,6 +192,8 @@ internal sealed class SceneRenderer : IDisposable
         // The picture fills the viewport: what it shows has the viewport's shape.
         var aspect = viewport.Width / MathF.Max(1f, viewport.Height);
         _view = FrustumOf(camera, view, aspect);
+        _orthographic = camera.Orthographic;
+        _pixelsPerMetre = viewport.Height / (camera.Orthographic ? MathF.Max(1e-3f, view.FovY) : 2f * MathF.Tan(view.FovY * MathF.PI / 360f));
         Stats.BeginFrame();
         _batches.BeginFrame(world);
         Collect(world);
@@ -220,6 +254,7 @@ internal sealed class SceneRenderer : IDisposable
         foreach (var program in _programs) program?.Dispose();
         _effects.Dispose();
         _kept.Dispose();
+        _scaled.Dispose();
         if (Raylib.IsShaderValid(_depthShader)) Raylib.UnloadShader(_depthShader);
     }
 
@@ -236,9 +271,12 @@ internal sealed class SceneRenderer : IDisposable
             var pieces = batches[b].Pieces;
             for (var p = 0; p < pieces.Count; p++)
             {
-                var (mesh, bounds) = pieces[p];
+                var (levels, bounds) = pieces[p];
+                // Every level stays uploaded, so a switch of level mid-play uploads (and allocates) nothing.
+                for (var l = 0; l < levels.Count; l++) _gpu.Get(levels[l]);
+                var mesh = levels[DetailLevels.For(PixelsPerMetreAt(bounds), Profile.DetailPixels, levels.Count - 1)];
                 _opaque.Add(new Item(mesh, Identity, PlatformColor.White, key.Emission, key.Texture, key.Unlit, key.Cast, key.Receive, bounds,
-                    Vector3.DistanceSquared(bounds.Center, _viewPosition), _view.Intersects(bounds), Still: true));
+                    Vector3.DistanceSquared(bounds.Center, _viewPosition), _view.Intersects(bounds), Still: true, levels));
             }
         }
         SceneObject? car = null;
@@ -262,7 +300,7 @@ internal sealed class SceneRenderer : IDisposable
                 var material = renderer.Material;
                 var visible = _view.Intersects(bounds);
                 var item = new Item(mesh, Matrix4x4.Transpose(matrix), material.MainColor, material.EmissionColor, material.MainTexture, material.Unlit,
-                    renderer.CastShadows, renderer.ReceiveShadows, bounds, Vector3.DistanceSquared(matrix.Translation, _viewPosition), visible, Still: false);
+                    renderer.CastShadows, renderer.ReceiveShadows, bounds, Vector3.DistanceSquared(matrix.Translation, _viewPosition), visible, Still: false, null);
                 if (material.MainColor.A < 0.999f)
                 {
                     if (visible) _transparent.Add(item);
@@ -270,6 +308,14 @@ internal sealed class SceneRenderer : IDisposable
                 else _opaque.Add(item);
             }
         }
+    }
+
+    // Where a box is seen: at its nearest point to the view, so every part of it is drawn at least as finely as it needs.
+    private float PixelsPerMetreAt(in Bounds bounds)
+    {
+        if (_orthographic) return _pixelsPerMetre;
+        var nearest = Vector3.Clamp(_viewPosition, bounds.Min, bounds.Max);
+        return _pixelsPerMetre / MathF.Max(1e-3f, Vector3.Distance(nearest, _viewPosition));
     }
 
     private static bool IsOn(SceneObject obj, SceneObject car)
@@ -338,12 +384,14 @@ internal sealed class SceneRenderer : IDisposable
         moving.AimAs(still);
         var areaKept = _shadowValid && still.Area == previous;
         _shadowValid = true;
+        // A caster's stand-in whose error is under a texel leaves the same shadow, give or take a texel's step of its edge.
+        _shadowLevel = DetailLevels.For(still.Resolution / still.Area.Size, 1f, DetailLevels.Count - 1);
         var stillCasters = new HashCode();
         var movingCasters = new HashCode();
         foreach (var item in _opaque)
         {
             if (!CastsInto(item, still)) continue;
-            if (item.Still) stillCasters.Add(item.Mesh);
+            if (item.Still) stillCasters.Add(ShadowMeshOf(item));
             else
             {
                 movingCasters.Add(item.Mesh);
@@ -358,6 +406,8 @@ internal sealed class SceneRenderer : IDisposable
         _movingCasters = movingSignature;
     }
 
+    private PlatformMesh ShadowMeshOf(in Item item) => item.Levels?[_shadowLevel] ?? item.Mesh;
+
     private static bool CastsInto(in Item item, ShadowMap map) => item.Cast && !item.Unlit && map.Volume.Intersects(item.Bounds);
 
     private void DrawCasters(ShadowMap map, bool stillSide)
@@ -366,8 +416,9 @@ internal sealed class SceneRenderer : IDisposable
         foreach (var item in _opaque)
         {
             if (item.Still != stillSide || !CastsInto(item, map)) continue;
-            Raylib.DrawMesh(_gpu.Get(item.Mesh), _depthMaterial, item.Matrix);
-            Stats.Count(ScenePass.Shadow, item.Mesh.TriangleCount);
+            var mesh = ShadowMeshOf(item);
+            Raylib.DrawMesh(_gpu.Get(mesh), _depthMaterial, item.Matrix);
+            Stats.Count(ScenePass.Shadow, mesh.TriangleCount);
         }
         map.End();
     }
@@ -405,6 +456,7 @@ internal sealed class SceneRenderer : IDisposable
         if (restore) program.SetShadows(false);
         program.Draw(_gpu.Get(item.Mesh), ToRaylib(item.Main), _gpu.Get(item.Texture), item.Matrix);
         Stats.Count(ScenePass.Main, item.Mesh.TriangleCount);
+        Drawn?.Invoke(item.Mesh, Matrix4x4.Transpose(item.Matrix), item.Main, item.Texture);
         if (restore) program.SetShadows(true);
     }
 
@@ -455,5 +507,5 @@ internal sealed class SceneRenderer : IDisposable
         new(PlatformColor.ToByte(c.R), PlatformColor.ToByte(c.G), PlatformColor.ToByte(c.B), PlatformColor.ToByte(c.A));
 
     private readonly record struct Item(PlatformMesh Mesh, Matrix4x4 Matrix, PlatformColor Main, PlatformColor Emission, PlatformTexture? Texture,
-        bool Unlit, bool Cast, bool Receive, Bounds Bounds, float Distance, bool Visible, bool Still);
+        bool Unlit, bool Cast, bool Receive, Bounds Bounds, float Distance, bool Visible, bool Still, IReadOnlyList<PlatformMesh>? Levels);
 }

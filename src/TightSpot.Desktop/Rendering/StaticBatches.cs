@@ -10,7 +10,7 @@ using PlatformMesh = TightSpot.Platform.Rendering.Mesh;
 namespace TightSpot.Desktop.Rendering;
 
 /// <summary>
-/// The still part of a world merged into a few large meshes, one per look and per 16 m square of ground,
+/// The still part of a world merged into a few large meshes, one per look and per 8 m square of ground,
 /// so that a level of a thousand renderers costs a few dozen draw calls.
 /// The rule: an opaque renderer is merged once it has stood unchanged for <see cref="SettleFrames"/>
 /// frames (pose, shown, mesh, material values, shadow flags) and neither its object nor any parent carries a
@@ -18,6 +18,8 @@ namespace TightSpot.Desktop.Rendering;
 /// again; the first change (a script moves, hides or repaints it, as a struck obstacle's flash does) takes
 /// it out of its batch for good, the batch is rebuilt without it, and from then on it is drawn on its own.
 /// The main colour is baked into the merged vertex colours; everything else of the look is the batch's key.
+/// Each batch is built at every <see cref="DetailLevels"/> level from its members' coarser stand-ins, except for
+/// members that have a rigid body (the player's car while it stands), which are always drawn as made.
 /// </summary>
 internal sealed class StaticBatches
 {
@@ -25,15 +27,28 @@ internal sealed class StaticBatches
     public const int SettleFrames = 10;
 
     /// <summary>Side of the ground squares batches are cut into, metres.</summary>
-    public const float RegionSize = 16f;
+    public const float RegionSize = 8f;
 
     private readonly Dictionary<MeshRenderer, Watch> _watched = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<BatchKey, Batch> _byKey = new();
     private readonly List<Batch> _batches = new();
     private readonly List<Watch> _merged = new();
     private readonly List<Watch> _pending = new();
+    private readonly HashSet<PlatformMesh> _unmade = new(ReferenceEqualityComparer.Instance);
+    private Task? _making;
     private World? _world;
     private long _frame;
+
+    /// <summary>True while some batch is drawn without stand-ins that are still being made.</summary>
+    public bool MakingStandIns
+    {
+        get
+        {
+            foreach (var batch in _batches)
+                if (batch.Waiting) return true;
+            return false;
+        }
+    }
 
     /// <summary>The batches of the current world.</summary>
     public IReadOnlyList<Batch> Batches => _batches;
@@ -79,7 +94,11 @@ internal sealed class StaticBatches
         }
         _pending.Clear();
         foreach (var batch in _batches)
-            if (batch.Dirty) batch.Rebuild();
+        {
+            if (batch.Waiting && batch.StandInsMade()) batch.Dirty = true;
+            if (batch.Dirty) batch.Rebuild(_unmade);
+        }
+        MakeStandIns();
     }
 
     /// <summary>True when <paramref name="renderer"/> (shown, with a mesh) is drawn by a batch; otherwise it is watched for settling and drawn on its own.</summary>
@@ -87,7 +106,10 @@ internal sealed class StaticBatches
     {
         if (!_watched.TryGetValue(renderer, out var watch))
         {
-            watch = new Watch(owner, renderer) { Since = _frame, State = CanMerge(owner, renderer) ? WatchState.Settling : WatchState.Evicted };
+            watch = new Watch(owner, renderer)
+            {
+                Since = _frame, State = CanMerge(owner, renderer) ? WatchState.Settling : WatchState.Evicted, FullDetail = CanMove(owner),
+            };
             _watched[renderer] = watch;
         }
         switch (watch.State)
@@ -109,6 +131,21 @@ internal sealed class StaticBatches
             default: return false;
         }
     }
+
+    // One worker makes the stand-ins asked for, one mesh after another (a parked car's spread their own work over the
+    // cores); what is asked for while it works waits for the next.
+    private void MakeStandIns()
+    {
+        if (_unmade.Count == 0 || _making is { IsCompleted: false }) return;
+        _making = Make(_unmade.ToArray());
+        _unmade.Clear();
+    }
+
+    // Apart from MakeStandIns, whose every call would otherwise allocate the closure's captured variables.
+    private static Task Make(PlatformMesh[] meshes) => Task.Run(() =>
+    {
+        foreach (var mesh in meshes) _ = mesh.Coarser;
+    });
 
     private void Reset(World world)
     {
@@ -135,6 +172,14 @@ internal sealed class StaticBatches
         return renderer.Mesh is not null;
     }
 
+    // What has a rigid body (the player's car while it stands, a cone before it is struck) is never drawn coarser.
+    private static bool CanMove(SceneObject owner)
+    {
+        for (var t = owner.Transform; t is not null; t = t.Parent)
+            if (t.Owner.Get<RigidBody>() is not null) return true;
+        return false;
+    }
+
     internal enum WatchState { Settling, Pending, Merged, Evicted }
 
     /// <summary>Everything about a renderer that its batch has baked in.</summary>
@@ -159,6 +204,7 @@ internal sealed class StaticBatches
         public long Since { get; set; }
         public WatchState State { get; set; }
         public Batch? Batch { get; set; }
+        public bool FullDetail { get; init; }
     }
 
     /// <summary>What a batch's members share: their ground square and every part of their look but the main colour.</summary>
@@ -174,32 +220,89 @@ internal sealed class StaticBatches
         }
     }
 
-    /// <summary>The merged meshes of one key, in world space, each with its box.</summary>
+    /// <summary>The merged meshes of one key, in world space, each with its box and its detail levels.</summary>
     internal sealed class Batch(BatchKey key)
     {
         public BatchKey Key { get; } = key;
 
         /// <summary>The merged meshes (more than one when the members hold more vertices than one mesh may).</summary>
-        public List<(PlatformMesh Mesh, Bounds Bounds)> Pieces { get; } = new();
+        public List<Piece> Pieces { get; } = new();
 
         internal List<Watch> Members { get; } = new();
 
         internal bool Dirty { get; set; }
 
-        internal void Rebuild()
+        /// <summary>True while it is drawn without the stand-ins of some members, which are being made on another thread.</summary>
+        internal bool Waiting { get; private set; }
+
+        internal bool StandInsMade()
+        {
+            foreach (var member in Members)
+                if (!member.FullDetail && !member.Look.Mesh!.CoarserMade) return false;
+            return true;
+        }
+
+        // Each piece holds the same members at every level (their finest meshes set how many fit in it). Stand-ins not made
+        // yet are made on a worker thread (they take a while: a parked car's, about a tenth of a second), the batch drawn
+        // meanwhile as made, and rebuilt once they are there.
+        internal void Rebuild(HashSet<PlatformMesh> unmade)
         {
             Dirty = false;
-            Pieces.Clear();
-            var merger = new MeshMerger();
+            Waiting = false;
             foreach (var member in Members)
             {
                 var mesh = member.Look.Mesh!;
-                if (merger.VertexCount + mesh.VertexCount > PlatformMesh.MaxVertices) Pieces.Add(merger.Build());
-                merger.Add(mesh, member.Owner.Transform.LocalToWorld, member.Look.Main);
+                if (member.FullDetail || mesh.CoarserMade) continue;
+                Waiting = true;
+                unmade.Add(mesh);
             }
-            if (merger.VertexCount > 0) Pieces.Add(merger.Build());
+            Pieces.Clear();
+            var start = 0;
+            var vertices = 0;
+            for (var m = 0; m < Members.Count; m++)
+            {
+                var count = Members[m].Look.Mesh!.VertexCount;
+                if (vertices + count > PlatformMesh.MaxVertices)
+                {
+                    Pieces.Add(Build(start, m));
+                    (start, vertices) = (m, 0);
+                }
+                vertices += count;
+            }
+            if (vertices > 0) Pieces.Add(Build(start, Members.Count));
+        }
+
+        private Piece Build(int from, int to)
+        {
+            var levels = new PlatformMesh[DetailLevels.Count];
+            var merger = new MeshMerger();
+            var chosen = new PlatformMesh[to - from];
+            for (var level = 0; level < levels.Length; level++)
+            {
+                var changed = level == 0;
+                for (var m = from; m < to; m++)
+                {
+                    var member = Members[m];
+                    var mesh = member.Look.Mesh!;
+                    if (!member.FullDetail) mesh = DetailLevels.At(mesh, DetailLevels.ScaleOf(member.Owner.Transform.LocalToWorld), level);
+                    changed |= mesh != chosen[m - from];
+                    chosen[m - from] = mesh;
+                }
+                // A level that changes no member's mesh is the one before it.
+                if (!changed)
+                {
+                    levels[level] = levels[level - 1];
+                    continue;
+                }
+                for (var m = from; m < to; m++) merger.Add(chosen[m - from], Members[m].Owner.Transform.LocalToWorld, Members[m].Look.Main);
+                levels[level] = merger.Build();
+            }
+            return new Piece(levels, new Bounds(levels[0].BoundsMin, levels[0].BoundsMax));
         }
     }
+
+    /// <summary>The merged mesh at each detail level, finest first (a level that changes nothing is the same mesh as the one before), and the finest one's box.</summary>
+    internal sealed record Piece(IReadOnlyList<PlatformMesh> Levels, Bounds Bounds);
 
     /// <summary>Gathers meshes in world space with the main colour baked into the vertex colours.</summary>
     private sealed class MeshMerger
@@ -236,7 +339,7 @@ internal sealed class StaticBatches
             }
         }
 
-        public (PlatformMesh, Bounds) Build()
+        public PlatformMesh Build()
         {
             var mesh = new PlatformMesh("static batch", _positions.ToArray(), _normals.ToArray(), _uvs.ToArray(), _colors.ToArray(), _indices.ToArray());
             _positions.Clear();
@@ -244,7 +347,7 @@ internal sealed class StaticBatches
             _uvs.Clear();
             _colors.Clear();
             _indices.Clear();
-            return (mesh, new Bounds(mesh.BoundsMin, mesh.BoundsMax));
+            return mesh;
         }
     }
 }

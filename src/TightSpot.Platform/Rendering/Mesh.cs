@@ -39,8 +39,60 @@ public sealed class Mesh
         BoundsMax = max;
     }
 
+    private Mesh(Mesh finer, Lazy<Mesh> coarser, float error)
+    {
+        Name = finer.Name;
+        Positions = finer.Positions;
+        Normals = finer.Normals;
+        Uvs = finer.Uvs;
+        Colors = finer.Colors;
+        Indices = finer.Indices;
+        BoundsMin = finer.BoundsMin;
+        BoundsMax = finer.BoundsMax;
+        _coarser = coarser;
+        CoarserError = error;
+    }
+
     /// <summary>A name for logs and diagnostics.</summary>
     public string Name { get; }
+
+    private readonly Lazy<Mesh>? _coarser;
+
+    /// <summary>
+    /// The same shape with no more triangles (as a rule fewer), which a renderer may draw instead where
+    /// <see cref="CoarserError"/> looks smaller than a pixel; it may have a coarser one of its own. Null when there is
+    /// none. Only drawing reads it; one made on demand is made the first time it is read.
+    /// </summary>
+    public Mesh? Coarser => _coarser?.Value;
+
+    /// <summary>False while a coarser stand-in made on demand has not been made yet: reading <see cref="Coarser"/> would make it now.</summary>
+    public bool CoarserMade => _coarser is null || _coarser.IsValueCreated;
+
+    /// <summary>How far, at most, <see cref="Coarser"/>'s surface lies from this mesh's, metres in the object's space.</summary>
+    public float CoarserError { get; }
+
+    /// <summary>
+    /// This mesh (the same vertices and triangles) with <paramref name="coarser"/> as its coarser stand-in, off by at most
+    /// <paramref name="error"/> metres (counted from this mesh, not from any finer one).
+    /// </summary>
+    public Mesh WithCoarser(Mesh coarser, float error)
+    {
+        if (coarser.TriangleCount > TriangleCount)
+            throw new ArgumentException("A coarser stand-in cannot have more triangles than the mesh.", nameof(coarser));
+        ArgumentOutOfRangeException.ThrowIfNegative(error);
+        return new Mesh(this, new Lazy<Mesh>(coarser), error);
+    }
+
+    /// <summary>
+    /// This mesh with a coarser stand-in that <paramref name="make"/> makes the first time it is read (once, whichever
+    /// thread reads it), off by at most <paramref name="error"/> metres: for stand-ins that take long to make and that a
+    /// run without drawing never needs.
+    /// </summary>
+    public Mesh WithCoarser(Func<Mesh> make, float error)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(error);
+        return new Mesh(this, new Lazy<Mesh>(make, LazyThreadSafetyMode.ExecutionAndPublication), error);
+    }
 
     /// <summary>Vertex positions in the object's space, metres.</summary>
     public IReadOnlyList<Vector3> Positions { get; }

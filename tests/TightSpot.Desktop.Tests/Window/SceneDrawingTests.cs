@@ -195,18 +195,21 @@ public sealed class SceneDrawingTests(DrawingWindow window) : IClassFixture<Draw
     [WindowFact]
     public void Three_hundred_still_boxes_cost_a_draw_call_per_ground_square_once_settled()
     {
+        static Vector3 At(int i) => new(i % 20 * 1.5f - 15f, 0.5f, i / 20 * 1.2f - 8.4f);
         var host = Open(w =>
         {
             Sun(w, new Vector3(0.3f, -1f, 0.2f));
-            for (var i = 0; i < 300; i++)
-                Box(w, "crate", new Vector3(i % 20 * 1.5f - 15f, 0.5f, i / 20 * 1.2f - 8.4f), new Vector3(0.8f, 1f, 0.8f), Color.White);
+            for (var i = 0; i < 300; i++) Box(w, "crate", At(i), new Vector3(0.8f, 1f, 0.8f), Color.White);
             TopDownCamera(w);
         });
         var world = host.Runtime.World!;
         DrawFrames(world, 1);
         Assert.Equal(300, window.Scene.Stats.MainDraws);
         DrawFrames(world, StaticBatches.SettleFrames + 2);
-        Assert.InRange(window.Scene.Stats.MainDraws, 1, 4);
+        var squares = Enumerable.Range(0, 300)
+            .Select(i => (MathF.Floor(At(i).X / StaticBatches.RegionSize), MathF.Floor(At(i).Z / StaticBatches.RegionSize))).Distinct().Count();
+        Assert.InRange(squares, 2, 30);
+        Assert.Equal(squares, window.Scene.Stats.MainDraws);
         Assert.Equal(300L * 12, window.Scene.Stats.MainTriangles);
     }
 
@@ -492,6 +495,11 @@ public sealed class SceneDrawingTests(DrawingWindow window) : IClassFixture<Draw
             }
         }
         Frames(20);
+        // The parked cars' stand-ins are made once, on a worker; their batch's rebuild is not a steady frame.
+        var waited = 0;
+        while (window.Scene.MakingStandIns && waited++ < 600) Frames(1);
+        Assert.False(window.Scene.MakingStandIns, "the stand-ins were not made in ten seconds");
+        Frames(2);
         var pictures = window.Scene.KeptPictures;
         var before = GC.GetAllocatedBytesForCurrentThread();
         Frames(60);

@@ -10,11 +10,25 @@ public class VehicleModelTests
 {
     public static TheoryData<int> Vehicles => new(Enumerable.Range(0, VehicleCatalog.All.Count));
 
-    [Theory]
-    [MemberData(nameof(Vehicles))]
-    public void The_body_is_a_closed_solid_whose_faces_look_out(int vehicle)
+    public static TheoryData<int, bool> VehiclesBevelledOrSquare
     {
-        var body = new Solid(VehicleModel.Body(VehicleCatalog.All[vehicle]));
+        get
+        {
+            var data = new TheoryData<int, bool>();
+            for (var v = 0; v < VehicleCatalog.All.Count; v++)
+            {
+                data.Add(v, true);
+                data.Add(v, false);
+            }
+            return data;
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(VehiclesBevelledOrSquare))]
+    public void The_body_is_a_closed_solid_whose_faces_look_out(int vehicle, bool bevelled)
+    {
+        var body = new Solid(VehicleModel.Body(VehicleCatalog.All[vehicle], bevelled));
         var t = 0;
         foreach (var (a, b, c) in body.Triangles())
         {

@@ -13,6 +13,9 @@ public sealed class PanelBuilder(Vector3 min, Vector3 max)
     private readonly MeshBuilder _mesh = new();
     private readonly Vector3 _span = Vector3.Max(max - min, new Vector3(1e-3f));
 
+    /// <summary>False to leave every box's bevel out: square edges, for a coarser stand-in seen from afar.</summary>
+    public bool Bevelled { get; init; } = true;
+
     /// <summary>Adds a flat convex face, corners counter-clockwise seen from outside.</summary>
     public void Face(Color color, params ReadOnlySpan<Vector3> corners)
     {
@@ -34,7 +37,7 @@ public sealed class PanelBuilder(Vector3 min, Vector3 max)
     public void Box(Block block)
     {
         var h = block.Size / 2f;
-        var bevel = Math.Min(block.Bevel, Math.Min(h.X, Math.Min(h.Y, h.Z)) * 0.9f);
+        var bevel = Bevelled ? Math.Min(block.Bevel, Math.Min(h.X, Math.Min(h.Y, h.Z)) * 0.9f) : 0f;
         var (z, y) = (block.Center.Z, block.Center.Y);
         Vector2[] full = [new(z + h.Z, y - h.Y), new(z + h.Z, y + h.Y), new(z - h.Z, y + h.Y), new(z - h.Z, y - h.Y)];
         Extrude(full, bevel > 0f ? SideOutline.Inset(full, bevel) : full, block.Center.X - h.X, block.Center.X + h.X, bevel, block.Color, null);

@@ -31,6 +31,9 @@ public static class VehicleBuilder
     public const float DrivingDrag = 0.01f;
 
     private static readonly Dictionary<VehicleDesign, VehicleMeshes> Meshes = new();
+    /// <summary>How a wheel's meshes, made standing along Y, are turned to lie on their side: their axle is the vehicle's X axis.</summary>
+    internal static readonly Quaternion AxleTurn = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f);
+
     private static readonly Color TyreColor = new(0.1f, 0.1f, 0.11f);
     private static readonly Color TailColor = new(0.5f, 0.05f, 0.04f);
     private static readonly Color ReversingLensColor = new(0.55f, 0.55f, 0.54f);
@@ -83,7 +86,7 @@ public static class VehicleBuilder
             wheel.Transform.LocalPosition = design.WheelAtRest(i);
             // The wheel meshes stand along Y; lying on their side their axle is the vehicle's X axis.
             var axle = world.CreateObject("axle", wheel);
-            axle.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f);
+            axle.Transform.LocalRotation = AxleTurn;
             tyres[i] = axle.Add(new MeshRenderer(tyreMesh, new Material(TyreColor)));
             rims[i] = world.CreateObject("rim", axle).Add(new MeshRenderer { Mesh = rimMesh, Material = rimMaterial });
             controller.WheelVisuals[i] = wheel;
@@ -108,25 +111,26 @@ public static class VehicleBuilder
     {
         var design = VehicleCatalog.All[number];
         var tuning = design.Tuning;
-        var (bodyMesh, glassMesh, trimMesh, tailMesh, reversingMesh, tyreMesh, rimMesh) = MeshesOf(design);
+        var meshes = ParkedCarMeshes.Of(design, MeshesOf(design));
         var root = world.CreateObject("parked " + design.Tuning.Name, parent);
         root.Tag = RuleTags.Hurdle;
         root.Transform.SetPositionAndRotation(position, rotation);
         firstChild(root);
-        root.Add(new MeshRenderer(bodyMesh, new Material(paint)));
-        world.CreateObject("glass", root).Add(new MeshRenderer(glassMesh, Glass()));
-        world.CreateObject("trim", root).Add(new MeshRenderer(trimMesh, new Material(Color.White)));
+        root.Add(new MeshRenderer(meshes.Body, new Material(paint)));
+        world.CreateObject("glass", root).Add(new MeshRenderer(meshes.Glass, Glass()));
+        world.CreateObject("trim", root).Add(new MeshRenderer(meshes.Trim, new Material(Color.White)));
         // A parked car's lamps never light, so they merge with the rest of it.
-        world.CreateObject("brake lamps", root).Add(new MeshRenderer(tailMesh, new Material(TailColor)));
-        world.CreateObject("reversing lamps", root).Add(new MeshRenderer(reversingMesh, new Material(ReversingLensColor)));
+        world.CreateObject("brake lamps", root).Add(new MeshRenderer(meshes.Tail, new Material(TailColor)));
+        world.CreateObject("reversing lamps", root).Add(new MeshRenderer(meshes.Reversing, new Material(ReversingLensColor)));
         for (var i = 0; i < 4; i++)
         {
             var wheel = world.CreateObject($"wheel{i}", root);
             wheel.Transform.LocalPosition = design.WheelAtRest(i);
             var axle = world.CreateObject("axle", wheel);
-            axle.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f);
-            axle.Add(new MeshRenderer(tyreMesh, new Material(TyreColor)));
-            world.CreateObject("rim", axle).Add(new MeshRenderer(rimMesh, new Material(design.RimColor)));
+            axle.Transform.LocalRotation = AxleTurn;
+            // Each wheel has meshes of its own: the side that faces the car is another one on the left and on the right.
+            axle.Add(new MeshRenderer(meshes.Tyres[i], new Material(TyreColor)));
+            world.CreateObject("rim", axle).Add(new MeshRenderer(meshes.Rims[i], new Material(design.RimColor)));
         }
         root.Add(new BoxCollider { Size = tuning.BodySize, Center = tuning.BodyCenter });
         root.Add(new StruckSound { Kind = ImpactKind.Thud });
@@ -155,7 +159,7 @@ public static class VehicleBuilder
             var wheel = world.CreateObject($"wheel{i}", root);
             wheel.Transform.LocalPosition = design.WheelAtRest(i);
             var axle = world.CreateObject("axle", wheel);
-            axle.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f);
+            axle.Transform.LocalRotation = AxleTurn;
             axle.Add(Seen(tyreMesh));
             world.CreateObject("rim", axle).Add(Seen(rimMesh));
         }
@@ -180,7 +184,7 @@ public static class VehicleBuilder
     public static ContactShadow VehicleShadow(VehicleTuning tuning) =>
         new() { Size = new Vector2(tuning.BodySize.X + 0.5f, tuning.BodySize.Z + 0.6f), Darkness = 0.6f };
 
-    private readonly record struct VehicleMeshes(Mesh Body, Mesh Glass, Mesh Trim, Mesh Tail, Mesh Reversing, Mesh Tyre, Mesh Rim);
+    internal readonly record struct VehicleMeshes(Mesh Body, Mesh Glass, Mesh Trim, Mesh Tail, Mesh Reversing, Mesh Tyre, Mesh Rim);
 
     // Opaque, its colour and sheen in the mesh's vertex colours: cheap to draw, and with no glow of its own it merges
     // with the trim of its ground square into one draw call.
@@ -194,13 +198,13 @@ public static class VehicleBuilder
             var name = design.Tuning.Name;
             var made = new VehicleMeshes(VehicleModel.Body(design), VehicleModel.Glass(design), VehicleModel.Trim(design),
                 Blocks(design.TailLamps, name + " tail lamps"), Blocks(design.TailLamps.Select(ReversingLamp).ToArray(), name + " reversing lamps"),
-                Tyre(design), Rim(design));
+                Tyre(design, ParkedCarMeshes.WheelSides[0]), Rim(design, ParkedCarMeshes.RimSides[0], spoke: true));
             Meshes.Add(design, made);
             return made;
         }
     }
 
-    private static Mesh Blocks(IReadOnlyList<Block> blocks, string name)
+    internal static Mesh Blocks(IReadOnlyList<Block> blocks, string name)
     {
         var builder = new MeshBuilder();
         foreach (var b in blocks) builder.AddBox(b.Center, b.Size, b.Color);
@@ -208,7 +212,7 @@ public static class VehicleBuilder
     }
 
     // A small square lens on the inner side of each tail lamp, on the same level and as deep.
-    private static Block ReversingLamp(Block tail)
+    internal static Block ReversingLamp(Block tail)
     {
         const float Width = 0.1f, Gap = 0.01f;
         var inward = tail.Center.X > 0f ? -1f : 1f;
@@ -217,22 +221,25 @@ public static class VehicleBuilder
         return new Block(tail.Center with { X = x }, size, Color.White);
     }
 
-    private static Mesh Tyre(VehicleDesign design)
+    internal static Mesh Tyre(VehicleDesign design, int sides)
     {
         var builder = new MeshBuilder();
         var w = design.TyreWidth;
-        builder.AddCylinder(new Vector3(0f, -w / 2f, 0f), design.Tuning.WheelRadius, design.Tuning.WheelRadius, w, 14, Color.White);
+        builder.AddCylinder(new Vector3(0f, -w / 2f, 0f), design.Tuning.WheelRadius, design.Tuning.WheelRadius, w, sides, Color.White);
         return builder.Build(design.Tuning.Name + " tyre");
     }
 
-    // A hub wider than the tyre with a spoke across it, so that a turning wheel is seen to turn.
-    private static Mesh Rim(VehicleDesign design)
+    // A hub wider than the tyre with a spoke across it, so that a turning wheel is seen to turn (a parked car's coarsest
+    // stand-in leaves it out: its wheels never turn).
+    internal static float RimRadius(VehicleDesign design) => design.Tuning.WheelRadius * 0.62f;
+
+    internal static Mesh Rim(VehicleDesign design, int sides, bool spoke)
     {
         var builder = new MeshBuilder();
         var w = design.TyreWidth + 0.02f;
-        var r = design.Tuning.WheelRadius * 0.62f;
-        builder.AddCylinder(new Vector3(0f, -w / 2f, 0f), r, r, w, 10, Color.White);
-        builder.AddBox(Vector3.Zero, new Vector3(r * 1.9f, w + 0.02f, r * 0.35f), new Color(0.55f, 0.55f, 0.58f));
+        var r = RimRadius(design);
+        builder.AddCylinder(new Vector3(0f, -w / 2f, 0f), r, r, w, sides, Color.White);
+        if (spoke) builder.AddBox(Vector3.Zero, new Vector3(r * 1.9f, w + 0.02f, r * 0.35f), new Color(0.55f, 0.55f, 0.58f));
         return builder.Build(design.Tuning.Name + " rim");
     }
 }

@@ -19,8 +19,12 @@ public static class VehicleModel
     private const float SnowDepth = 0.08f;
     private const float ArchLip = 0.015f;
 
-    /// <summary>The painted body: the extruded outline with its arches, the glasshouse and the painted extras.</summary>
-    public static Mesh Body(VehicleDesign design)
+    /// <summary>
+    /// The painted body: the extruded outline with its arches, the glasshouse and the painted extras; with
+    /// <paramref name="bevelled"/> false, every edge square (a third of the flanks' triangles), off by at most
+    /// <see cref="SquareEdgesError"/>.
+    /// </summary>
+    public static Mesh Body(VehicleDesign design, bool bevelled = true)
     {
         var shape = design.Shape;
         var (outline, arches) = SideOutline.Of(shape, design);
@@ -28,10 +32,11 @@ public static class VehicleModel
         var extras = shape.Extras.SelectMany(e => new[] { e.Center - e.Size / 2f, e.Center + e.Size / 2f }).ToArray();
         var min = extras.Aggregate(new Vector3(-half, shape.Sill, outline.Min(p => p.X)), Vector3.Min);
         var max = extras.Aggregate(new Vector3(half, shape.Cabin.RoofY, outline.Max(p => p.X)), Vector3.Max);
-        var panels = new PanelBuilder(min, max);
+        var panels = new PanelBuilder(min, max) { Bevelled = bevelled };
         // The arches' lips are cut back only a little, so the side keeps its shape over the wheels.
         var cuts = arches.Select(arch => arch ? ArchLip : shape.Chamfer).ToArray();
-        panels.Extrude(outline, SideOutline.Inset(outline, cuts), -half, half, shape.Chamfer, Color.White, arches);
+        if (bevelled) panels.Extrude(outline, SideOutline.Inset(outline, cuts), -half, half, shape.Chamfer, Color.White, arches);
+        else panels.Extrude(outline, outline, -half, half, 0f, Color.White, arches);
         var (belt, edge, roof) = CabinRings(shape.Cabin);
         panels.Loft(Color.White, belt, edge, roof);
         foreach (var extra in shape.Extras) panels.Box(extra);
@@ -61,10 +66,17 @@ public static class VehicleModel
         return mesh.Build(design.Tuning.Name + " glass");
     }
 
-    /// <summary>The unpainted blocks and a dark well between each pair of wheels, closing the arches from inside.</summary>
-    public static Mesh Trim(VehicleDesign design)
+    /// <summary>
+    /// How far a square-edged body or trim lies from the bevelled one: a chamfer of c moves the corner's surface by
+    /// c/sqrt(2) (0.071 m for the largest, 0.1 m).
+    /// </summary>
+    public static float SquareEdgesError(VehicleDesign design) =>
+        MathF.Max(design.Shape.Chamfer, design.Trim.Concat(design.Shape.Extras).Select(b => b.Bevel).DefaultIfEmpty(0f).Max()) / MathF.Sqrt(2f);
+
+    /// <summary>The unpainted blocks and a dark well between each pair of wheels, closing the arches from inside; square-edged with <paramref name="bevelled"/> false.</summary>
+    public static Mesh Trim(VehicleDesign design, bool bevelled = true)
     {
-        var panels = new PanelBuilder(Vector3.Zero, Vector3.One);
+        var panels = new PanelBuilder(Vector3.Zero, Vector3.One) { Bevelled = bevelled };
         foreach (var block in design.Trim) panels.Box(block);
         foreach (var well in Wells(design)) panels.Box(well);
         return panels.Build(design.Tuning.Name + " trim");
