@@ -159,7 +159,7 @@ internal static class RenderBench
             var log = new DebugLog();
             var runtime = GameServices.Create(new LaunchOptions
             {
-                Level = level, Autopilot = true, NoAds = true, Graphics = _quality, LevelsDir = _levelsDir,
+                Level = level, Autopilot = true, NoAds = true, LevelsDir = _levelsDir,
                 DataDir = Path.Combine(_dataRoot, "level" + level.ToString(CultureInfo.InvariantCulture)),
             }, log, new DesktopDevice(log), null);
             runtime.Graphics.Quality = _quality;
