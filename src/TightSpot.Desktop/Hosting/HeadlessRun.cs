@@ -1,6 +1,7 @@
 using TightSpot.Desktop.Cli;
 using TightSpot.Desktop.Device;
 using TightSpot.Content;
+using TightSpot.Editor;
 using TightSpot.Editor.Proof;
 using TightSpot.Gameplay;
 using TightSpot.Gameplay.Replays;
@@ -53,7 +54,7 @@ internal static class HeadlessRun
 
     private static int Run(LaunchOptions options, IAudioOutput? sound)
     {
-        if (options.Replay is { } replay) return PlayReplay(replay, options.Level, options.LevelsDir, sound);
+        if (options.Replay is { } replay) return PlayReplay(replay, options.Level, options.LevelsDir, options.DataDir ?? LaunchOptions.DefaultDataDir, sound);
         if (options.Prove is { } layout) return Prove(layout);
         if (options is { Autopilot: true, Level: { } level }) return CheckLevel(level, options, options.Record, sound);
         if (options is { Autopilot: true, Daily: { } day }) return DailyCommands.Check(day, options.Vehicle, sound);
@@ -103,13 +104,15 @@ internal static class HeadlessRun
     }
 
     /// <summary>Replays a replay file on a fresh, unsaved store and prints its result as the level check does.</summary>
-    private static int PlayReplay(string path, int? level, string? levelsFolder, IAudioOutput? sound)
+    private static int PlayReplay(string path, int? level, string? levelsFolder, string dataDir, IAudioOutput? sound)
     {
         Replay? replay = null;
+        var levels = levelsFolder is null ? LevelLibrary.Shipped : new LevelLibrary(levelsFolder);
         try
         {
             replay = ReplayFile.Load(path);
-            ReplayFile.Check(replay, levelsFolder is null ? LevelLibrary.Shipped : new LevelLibrary(levelsFolder), level);
+            levels = ReplayLayouts.For(replay, levels, dataDir)?.Levels ?? levels;
+            ReplayFile.Check(replay, levels, level);
         }
         catch (ReplayException e)
         {
@@ -121,7 +124,7 @@ internal static class HeadlessRun
             Console.WriteLine(new LevelRunResult(replay!.Level, LevelOutcome.None, 0f, 0, e.Message));
             return LayoutFaultExit;
         }
-        var result = LevelRun.Replay(replay, levelsFolder, sound).Result;
+        var result = LevelRun.Replay(replay, levels, sound).Result;
         Console.WriteLine(result);
         return result.Fault is not null ? LayoutFaultExit : Exit(result);
     }

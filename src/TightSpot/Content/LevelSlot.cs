@@ -43,7 +43,7 @@ public sealed class LevelSlot : Component
         LevelLayout layout;
         try
         {
-            layout = GameOptions.Of(Owner.World.Runtime).Levels.Load(level);
+            layout = Gameplay.PlayedLayout.LevelsOf(Owner.World.Runtime).Load(level);
         }
         catch (LayoutException e)
         {

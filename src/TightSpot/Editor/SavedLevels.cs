@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text;
 using TightSpot.Content;
 using TightSpot.Editor.Proof;
+using TightSpot.Gameplay;
 using TightSpot.Hosting;
 using TightSpot.Platform.Store;
 
@@ -93,6 +94,35 @@ public sealed class SavedLevels
         var path = Path.Combine(Folder, ProofsFile);
         WholeFile.Write(path, path + ".tmp", Encoding.UTF8.GetBytes(text.ToString()));
         return true;
+    }
+
+    /// <summary>
+    /// The saved level <paramref name="fileName"/> as a layout played of its own, kept under "my-" and its name, left for
+    /// <paramref name="returnScreen"/>; throws <see cref="LayoutException"/> when the file cannot be read.
+    /// </summary>
+    public PlayedLayout Played(string fileName, string returnScreen) =>
+        new("my-" + fileName[..^Extension.Length], fileName, LayoutFile.ReadBytes(fileName, PathOf(fileName)), returnScreen);
+
+    /// <summary>
+    /// The saved level a replay or ghost bound to <paramref name="meaning"/> was driven on (<see cref="LayoutMeaning"/>), as
+    /// <see cref="Played"/> gives it; null when no saved level means that now. This is how a replay of a "My level", which
+    /// names the stand-in level, finds its layout.
+    /// </summary>
+    public PlayedLayout? Meaning(ReadOnlySpan<byte> meaning, string returnScreen)
+    {
+        foreach (var name in Names)
+        {
+            try
+            {
+                var played = Played(name, returnScreen);
+                if (played.Levels.Binds(LevelRun.StandInLevel, meaning)) return played;
+            }
+            catch (LayoutException)
+            {
+                // A saved level that does not read means nothing a replay could be bound to.
+            }
+        }
+        return null;
     }
 
     /// <summary>True when the saved level <paramref name="fileName"/> reads and means what it meant when it was proved.</summary>

@@ -141,6 +141,7 @@ public sealed class LevelSelection : Script
     {
         audioClick.Play();
         audioButton.PlayOneShot(buttonSound);
+        PlayedLayout.Leave();
         LevelNo = num;
         Store.SetInt(SaveKeys.LevelNo, LevelNo);
         Loading.SetActive(true);

@@ -19,12 +19,18 @@ public readonly record struct Improvement(bool Stars, bool Time)
 public static class BestResults
 {
     /// <summary>The best stars of <paramref name="level"/>, 0 for none.</summary>
-    public static int Stars(SettingsStore store, int level) => Math.Clamp(store.GetInt(SaveKeys.BestStars(level)), 0, 3);
+    public static int Stars(SettingsStore store, int level) => Stars(store, SaveKeys.BestStars(level));
+
+    /// <summary>The best stars kept under <paramref name="key"/>, 0 for none.</summary>
+    public static int Stars(SettingsStore store, string key) => Math.Clamp(store.GetInt(key), 0, 3);
 
     /// <summary>The best time of <paramref name="level"/> in seconds, 0 for none.</summary>
-    public static float Time(SettingsStore store, int level)
+    public static float Time(SettingsStore store, int level) => Time(store, SaveKeys.BestTime(level));
+
+    /// <summary>The best time in seconds kept under <paramref name="key"/>, 0 for none.</summary>
+    public static float Time(SettingsStore store, string key)
     {
-        var seconds = store.GetFloat(SaveKeys.BestTime(level));
+        var seconds = store.GetFloat(key);
         return float.IsFinite(seconds) && seconds > 0f ? seconds : 0f;
     }
 
@@ -36,13 +42,17 @@ public static class BestResults
         stars > keptStars || (stars == keptStars && seconds > 0f && seconds < keptSeconds);
 
     /// <summary>Keeps <paramref name="stars"/> and <paramref name="seconds"/> where they beat the stored best; says which did.</summary>
-    public static Improvement Record(SettingsStore store, int level, int stars, float seconds)
+    public static Improvement Record(SettingsStore store, int level, int stars, float seconds) =>
+        Record(store, (SaveKeys.BestStars(level), SaveKeys.BestTime(level)), stars, seconds);
+
+    /// <summary>Keeps <paramref name="stars"/> and <paramref name="seconds"/> under <paramref name="keys"/> where they beat the best kept there.</summary>
+    public static Improvement Record(SettingsStore store, (string Stars, string Time) keys, int stars, float seconds)
     {
-        var moreStars = stars > Stars(store, level);
-        var best = Time(store, level);
+        var moreStars = stars > Stars(store, keys.Stars);
+        var best = Time(store, keys.Time);
         var quicker = seconds > 0f && (best == 0f || seconds < best);
-        if (moreStars) store.SetInt(SaveKeys.BestStars(level), Math.Clamp(stars, 1, 3));
-        if (quicker) store.SetFloat(SaveKeys.BestTime(level), seconds);
+        if (moreStars) store.SetInt(keys.Stars, Math.Clamp(stars, 1, 3));
+        if (quicker) store.SetFloat(keys.Time, seconds);
         return new Improvement(moreStars, quicker);
     }
 }

@@ -34,6 +34,9 @@ internal sealed class ClassWide
     /// <summary>The replay the next gameplay visit watches (<c>ReplayTheatre.Next</c>).</summary>
     public WatchRequest? NextReplay;
 
+    /// <summary>The layout played as a level of its own (<see cref="PlayedLayout.Current"/>).</summary>
+    public PlayedLayout? Played;
+
     /// <summary>The vehicles' body and rim materials (<see cref="PaintShop"/>).</summary>
     public PaintShop.Materials Paint = new();
 }

@@ -1,5 +1,6 @@
 using TightSpot.Configuration;
 using TightSpot.Content;
+using TightSpot.Editor;
 using TightSpot.Frontend;
 using TightSpot.Gameplay.Replays;
 using TightSpot.Platform;
@@ -51,7 +52,9 @@ public static class LevelLaunch
         try
         {
             var replay = ReplayFile.Load(path);
-            ReplayFile.Check(replay, GameOptions.Of(runtime).Levels);
+            var played = ReplayLayouts.For(replay, GameOptions.Of(runtime).Levels, runtime.Store.Folder);
+            ReplayFile.Check(replay, played?.Levels ?? GameOptions.Of(runtime).Levels);
+            PlayedLayout.Watch(played);
             Watch(runtime, replay);
             runtime.Log.Write("Replay opened: " + Path.GetFileName(path));
             return null;

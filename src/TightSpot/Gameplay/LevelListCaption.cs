@@ -5,7 +5,8 @@ namespace TightSpot.Gameplay;
 
 /// <summary>
 /// Names the level in the gameplay header as the level selection's button does, such as "Mission 10", beside the
-/// level-number label; like that label it names <see cref="gamePlay.HeaderLevel"/>.
+/// level-number label; like that label it names <see cref="gamePlay.HeaderLevel"/>. A layout played as a level of its own
+/// (<see cref="PlayedLayout"/>) has no number: its title takes the number's place and the caption's room.
 /// </summary>
 public sealed class LevelListCaption : Script
 {
@@ -16,5 +17,16 @@ public sealed class LevelListCaption : Script
     public gamePlay Game = null!;
 
     /// <inheritdoc />
-    protected override void OnFirstFrame() => label.Text = LevelLists.Caption(Game.HeaderLevel);
+    protected override void OnFirstFrame()
+    {
+        if (PlayedLayout.Current is not { } played)
+        {
+            label.Text = LevelLists.Caption(Game.HeaderLevel);
+            return;
+        }
+        var number = Game.levelnotext;
+        label.Size = label.Size with { X = label.Position.X + label.Size.X - number.Position.X };
+        label.Position = label.Position with { X = number.Position.X };
+        label.Text = played.Title;
+    }
 }

@@ -173,11 +173,12 @@ public sealed class gamePlay : Script
     /// <inheritdoc />
     protected override void OnFirstFrame()
     {
-        levelnotext.Text = (HeaderLevel + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        // A layout of its own has no number: its title stands in the caption beside (LevelListCaption).
+        levelnotext.Text = PlayedLayout.Current is null ? (HeaderLevel + 1).ToString(System.Globalization.CultureInfo.InvariantCulture) : "";
         if (Time.TimeScale == 0f) Time.TimeScale = 1f;
         if (LevelTable.TryGet(LevelSelection.LevelNo, out var row))
         {
-            var setup = LevelSetup.Of(GameOptions.Of(Runtime).Levels, LevelSelection.LevelNo, row);
+            var setup = LevelSetup.Of(PlayedLayout.LevelsOf(Runtime), LevelSelection.LevelNo, row);
             TotalSeconds = GameOptions.Of(Runtime).Countdown ?? setup.TimeLimit;
             floor[setup.Floor].SetActive(true);
             Levels[row.Entry].SetActive(true);
@@ -223,7 +224,7 @@ public sealed class gamePlay : Script
             result.Rating = new ParkingRun(seconds, strikes, precision, stars, default);
             return;
         }
-        var improved = BestResults.Record(Store, LevelSelection.LevelNo, stars, seconds);
+        var improved = BestResults.Record(Store, PlayedLayout.ResultKeys(LevelSelection.LevelNo), stars, seconds);
         result.Rating = new ParkingRun(seconds, strikes, precision, stars, improved);
         compStars.Text = StarText.Of(stars);
         compStats.Text = StarText.Stats(seconds, strikes, precision);
@@ -445,6 +446,11 @@ public sealed class gamePlay : Script
     public void next()
     {
         audioClick.Play();
+        if (PlayedLayout.Current is { } played)
+        {
+            Screens.Load(played.ReturnScreen);
+            return;
+        }
         if (LevelSelection.LevelNo is 19 or 34 || LevelTable.NextPlayable(LevelSelection.LevelNo) is null)
         {
             Screens.Load("Mainmenu");
@@ -478,7 +484,8 @@ public sealed class gamePlay : Script
         Ads?.ShowInterstitial();
     }
 
-    private void HomeDelay() => Screens.Load("LoadResources");
+    // A layout of its own goes back where it was launched from (the editor after a test drive).
+    private void HomeDelay() => Screens.Load(PlayedLayout.Current?.ReturnScreen ?? "LoadResources");
 
     /// <summary>Opens the level selection.</summary>
     public void levelSel()

@@ -94,7 +94,11 @@ public static class LevelRun
     /// run's sound is mixed into <paramref name="audio"/>, or not at all without one.
     /// </summary>
     public static RecordedRun Replay(Replay replay, string? levelsFolder = null, IAudioOutput? audio = null) =>
-        Play(replay.Level, replay.Vehicle, new GameOptions { Replay = replay, Levels = Library(levelsFolder) }, trace: null, audio: audio);
+        Replay(replay, Library(levelsFolder), audio);
+
+    /// <summary>Plays <paramref name="replay"/> back as <see cref="Replay(Gameplay.Replays.Replay, string?, IAudioOutput?)"/> does, on the layouts of <paramref name="levels"/>.</summary>
+    public static RecordedRun Replay(Replay replay, LevelLibrary levels, IAudioOutput? audio = null) =>
+        Play(replay.Level, replay.Vehicle, new GameOptions { Replay = replay, Levels = levels }, trace: null, audio: audio);
 
     /// <summary>
     /// Runs the layout file <paramref name="bytes"/>, named <paramref name="source"/>, with vehicle <paramref name="vehicle"/> and

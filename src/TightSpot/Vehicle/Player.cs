@@ -140,7 +140,8 @@ public sealed class Player : Script
         if (!result.Spectator)
         {
             Coins.Add(Store, FinishReward);
-            Store.SetInt(SaveKeys.LevelOpens(Store.GetInt(SaveKeys.LevelNo)), 1);
+            // A layout of its own opens no level of the table.
+            if (PlayedLayout.Current is null) Store.SetInt(SaveKeys.LevelOpens(Store.GetInt(SaveKeys.LevelNo)), 1);
         }
         compSound.Play();
         wow.SetActive(true);

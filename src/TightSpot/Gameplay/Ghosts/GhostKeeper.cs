@@ -67,13 +67,14 @@ public sealed class GhostKeeper : Script
         _level = LevelSelection.LevelNo;
         try
         {
-            (_levels, _layoutHash) = (options.Levels, options.Levels.LayoutHash(_level));
+            _levels = PlayedLayout.LevelsOf(Runtime);
+            _layoutHash = _levels.LayoutHash(_level);
         }
         catch (LayoutException)
         {
             return;
         }
-        (_car, _path, _physics) = (car, GhostFile.PathOf(folder, _level), World.GetSystem<PhysicsSystem>());
+        (_car, _path, _physics) = (car, PlayedLayout.Current?.GhostPath(folder) ?? GhostFile.PathOf(folder, _level), World.GetSystem<PhysicsSystem>());
         _start = _physicsSeen = _physics.Steps;
         Kept = Read();
         Recorder = new GhostRecorder();

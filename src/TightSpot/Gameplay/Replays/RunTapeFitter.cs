@@ -42,7 +42,7 @@ public sealed class RunTapeFitter : Script
         else
         {
             var level = LevelSelection.LevelNo;
-            if (!TryLayoutHash(options.Levels, level, out var hash)) return;
+            if (!TryLayoutHash(PlayedLayout.LevelsOf(Runtime), level, out var hash)) return;
             Recorder = new RunRecorder(level, Game.Vehicle, hash, physics, Time);
             (tap, Game.Tape) = (Recorder, Recorder);
         }
