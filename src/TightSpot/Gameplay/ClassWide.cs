@@ -37,6 +37,12 @@ internal sealed class ClassWide
     /// <summary>The layout played as a level of its own (<see cref="PlayedLayout.Current"/>).</summary>
     public PlayedLayout? Played;
 
+    /// <summary>The daily levels made and proved, or being proved, by day (<see cref="DailyOffers"/>).</summary>
+    public Dictionary<DateOnly, Content.Daily.DailyPreparation> Dailies = [];
+
+    /// <summary>The day whose daily level the mode selection plays once it is proved (<see cref="DailyOffers.Asked"/>).</summary>
+    public DateOnly? DailyAsked;
+
     /// <summary>The vehicles' body and rim materials (<see cref="PaintShop"/>).</summary>
     public PaintShop.Materials Paint = new();
 }

@@ -1,5 +1,6 @@
 using TightSpot.Configuration;
 using TightSpot.Content;
+using TightSpot.Content.Daily;
 using TightSpot.Editor;
 using TightSpot.Frontend;
 using TightSpot.Gameplay.Replays;
@@ -9,8 +10,8 @@ using TightSpot.State;
 namespace TightSpot.Gameplay;
 
 /// <summary>
-/// How a level or a replay is started from outside the level selection: the host's <c>--level</c> and
-/// <c>--replay</c>, a replay file dropped on the window, the headless level check. Each is one call here; the
+/// How a level or a replay is started from outside the level selection: the host's <c>--level</c>, <c>--daily</c> and
+/// <c>--replay</c>, a replay file dropped on the window, the headless level check, the daily card. Each is one call here; the
 /// gameplay screen opens on the next frame and lays out the chosen level.
 /// </summary>
 public static class LevelLaunch
@@ -33,6 +34,20 @@ public static class LevelLaunch
     {
         Choose(runtime, level);
         Open(runtime);
+    }
+
+    /// <summary>Plays the proved level of a day (<see cref="DailyPlay"/>): the one way a daily level is started.</summary>
+    public static void PlayDaily(Runtime runtime, DailyLevel daily) => PlayedLayout.Play(runtime, DailyPlay.Of(daily));
+
+    /// <summary>
+    /// Asks for <paramref name="day"/>'s level (<c>--daily</c> in the window): the mode selection opens on its daily card,
+    /// which proves the day's level with its progress shown and plays it once it is proved.
+    /// </summary>
+    public static void AskDaily(Runtime runtime, DateOnly day)
+    {
+        DailyOffers.Asked = day;
+        DailyOffers.For(day);
+        runtime.Screens.Load(DailyPlay.ReturnScreen);
     }
 
     /// <summary>Watches <paramref name="replay"/> from its start on its level; back from it leaves the level.</summary>
