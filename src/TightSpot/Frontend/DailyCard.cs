@@ -25,6 +25,12 @@ public sealed class DailyCard : Script
     /// <summary>The colour of the calendar day shown on the card.</summary>
     public static readonly Color ChosenColor = Color.FromBytes(40, 170, 90);
 
+    /// <summary>The status while the day's level is made and proved.</summary>
+    public const string ProvingText = "Proving the day's level...";
+
+    /// <summary>The status of a day without a level.</summary>
+    public const string UnprovedText = "No level could be proved for this day";
+
     /// <summary>The click sound.</summary>
     public AudioSource ClickSound = null!;
     /// <summary>The day shown, such as "Sunday 3 January 2027".</summary>
@@ -78,7 +84,7 @@ public sealed class DailyCard : Script
         _settled = true;
         if (_shown.Level is { } level)
         {
-            StatusLabel.Text = string.Create(CultureInfo.InvariantCulture, $"Proved: {level.Countdown} s on the clock");
+            StatusLabel.Text = ProvedText(level.Countdown);
             PlayButton.Interactable = true;
             Log.Write("Daily ready: " + DailyGenerator.DateText(Chosen));
             if (DailyOffers.Asked != Chosen) return;
@@ -87,7 +93,7 @@ public sealed class DailyCard : Script
         }
         else
         {
-            StatusLabel.Text = "No level could be proved for this day";
+            StatusLabel.Text = UnprovedText;
             Log.Write($"Daily refused: {DailyGenerator.DateText(Chosen)}: {_shown.Fault}");
         }
     }
@@ -117,11 +123,14 @@ public sealed class DailyCard : Script
         DayLabel.Text = day.ToString("dddd d MMMM yyyy", CultureInfo.InvariantCulture);
         KindLabel.Text = $"{DailyGenerator.CarParks[(int)DailyWeek.Kind(day)].Name} · difficulty {DailyWeek.Difficulty(day)}";
         BestLabel.Text = BestText(DailyResults.Of(Store, day));
-        StatusLabel.Text = "Proving the day's level...";
+        StatusLabel.Text = ProvingText;
         ProgressBar.FillAmount = _shown.Progress;
         PlayButton.Interactable = false;
         for (var i = 0; i < Days; i++) DayButtons[i].Color = DayOf(i) == day ? ChosenColor : DayColor;
     }
+
+    /// <summary>The status of a proved day, with its countdown.</summary>
+    public static string ProvedText(int countdown) => string.Create(CultureInfo.InvariantCulture, $"Proved: {countdown} s on the clock");
 
     /// <summary>The card's line for a day's best: its stars, time and precision, or that it was not parked yet.</summary>
     public static string BestText(DailyResult? result) => result is { } best

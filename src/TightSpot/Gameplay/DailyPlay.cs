@@ -1,5 +1,6 @@
 using System.Globalization;
 using TightSpot.Content.Daily;
+using TightSpot.Gameplay.Replays;
 using TightSpot.State;
 
 namespace TightSpot.Gameplay;
@@ -21,6 +22,23 @@ public static class DailyPlay
     public static PlayedLayout Of(DailyLevel daily) =>
         new(SaveKeys.DailyKey(daily.Date), daily.Draft.FileName, daily.Draft.Bytes, ReturnScreen, DailyLevel.HostLevel, daily.Countdown,
             "Daily " + DailyGenerator.DateText(daily.Date));
+
+    /// <summary>
+    /// The daily level <paramref name="replay"/> was driven on, made and proved again from the day in its head; null for a
+    /// replay of no daily level. Throws <see cref="ReplayException"/> when the day has no level.
+    /// </summary>
+    public static PlayedLayout? Replayed(Replay replay)
+    {
+        if (replay.Day is not { } day) return null;
+        try
+        {
+            return Of(DailyMaker.Make(day));
+        }
+        catch (DailyUnprovedException e)
+        {
+            throw new ReplayException($"its daily level of {DailyGenerator.DateText(day)} cannot be made: {e.Message}");
+        }
+    }
 
     /// <summary>The day <paramref name="played"/> is the level of; null for any other layout (or none).</summary>
     public static DateOnly? DayOf(PlayedLayout? played) =>

@@ -67,7 +67,7 @@ public static class LevelLaunch
         try
         {
             var replay = ReplayFile.Load(path);
-            var played = ReplayLayouts.For(replay, GameOptions.Of(runtime).Levels, runtime.Store.Folder);
+            var played = DailyPlay.Replayed(replay) ?? ReplayLayouts.For(replay, GameOptions.Of(runtime).Levels, runtime.Store.Folder);
             ReplayFile.Check(replay, played?.Levels ?? GameOptions.Of(runtime).Levels);
             PlayedLayout.Watch(played);
             Watch(runtime, replay);

@@ -96,9 +96,13 @@ public static class LevelRun
     public static RecordedRun Replay(Replay replay, string? levelsFolder = null, IAudioOutput? audio = null) =>
         Replay(replay, Library(levelsFolder), audio);
 
-    /// <summary>Plays <paramref name="replay"/> back as <see cref="Replay(Gameplay.Replays.Replay, string?, IAudioOutput?)"/> does, on the layouts of <paramref name="levels"/>.</summary>
-    public static RecordedRun Replay(Replay replay, LevelLibrary levels, IAudioOutput? audio = null) =>
-        Play(replay.Level, replay.Vehicle, new GameOptions { Replay = replay, Levels = levels }, trace: null, audio: audio);
+    /// <summary>
+    /// Plays <paramref name="replay"/> back as <see cref="Replay(Gameplay.Replays.Replay, string?, IAudioOutput?)"/> does, on the
+    /// layouts of <paramref name="levels"/>, with <paramref name="countdown"/> seconds on the clock over the level's own when given
+    /// (a daily level's).
+    /// </summary>
+    public static RecordedRun Replay(Replay replay, LevelLibrary levels, IAudioOutput? audio = null, int? countdown = null) =>
+        Play(replay.Level, replay.Vehicle, new GameOptions { Replay = replay, Levels = levels, Countdown = countdown }, trace: null, audio: audio);
 
     /// <summary>
     /// Runs the layout file <paramref name="bytes"/>, named <paramref name="source"/>, with vehicle <paramref name="vehicle"/> and

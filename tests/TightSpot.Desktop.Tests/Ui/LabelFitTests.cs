@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
 using Raylib_cs;
+using TightSpot.Content.Daily;
 using TightSpot.Desktop.Ui;
 using TightSpot.Frontend;
 using TightSpot.Gameplay;
@@ -143,6 +144,16 @@ public sealed unsafe class LabelFitTests : IDisposable
         Set("failReason", Enum.GetValues<FailCause>().Select(FailReason.Of).MaxBy(t => t.Length)!);
         Set("compStars", StarText.Of(3));
         Set("compStats", StarText.Stats(599f, 3, 100));
+        Set("Daily day", "Wednesday 29 September 2027");
+        Set("Daily kind", DailyGenerator.CarParks.Select(c => c.Name).MaxBy(n => n.Length) + " · difficulty 5");
+        Set("Daily best", DailyCard.BestText(new DailyResult(default, 3, 599.9f, 100)));
+        Set("Daily status", new[] { DailyCard.ProvingText, DailyCard.UnprovedText, DailyCard.ProvedText(300) }.MaxBy(t => t.Length)!);
+        for (var i = 0; i < DailyCard.Days; i++)
+        {
+            Set($"Daily day {i} weekday", "Wed");
+            Set($"Daily day {i} date", "30");
+            Set($"Daily day {i} stars", StarText.Of(3));
+        }
     }
 
     // The screen's hidden panels: its top-level ones (its roots, their children, the gameplay screen's children of its HUD)
