@@ -50,7 +50,7 @@ public static class DailyCardView
             daily.DayWeekdays[i] = UiKit.Label(world, $"Daily day {i} weekday", cell.Owner, "", UiKit.Top, new Vector2(0f, 5f), new Vector2(44f, 20f), 14f,
                 new Color(1f, 1f, 1f, 0.75f));
             daily.DayDates[i] = UiKit.Label(world, $"Daily day {i} date", cell.Owner, "", UiKit.Top, new Vector2(0f, 25f), new Vector2(44f, 30f), 24f);
-            daily.DayStars[i] = UiKit.Label(world, $"Daily day {i} stars", cell.Owner, "", UiKit.Bottom, new Vector2(0f, -5f), new Vector2(44f, 20f), 13f,
+            daily.DayStars[i] = UiKit.Label(world, $"Daily day {i} stars", cell.Owner, "", UiKit.Bottom, new Vector2(0f, -4f), new Vector2(52f, 22f), 16f,
                 UiKit.Gold);
         }
         return daily;
