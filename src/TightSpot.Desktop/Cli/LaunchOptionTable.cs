@@ -58,10 +58,17 @@ internal static class LaunchOptionTable
             + "the same mix the window plays, for hearing a run without a sound card", (o, v) => o with { AudioOut = v }),
         new LaunchOption<DateOnly?>(new Option<DateOnly?>("--daily")
         {
-            Description = "With --headless --autopilot: make and prove that day's daily level, then drive it against its countdown and print the result line as the level check does",
+            Description = "Make and prove that day's daily level, then play it in the window once it is proved (the mode selection shows the proof's progress); "
+                + "with --headless --autopilot: drive it against its countdown and print the result line as the level check does",
             HelpName = "YYYY-MM-DD",
-            CustomParser = DailyDate,
+            CustomParser = r => Day(r, "--daily"),
         }, (o, v) => o with { Daily = v }),
+        new LaunchOption<DateOnly?>(new Option<DateOnly?>("--today")
+        {
+            Description = "Take that day for today, whatever the clock says: the daily card offers its level and its calendar ends on it",
+            HelpName = "YYYY-MM-DD",
+            CustomParser = r => Day(r, "--today"),
+        }, (o, v) => o with { Today = v }),
         new LaunchOption<string[]>(new Option<string[]>("--write-daily")
         {
             Description = "Make and prove that day's daily level, write its layout file to FILE and exit",
@@ -96,7 +103,7 @@ internal static class LaunchOptionTable
         (o => o.AudioOut is not null && !o.Headless, "--audio-out needs --headless (the window plays its sound)"),
         // A proof drives every vehicle in turn and a written layout plays nothing: neither has one run's sound to write.
         (o => o.AudioOut is not null && (o.Prove is not null || o.WriteDaily is not null), "--audio-out excludes --prove and --write-daily"),
-        (o => o.Daily is not null && !(o.Headless && o.Autopilot), "--daily needs --headless --autopilot"),
+        (o => o.Daily is not null && o.Headless && !o.Autopilot, "--daily with --headless needs --autopilot"),
         (o => o.Daily is not null && (o.Level is not null || o.Replay is not null || o.Record is not null), "--daily excludes --level, --replay and --record"),
         (o => o.WriteDaily is not null && (o.Daily is not null || o.Prove is not null), "--write-daily writes a layout and exits: it excludes --daily and --prove"),
     ];
@@ -146,11 +153,11 @@ internal static class LaunchOptionTable
         return new LaunchOption<int?>(option, (o, v) => v is { } choice ? o with { Settings = o.Settings.SetItem(setting.Key, choice) } : o);
     }
 
-    private static DateOnly? DailyDate(ArgumentResult result)
+    private static DateOnly? Day(ArgumentResult result, string option)
     {
         var token = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
         if (DailyGenerator.TryParseDate(token, out var date)) return date;
-        result.AddError($"--daily needs a date as YYYY-MM-DD, not '{token}'");
+        result.AddError($"{option} needs a date as YYYY-MM-DD, not '{token}'");
         return null;
     }
 

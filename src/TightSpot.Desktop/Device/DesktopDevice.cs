@@ -18,16 +18,19 @@ internal sealed class DesktopDevice : IDevice
     private readonly Func<ProcessStartInfo, OpenerRun> _start;
     private readonly Func<bool> _probeNetwork;
     private readonly Action<string> _clipboard;
+    private readonly Func<DateOnly> _today;
     private bool _network;
     private long _networkCheckedAt = long.MinValue;
 
     /// <summary>
     /// Creates the device; <paramref name="start"/> starts the opener (a process unless given),
-    /// <paramref name="clipboard"/> puts text on the clipboard (the window's clipboard unless given).
+    /// <paramref name="clipboard"/> puts text on the clipboard (the window's clipboard unless given), <paramref name="today"/>
+    /// reads the day (the system clock's unless given).
     /// </summary>
     public DesktopDevice(DebugLog log, Func<ProcessStartInfo, OpenerRun>? start = null, Func<bool>? probeNetwork = null,
-        Action<string>? clipboard = null)
+        Action<string>? clipboard = null, Func<DateOnly>? today = null)
     {
+        _today = today ?? (() => DateOnly.FromDateTime(DateTime.Now));
         _clipboard = clipboard ?? Raylib_cs.Raylib.SetClipboardText;
         _log = log;
         _start = start ?? OpenerRun.Start;
@@ -36,6 +39,9 @@ internal sealed class DesktopDevice : IDevice
 
     /// <inheritdoc />
     public bool InEditor => false;
+
+    /// <inheritdoc />
+    public DateOnly Today => _today();
 
     /// <inheritdoc />
     public bool NetworkReachable

@@ -55,13 +55,14 @@ internal static class GameServices
         if (Leaderboards.Of(runtime) is { } leaderboards) leaderboards.DisposeAsync().AsTask().Wait(TimeSpan.FromSeconds(5));
     }
 
-    // The screen to open first: the test ground, the named screen, the level asked for, or the splash. A level asked
+    // The screen to open first: the test ground, the named screen, the day's level asked for, the level asked for, or the splash. A level asked
     // for is chosen also when another screen opens first.
     private static void Open(Runtime runtime, LaunchOptions options)
     {
         if (options.Level is { } level) LevelLaunch.Choose(runtime, level);
         if (options.Sandbox) runtime.Start(GameScreens.Sandbox.Position);
         else if (options.Screen is { } name) runtime.Start(GameScreens.Named(name)!.Position);
+        else if (options.Daily is { } day) LevelLaunch.AskDaily(runtime, day);
         else if (options.Level is not null) LevelLaunch.Open(runtime);
         else runtime.Start(GameScreens.Splash.Position);
     }

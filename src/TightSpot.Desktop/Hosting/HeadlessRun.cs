@@ -107,15 +107,20 @@ internal static class HeadlessRun
         return Exit(run.Result);
     }
 
-    /// <summary>Replays a replay file on a fresh, unsaved store and prints its result as the level check does; with <paramref name="ghostOut"/>, writes its ghost there.</summary>
+    /// <summary>
+    /// Replays a replay file on a fresh, unsaved store and prints its result as the level check does; a daily level's
+    /// replay is played on that day's level, made again from the day in its head, against its countdown. With <paramref name="ghostOut"/>, the run's ghost is written there.
+    /// </summary>
     private static int PlayReplay(string path, int? level, string? levelsFolder, string dataDir, IAudioOutput? sound, string? ghostOut)
     {
         Replay? replay = null;
+        PlayedLayout? played = null;
         var levels = levelsFolder is null ? LevelLibrary.Shipped : new LevelLibrary(levelsFolder);
         try
         {
             replay = ReplayFile.Load(path);
-            levels = ReplayLayouts.For(replay, levels, dataDir)?.Levels ?? levels;
+            played = DailyPlay.Replayed(replay) ?? ReplayLayouts.For(replay, levels, dataDir);
+            levels = played?.Levels ?? levels;
             ReplayFile.Check(replay, levels, level);
         }
         catch (ReplayException e)
@@ -128,7 +133,8 @@ internal static class HeadlessRun
             Console.WriteLine(new LevelRunResult(replay!.Level, LevelOutcome.None, 0f, 0, e.Message));
             return LayoutFaultExit;
         }
-        var result = LevelRun.Replay(replay, levels, sound, ghostOut).Result;
+        var result = LevelRun.Replay(replay, levels, sound, played?.Countdown, ghostOut).Result;
+        if (DailyPlay.DayOf(played) is { } day) result = result with { Name = "daily " + Content.Daily.DailyGenerator.DateText(day) };
         Console.WriteLine(result);
         return result.Fault is not null ? LayoutFaultExit : Exit(result);
     }

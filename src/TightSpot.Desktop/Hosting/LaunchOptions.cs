@@ -71,8 +71,11 @@ internal sealed record LaunchOptions
     /// <summary>Where a headless run writes its mixed sound as a WAV file; null for no sound.</summary>
     public string? AudioOut { get; init; }
 
-    /// <summary>The day whose daily level a headless autopilot run plays; null for none.</summary>
+    /// <summary>The day whose daily level is played: in the window once it is proved, headless by the autopilot; null for none.</summary>
     public DateOnly? Daily { get; init; }
+
+    /// <summary>The day the game takes for today (its daily level is today's); null for the device clock's.</summary>
+    public DateOnly? Today { get; init; }
 
     /// <summary>The day whose daily layout to write, and the file to write it to; null to play.</summary>
     public (DateOnly Date, string File)? WriteDaily { get; init; }

@@ -49,7 +49,7 @@ internal sealed class WindowHost
         GameIcon.ApplyToWindow();
         Raylib.SetWindowMinSize((int)WindowPlacement.MinimumSize.X, (int)WindowPlacement.MinimumSize.Y);
 
-        var device = new DesktopDevice(_log);
+        var device = new DesktopDevice(_log, today: _options.Today is { } day ? () => day : null);
         var audio = RaylibAudioOutput.Open(_log);
         var adverts = new HouseAdverts(_options.AdvertGap is { } gap ? AdvertPacing.WithGap(gap) : AdvertPacing.Default);
         var runtime = GameServices.Create(_options, _log, device, audio, adverts);

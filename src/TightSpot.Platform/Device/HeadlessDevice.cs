@@ -18,6 +18,9 @@ public sealed class HeadlessDevice : IDevice
     /// <inheritdoc />
     public bool InEditor { get; set; }
 
+    /// <summary>The day on the device's clock; the system's today until a test sets another.</summary>
+    public DateOnly Today { get; set; } = DateOnly.FromDateTime(DateTime.Now);
+
     /// <summary>Addresses that were accepted for opening, in order.</summary>
     public IReadOnlyList<string> OpenedUrls => _opened;
 

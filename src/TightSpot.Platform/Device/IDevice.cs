@@ -27,6 +27,9 @@ public interface IDevice
     /// </summary>
     void ShowShareSheet(ShareRequest request);
 
+    /// <summary>The day on the device's clock, in its own time zone: the day whose daily level is today's.</summary>
+    DateOnly Today { get; }
+
     /// <summary>Puts <paramref name="text"/> on the system clipboard.</summary>
     void CopyToClipboard(string text);
 }

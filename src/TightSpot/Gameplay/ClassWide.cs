@@ -34,8 +34,14 @@ internal sealed class ClassWide
     /// <summary>The replay the next gameplay visit watches (<c>ReplayTheatre.Next</c>).</summary>
     public WatchRequest? NextReplay;
 
-    /// <summary>The layout of no level table row being played (<c>PlayedLayout.Current</c>).</summary>
+    /// <summary>The layout played as a level of its own (<see cref="PlayedLayout.Current"/>).</summary>
     public PlayedLayout? Played;
+
+    /// <summary>The daily levels made and proved, or being proved, by day (<see cref="DailyOffers"/>).</summary>
+    public Dictionary<DateOnly, Content.Daily.DailyPreparation> Dailies = [];
+
+    /// <summary>The day whose daily level the mode selection plays once it is proved (<see cref="DailyOffers.Asked"/>).</summary>
+    public DateOnly? DailyAsked;
 
     /// <summary>The record the next visit of its level races as its ghost (<c>GhostRace</c>).</summary>
     public (int Level, string Path, string Caption)? NextRace;

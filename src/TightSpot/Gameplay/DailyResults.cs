@@ -18,6 +18,9 @@ public readonly record struct DailyImprovement(bool Stars, bool Time, bool Preci
 {
     /// <summary>True when the finish set any new best.</summary>
     public bool Any => Stars || Time || Precision;
+
+    /// <summary>What it improved of the stars and time, as a level's finish tells it.</summary>
+    public Improvement StarsAndTime => new(Stars, Time);
 }
 
 /// <summary>

@@ -1,5 +1,6 @@
 using TightSpot.Configuration;
 using TightSpot.Content;
+using TightSpot.Content.Daily;
 using TightSpot.Editor;
 using TightSpot.Frontend;
 using TightSpot.Gameplay.Replays;
@@ -10,8 +11,8 @@ using TightSpot.State;
 namespace TightSpot.Gameplay;
 
 /// <summary>
-/// How a level or a replay is started from outside the level selection: the host's <c>--level</c> and
-/// <c>--replay</c>, a replay file dropped on the window, the headless level check. Each is one call here; the
+/// How a level or a replay is started from outside the level selection: the host's <c>--level</c>, <c>--daily</c> and
+/// <c>--replay</c>, a replay file dropped on the window, the headless level check, the daily card. Each is one call here; the
 /// gameplay screen opens on the next frame and lays out the chosen level.
 /// </summary>
 public static class LevelLaunch
@@ -39,13 +40,27 @@ public static class LevelLaunch
 
     /// <summary>
     /// Opens the gameplay screen on <paramref name="layout"/>, a layout of no level table row (a player's saved level, the
-    /// editor's test drive), played in the stand-in level's place as a level of its own.
+    /// editor's test drive), played in its level's place (the stand-in's, or a daily's) as a level of its own.
     /// </summary>
     public static void Play(Runtime runtime, PlayedLayout layout)
     {
         PlayedLayout.Watch(layout);
-        LevelSelection.LevelNo = LevelRun.StandInLevel;
+        LevelSelection.LevelNo = layout.Level;
         Open(runtime);
+    }
+
+    /// <summary>Plays the proved level of a day (<see cref="DailyPlay"/>): the one way a daily level is started.</summary>
+    public static void PlayDaily(Runtime runtime, DailyLevel daily) => Play(runtime, DailyPlay.Of(daily));
+
+    /// <summary>
+    /// Asks for <paramref name="day"/>'s level (<c>--daily</c> in the window): the mode selection opens on its daily card,
+    /// which proves the day's level with its progress shown and plays it once it is proved.
+    /// </summary>
+    public static void AskDaily(Runtime runtime, DateOnly day)
+    {
+        DailyOffers.Asked = day;
+        DailyOffers.For(day);
+        runtime.Screens.Load(DailyPlay.ReturnScreen);
     }
 
     /// <summary>Watches <paramref name="replay"/> from its start on its level; back from it leaves the level.</summary>
@@ -65,8 +80,8 @@ public static class LevelLaunch
         try
         {
             var replay = ReplayFile.Load(path);
-            // A replay of a player's own level finds its layout among the saved levels.
-            var played = ReplayLayouts.For(replay, GameOptions.Of(runtime).Levels, runtime.Store.Folder);
+            // A replay of a day's level makes the day again; one of a player's own level finds its layout among the saved levels.
+            var played = DailyPlay.Replayed(replay) ?? ReplayLayouts.For(replay, GameOptions.Of(runtime).Levels, runtime.Store.Folder);
             ReplayFile.Check(replay, played?.Levels ?? GameOptions.Of(runtime).Levels);
             PlayedLayout.Watch(played);
             Watch(runtime, replay);

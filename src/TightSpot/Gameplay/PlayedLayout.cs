@@ -1,10 +1,10 @@
-using TightSpot.State;
 using TightSpot.Configuration;
 using TightSpot.Content;
 using TightSpot.Frontend;
 using TightSpot.Hosting;
 using TightSpot.Platform;
 using TightSpot.Platform.Store;
+using TightSpot.State;
 
 namespace TightSpot.Gameplay;
 
@@ -21,20 +21,31 @@ public sealed class PlayedLayout
     public const int LongestKey = 60;
 
     private readonly byte[] _bytes;
+    private readonly string? _heading;
 
     /// <summary>
     /// The layout <paramref name="bytes"/> of the file <paramref name="source"/>, kept under <paramref name="key"/>, left for
-    /// <paramref name="returnScreen"/> when the player leaves it.
+    /// <paramref name="returnScreen"/> when the player leaves it. It is played in <paramref name="level"/>'s place, with
+    /// <paramref name="countdown"/> seconds on the clock when given (a daily level's, set by its proof) over its own, and
+    /// its header reads <paramref name="heading"/> when given over its layout's title.
     /// </summary>
-    public PlayedLayout(string key, string source, byte[] bytes, string returnScreen)
+    public PlayedLayout(string key, string source, byte[] bytes, string returnScreen, int level = LevelRun.StandInLevel, int? countdown = null,
+        string? heading = null)
     {
+        _heading = heading;
         if (key.Length is 0 or > LongestKey || !key.All(c => c is (>= 'a' and <= 'z') or (>= '0' and <= '9') or '-'))
             throw new ArgumentException($"'{key}' is not a plain key", nameof(key));
-        (Key, Source, ReturnScreen, _bytes) = (key, source, returnScreen, bytes.ToArray());
-        Levels = LevelLibrary.Holding(LevelRun.StandInLevel, source, _bytes);
+        (Key, Source, ReturnScreen, Level, Countdown, _bytes) = (key, source, returnScreen, level, countdown, bytes.ToArray());
+        Levels = LevelLibrary.Holding(level, source, _bytes);
         BestStarsKey = "BestStars-" + key;
         BestTimeKey = "BestTime-" + key;
     }
+
+    /// <summary>The level whose place it takes on the gameplay screen: its rules, surroundings and light.</summary>
+    public int Level { get; }
+
+    /// <summary>Seconds on its countdown over its layout's own; null for the layout's (or its level's).</summary>
+    public int? Countdown { get; }
 
     /// <summary>What its results are kept under: "my-" and a saved level's name, or "day-" and a date.</summary>
     public string Key { get; }
@@ -54,14 +65,15 @@ public sealed class PlayedLayout
     /// <summary>The store key of its best time.</summary>
     public string BestTimeKey { get; }
 
-    /// <summary>The header's name for it: its title, or its file's name when it has none (or does not read).</summary>
+    /// <summary>The header's name for it: its heading, its title, or its file's name when it has none (or does not read).</summary>
     public string Title
     {
         get
         {
+            if (_heading is not null) return _heading;
             try
             {
-                return Levels.Load(LevelRun.StandInLevel).Title ?? Source;
+                return Levels.Load(Level).Title ?? Source;
             }
             catch (LayoutException)
             {

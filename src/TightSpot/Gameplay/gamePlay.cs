@@ -179,7 +179,7 @@ public sealed class gamePlay : Script
         if (LevelTable.TryGet(LevelSelection.LevelNo, out var row))
         {
             var setup = LevelSetup.Of(PlayedLayout.LevelsOf(Runtime), LevelSelection.LevelNo, row);
-            TotalSeconds = GameOptions.Of(Runtime).Countdown ?? setup.TimeLimit;
+            TotalSeconds = PlayedLayout.Current?.Countdown ?? GameOptions.Of(Runtime).Countdown ?? setup.TimeLimit;
             floor[setup.Floor].SetActive(true);
             Levels[row.Entry].SetActive(true);
             position[row.Entry].SetActive(true);
@@ -224,7 +224,10 @@ public sealed class gamePlay : Script
             result.Rating = new ParkingRun(seconds, strikes, precision, stars, default);
             return;
         }
-        var improved = BestResults.Record(Store, PlayedLayout.ResultKeys(LevelSelection.LevelNo), stars, seconds);
+        // A day's level keeps its precision beside its stars and time, under the same keys, for its calendar.
+        var improved = DailyPlay.DayOf(PlayedLayout.Current) is { } day
+            ? DailyResults.Record(Store, day, stars, seconds, precision).StarsAndTime
+            : BestResults.Record(Store, PlayedLayout.ResultKeys(LevelSelection.LevelNo), stars, seconds);
         result.Rating = new ParkingRun(seconds, strikes, precision, stars, improved);
         compStars.Text = StarText.Of(stars);
         compStats.Text = StarText.Stats(seconds, strikes, precision);

@@ -95,11 +95,15 @@ public static class LevelRun
     /// run's ghost is written there at its result, so it can be raced.
     /// </summary>
     public static RecordedRun Replay(Replay replay, string? levelsFolder = null, IAudioOutput? audio = null, string? ghostOut = null) =>
-        Replay(replay, Library(levelsFolder), audio, ghostOut);
+        Replay(replay, Library(levelsFolder), audio, ghostOut: ghostOut);
 
-    /// <summary>Plays <paramref name="replay"/> back as <see cref="Replay(Gameplay.Replays.Replay, string?, IAudioOutput?, string?)"/> does, on the layouts of <paramref name="levels"/>.</summary>
-    public static RecordedRun Replay(Replay replay, LevelLibrary levels, IAudioOutput? audio = null, string? ghostOut = null) =>
-        Play(replay.Level, replay.Vehicle, new GameOptions { Replay = replay, Levels = levels, GhostOut = ghostOut }, trace: null, audio: audio);
+    /// <summary>
+    /// Plays <paramref name="replay"/> back as <see cref="Replay(Gameplay.Replays.Replay, string?, IAudioOutput?, string?)"/> does, on the
+    /// layouts of <paramref name="levels"/>, with <paramref name="countdown"/> seconds on the clock over the level's own when given
+    /// (a daily level's).
+    /// </summary>
+    public static RecordedRun Replay(Replay replay, LevelLibrary levels, IAudioOutput? audio = null, int? countdown = null, string? ghostOut = null) =>
+        Play(replay.Level, replay.Vehicle, new GameOptions { Replay = replay, Levels = levels, Countdown = countdown, GhostOut = ghostOut }, trace: null, audio: audio);
 
     /// <summary>
     /// Runs the layout file <paramref name="bytes"/>, named <paramref name="source"/>, with vehicle <paramref name="vehicle"/> and

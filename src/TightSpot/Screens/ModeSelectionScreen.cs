@@ -11,7 +11,7 @@ namespace TightSpot.Screens;
 
 /// <summary>
 /// The mode selection: coins, the parking card (with the stars and finished levels of all its lists) that leads on to
-/// the level selection, a link and the way back.
+/// the level selection, the daily card (<see cref="DailyCardView"/>), a link and the way back.
 /// </summary>
 public static class ModeSelectionScreen
 {
@@ -24,7 +24,7 @@ public static class ModeSelectionScreen
         mode.txtCoins = MainMenuScreen.CoinBadge(world, root);
         UiKit.Label(world, "Title", root, "Where to park?", UiKit.Top, new Vector2(0f, 40f), new Vector2(700f, 60f), 50f);
 
-        var card = UiKit.Button(world, "primitiveParking", root, "", UiKit.Center, new Vector2(0f, 20f), new Vector2(420f, 320f), UiKit.SignBlue);
+        var card = UiKit.Button(world, "primitiveParking", root, "", UiKit.Center, new Vector2(-250f, 30f), new Vector2(420f, 320f), UiKit.SignBlue);
         card.Roundness = 0.12f;
         card.OnClick(mode, nameof(modeSelection.ClickButtonSound)).OnClick(mode, nameof(modeSelection.primitiveParking));
         var sign = UiKit.Panel(world, "Parking sign", card.Owner, UiKit.Center, new Vector2(0f, -30f), new Vector2(150f, 150f), UiKit.SignBlue);
@@ -41,6 +41,8 @@ public static class ModeSelectionScreen
         UiKit.Label(world, "Parking caption", card.Owner, "Car Parking", UiKit.Bottom, new Vector2(0f, -50f), new Vector2(400f, 50f), 40f);
         UiKit.Label(world, "Parking modes", card.Owner, "Classic · Modern · Mission · Timer · Snow", UiKit.Bottom, new Vector2(0f, -18f),
             new Vector2(400f, 30f), 19f, new Color(1f, 1f, 1f, 0.8f));
+
+        DailyCardView.Build(world, root, mode.audClickSound);
 
         UiKit.Button(world, "Back", root, "Back", UiKit.TopLeft, new Vector2(24f, 24f), new Vector2(140f, 56f), UiKit.Slate)
             .OnClick(mode, nameof(modeSelection.ClickButtonSound)).OnClick(mode, nameof(modeSelection.Back));

@@ -120,16 +120,17 @@ public static class SaveKeys
     /// <summary>Float: the shortest time in seconds a finish of <paramref name="level"/> took; absent for none.</summary>
     public static string BestTime(int level) => BestTimeKeys.Of(level);
 
-    /// <summary>Integer: the most stars (1 to 3) a finish of the daily level of <paramref name="date"/> earned ("DailyStars" and YYYYMMDD); absent for none.</summary>
-    public static string DailyStars(DateOnly date) => "DailyStars" + DayKey(date);
+    /// <summary>Integer: the most stars (1 to 3) a finish of the daily level of <paramref name="date"/> earned ("BestStars-" and <see cref="DailyKey"/>, as any layout played of its own keeps its stars); absent for none.</summary>
+    public static string DailyStars(DateOnly date) => "BestStars-" + DailyKey(date);
 
-    /// <summary>Float: the shortest time in seconds a finish of the daily level of <paramref name="date"/> took ("DailyTime" and YYYYMMDD); absent for none.</summary>
-    public static string DailyTime(DateOnly date) => "DailyTime" + DayKey(date);
+    /// <summary>Float: the shortest time in seconds a finish of the daily level of <paramref name="date"/> took ("BestTime-" and <see cref="DailyKey"/>); absent for none.</summary>
+    public static string DailyTime(DateOnly date) => "BestTime-" + DailyKey(date);
 
-    /// <summary>Integer: the best precision (0 to 100) a finish of the daily level of <paramref name="date"/> reached, plus 1 so 0 reads as none ("DailyPrecision" and YYYYMMDD).</summary>
-    public static string DailyPrecision(DateOnly date) => "DailyPrecision" + DayKey(date);
+    /// <summary>Integer: the best precision (0 to 100) a finish of the daily level of <paramref name="date"/> reached, plus 1 so 0 reads as none ("BestPrecision-" and <see cref="DailyKey"/>).</summary>
+    public static string DailyPrecision(DateOnly date) => "BestPrecision-" + DailyKey(date);
 
-    private static string DayKey(DateOnly date) => date.ToString("yyyyMMdd", System.Globalization.CultureInfo.InvariantCulture);
+    /// <summary>What the daily level of <paramref name="date"/> is kept under as a layout played of its own: "day-" and YYYYMMDD.</summary>
+    public static string DailyKey(DateOnly date) => "day-" + date.ToString("yyyyMMdd", System.Globalization.CultureInfo.InvariantCulture);
 
     /// <summary>Integer: 1 once level <paramref name="level"/> has been finished ("LevelOpens" and the decimal level number).</summary>
     public static string LevelOpens(int level) => LevelOpensKeys.Of(level);

@@ -54,7 +54,8 @@ public class CommandLineTests
     [InlineData("--headless", "--replay")]
     [InlineData("--record")]
     [InlineData("--level", "4", "--autopilot", "--audio-out", "run.wav")]
-    [InlineData("--daily", "2027-01-03")]
+    [InlineData("--daily", "2027-01-03", "--replay", "r.tsr")]
+    [InlineData("--today", "3 January")]
     [InlineData("--headless", "--daily", "2027-01-03")]
     [InlineData("--headless", "--autopilot", "--daily", "2027-02-30")]
     [InlineData("--headless", "--autopilot", "--daily", "tomorrow")]
@@ -81,6 +82,8 @@ public class CommandLineTests
     public void The_daily_options_reach_the_game_as_a_date_and_a_file()
     {
         Assert.Equal(new DateOnly(2027, 1, 3), Run("--headless", "--autopilot", "--daily", "2027-01-03").Options!.Daily);
+        Assert.Equal(new DateOnly(2027, 1, 3), Run("--daily", "2027-01-03", "--autopilot").Options!.Daily);
+        Assert.Equal(new DateOnly(2026, 12, 24), Run("--today", "2026-12-24").Options!.Today);
         Assert.Equal((new DateOnly(2027, 12, 31), "out/daily.txt"), Run("--write-daily", "2027-12-31", "out/daily.txt").Options!.WriteDaily);
     }
 
@@ -88,6 +91,7 @@ public class CommandLineTests
     [InlineData("--prove", "--prove <FILE>")]
     [InlineData("--audio-out", "--audio-out <FILE>")]
     [InlineData("--daily", "--daily <YYYY-MM-DD>")]
+    [InlineData("--today", "--today <YYYY-MM-DD>")]
     [InlineData("--write-daily", "--write-daily <YYYY-MM-DD FILE>")]
     public void Every_run_option_is_in_the_help_and_in_the_usage_line(string option, string helpLine)
     {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
 using Raylib_cs;
+using TightSpot.Content.Daily;
 using TightSpot.Desktop.Ui;
 using TightSpot.Editor.Screen;
 using TightSpot.Frontend;
@@ -145,6 +146,16 @@ public sealed unsafe class LabelFitTests : IDisposable
         Set("failReason", Enum.GetValues<FailCause>().Select(FailReason.Of).MaxBy(t => t.Length)!);
         Set("compStars", StarText.Of(3));
         Set("compStats", StarText.Stats(599f, 3, 100));
+        Set("Daily day", "Wednesday 29 September 2027");
+        Set("Daily kind", DailyGenerator.CarParks.Select(c => c.Name).MaxBy(n => n.Length) + " · difficulty 5");
+        Set("Daily best", DailyCard.BestText(new DailyResult(default, 3, 599.9f, 100)));
+        Set("Daily status", new[] { DailyCard.ProvingText, DailyCard.UnprovedText, DailyCard.ProvedText(300) }.MaxBy(t => t.Length)!);
+        for (var i = 0; i < DailyCard.Days; i++)
+        {
+            Set($"Daily day {i} weekday", "Wed");
+            Set($"Daily day {i} date", "30");
+            Set($"Daily day {i} stars", StarText.Of(3));
+        }
         Set("status", LevelEditor.Palette.Select(LevelEditor.ArmedText).MaxBy(t => t.Length)!);
         Set("faultText", LevelEditor.FaultLines(
             "my-corner-lot.txt:12: the route never reaches the bay: it ends at (-120.5, 36.25), 116.8 m outside the bay of line 4 at (0, 16)"));

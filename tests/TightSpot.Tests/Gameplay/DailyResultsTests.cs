@@ -15,7 +15,7 @@ public sealed class DailyResultsTests
         Assert.Null(DailyResults.Of(store, Day));
         Assert.Equal(new DailyImprovement(true, true, true), DailyResults.Record(store, Day, 2, 41.5f, 0));
         Assert.Equal(new DailyResult(Day, 2, 41.5f, 0), DailyResults.Of(store, Day));
-        Assert.Equal(2, store.GetInt("DailyStars20270103"));
+        Assert.Equal(2, store.GetInt("BestStars-day-20270103"));
     }
 
     [Theory]

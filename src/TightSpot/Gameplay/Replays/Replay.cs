@@ -15,9 +15,10 @@ public sealed class Replay
     /// <summary>The length of a layout hash (SHA-256) in bytes.</summary>
     public const int HashLength = 32;
 
-    /// <summary>Creates a replay; the arrays are kept, not copied.</summary>
-    public Replay(int level, int vehicle, byte[] layoutHash, RecordedInput[] steps, ReplayEvent[] events)
+    /// <summary>Creates a replay, of the daily level of <paramref name="day"/> when given; the arrays are kept, not copied.</summary>
+    public Replay(int level, int vehicle, byte[] layoutHash, RecordedInput[] steps, ReplayEvent[] events, DateOnly? day = null)
     {
+        Day = day;
         if (layoutHash.Length != HashLength) throw new ArgumentException($"A layout hash has {HashLength} bytes.", nameof(layoutHash));
         if (steps.Length > MostSteps) throw new ArgumentException($"A replay holds at most {MostSteps} steps.", nameof(steps));
         if (events.Length > MostEvents) throw new ArgumentException($"A replay holds at most {MostEvents} events.", nameof(events));
@@ -26,6 +27,12 @@ public sealed class Replay
 
     /// <summary>The level played.</summary>
     public int Level { get; }
+
+    /// <summary>
+    /// The day whose daily level it was driven on, in <see cref="Level"/>'s place: the level is made again from the day
+    /// to replay it. Null for a level of the table or a layout of its own.
+    /// </summary>
+    public DateOnly? Day { get; }
 
     /// <summary>The vehicle driven.</summary>
     public int Vehicle { get; }

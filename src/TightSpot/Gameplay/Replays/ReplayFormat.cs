@@ -5,7 +5,8 @@ namespace TightSpot.Gameplay.Replays;
 /// <summary>
 /// The replay file, little-endian: "TSRP", version (u16), the driving rules' version (u16,
 /// <see cref="DrivingRules"/>), level (u8), vehicle (u8), the layout's SHA-256 (32 bytes),
-/// steps (u32), runs (u32), events (u16); then the runs of equal input (length 1 to 255 (u8), steering (i16), gas and
+/// steps (u32), runs (u32), events (u16), the day of a daily level's run (u32: the day's number from 1 January of year 1,
+/// plus 1; 0 for a level of the table or a layout of its own; not in version 2, whose files are still read); then the runs of equal input (length 1 to 255 (u8), steering (i16), gas and
 /// brake (u16 each), flags (u8: bit 0 the handbrake)); then the events (step (u32), kind (u8), value (u8)); last the
 /// first 8 bytes of the SHA-256 of everything before them. Reading checks every field against its bounds, so a damaged
 /// or hostile file is refused with the reason and never read past its end.
@@ -13,13 +14,17 @@ namespace TightSpot.Gameplay.Replays;
 public static class ReplayFormat
 {
     /// <summary>The version written and read.</summary>
-    public const ushort Version = 2;
+    public const ushort Version = 3;
+
+    /// <summary>The version before the day was kept, still read: its replays are of no daily level.</summary>
+    public const ushort WithoutDay = 2;
 
     /// <summary>The largest replay file read, in bytes: a full-length replay of input that changes every step.</summary>
     public const int MostBytes = HeaderBytes + Replay.MostSteps * RunBytes + Replay.MostEvents * EventBytes + SumBytes;
 
     private static ReadOnlySpan<byte> Magic => "TSRP"u8;
-    private const int HeaderBytes = RunFileFrame.HeadBytes + 4 + 4 + 2;
+    private const int HeaderBytes = RunFileFrame.HeadBytes + 4 + 4 + 2 + 4;
+    private const int HeaderBytesWithoutDay = HeaderBytes - 4;
     private const int RunBytes = 1 + 2 + 2 + 2 + 1;
     private const int EventBytes = 4 + 1 + 1;
     private const int SumBytes = RunFileFrame.SumBytes;
@@ -33,7 +38,8 @@ public static class ReplayFormat
         BinaryPrimitives.WriteUInt32LittleEndian(bytes.AsSpan(at), (uint)replay.Steps.Count);
         BinaryPrimitives.WriteUInt32LittleEndian(bytes.AsSpan(at + 4), (uint)runs);
         BinaryPrimitives.WriteUInt16LittleEndian(bytes.AsSpan(at + 8), (ushort)replay.Events.Count);
-        at += 10;
+        BinaryPrimitives.WriteUInt32LittleEndian(bytes.AsSpan(at + 10), replay.Day is { } day ? (uint)day.DayNumber + 1 : 0);
+        at += 14;
         for (var i = 0; i < replay.Steps.Count;)
         {
             var input = replay.Steps[i];
@@ -61,16 +67,20 @@ public static class ReplayFormat
     /// <summary>The replay in <paramref name="bytes"/>; throws <see cref="ReplayException"/> saying what is wrong with them.</summary>
     public static Replay Read(ReadOnlySpan<byte> bytes)
     {
-        var (level, vehicle, hash) = RunFileFrame.ReadHead(bytes, Magic, Version, "replay", MostBytes, HeaderBytes, Refuse);
+        var withDay = bytes.Length < Magic.Length + 2 || BinaryPrimitives.ReadUInt16LittleEndian(bytes[Magic.Length..]) != WithoutDay;
+        var headerBytes = withDay ? HeaderBytes : HeaderBytesWithoutDay;
+        var (level, vehicle, hash) = RunFileFrame.ReadHead(bytes, Magic, withDay ? Version : WithoutDay, "replay", MostBytes, headerBytes, Refuse);
         var at = RunFileFrame.HeadBytes;
         var steps = BinaryPrimitives.ReadUInt32LittleEndian(bytes[at..]);
         var runs = BinaryPrimitives.ReadUInt32LittleEndian(bytes[(at + 4)..]);
         var events = BinaryPrimitives.ReadUInt16LittleEndian(bytes[(at + 8)..]);
-        at += 10;
+        var dayNumber = withDay ? BinaryPrimitives.ReadUInt32LittleEndian(bytes[(at + 10)..]) : 0u;
+        at += withDay ? 14 : 10;
+        if (dayNumber > DateOnly.MaxValue.DayNumber + 1u) Refuse($"its day {dayNumber} is past the calendar's end");
         if (steps > Replay.MostSteps) Refuse($"it claims {steps} steps, more than a replay's {Replay.MostSteps}");
         if (runs > steps) Refuse($"it claims {runs} runs of input for {steps} steps");
         if (events > Replay.MostEvents) Refuse($"it claims {events} events, more than a replay's {Replay.MostEvents}");
-        var expected = HeaderBytes + (long)runs * RunBytes + events * EventBytes + SumBytes;
+        var expected = headerBytes + (long)runs * RunBytes + events * EventBytes + SumBytes;
         RunFileFrame.CheckLengthAndSum(bytes, expected, Refuse);
 
         var inputs = new RecordedInput[steps];
@@ -107,7 +117,7 @@ public static class ReplayFormat
             if (!valid) Refuse($"its event {e} is unknown (kind {(byte)kind}, value {value})");
             list[e] = new ReplayEvent((int)step, kind, value);
         }
-        return new Replay(level, vehicle, hash, inputs, list);
+        return new Replay(level, vehicle, hash, inputs, list, dayNumber == 0 ? null : DateOnly.FromDayNumber((int)dayNumber - 1));
     }
 
     private static int CountRuns(IReadOnlyList<RecordedInput> steps)

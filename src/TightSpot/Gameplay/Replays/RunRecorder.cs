@@ -16,6 +16,7 @@ public sealed class RunRecorder : IDriverInputTap, IRunTape
     private const int FirstEvents = 256;
 
     private readonly int _level;
+    private readonly DateOnly? _day;
     private readonly int _vehicle;
     private readonly byte[] _layoutHash;
     private readonly PhysicsSystem _physics;
@@ -28,10 +29,13 @@ public sealed class RunRecorder : IDriverInputTap, IRunTape
     private long _countedAtStep = -1;
     private DrivingView? _view;
 
-    /// <summary>Starts recording level <paramref name="level"/> with vehicle <paramref name="vehicle"/> on the layout of <paramref name="layoutHash"/>.</summary>
-    public RunRecorder(int level, int vehicle, byte[] layoutHash, PhysicsSystem physics, Clock clock)
+    /// <summary>
+    /// Starts recording level <paramref name="level"/> with vehicle <paramref name="vehicle"/> on the layout of
+    /// <paramref name="layoutHash"/>: the daily level of <paramref name="day"/> in that level's place, when given.
+    /// </summary>
+    public RunRecorder(int level, int vehicle, byte[] layoutHash, PhysicsSystem physics, Clock clock, DateOnly? day = null)
     {
-        (_level, _vehicle, _layoutHash, _physics, _clock) = (level, vehicle, layoutHash, physics, clock);
+        (_level, _vehicle, _layoutHash, _physics, _clock, _day) = (level, vehicle, layoutHash, physics, clock, day);
     }
 
     /// <summary>True once the run outgrew what a replay holds: the recording stopped there.</summary>
@@ -79,7 +83,7 @@ public sealed class RunRecorder : IDriverInputTap, IRunTape
     }
 
     /// <summary>The run so far as a replay.</summary>
-    public Replay ToReplay() => new(_level, _vehicle, _layoutHash, _steps[.._stepCount], _events[.._eventCount]);
+    public Replay ToReplay() => new(_level, _vehicle, _layoutHash, _steps[.._stepCount], _events[.._eventCount], _day);
 
     private void Note(ReplayEventKind kind, byte value)
     {

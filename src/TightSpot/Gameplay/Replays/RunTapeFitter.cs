@@ -43,7 +43,7 @@ public sealed class RunTapeFitter : Script
         {
             var level = LevelSelection.LevelNo;
             if (!TryLayoutHash(PlayedLayout.LevelsOf(Runtime), level, out var hash)) return;
-            Recorder = new RunRecorder(level, Game.Vehicle, hash, physics, Time);
+            Recorder = new RunRecorder(level, Game.Vehicle, hash, physics, Time, DailyPlay.DayOf(PlayedLayout.Current));
             (tap, Game.Tape) = (Recorder, Recorder);
         }
         car.InputTap = tap;

@@ -96,7 +96,28 @@ public class ReplayTests
         { "event kind", "unknown" },
         { "camera view", "unknown" },
         { "oversized", "more than a replay's" },
+        { "day", "past the calendar's end" },
     };
+
+    [Fact]
+    public void A_daily_levels_replay_keeps_its_day_and_a_file_of_the_version_before_days_reads_as_of_no_day()
+    {
+        var small = SmallReplay();
+        var day = new DateOnly(2027, 1, 3);
+        var daily = new Replay(small.Level, small.Vehicle, small.LayoutHash, [.. small.Steps], [.. small.Events], day);
+        Assert.Equal(day, ReplayFormat.Read(ReplayFormat.Write(daily)).Day);
+        Assert.Null(ReplayFormat.Read(ReplayFormat.Write(small)).Day);
+
+        // The version before days: the same file without the day's four bytes.
+        var written = ReplayFormat.Write(daily);
+        var older = written[..52].Concat(written[56..]).ToArray();
+        BitConverter.TryWriteBytes(older.AsSpan(4), ReplayFormat.WithoutDay);
+        var read = ReplayFormat.Read(RunFileDamage.Resealed(older));
+        Assert.Null(read.Day);
+        Assert.Equal(small.Steps, read.Steps);
+        Assert.Equal(small.Events, read.Events);
+        Assert.Equal(small.LayoutHash, read.LayoutHash);
+    }
 
     [Theory]
     [MemberData(nameof(DamagedFiles))]
@@ -139,8 +160,8 @@ public class ReplayTests
         }
     }
 
-    // Header: magic 0, version 4, rules 6, level 8, vehicle 9, hash 10, steps 42, runs 46, events 50; runs from 52.
-    private const int Runs = 52;
+    // Header: magic 0, version 4, rules 6, level 8, vehicle 9, hash 10, steps 42, runs 46, events 50, day 52; runs from 56.
+    private const int Runs = 56;
 
     private static byte[] Damaged(byte[] good, string damage)
     {
@@ -158,6 +179,7 @@ public class ReplayTests
             case "runs short": b[Runs] -= 1; break;
             case "event order": BitConverter.TryWriteBytes(b.AsSpan(events + 6), 0u); break;
             case "event kind": b[events + 4] = 7; break;
+            case "day": BitConverter.TryWriteBytes(b.AsSpan(52), uint.MaxValue); break;
             case "camera view": b[events + 5] = 3; break;
             default: throw new ArgumentException(damage);
         }
