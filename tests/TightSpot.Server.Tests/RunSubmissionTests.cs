@@ -35,7 +35,7 @@ public sealed class RunSubmissionTests
         var top = (await server.Client.GetFromJsonAsync<TopLine[]>("/api/levels/3/top"))!;
         Assert.Equal([new TopLine(1, "Alice", run.Time, run.Stars, run.Precision, 0, run.RunId)], top);
         var best = (await server.Client.GetFromJsonAsync<PlayerBest>($"/api/players/{player.Id}/best"))!;
-        Assert.Equal([new BestLine(3, 1, run.Time, run.Stars, run.Precision, 0, run.RunId)], best.Best);
+        Assert.Equal([new BestLine(3, 1, run.Time, run.Stars, run.Precision, 0, run.RunId, null)], best.Best);
         Assert.Equal(file, await server.Client.GetByteArrayAsync($"/api/runs/{run.RunId}/replay"));
     }
 

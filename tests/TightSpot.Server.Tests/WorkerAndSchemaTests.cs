@@ -98,7 +98,11 @@ public sealed class WorkerAndSchemaTests
         // Back to the tables as the first version made them.
         await using (var connection = await OpenAsync(dir, postgres))
         {
-            foreach (var step in new[] { "DROP INDEX runs_file", "ALTER TABLE runs DROP COLUMN file_hash", "UPDATE schema_version SET version = 1" })
+            foreach (var step in new[]
+            {
+                "DROP INDEX runs_board", "ALTER TABLE runs DROP COLUMN day", "CREATE INDEX runs_board ON runs (level, stars DESC, seconds, park_precision DESC, id)",
+                "DROP INDEX runs_file", "ALTER TABLE runs DROP COLUMN file_hash", "UPDATE schema_version SET version = 1",
+            })
                 await Sql.ExecuteAsync(connection, null, step, default);
         }
         SqliteConnection.ClearAllPools();

@@ -43,7 +43,7 @@ internal static class LaunchOptionTable
             "file and line, and nothing is driven; --dev traces the car). Never the data folder's store", (o, v) => o with { Autopilot = v }),
         Flag("--keys", "With --autopilot: drive through the driving keys alone (each held or let go, no analogue input), reacting "
             + "0.2 s late, as a keyboard player does", (o, v) => o with { AutopilotKeys = v }),
-        Text("--record", "FILE", "With --headless --level N --autopilot: write the run's replay to FILE (every step's controls, camera changes and pauses)",
+        Text("--record", "FILE", "With --headless --level N --autopilot (or --daily DATE in place of --level N): write the run's replay to FILE (every step's controls, camera changes and pauses)",
             (o, v) => o with { Record = v }),
         Text("--replay", "FILE", "Watch the replay in FILE in the window (a refused file shows why); with --headless: replay it on a fresh, unsaved store and print its result line as the level check does; exit 0 when it "
             + $"completed the level, 1 when not, {HeadlessRun.LayoutFaultExit} when the level's layout file is broken, {HeadlessRun.ReplayRefusedExit} when "
@@ -93,7 +93,7 @@ internal static class LaunchOptionTable
         (o => o.Windowed && o.Fullscreen, "--windowed and --fullscreen exclude each other"),
         (o => !VehicleCatalog.Contains(o.Vehicle), $"--vehicle must be 0 to {VehicleCatalog.Last}"),
         (o => o.Headless && o.Screenshot is not null, "--screenshot needs a window, not --headless"),
-        (o => o.Record is not null && !(o.Headless && o.Autopilot && o.Level is not null), "--record needs --headless --level N --autopilot"),
+        (o => o.Record is not null && !(o.Headless && o.Autopilot && (o.Level is not null || o.Daily is not null)), "--record needs --headless --level N --autopilot (or --daily DATE)"),
         (o => o.WriteIcon is { } icon && !IconFile.Understands(icon), "--write-icon FILE must end in " + string.Join(", ", IconFile.Extensions)),
         (o => o.AutopilotKeys && !o.Autopilot, "--keys needs --autopilot"),
         (o => o.Replay is not null && (o.Autopilot || o.Record is not null), "--replay excludes --autopilot and --record"),
@@ -104,7 +104,7 @@ internal static class LaunchOptionTable
         // A proof drives every vehicle in turn and a written layout plays nothing: neither has one run's sound to write.
         (o => o.AudioOut is not null && (o.Prove is not null || o.WriteDaily is not null), "--audio-out excludes --prove and --write-daily"),
         (o => o.Daily is not null && o.Headless && !o.Autopilot, "--daily with --headless needs --autopilot"),
-        (o => o.Daily is not null && (o.Level is not null || o.Replay is not null || o.Record is not null), "--daily excludes --level, --replay and --record"),
+        (o => o.Daily is not null && (o.Level is not null || o.Replay is not null), "--daily excludes --level and --replay"),
         (o => o.WriteDaily is not null && (o.Daily is not null || o.Prove is not null), "--write-daily writes a layout and exits: it excludes --daily and --prove"),
     ];
 

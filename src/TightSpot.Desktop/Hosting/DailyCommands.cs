@@ -28,14 +28,15 @@ internal static class DailyCommands
     /// <summary>
     /// Makes and proves <paramref name="date"/>'s level, then drives it with the autopilot in <paramref name="vehicle"/>
     /// against the day's countdown, its sound mixed into <paramref name="sound"/> when given (the proving runs are silent);
-    /// prints the result line as a level check does and returns its exit code.
+    /// prints the result line as a level check does, writes the run's replay to <paramref name="recordTo"/> when given and
+    /// returns the exit code.
     /// </summary>
-    public static int Check(DateOnly date, int vehicle, IAudioOutput? sound = null)
+    public static int Check(DateOnly date, int vehicle, string? recordTo, IAudioOutput? sound = null)
     {
         if (Make(date) is not { } daily) return 1;
-        var run = DailyRun.Play(daily, vehicle, sound);
-        Console.WriteLine(run);
-        return run.Outcome == Gameplay.LevelOutcome.Completed ? 0 : 1;
+        var run = DailyRun.Record(daily, vehicle, sound);
+        Console.WriteLine(run.Result);
+        return HeadlessRun.Saved(run, recordTo) ? HeadlessRun.Exit(run.Result) : HeadlessRun.ReplayRefusedExit;
     }
 
     private static DailyLevel? Make(DateOnly date)

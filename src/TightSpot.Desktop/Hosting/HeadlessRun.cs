@@ -58,7 +58,7 @@ internal static class HeadlessRun
         if (options.Replay is { } replay) return PlayReplay(replay, options.Level, options.LevelsDir, options.DataDir ?? LaunchOptions.DefaultDataDir, sound, options.GhostOut);
         if (options.Prove is { } layout) return Prove(layout);
         if (options is { Autopilot: true, Level: { } level }) return CheckLevel(level, options, options.Record, sound);
-        if (options is { Autopilot: true, Daily: { } day }) return DailyCommands.Check(day, options.Vehicle, sound);
+        if (options is { Autopilot: true, Daily: { } day }) return DailyCommands.Check(day, options.Vehicle, options.Record, sound);
         var log = GameServices.ConsoleLog();
         var device = new DesktopDevice(log);
         var runtime = GameServices.Create(options, log, device, sound);
@@ -92,20 +92,27 @@ internal static class HeadlessRun
         Console.WriteLine(run.Result);
         if (run.Result.Fault is not null) return LayoutFaultExit;
         if (run.Result.RouteFault is not null) return RouteFaultExit;
-        if (recordTo is not null && run.Replay is { } replay)
-        {
-            try
-            {
-                ReplayFile.Save(replay, recordTo);
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                Console.Error.WriteLine($"{Path.GetFileName(recordTo)}: the replay cannot be written: {e.Message}");
-                return ReplayRefusedExit;
-            }
-        }
-        return Exit(run.Result);
+        return Saved(run, recordTo) ? Exit(run.Result) : ReplayRefusedExit;
     }
+
+    /// <summary>Writes <paramref name="run"/>'s replay to <paramref name="recordTo"/> when given; false (told) when it cannot be written.</summary>
+    public static bool Saved(RecordedRun run, string? recordTo)
+    {
+        if (recordTo is null || run.Replay is not { } replay) return true;
+        try
+        {
+            ReplayFile.Save(replay, recordTo);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"{Path.GetFileName(recordTo)}: the replay cannot be written: {e.Message}");
+            return false;
+        }
+    }
+
+    /// <summary>The exit code of a driven run: 0 when it completed the level, 1 when not.</summary>
+    public static int Exit(LevelRunResult result) => result.Outcome == LevelOutcome.Completed ? 0 : 1;
 
     /// <summary>
     /// Replays a replay file on a fresh, unsaved store and prints its result as the level check does; a daily level's
@@ -167,6 +174,4 @@ internal static class HeadlessRun
         foreach (var vehicle in proof.Vehicles) Console.WriteLine(vehicle);
         return proof.Proved ? 0 : 1;
     }
-
-    private static int Exit(LevelRunResult result) => result.Outcome == LevelOutcome.Completed ? 0 : 1;
 }

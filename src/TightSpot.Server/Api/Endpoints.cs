@@ -1,3 +1,5 @@
+using System.Globalization;
+using TightSpot.Content.Daily;
 using TightSpot.Content.Vehicles;
 using TightSpot.Gameplay;
 using TightSpot.Server.Storage;
@@ -17,6 +19,7 @@ internal static class Endpoints
         app.MapPost("/api/players", RegisterAsync).RequireRateLimiting(RateLimits.Players);
         app.MapPost("/api/runs", (HttpContext context, RunSubmission submission) => submission.HandleAsync(context)).RequireRateLimiting(RateLimits.Runs);
         app.MapGet("/api/levels/{level:int}/top", TopAsync);
+        app.MapGet("/api/daily/{day}/top", DailyTopAsync);
         app.MapGet("/api/players/{id:long}/best", BestAsync);
         app.MapGet("/api/runs/{runId:long}/replay", ReplayAsync);
     }
@@ -29,12 +32,22 @@ internal static class Endpoints
         return Results.Json(new RegisteredPlayer(player.Id, player.Name, key), statusCode: StatusCodes.Status201Created);
     }
 
-    private static async Task<IResult> TopAsync(int level, int? vehicle, int? limit, LeaderboardStore store, CancellationToken cancel)
+    private static Task<IResult> TopAsync(int level, int? vehicle, int? limit, LeaderboardStore store, CancellationToken cancel) =>
+        LevelTable.TryGet(level, out _)
+            ? BoardAsync(new Board(level, null), vehicle, limit, store, cancel)
+            : Task.FromResult(RunSubmission.Refuse(StatusCodes.Status404NotFound, $"level {level} is not a level of this server"));
+
+    // A day's ranking can be read for any day; only runs of the days still played are taken (the intake says which).
+    private static Task<IResult> DailyTopAsync(string day, int? vehicle, int? limit, LeaderboardStore store, CancellationToken cancel) =>
+        DateOnly.TryParseExact(day, "yyyy-MM-dd", CultureInfo.InvariantCulture, DateTimeStyles.None, out var date)
+            ? BoardAsync(new Board(DailyLevel.HostLevel, date), vehicle, limit, store, cancel)
+            : Task.FromResult(RunSubmission.Refuse(StatusCodes.Status400BadRequest, "a day is written YYYY-MM-DD"));
+
+    private static async Task<IResult> BoardAsync(Board board, int? vehicle, int? limit, LeaderboardStore store, CancellationToken cancel)
     {
-        if (!LevelTable.TryGet(level, out _)) return RunSubmission.Refuse(StatusCodes.Status404NotFound, $"level {level} is not a level of this server");
         if (vehicle is { } v && !VehicleCatalog.Contains(v)) return RunSubmission.Refuse(StatusCodes.Status400BadRequest, $"vehicle must be 0 to {VehicleCatalog.Last}");
         if (limit is < 1 or > MostLines) return RunSubmission.Refuse(StatusCodes.Status400BadRequest, $"limit must be 1 to {MostLines}");
-        var lines = await store.TopAsync(level, vehicle, limit ?? DefaultLines, cancel);
+        var lines = await store.TopAsync(board, vehicle, limit ?? DefaultLines, cancel);
         return Results.Ok(lines.Select(l => new TopLine(l.Rank, l.Player, l.Seconds, l.Stars, l.Precision, l.Vehicle, l.RunId)).ToArray());
     }
 
@@ -43,7 +56,7 @@ internal static class Endpoints
         if (await store.PlayerAsync(id, cancel) is not { } player) return RunSubmission.Refuse(StatusCodes.Status404NotFound, $"there is no player {id}");
         var best = await store.BestOfAsync(id, cancel);
         return Results.Ok(new PlayerBest(player.Id, player.Name,
-            best.Select(l => new BestLine(l.Level, l.Rank, l.Seconds, l.Stars, l.Precision, l.Vehicle, l.RunId)).ToArray()));
+            best.Select(l => new BestLine(l.Board.Level, l.Rank, l.Seconds, l.Stars, l.Precision, l.Vehicle, l.RunId, l.Board.Day)).ToArray()));
     }
 
     private static async Task<IResult> ReplayAsync(long runId, LeaderboardStore store, CancellationToken cancel) =>

@@ -31,7 +31,8 @@ internal sealed class RunSubmission(LeaderboardStore store, ReplayIntake intake,
         {
             var (run, how) = await store.RunOfFileAsync(player.Id, body, cancel) ?? await VerifyAndAddAsync(player, body, cancel);
             if (how == RunStored.OtherPlayers) return Refuse(StatusCodes.Status409Conflict, "this run was sent first by another player, who keeps it");
-            var answer = new RunAnswer(run.Id, run.Level, run.Vehicle, run.Seconds, run.Strikes, run.Precision, run.Stars, await store.RankAsync(run, null, cancel));
+            var answer = new RunAnswer(run.Id, run.Board.Level, run.Vehicle, run.Seconds, run.Strikes, run.Precision, run.Stars,
+                await store.RankAsync(run, null, cancel), run.Board.Day);
             return how == RunStored.Added ? Results.Json(answer, statusCode: StatusCodes.Status201Created) : Results.Ok(answer);
         }
         catch (RunRefused e)
@@ -45,7 +46,7 @@ internal sealed class RunSubmission(LeaderboardStore store, ReplayIntake intake,
     {
         var replay = intake.Admit(body);
         var verdict = await workers.VerifyAsync(body, cancel);
-        if (verdict.Level != replay.Level || verdict.Vehicle != replay.Vehicle)
+        if (verdict.Level != replay.Level || verdict.Vehicle != replay.Vehicle || verdict.Day != replay.Day)
             throw RunRefused.Unrankable("the replay could not be verified: its worker replayed another run");
         if (!verdict.Parked)
             throw RunRefused.Unrankable($"the run did not park: it ended {verdict.Outcome} after {verdict.Seconds:0.0} s with {verdict.Strikes} strikes");

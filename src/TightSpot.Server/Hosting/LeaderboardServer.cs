@@ -23,7 +23,8 @@ internal static class LeaderboardServer
         builder.Services.AddSingleton(database);
         builder.Services.AddSingleton(options.Limits);
         builder.Services.AddSingleton(options.Worker ?? WorkerCommand.OwnExecutable());
-        builder.Services.AddSingleton<IRankedLevels, ShippedLevels>();
+        builder.Services.AddSingleton(options.Clock);
+        builder.Services.AddSingleton<RankedLevels>();
         builder.Services.AddSingleton<ReplayIntake>();
         builder.Services.AddSingleton<WorkerPool>();
         builder.Services.AddSingleton<LeaderboardStore>();

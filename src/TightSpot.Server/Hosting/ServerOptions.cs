@@ -24,6 +24,9 @@ internal sealed record ServerOptions
     /// <summary>How a replay worker is started; the server's own executable unless a test says otherwise.</summary>
     public Verification.WorkerCommand? Worker { get; init; }
 
+    /// <summary>The clock that says which days' levels are still ranked; the system's unless a test sets one.</summary>
+    public TimeProvider Clock { get; init; } = TimeProvider.System;
+
     /// <summary>The default data folder: the user's local application data, as the game's.</summary>
     public static string DefaultDataDir =>
         Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create), "tight-spot-server");

@@ -26,6 +26,14 @@ internal static class Schema
             "ALTER TABLE runs ADD COLUMN file_hash TEXT",
             "CREATE INDEX runs_file ON runs (file_hash)",
         ],
+        // A day's level: its runs are ranked by day, apart from the level whose place it takes (0 for a level's own run,
+        // else the day's number from 0001-01-01 plus one, as a replay's head keeps it).
+        _ =>
+        [
+            "ALTER TABLE runs ADD COLUMN day INTEGER NOT NULL DEFAULT 0",
+            "DROP INDEX runs_board",
+            "CREATE INDEX runs_board ON runs (day, level, stars DESC, seconds, park_precision DESC, id)",
+        ],
     ];
 
     /// <summary>The version this server's tables are at once upgraded.</summary>

@@ -9,7 +9,7 @@ namespace TightSpot.Server.Verification;
 /// rules, on a level the server ranks, laid out as that level is now. Reading is bounded by the file's own limits, so
 /// it is safe to do in the server's process.
 /// </summary>
-internal sealed class ReplayIntake(IRankedLevels levels)
+internal sealed class ReplayIntake(RankedLevels levels)
 {
     // Where the head keeps the driving rules' version and the level: after the magic and the file's version.
     private const int RulesAt = 6;

@@ -14,11 +14,16 @@ namespace TightSpot.Server.Verification;
 /// <param name="Strikes">Strikes counted.</param>
 /// <param name="Precision">Parking precision in percent; 0 when it did not park.</param>
 /// <param name="Stars">Stars earned; 0 when it did not park.</param>
-/// <param name="Fingerprint">SHA-256 (hex) of the level, vehicle, result and the car's final pose, bit for bit.</param>
-internal sealed record ReplayVerdict(int Level, int Vehicle, bool Parked, string Outcome, double Seconds, int Strikes, int Precision, int Stars, string Fingerprint);
+/// <param name="Fingerprint">SHA-256 (hex) of the level, vehicle, result and the car's final pose, bit for bit (and the day of a day's level).</param>
+/// <param name="Day">The day whose level was played in <paramref name="Level"/>'s place; null for the level itself.</param>
+internal sealed record ReplayVerdict(int Level, int Vehicle, bool Parked, string Outcome, double Seconds, int Strikes, int Precision, int Stars, string Fingerprint,
+    DateOnly? Day = null);
 
-/// <summary>The one line a worker writes: a verdict, or why the replay was refused.</summary>
-internal sealed record WorkerAnswer(ReplayVerdict? Verdict, string? Refused);
+/// <summary>
+/// The one line a worker writes: a verdict, or why the replay was refused: a file that is not a sound replay, or (when
+/// <paramref name="Unrankable"/>) a sound one driven on another layout than the level it names.
+/// </summary>
+internal sealed record WorkerAnswer(ReplayVerdict? Verdict, string? Refused, bool Unrankable = false);
 
 [JsonSerializable(typeof(WorkerAnswer))]
 internal sealed partial class WorkerJson : JsonSerializerContext;

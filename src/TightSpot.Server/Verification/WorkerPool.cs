@@ -51,20 +51,16 @@ internal sealed class WorkerPool(WorkerCommand command, ServerLimits limits, ILo
                 log.LogWarning("A replay worker ended with code {Code}: {Errors}", worker.ExitCode, worker.Complaints);
                 throw RunRefused.Unrankable($"the replay could not be verified: its worker ended with code {worker.ExitCode}");
             }
-            var verdict = Verdict(line);
+            var answer = Answer(line);
+            // The worker answered as it should: it is as good as before, whatever its answer.
             keep = true;
-            return verdict;
+            if (answer.Refused is { } refused) throw answer.Unrankable ? RunRefused.Unrankable(refused) : RunRefused.Damaged(refused);
+            return answer.Verdict!;
         }
         catch (OperationCanceledException) when (!cancel.IsCancellationRequested)
         {
             log.LogWarning("A replay worker was stopped after {Seconds} s", limits.ReplayTime.TotalSeconds);
             throw RunRefused.Unrankable($"the replay took longer than this server's {limits.ReplayTime.TotalSeconds:0.#} s to verify");
-        }
-        catch (RunRefused e) when (e.Status == StatusCodes.Status400BadRequest)
-        {
-            // The worker refused the file and is as good as before.
-            keep = true;
-            throw;
         }
         finally
         {
@@ -83,7 +79,7 @@ internal sealed class WorkerPool(WorkerCommand command, ServerLimits limits, ILo
         return WorkerProcess.Start(command);
     }
 
-    private static ReplayVerdict Verdict(string line)
+    private static WorkerAnswer Answer(string line)
     {
         WorkerAnswer? answer;
         try
@@ -94,7 +90,8 @@ internal sealed class WorkerPool(WorkerCommand command, ServerLimits limits, ILo
         {
             answer = null;
         }
-        if (answer?.Refused is { } refused) throw RunRefused.Damaged(refused);
-        return answer?.Verdict ?? throw RunRefused.Unrankable("the replay could not be verified: its worker gave no verdict");
+        return answer is { Verdict: not null } or { Refused: not null }
+            ? answer
+            : throw RunRefused.Unrankable("the replay could not be verified: its worker gave no verdict");
     }
 }

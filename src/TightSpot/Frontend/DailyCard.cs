@@ -1,6 +1,7 @@
 using System.Globalization;
 using TightSpot.Content.Daily;
 using TightSpot.Gameplay;
+using TightSpot.Online;
 using TightSpot.Platform.Audio;
 using TightSpot.Platform.Rendering;
 using TightSpot.Platform.Scene;
@@ -31,6 +32,12 @@ public sealed class DailyCard : Script
     /// <summary>The status of a day without a level.</summary>
     public const string UnprovedText = "No level could be proved for this day";
 
+    /// <summary>Where the top ten's button sits across the card; Play moves aside for it by <see cref="PlayAside"/>.</summary>
+    public const float TopTenAt = 125f;
+
+    /// <summary>How far Play moves to the left while the top ten's button is shown.</summary>
+    public const float PlayAside = -75f;
+
     /// <summary>The click sound.</summary>
     public AudioSource ClickSound = null!;
     /// <summary>The day shown, such as "Sunday 3 January 2027".</summary>
@@ -45,6 +52,10 @@ public sealed class DailyCard : Script
     public Image ProgressBar = null!;
     /// <summary>Plays the day's level once it is proved.</summary>
     public Button PlayButton = null!;
+    /// <summary>Opens the day's top ten once it is proved; shown while leaderboards are on.</summary>
+    public Button TopTenButton = null!;
+    /// <summary>The top ten it opens.</summary>
+    public LevelBoardPanel Board = null!;
     /// <summary>The calendar's days, the oldest first.</summary>
     public Button[] DayButtons = [];
     /// <summary>Each calendar day's weekday.</summary>
@@ -65,6 +76,9 @@ public sealed class DailyCard : Script
     protected override void OnFirstFrame()
     {
         _today = Device.Today;
+        var online = Leaderboards.Of(Runtime)?.Settings.Server is not null;
+        TopTenButton.Owner.SetActive(online);
+        if (online) PlayButton.Position += new System.Numerics.Vector2(PlayAside, 0f);
         for (var i = 0; i < Days; i++)
         {
             var day = DayOf(i);
@@ -85,7 +99,7 @@ public sealed class DailyCard : Script
         if (_shown.Level is { } level)
         {
             StatusLabel.Text = ProvedText(level.Countdown);
-            PlayButton.Interactable = true;
+            PlayButton.Interactable = TopTenButton.Interactable = true;
             Log.Write("Daily ready: " + DailyGenerator.DateText(Chosen));
             if (DailyOffers.Asked != Chosen) return;
             DailyOffers.Asked = null;
@@ -104,6 +118,14 @@ public sealed class DailyCard : Script
         if (_shown?.Level is not { } level) return;
         ClickSound.Play();
         LevelLaunch.PlayDaily(Runtime, level);
+    }
+
+    /// <summary>Opens the top ten of the day shown, once its level is proved.</summary>
+    public void OpenBoard()
+    {
+        if (_shown?.Level is not { } level) return;
+        ClickSound.Play();
+        Board.OpenDay(level);
     }
 
     /// <summary>Shows the calendar's day <paramref name="index"/> (0 the oldest) on the card, to be played again.</summary>
@@ -125,7 +147,7 @@ public sealed class DailyCard : Script
         BestLabel.Text = BestText(DailyResults.Of(Store, day));
         StatusLabel.Text = ProvingText;
         ProgressBar.FillAmount = _shown.Progress;
-        PlayButton.Interactable = false;
+        PlayButton.Interactable = TopTenButton.Interactable = false;
         for (var i = 0; i < Days; i++) DayButtons[i].Color = DayOf(i) == day ? ChosenColor : DayColor;
     }
 

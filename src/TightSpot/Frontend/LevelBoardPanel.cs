@@ -1,5 +1,6 @@
 using System.Globalization;
 using TightSpot.Configuration;
+using TightSpot.Content.Daily;
 using TightSpot.Gameplay;
 using TightSpot.Gameplay.Ghosts;
 using TightSpot.Gameplay.Replays;
@@ -10,10 +11,10 @@ using TightSpot.Platform.Ui;
 namespace TightSpot.Frontend;
 
 /// <summary>
-/// The level selection's top ten: with leaderboards on, each list's "Top ten" button opens it on the list's level last
-/// chosen, and the arrows go through the list. The board is fetched in the background and shown when it comes (a quiet
+/// A top ten: the level selection's, where with leaderboards on each list's "Top ten" button opens it on the list's level
+/// last chosen and the arrows go through the list, and the daily card's, on the day it shows (without arrows). The board is fetched in the background and shown when it comes (a quiet
 /// line while it is asked for, or when the server cannot be reached), with the player's own rank there. "Race the record"
-/// fetches the first run's replay, makes it a ghost and opens the level with that ghost; a record that cannot be raced here
+/// fetches the first run's replay, makes it a ghost and opens the level (or the day) with that ghost; a record that cannot be raced here
 /// (another version of the layout, the server gone) is refused with its reason and nothing else happens. Texts are
 /// written only when what they show changed.
 /// </summary>
@@ -21,10 +22,12 @@ public sealed class LevelBoardPanel : Script
 {
     /// <summary>The panel (its shade), shown and hidden.</summary>
     public SceneObject panel = null!;
-    /// <summary>The level selection, which opens the level for a race.</summary>
-    public LevelSelection selection = null!;
-    /// <summary>Each list's "Top ten" button, shown while leaderboards are on.</summary>
+    /// <summary>The level selection, which opens the level for a race; none on the daily card.</summary>
+    public LevelSelection? selection;
+    /// <summary>The buttons that open the board, shown while leaderboards are on.</summary>
     public SceneObject[] openers = [];
+    /// <summary>The arrows that go through a list's levels, hidden on a day's board.</summary>
+    public SceneObject[] arrows = [];
     /// <summary>The panel's title: the level's name.</summary>
     public Label title = null!;
     /// <summary>The rank column, one label per line.</summary>
@@ -45,13 +48,17 @@ public sealed class LevelBoardPanel : Script
     private Uri? _server;
     private int[] _levels = [];
     private int _at;
+    private DailyLevel? _day;
     private LevelBoard? _shown;
     private bool _filled;
     private Task<string>? _race;
     private RankingLine? _raced;
 
-    /// <summary>The level shown.</summary>
-    public int Level => _levels.Length > 0 ? _levels[_at] : -1;
+    /// <summary>The level shown (a day's is the level it is played in place of).</summary>
+    public int Level => _day is not null ? DailyLevel.HostLevel : _levels.Length > 0 ? _levels[_at] : -1;
+
+    /// <summary>The ranking shown.</summary>
+    public BoardKey Board => _day is { } day ? BoardKey.Daily(day.Date) : BoardKey.Of(Level);
 
     /// <inheritdoc />
     protected override void OnFirstFrame()
@@ -65,6 +72,20 @@ public sealed class LevelBoardPanel : Script
     {
         _levels = [.. LevelLists.All[list].Levels];
         _at = Math.Max(0, Array.IndexOf(_levels, LevelSelection.LevelNo));
+        _day = null;
+        Show();
+    }
+
+    /// <summary>Opens the board of the proved day's level <paramref name="daily"/>.</summary>
+    public void OpenDay(DailyLevel daily)
+    {
+        (_levels, _day) = ([], daily);
+        Show();
+    }
+
+    private void Show()
+    {
+        foreach (var arrow in arrows) arrow.SetActive(_day is null);
         Clear();
         panel.SetActive(true);
     }
@@ -87,7 +108,7 @@ public sealed class LevelBoardPanel : Script
     {
         if (_race is not null || _server is null || _shown is not { Top.Count: > 0 } board || Leaderboards.Of(Runtime) is not { } leaderboards) return;
         _raced = board.Top[0];
-        _race = leaderboards.Races.PrepareAsync(_server, Level, _raced, GameOptions.Of(Runtime).Levels);
+        _race = leaderboards.Races.PrepareAsync(_server, Level, _raced, _day is { } day ? DailyPlay.Of(day).Levels : GameOptions.Of(Runtime).Levels);
         status.Text = "Fetching the record...";
         race.Interactable = false;
     }
@@ -96,7 +117,7 @@ public sealed class LevelBoardPanel : Script
     protected override void OnFrame()
     {
         if (!panel.ActiveSelf || _server is null || Leaderboards.Of(Runtime) is not { } leaderboards) return;
-        var board = leaderboards.Boards.Get(_server, Level);
+        var board = leaderboards.Boards.Get(_server, Board);
         if (!_filled || !ReferenceEquals(board, _shown)) Fill(board);
         if (_race is { IsCompleted: true } done) Raced(done);
     }
@@ -112,7 +133,7 @@ public sealed class LevelBoardPanel : Script
     private void Clear()
     {
         (_shown, _filled) = (null, false);
-        title.Text = LevelLists.Caption(Level) + ": top ten";
+        title.Text = (_day is { } day ? "Daily " + DailyGenerator.DateText(day.Date) : LevelLists.Caption(Level)) + ": top ten";
     }
 
     private void Fill(LevelBoard? board)
@@ -134,14 +155,14 @@ public sealed class LevelBoardPanel : Script
         {
             null => "Asking the leaderboard server...",
             { Unreachable: true } => "The leaderboard server cannot be reached",
-            { Top.Count: 0 } => "No runs on this level yet",
+            { Top.Count: 0 } => _day is null ? "No runs on this level yet" : "No runs on this day yet",
             _ => "",
         };
         race.Interactable = _race is null && board is { Top.Count: > 0 };
         if (board is null) return;
         Log.Write(board.Unreachable
-            ? "Top ten unreachable: level " + board.Level.ToString(CultureInfo.InvariantCulture)
-            : string.Create(CultureInfo.InvariantCulture, $"Top ten shown: level {board.Level}, {lines.Count} line(s){(lines.Count > 0 ? ", first " + lines[0].Player : "")}"));
+            ? "Top ten unreachable: " + board.Board
+            : string.Create(CultureInfo.InvariantCulture, $"Top ten shown: {board.Board}, {lines.Count} line(s){(lines.Count > 0 ? ", first " + lines[0].Player : "")}"));
     }
 
     private void Raced(Task<string> done)
@@ -151,7 +172,8 @@ public sealed class LevelBoardPanel : Script
         {
             GhostRace.Race(Level, done.Result, string.Create(CultureInfo.InvariantCulture, $"{record.Player}, {Seconds(record.Time)}"));
             panel.SetActive(false);
-            selection.Levels(Level);
+            if (_day is { } day) LevelLaunch.PlayDaily(Runtime, day);
+            else selection?.Levels(Level);
             return;
         }
         var why = done.Exception?.InnerException is RaceRefusedException refused ? refused.Message : "The record cannot be raced";

@@ -51,7 +51,10 @@ public sealed class LevelSelection : Script
     public AudioSource audioClick = null!;
     /// <summary>Shows the coin balance read on the first frame.</summary>
     public Label txtCoins = null!;
+    /// <summary>The top ten, which the back key closes before it leaves the screen.</summary>
+    public LevelBoardPanel? board;
     private int TotalCoins;
+    private bool _backClosedBoard;
 
     /// <inheritdoc />
     protected override void OnFirstFrame()
@@ -72,8 +75,15 @@ public sealed class LevelSelection : Script
     /// <inheritdoc />
     protected override void OnFrame()
     {
-        // Held, not freshly pressed: the key being down is enough.
-        if (Input.BackHeld) Screens.Load(Screens.ActivePosition - 1);
+        // Held, not freshly pressed: the key being down is enough. An open top ten is closed first, and the key must be let
+        // go before it leaves the screen.
+        if (!Input.BackHeld) _backClosedBoard = false;
+        else if (board is { panel.Shown: true })
+        {
+            board.Close();
+            _backClosedBoard = true;
+        }
+        else if (!_backClosedBoard) Screens.Load(Screens.ActivePosition - 1);
         if (navBtnCount == 0)
         {
             btnNxt.SetActive(true);

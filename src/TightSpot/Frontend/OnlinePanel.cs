@@ -23,9 +23,9 @@ public sealed class OnlinePanel : Script
     /// <summary>What turning leaderboards on sends, said before the player does.</summary>
     public const string Explanation =
         "Off until you turn it on: nothing leaves this computer before.\n" +
-        "On, each level you park is sent to the server below as its replay\n" +
-        "(your steering and pedals, the level and the car) with your name,\n" +
-        "and the level selection asks the server for each level's top ten.";
+        "On, each level and daily level you park is sent to the server below\n" +
+        "as its replay (your steering and pedals, the level and the car) with\n" +
+        "your name, and the server is asked for their top tens.";
 
     /// <summary>The panel (its shade), shown and hidden.</summary>
     public SceneObject panel = null!;

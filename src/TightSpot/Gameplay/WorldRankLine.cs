@@ -10,7 +10,8 @@ namespace TightSpot.Gameplay;
 /// <summary>
 /// With leaderboards on, hands a parked run's replay to the upload queue the frame it is rated (play never waits for
 /// it), and shows its world rank on the completion dialog once the server answered, while the dialog is up or later.
-/// Nothing is shown while leaderboards are off, the rank is not known, or the run is a replay watched or played back.
+/// Nothing is shown while leaderboards are off, the rank is not known, or the run is a replay watched or played back;
+/// nothing is sent of a player's own layouts, which the server does not rank.
 /// </summary>
 public sealed class WorldRankLine : Script
 {
@@ -30,8 +31,8 @@ public sealed class WorldRankLine : Script
         if (!_handed) Hand(leaderboards);
         if (_ticket is null || Line.Text.Length > 0 || !leaderboards.Uploads.TryGetRank(_ticket, out var run)) return;
         Line.Text = "World rank " + run.Rank.ToString(CultureInfo.InvariantCulture);
-        leaderboards.Boards.Forget(run.Level);
-        Log.Write(string.Create(CultureInfo.InvariantCulture, $"World rank {run.Rank}: level {run.Level}"));
+        leaderboards.Boards.Forget(run.Board);
+        Log.Write(string.Create(CultureInfo.InvariantCulture, $"World rank {run.Rank}: {run.Board}"));
     }
 
     private void Hand(Leaderboards leaderboards)
@@ -39,7 +40,10 @@ public sealed class WorldRankLine : Script
         if (Game.result is not { Outcome: LevelOutcome.Completed, Rating: not null, Spectator: false }) return;
         _handed = true;
         if (Game.Owner.Get<RunTapeFitter>()?.Recorder is not { CutShort: false } tape) return;
+        // The server ranks the levels of the table and the days' levels; a player's own layout is nobody else's to beat.
+        var day = DailyPlay.DayOf(PlayedLayout.Current);
+        if (PlayedLayout.Current is not null && day is null) return;
         _ticket = leaderboards.Uploads.Enqueue(ReplayFormat.Write(tape.ToReplay()));
-        if (_ticket is not null) Log.Write("Leaderboard: run handed over, level " + LevelSelection.LevelNo.ToString(CultureInfo.InvariantCulture));
+        if (_ticket is not null) Log.Write("Leaderboard: run handed over, " + (day is { } d ? BoardKey.Daily(d) : BoardKey.Of(LevelSelection.LevelNo)));
     }
 }

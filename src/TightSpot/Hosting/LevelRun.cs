@@ -146,6 +146,15 @@ public static class LevelRun
         Play(level, vehicle, new GameOptions { Autopilot = true, Levels = LevelLibrary.Holding(level, name, layout), Countdown = countdown }, trace: null,
             played: played, audio: audio).Result with { Name = name };
 
+    /// <summary>
+    /// Runs <paramref name="played"/> as the window plays it (in its level's place, with its countdown, its replay bound to
+    /// what it is: a day's level carries its day), the autopilot driving vehicle <paramref name="vehicle"/>; keeps the run's
+    /// replay as <see cref="Record"/> does. The run's sound is mixed into <paramref name="audio"/>, or not at all without one.
+    /// </summary>
+    public static RecordedRun RecordPlayed(PlayedLayout played, int vehicle, IAudioOutput? audio = null) =>
+        Play(played.Level, vehicle, new GameOptions { Autopilot = true, Levels = played.Levels, Countdown = played.Countdown }, trace: null, audio: audio,
+            layout: played);
+
     // A route that can never finish is not driven for the length of the countdown: its cause is told at once. A layout
     // that cannot be loaded is left to the run, which reports its fault.
     private static string? RouteFault(LevelLibrary levels, int level, int? countdown)
@@ -168,7 +177,7 @@ public static class LevelRun
     // window's game, keep apart without taking turns: what they still share is read-only or made thread-safe (the mesh,
     // texture and sound caches, the camera's activation count, the physics library's body numbers).
     private static RecordedRun Play(int level, int vehicle, GameOptions options, Action<string>? trace, Action<Runtime>? drawnFrame = null,
-        Action<float>? progress = null, Action<float>? played = null, CancellationToken cancel = default, IAudioOutput? audio = null)
+        Action<float>? progress = null, Action<float>? played = null, CancellationToken cancel = default, IAudioOutput? audio = null, PlayedLayout? layout = null)
     {
         if (options.Autopilot && RouteFault(options.Levels, level, options.Countdown) is { } routeFault)
             return new RecordedRun(new LevelRunResult(level, LevelOutcome.None, 0f, 0, RouteFault: routeFault), Vector3.Zero, Quaternion.Identity, null);
@@ -177,7 +186,8 @@ public static class LevelRun
         store.SetInt(SaveKeys.VehicleNo, vehicle);
         store.SetFloat(SaveKeys.Sound, 0.5f);
         var host = new HeadlessHost(GameScreens.Flow, store, gameServices: [options], audio: audio);
-        LevelLaunch.Play(host.Runtime, level);
+        if (layout is null) LevelLaunch.Play(host.Runtime, level);
+        else LevelLaunch.Play(host.Runtime, layout);
         host.Step();
         var world = host.Runtime.World!;
         if (world.Objects.Select(o => o.Get<LevelSlot>()?.Error).FirstOrDefault(e => e is not null) is { } fault)

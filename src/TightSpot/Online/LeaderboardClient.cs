@@ -40,7 +40,17 @@ public sealed class LeaderboardClient(HttpClient http, Uri server)
             Address(FormattableString.Invariant($"api/levels/{level}/top?limit={limit}") + (vehicle is { } v ? FormattableString.Invariant($"&vehicle={v}") : ""))),
             LeaderboardJson.Default.RankingLineArray, cancel);
 
-    /// <summary>The best run of each level the player has played, with its rank.</summary>
+    /// <summary>The first <paramref name="limit"/> lines of the ranking of <paramref name="day"/>'s level, of one vehicle when given.</summary>
+    public async Task<IReadOnlyList<RankingLine>> DailyTopAsync(DateOnly day, int? vehicle = null, int limit = 10, CancellationToken cancel = default) =>
+        await SendAsync(() => new HttpRequestMessage(HttpMethod.Get,
+            Address(FormattableString.Invariant($"api/daily/{day:yyyy-MM-dd}/top?limit={limit}") + (vehicle is { } v ? FormattableString.Invariant($"&vehicle={v}") : ""))),
+            LeaderboardJson.Default.RankingLineArray, cancel);
+
+    /// <summary>The first lines of <paramref name="board"/>: a level's ranking or a day's.</summary>
+    public Task<IReadOnlyList<RankingLine>> TopAsync(BoardKey board, int limit = 10, CancellationToken cancel = default) =>
+        board.Day is { } day ? DailyTopAsync(day, limit: limit, cancel: cancel) : TopAsync(board.Level, limit: limit, cancel: cancel);
+
+    /// <summary>The best run of each level (and day) the player has played, with its rank.</summary>
     public Task<PlayerBests> BestAsync(long playerId, CancellationToken cancel = default) =>
         SendAsync(() => new HttpRequestMessage(HttpMethod.Get, Address(FormattableString.Invariant($"api/players/{playerId}/best"))),
             LeaderboardJson.Default.PlayerBests, cancel);

@@ -16,8 +16,13 @@ public sealed record LeaderboardPlayer(long Id, string Name, string Key);
 /// <param name="Strikes">Strikes.</param>
 /// <param name="Precision">Parking precision in percent.</param>
 /// <param name="Stars">Stars.</param>
-/// <param name="Rank">Where the run stands among the other players' best runs of the level.</param>
-public sealed record RankedRun(long RunId, int Level, int Vehicle, double Time, int Strikes, int Precision, int Stars, int Rank);
+/// <param name="Rank">Where the run stands among the other players' best runs of the level (or of the day).</param>
+/// <param name="Day">The day of a day's level, played in <paramref name="Level"/>'s place; null for the level itself.</param>
+public sealed record RankedRun(long RunId, int Level, int Vehicle, double Time, int Strikes, int Precision, int Stars, int Rank, DateOnly? Day = null)
+{
+    /// <summary>The ranking the run stands in.</summary>
+    public BoardKey Board => new(Level, Day);
+}
 
 /// <summary>One line of a level's ranking.</summary>
 /// <param name="Rank">1 is first.</param>
@@ -29,7 +34,7 @@ public sealed record RankedRun(long RunId, int Level, int Vehicle, double Time, 
 /// <param name="RunId">The run, whose replay <see cref="LeaderboardClient.ReplayAsync"/> fetches.</param>
 public sealed record RankingLine(int Rank, string Player, double Time, int Stars, int Precision, int Vehicle, long RunId);
 
-/// <summary>A player's best run of one level, with its rank there.</summary>
+/// <summary>A player's best run of one level (or of one day's level), with its rank there.</summary>
 /// <param name="Level">The level.</param>
 /// <param name="Rank">1 is first.</param>
 /// <param name="Time">Seconds of play.</param>
@@ -37,7 +42,28 @@ public sealed record RankingLine(int Rank, string Player, double Time, int Stars
 /// <param name="Precision">Parking precision in percent.</param>
 /// <param name="Vehicle">The vehicle.</param>
 /// <param name="RunId">The run.</param>
-public sealed record BestRun(int Level, int Rank, double Time, int Stars, int Precision, int Vehicle, long RunId);
+/// <param name="Day">The day of a day's level, played in <paramref name="Level"/>'s place; null for the level itself.</param>
+public sealed record BestRun(int Level, int Rank, double Time, int Stars, int Precision, int Vehicle, long RunId, DateOnly? Day = null)
+{
+    /// <summary>The ranking the run stands in.</summary>
+    public BoardKey Board => new(Level, Day);
+}
+
+/// <summary>A ranking of the server: a level's own, or a day's level's (whose level is the one it is played in place of).</summary>
+/// <param name="Level">The level.</param>
+/// <param name="Day">The day; null for the level's own ranking.</param>
+public readonly record struct BoardKey(int Level, DateOnly? Day)
+{
+    /// <summary>The ranking of <paramref name="level"/>.</summary>
+    public static BoardKey Of(int level) => new(level, null);
+
+    /// <summary>The ranking of <paramref name="day"/>'s level.</summary>
+    public static BoardKey Daily(DateOnly day) => new(Content.Daily.DailyLevel.HostLevel, day);
+
+    /// <inheritdoc />
+    public override string ToString() =>
+        Day is { } day ? "daily " + Content.Daily.DailyGenerator.DateText(day) : "level " + Level.ToString(System.Globalization.CultureInfo.InvariantCulture);
+}
 
 /// <summary>A player's best runs.</summary>
 /// <param name="Id">The player's id.</param>

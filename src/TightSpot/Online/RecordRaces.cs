@@ -41,7 +41,9 @@ public sealed class RecordRaces(HttpClient http, string folder, RecordRaces.Make
             throw new RaceRefusedException("The record was driven on another version of this level", e);
         }
         var ghosts = Path.Combine(folder, GhostFile.FolderName);
-        var stem = Path.Combine(ghosts, string.Create(System.Globalization.CultureInfo.InvariantCulture, $"record-level{level:00}"));
+        var stem = Path.Combine(ghosts, replay.Day is { } day
+            ? string.Create(System.Globalization.CultureInfo.InvariantCulture, $"record-day-{day:yyyyMMdd}")
+            : string.Create(System.Globalization.CultureInfo.InvariantCulture, $"record-level{level:00}"));
         var (replayPath, ghostPath) = (stem + ".replay", stem + ".ghost");
         try
         {

@@ -9,7 +9,7 @@ namespace TightSpot.Screens;
 
 /// <summary>
 /// The daily card of the mode selection, beside the parking card: the day, its kind and difficulty, the best of it, the
-/// proof's bar, Play, and the calendar of the last 14 days in two weeks, each day's weekday and date above its stars.
+/// proof's bar, Play (and the day's top ten beside it while leaderboards are on), and the calendar of the last 14 days in two weeks, each day's weekday and date above its stars.
 /// </summary>
 public static class DailyCardView
 {
@@ -33,6 +33,9 @@ public static class DailyCardView
             new Color(1f, 1f, 1f, 0.8f));
         daily.PlayButton = UiKit.Button(world, "Daily play", card, "Play", UiKit.Top, new Vector2(0f, 222f), new Vector2(220f, 52f), UiKit.Go, 28f);
         daily.PlayButton.OnClick(daily, nameof(DailyCard.Play));
+        daily.TopTenButton = UiKit.Button(world, "Daily top ten", card, "Top ten", UiKit.Top, new Vector2(DailyCard.TopTenAt, 222f), new Vector2(160f, 52f),
+            UiKit.Slate, 24f);
+        daily.TopTenButton.OnClick(daily, nameof(DailyCard.OpenBoard));
         UiKit.Label(world, "Daily calendar caption", card, "The last two weeks", UiKit.Top, new Vector2(0f, 286f), new Vector2(440f, 26f), 18f,
             new Color(1f, 1f, 1f, 0.8f));
 

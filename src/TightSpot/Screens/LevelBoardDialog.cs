@@ -7,7 +7,10 @@ using TightSpot.Platform.Ui;
 
 namespace TightSpot.Screens;
 
-/// <summary>The level selection's top ten: a "Top ten" button on each list's panel and the dialog they open.</summary>
+/// <summary>
+/// The top-ten dialog: on the level selection with a "Top ten" button on each list's panel, on the mode selection opened
+/// by the daily card.
+/// </summary>
 public static class LevelBoardDialog
 {
     private const float FirstLine = 84f;
@@ -17,7 +20,7 @@ public static class LevelBoardDialog
     /// <summary>Builds the dialog over the level selection and the lists' buttons that open it; returns its script.</summary>
     public static LevelBoardPanel Build(World world, SceneObject root, LevelSelection selection, IReadOnlyList<LevelSelectionScreen.ModeList> modes)
     {
-        var script = world.CreateObject("levelBoard", root).Add<LevelBoardPanel>();
+        var script = Build(world, root);
         script.selection = selection;
         var openers = new SceneObject[modes.Count];
         for (var i = 0; i < modes.Count; i++)
@@ -29,14 +32,21 @@ public static class LevelBoardDialog
             openers[i] = opener.Owner;
         }
         script.openers = openers;
+        return script;
+    }
 
+    /// <summary>Builds the dialog over <paramref name="root"/>, opened by the caller's own buttons; returns its script.</summary>
+    public static LevelBoardPanel Build(World world, SceneObject root)
+    {
+        var script = world.CreateObject("levelBoard", root).Add<LevelBoardPanel>();
         var (shade, box) = UiKit.ShadedDialog(world, "levelBoardDia", root, new Vector2(800f, 600f));
         script.panel = shade;
         script.title = UiKit.Label(world, "levelBoard title", box, "", UiKit.Top, new Vector2(0f, 20f), new Vector2(520f, 50f), 34f);
-        UiKit.Button(world, "levelBoard previous", box, "<", UiKit.TopLeft, new Vector2(30f, 20f), new Vector2(70f, 50f), UiKit.Slate, 30f)
-            .OnClick(script, nameof(LevelBoardPanel.Previous));
-        UiKit.Button(world, "levelBoard next", box, ">", UiKit.TopRight, new Vector2(-30f, 20f), new Vector2(70f, 50f), UiKit.Slate, 30f)
-            .OnClick(script, nameof(LevelBoardPanel.Next));
+        var previous = UiKit.Button(world, "levelBoard previous", box, "<", UiKit.TopLeft, new Vector2(30f, 20f), new Vector2(70f, 50f), UiKit.Slate, 30f);
+        previous.OnClick(script, nameof(LevelBoardPanel.Previous));
+        var next = UiKit.Button(world, "levelBoard next", box, ">", UiKit.TopRight, new Vector2(-30f, 20f), new Vector2(70f, 50f), UiKit.Slate, 30f);
+        next.OnClick(script, nameof(LevelBoardPanel.Next));
+        script.arrows = [previous.Owner, next.Owner];
         (script.ranks, script.names, script.times, script.stars) =
             (new Label[LevelBoards.Lines], new Label[LevelBoards.Lines], new Label[LevelBoards.Lines], new Label[LevelBoards.Lines]);
         for (var i = 0; i < LevelBoards.Lines; i++)

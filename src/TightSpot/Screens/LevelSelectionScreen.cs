@@ -93,7 +93,7 @@ public static class LevelSelectionScreen
         selection.FinishedMarks = marks;
 
         MyLevelsPage(world, root, myLevels);
-        LevelBoardDialog.Build(world, root, selection, Modes);
+        selection.board = LevelBoardDialog.Build(world, root, selection, Modes);
         selection.Loading1 = WaitingPanel(world);
         selection.Loading = LoadingPanel(world);
     }

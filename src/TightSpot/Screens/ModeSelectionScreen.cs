@@ -42,15 +42,19 @@ public static class ModeSelectionScreen
         UiKit.Label(world, "Parking modes", card.Owner, "Classic · Modern · Mission · Timer · Snow", UiKit.Bottom, new Vector2(0f, -18f),
             new Vector2(400f, 30f), 19f, new Color(1f, 1f, 1f, 0.8f));
 
-        DailyCardView.Build(world, root, mode.audClickSound);
+        var daily = DailyCardView.Build(world, root, mode.audClickSound);
 
         UiKit.Button(world, "Back", root, "Back", UiKit.TopLeft, new Vector2(24f, 24f), new Vector2(140f, 56f), UiKit.Slate)
             .OnClick(mode, nameof(modeSelection.ClickButtonSound)).OnClick(mode, nameof(modeSelection.Back));
         UiKit.Button(world, "Ad", root, "Try our bus game", UiKit.BottomLeft, new Vector2(24f, -24f), new Vector2(260f, 48f), UiKit.Slate, 20f)
             .OnClick(mode, nameof(modeSelection.ClickButtonSound)).OnClick(mode, nameof(modeSelection.Ad), BuildLinks.BusGame);
+        // Over every button of the screen, which its shade dims.
+        daily.Board = LevelBoardDialog.Build(world, root);
 
         mode.loading = UiKit.Backdrop(world, "loading", UiKit.Night, active: false);
         UiKit.Label(world, "loading caption", mode.loading, "Loading...", UiKit.Center, Vector2.Zero, new Vector2(600f, 50f), 36f);
-        root.Add<BackKeyButtons>().Fallback = mode.Back;
+        var back = root.Add<BackKeyButtons>();
+        back.Panels = [(daily.Board.panel, daily.Board.Close)];
+        back.Fallback = mode.Back;
     }
 }

@@ -46,7 +46,7 @@ public sealed class LeaderboardScreensTests : IDisposable
         Assert.Equal("World rank 1", rank.Text);
         Assert.Single(host.Log.Lines, l => l == "Leaderboard: run handed over, level 0");
 
-        var board = await BoardAsync(leaderboards.Boards, server.Address, 0);
+        var board = await BoardAsync(leaderboards.Boards, server.Address, BoardKey.Of(0));
         Assert.False(board.Unreachable);
         Assert.Equal("Pia", Assert.Single(board.Top).Player);
         Assert.Equal(1, board.Yours?.Rank);
@@ -96,6 +96,60 @@ public sealed class LeaderboardScreensTests : IDisposable
         Assert.Equal(0, quietest);
     }
 
+    [Fact]
+    public async Task A_days_run_is_sent_and_ranked_on_its_day_and_the_daily_cards_top_ten_shows_it_while_a_saved_levels_run_stays_here()
+    {
+        var day = new DateOnly(2027, 1, 3);
+        await using var server = await TestServer.StartAsync(Backend.Sqlite, now: new DateTimeOffset(2027, 1, 4, 0, 0, 0, TimeSpan.Zero));
+        var store = SettingsStore.InMemory();
+        _ = new LeaderboardSettings(store) { On = true, ServerText = server.Address.ToString(), Name = "Pia" };
+        await using var leaderboards = new Leaderboards(store, _folder, _http, NoGhosts);
+        var daily = TightSpot.Content.Daily.DailyMaker.Make(day);
+        ProcessState.Reset();
+        var host = new HeadlessHost(GameScreens.Flow, store, gameServices: [new GameOptions { Autopilot = true }, leaderboards]);
+        host.Device.Today = day;
+        TightSpot.Gameplay.LevelLaunch.PlayDaily(host.Runtime, daily);
+        host.Step();
+        var rank = host.Runtime.World!.Find("compRank")!.Get<Label>()!;
+        var end = DateTime.UtcNow + Patience;
+        while (rank.Text.Length == 0 && DateTime.UtcNow < end)
+        {
+            host.Step();
+            if (host.Runtime.World!.Find("gamePlay")!.Get<TightSpot.Gameplay.LevelResult>()!.Rating is not null) Thread.Sleep(5);
+        }
+        Assert.Equal("World rank 1", rank.Text);
+        Assert.Single(host.Log.Lines, l => l == "Leaderboard: run handed over, daily 2027-01-03");
+        Assert.Contains("World rank 1: daily 2027-01-03", host.Log.Lines);
+
+        // The daily card offers the day's top ten once the day is proved; it shows the run and the player's rank.
+        host.Runtime.Screens.Load(TightSpot.Gameplay.DailyPlay.ReturnScreen);
+        host.Step(2);
+        var world = host.Runtime.World!;
+        var open = world.Find("Daily top ten")!;
+        Assert.True(open.Shown);
+        while (!open.Get<TightSpot.Platform.Ui.Button>()!.Interactable && DateTime.UtcNow < end) host.Step();
+        open.Get<TightSpot.Platform.Ui.Button>()!.Click();
+        while (!host.Log.Lines.Contains("Top ten shown: daily 2027-01-03, 1 line(s), first Pia") && DateTime.UtcNow < end)
+        {
+            host.Step();
+            Thread.Sleep(5);
+        }
+        Assert.Equal(("Daily 2027-01-03: top ten", "Pia"), (Text(world, "levelBoard title"), Text(world, "levelBoard name 0")));
+        Assert.StartsWith("Your rank 1: ", Text(world, "levelBoard yours"), StringComparison.Ordinal);
+        Assert.False(world.Find("levelBoard previous")!.Shown);
+        Assert.Empty(await new LeaderboardClient(_http, server.Address).TopAsync(TightSpot.Content.Daily.DailyLevel.HostLevel));
+
+        // A saved level of the player's own is played, parked and never handed over.
+        var mine = new TightSpot.Gameplay.PlayedLayout("my-lane", "lane.txt", System.Text.Encoding.UTF8.GetBytes(LayoutWriter.Write(LevelLibrary.Shipped.Load(0))), "LevelSelection");
+        TightSpot.Gameplay.LevelLaunch.Play(host.Runtime, mine);
+        host.Step();
+        var game = host.Runtime.World!.Find("gamePlay")!.Get<TightSpot.Gameplay.LevelResult>()!;
+        while (game.Rating is null && DateTime.UtcNow < end) host.Step();
+        host.Step(60);
+        Assert.NotNull(game.Rating);
+        Assert.Equal(1, host.Log.Lines.Count(l => l.StartsWith("Leaderboard: run handed over", StringComparison.Ordinal)));
+    }
+
     private static string Text(TightSpot.Platform.Scene.World world, string name) => world.Find(name)!.Get<Label>()!.Text;
 
     [Fact]
@@ -103,13 +157,13 @@ public sealed class LeaderboardScreensTests : IDisposable
     {
         var nowhere = new Uri($"http://127.0.0.1:{TestServer.FreePort()}/");
         var boards = new LevelBoards(new LeaderboardAccount(_folder), _http);
-        var board = await BoardAsync(boards, nowhere, 4);
+        var board = await BoardAsync(boards, nowhere, BoardKey.Of(4));
         Assert.True(board.Unreachable);
         Assert.Empty(board.Top);
         // Kept, not asked again at once: the same board comes back.
-        Assert.Same(board, boards.Get(nowhere, 4));
-        boards.Forget(4);
-        Assert.Null(boards.Get(nowhere, 4));
+        Assert.Same(board, boards.Get(nowhere, BoardKey.Of(4)));
+        boards.Forget(BoardKey.Of(4));
+        Assert.Null(boards.Get(nowhere, BoardKey.Of(4)));
     }
 
     [Fact]
@@ -157,7 +211,7 @@ public sealed class LeaderboardScreensTests : IDisposable
         return host;
     }
 
-    private static async Task<LevelBoard> BoardAsync(LevelBoards boards, Uri server, int level)
+    private static async Task<LevelBoard> BoardAsync(LevelBoards boards, Uri server, BoardKey level)
     {
         var end = DateTime.UtcNow + Patience;
         while (DateTime.UtcNow < end)

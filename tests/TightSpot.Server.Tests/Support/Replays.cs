@@ -28,8 +28,36 @@ public static class Replays
         }
     }
 
+    private static readonly Dictionary<DateOnly, byte[]> Days = [];
+
+    /// <summary>The file of the autopilot's run of <paramref name="day"/>'s level in the hatchback, as the window plays it.</summary>
+    public static byte[] Daily(DateOnly day)
+    {
+        lock (Gate)
+        {
+            if (!Days.TryGetValue(day, out var bytes))
+            {
+                var run = Content.Daily.DailyRun.Record(Content.Daily.DailyMaker.Make(day), 0);
+                Assert.Equal(Gameplay.LevelOutcome.Completed, run.Result.Outcome);
+                Days[day] = bytes = ReplayFormat.Write(run.Replay!);
+            }
+            return bytes;
+        }
+    }
+
+    /// <summary>The replay in <paramref name="bytes"/> as driven on <paramref name="day"/>'s level in <paramref name="level"/>'s place, rewritten.</summary>
+    public static byte[] Claiming(byte[] bytes, int level, DateOnly? day)
+    {
+        var replay = ReplayFormat.Read(bytes);
+        return ReplayFormat.Write(new Replay(level, replay.Vehicle, replay.LayoutHash, [.. replay.Steps], [.. replay.Events], day));
+    }
+
     /// <summary>What the game itself makes of the replay in <paramref name="bytes"/>, replayed in this process.</summary>
     public static LevelRunResult Replayed(byte[] bytes) => LevelRun.Replay(ReplayFormat.Read(bytes)).Result;
+
+    /// <summary>What the game itself makes of the replay in <paramref name="bytes"/> on <paramref name="played"/>, replayed in this process.</summary>
+    public static LevelRunResult Replayed(byte[] bytes, Gameplay.PlayedLayout played) =>
+        LevelRun.Replay(ReplayFormat.Read(bytes), played.Levels, countdown: played.Countdown).Result;
 
     /// <summary>A run of <paramref name="level"/> that holds <paramref name="input"/> for <paramref name="seconds"/> seconds.</summary>
     public static byte[] Holding(int level, RecordedInput input, float seconds) =>

@@ -36,7 +36,7 @@ public sealed class TestServer : IAsyncDisposable
     internal ServerOptions Options { get; }
 
     internal static async Task<TestServer> StartAsync(string backend, ServerLimits? limits = null, WorkerCommand? worker = null, string? dataDir = null,
-        string? postgres = null, List<string>? logTo = null, int port = 0)
+        string? postgres = null, List<string>? logTo = null, int port = 0, DateTimeOffset? now = null)
     {
         var fresh = dataDir is null ? await Backend.FreshAsync(backend) : (DataDir: dataDir, Postgres: postgres);
         var options = new ServerOptions
@@ -46,6 +46,7 @@ public sealed class TestServer : IAsyncDisposable
             Urls = $"http://127.0.0.1:{port}",
             Limits = limits ?? new ServerLimits { Workers = 4, RunsPerKeyPerMinute = 1000, RequestsPerAddressPerMinute = 10000, PlayersPerAddressPerMinute = 1000 },
             Worker = worker,
+            Clock = now is { } at ? new FixedClock(at) : TimeProvider.System,
         };
         var app = await LeaderboardServer.BuildAsync(options, logging =>
         {
@@ -97,4 +98,10 @@ internal sealed class ListLogger(List<string> lines) : ILoggerProvider, ILogger
     }
 
     public void Dispose() { }
+}
+
+/// <summary>A clock that always reads the same moment.</summary>
+internal sealed class FixedClock(DateTimeOffset now) : TimeProvider
+{
+    public override DateTimeOffset GetUtcNow() => now;
 }

@@ -21,7 +21,7 @@ public sealed class DailyProofTests
             Assert.InRange(daily.Countdown, (int)daily.Proofs.Max(p => p.Seconds) + 1, DailyProof.ProvingCountdown);
 
             // Played against its own countdown, the autopilot still parks it.
-            var run = DailyRun.Play(daily, vehicle: 1);
+            var run = DailyRun.Record(daily, vehicle: 1).Result;
             Assert.Equal(LevelOutcome.Completed, run.Outcome);
         }
     }
