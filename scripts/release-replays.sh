@@ -1,6 +1,7 @@
 #!/usr/bin/env bash
 # The same run recorded by the Debug build, the Release build and the self-contained trimmed release must verify to
-# the same result on the leaderboard server: scripts/release-replays.sh [LEVEL...] (default: levels 3 and 10).
+# the same result on the leaderboard server: scripts/release-replays.sh [LEVEL|YYYY-MM-DD...] (default: levels 3 and
+# 10 and today's daily level, by the UTC date the server ranks days by).
 # Builds both, unpacks the Linux release (TIGHT_SPOT_RELEASE=ARCHIVE, else scripts/release.sh linux-x64 builds it),
 # records each level's autopilot run with each, and for each build starts the server on loopback with a throwaway
 # SQLite database, submits its files and prints what the server computed. Exits 1 when any two builds disagree.
@@ -8,7 +9,7 @@ set -euo pipefail
 cd "$(dirname "$0")/.."
 export DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1
 levels=("$@")
-[ ${#levels[@]} -gt 0 ] || levels=(3 10)
+[ ${#levels[@]} -gt 0 ] || levels=(3 10 "$(date -u +%F)")
 work="$(mktemp -d /tmp/tight-spot-release-replays.XXXXXX)"
 server_pid=""
 finish() {
@@ -34,7 +35,8 @@ declare -A game=(
 builds=(debug release trimmed)
 for build in "${builds[@]}"; do
   for level in "${levels[@]}"; do
-    "${game[$build]}" --headless --level "$level" --autopilot --record "$work/$build-$level.tsrp" >/dev/null
+    if [[ "$level" == *-*-* ]]; then which=(--daily "$level"); else which=(--level "$level"); fi
+    "${game[$build]}" --headless "${which[@]}" --autopilot --record "$work/$build-$level.tsrp" >/dev/null
   done
 done
 
@@ -49,7 +51,7 @@ serve() {
 }
 status=0
 declare -A first
-printf '%-8s %-6s %-7s %-19s %-8s %-10s %-6s %s\n' build level answer time strikes precision stars "bytes as debug's"
+printf '%-8s %-10s %-7s %-19s %-8s %-10s %-6s %s\n' build level answer time strikes precision stars "bytes as debug's"
 for build in "${builds[@]}"; do
   serve "$build"
   key="$(curl -sf -H 'Content-Type: application/json' -d "{\"name\":\"$build build\"}" "$url/api/players" | python3 -c 'import json,sys; print(json.load(sys.stdin)["key"])')"
@@ -61,7 +63,7 @@ for build in "${builds[@]}"; do
     same=same
     cmp -s "$work/debug-$level.tsrp" "$work/$build-$level.tsrp" || same=different
     read -r time strikes precision stars _ <<<"$result"
-    printf '%-8s %-6s %-7s %-19s %-8s %-10s %-6s %s\n' "$build" "$level" "$code" "$time" "$strikes" "$precision" "$stars" "$same"
+    printf '%-8s %-10s %-7s %-19s %-8s %-10s %-6s %s\n' "$build" "$level" "$code" "$time" "$strikes" "$precision" "$stars" "$same"
     [ -n "${first[$level]:-}" ] || first[$level]="$result"
     if [ "$code" != 201 ] || [ "$result" != "${first[$level]}" ]; then
       echo "the $build build's run of level $level did not verify to the debug build's result"; status=1
