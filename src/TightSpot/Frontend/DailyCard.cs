@@ -13,7 +13,7 @@ namespace TightSpot.Frontend;
 /// The mode selection's daily card: a day's level (today's, from the device clock, or a day picked on the calendar of the
 /// last <see cref="Days"/> days), its kind and difficulty, the player's best of it, and its proof's progress. The level is
 /// made and proved in the background (<see cref="DailyOffers"/>); Play is offered only once it is proved. A day a launch
-/// asked for (<c>--daily</c>) is played as soon as it is.
+/// asked for (<c>--daily</c>) is played as soon as it is; back from a day's level, the card shows that day.
 /// </summary>
 public sealed class DailyCard : Script
 {
@@ -86,7 +86,7 @@ public sealed class DailyCard : Script
             DayDates[i].Text = day.Day.ToString(CultureInfo.InvariantCulture);
             DayStars[i].Text = DailyResults.Of(Store, day) is { } result ? StarText.Of(result.Stars) : "";
         }
-        Show(DailyOffers.Asked ?? _today);
+        Show(DailyOffers.Asked ?? JustPlayed() ?? _today);
     }
 
     /// <inheritdoc />
@@ -136,6 +136,9 @@ public sealed class DailyCard : Script
     }
 
     private DateOnly DayOf(int index) => _today.AddDays(index - (Days - 1));
+
+    // Back from a day of the calendar, the card shows that day again.
+    private DateOnly? JustPlayed() => DailyPlay.DayOf(PlayedLayout.Current) is { } day && day >= DayOf(0) && day <= _today ? day : null;
 
     private void Show(DateOnly day)
     {

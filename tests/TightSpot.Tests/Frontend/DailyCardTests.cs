@@ -76,7 +76,7 @@ public sealed class DailyCardTests
     }
 
     [Fact]
-    public void A_day_picked_on_the_calendar_is_proved_and_played_again_as_that_day()
+    public void A_day_picked_on_the_calendar_is_proved_and_played_again_as_that_day_and_shown_again_after_it()
     {
         var game = OpenCard();
         var tuesday = Today.AddDays(-5);
@@ -90,6 +90,11 @@ public sealed class DailyCardTests
         game.Press("Daily play");
         game.Host.Step(2);
         Assert.Equal("day-20261229", PlayedLayout.Current!.Key);
+
+        game.Runtime.Screens.Load(DailyPlay.ReturnScreen);
+        game.Host.Step(2);
+        Assert.Equal(tuesday, game.Script<DailyCard>().Chosen);
+        Assert.Equal("Tuesday 29 December 2026", game.Get<Label>("Daily day").Text);
     }
 
     [Fact]
