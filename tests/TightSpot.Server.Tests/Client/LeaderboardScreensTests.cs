@@ -34,16 +34,8 @@ public sealed class LeaderboardScreensTests : IDisposable
         _ = new LeaderboardSettings(store) { On = true, ServerText = server.Address.ToString(), Name = "Pia" };
         await using var leaderboards = new Leaderboards(store, _folder, _http, NoGhosts);
         var host = Level(0, store, leaderboards);
-        var rank = host.Runtime.World!.Find("compRank")!.Get<Label>()!;
 
-        var end = DateTime.UtcNow + Patience;
-        // Play runs as fast as it can; once the run is rated, frames wait a little for the server's answer.
-        while (rank.Text.Length == 0 && DateTime.UtcNow < end)
-        {
-            host.Step();
-            if (host.Runtime.World!.Find("gamePlay")!.Get<TightSpot.Gameplay.LevelResult>()!.Rating is not null) Thread.Sleep(5);
-        }
-        Assert.Equal("World rank 1", rank.Text);
+        Assert.Equal("World rank 1", RankShown(host, DateTime.UtcNow + Patience));
         Assert.Single(host.Log.Lines, l => l == "Leaderboard: run handed over, level 0");
 
         var board = await BoardAsync(leaderboards.Boards, server.Address, BoardKey.Of(0));
@@ -110,14 +102,8 @@ public sealed class LeaderboardScreensTests : IDisposable
         host.Device.Today = day;
         TightSpot.Gameplay.LevelLaunch.PlayDaily(host.Runtime, daily);
         host.Step();
-        var rank = host.Runtime.World!.Find("compRank")!.Get<Label>()!;
         var end = DateTime.UtcNow + Patience;
-        while (rank.Text.Length == 0 && DateTime.UtcNow < end)
-        {
-            host.Step();
-            if (host.Runtime.World!.Find("gamePlay")!.Get<TightSpot.Gameplay.LevelResult>()!.Rating is not null) Thread.Sleep(5);
-        }
-        Assert.Equal("World rank 1", rank.Text);
+        Assert.Equal("World rank 1", RankShown(host, end));
         Assert.Single(host.Log.Lines, l => l == "Leaderboard: run handed over, daily 2027-01-03");
         Assert.Contains("World rank 1: daily 2027-01-03", host.Log.Lines);
 
@@ -148,6 +134,18 @@ public sealed class LeaderboardScreensTests : IDisposable
         host.Step(60);
         Assert.NotNull(game.Rating);
         Assert.Equal(1, host.Log.Lines.Count(l => l.StartsWith("Leaderboard: run handed over", StringComparison.Ordinal)));
+    }
+
+    // Play runs as fast as it can; once the run is rated, frames wait a little for the server's answer. The rank line's text, or "" by the end.
+    private static string RankShown(HeadlessHost host, DateTime end)
+    {
+        var rank = host.Runtime.World!.Find("compRank")!.Get<Label>()!;
+        while (rank.Text.Length == 0 && DateTime.UtcNow < end)
+        {
+            host.Step();
+            if (host.Runtime.World!.Find("gamePlay")!.Get<TightSpot.Gameplay.LevelResult>()!.Rating is not null) Thread.Sleep(5);
+        }
+        return rank.Text;
     }
 
     private static string Text(TightSpot.Platform.Scene.World world, string name) => world.Find(name)!.Get<Label>()!.Text;
