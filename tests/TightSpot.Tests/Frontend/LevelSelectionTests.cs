@@ -363,6 +363,23 @@ public class LevelSelectionTests
     }
 
     [Fact]
+    public void The_back_key_closes_an_open_top_ten_first_and_leaves_the_screen_only_when_pressed_again()
+    {
+        var game = Open();
+        var board = game.Object("levelBoardDia");
+        board.SetActive(true);
+        game.Runtime.Input.SetKey(Key.Escape, true);
+        game.Host.Step(3);
+        Assert.False(board.ActiveSelf);
+        Assert.Equal("LevelSelection", game.ScreenName);
+        game.Runtime.Input.SetKey(Key.Escape, false);
+        game.Host.Step();
+        game.Runtime.Input.SetKey(Key.Escape, true);
+        game.Host.Step(2);
+        Assert.Equal("modeSelection", game.ScreenName);
+    }
+
+    [Fact]
     public void Backbtn_plays_both_sounds_and_returns_to_the_mode_selection()
     {
         var game = Open();
