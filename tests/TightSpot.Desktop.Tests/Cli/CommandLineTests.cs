@@ -55,6 +55,7 @@ public class CommandLineTests
     [InlineData("--record")]
     [InlineData("--level", "4", "--autopilot", "--audio-out", "run.wav")]
     [InlineData("--daily", "2027-01-03", "--replay", "r.tsr")]
+    [InlineData("--daily", "2027-01-03", "--autopilot", "--record", "r.tsr")]
     [InlineData("--today", "3 January")]
     [InlineData("--headless", "--daily", "2027-01-03")]
     [InlineData("--headless", "--autopilot", "--daily", "2027-02-30")]

@@ -35,10 +35,11 @@ public sealed class DailyCommandTests : IDisposable
     }
 
     [Fact]
-    public void The_daily_check_drives_the_day_against_its_countdown_prints_the_level_checks_line_and_writes_that_drives_sound()
+    public void The_daily_check_drives_the_day_against_its_countdown_prints_the_level_checks_line_and_writes_that_drives_sound_and_replay()
     {
         var wav = Path.Combine(_folder, "daily.wav");
-        using var check = GameProcess.Start("--headless", "--autopilot", "--daily", "2027-01-03", "--vehicle", "2", "--audio-out", wav);
+        var replay = Path.Combine(_folder, "daily.tsrp");
+        using var check = GameProcess.Start("--headless", "--autopilot", "--daily", "2027-01-03", "--vehicle", "2", "--audio-out", wav, "--record", replay);
         Assert.Equal(0, check.WaitForExit(TimeSpan.FromSeconds(120)));
         var line = Assert.Single(check.Lines);
         Assert.Matches(@"^daily 2027-01-03: parked in \d+\.\d s with \d strikes?, precision \d+%, [1-3] stars?$", line);
@@ -48,6 +49,12 @@ public sealed class DailyCommandTests : IDisposable
         var sound = WaveSound.Read(wav);
         Assert.InRange(sound.Seconds, seconds, seconds + 0.1);
         Assert.True(Signal.Rms(sound.Mono(1.0, sound.Seconds - 2.0)) > 0.001f, "the daily drive is silent");
+
+        // Its replay names the day, which makes the day's level again to replay it to the same line.
+        Assert.Equal(new DateOnly(2027, 1, 3), TightSpot.Gameplay.Replays.ReplayFile.Load(replay).Day);
+        using var again = GameProcess.Start("--headless", "--replay", replay);
+        Assert.Equal(0, again.WaitForExit(TimeSpan.FromSeconds(120)));
+        Assert.Equal(line, Assert.Single(again.Lines));
     }
 
     [Fact]
