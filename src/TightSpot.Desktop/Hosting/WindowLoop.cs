@@ -182,7 +182,15 @@ internal sealed class WindowLoop(LaunchOptions options, DebugLog log)
         if (Raylib.IsKeyPressed(ScreenshotKey)) SaveOnRequest();
         Raylib.EndDrawing();
         _watcher.Drawn();
+        if (_frame == 1 && options.Dev) ReportFirstFrame();
         return done ? 0 : null;
+    }
+
+    // The wall clock's time, not the process's: scripts/startup.sh measures from the moment it started the game.
+    private void ReportFirstFrame()
+    {
+        var unixMs = (DateTime.UtcNow - DateTime.UnixEpoch).TotalMilliseconds;
+        log.Write(string.Create(CultureInfo.InvariantCulture, $"First frame: shown at {unixMs:F3} ms Unix time"));
     }
 
     // A development run tells where the driven car is, so that a run in the window can be followed from outside, and
