@@ -149,7 +149,7 @@ internal sealed class WindowLoop(LaunchOptions options, DebugLog log)
         _poses.Blend = _frames.Blend;
         _saveNotice.Track(Runtime.Store.SaveProblem, frameTime);
         _replayNotice.Track(frameTime);
-        if (_watcher.Check(Runtime.World, Runtime.Screens.Background)) Ui.ForgetLabels();
+        if (_watcher.Check(Runtime.World, Runtime.Screens.Background)) Ui.StartScreen(Runtime.World);
         _overlayWatcher.Check(Overlay, _replayNotice.Text);
         AutoGraphics.Frame(Raylib.GetFrameTime(), GameScreens.GamePlay.IsOpen(Runtime));
         FollowQuality();
