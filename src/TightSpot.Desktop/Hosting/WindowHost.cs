@@ -58,8 +58,8 @@ internal sealed class WindowHost
         placement.Apply(_options.Fullscreen ? true : _options.Windowed ? false : null);
         var gpu = new GpuResources();
         if (graphics == GraphicsProfile.Software) _log.Write("Software OpenGL: no multisampling, a smaller shadow map");
-        var scene = new SceneRenderer(gpu, graphics.At(runtime.Graphics.Quality));
-        if (!scene.ShadowsAvailable && scene.Profile.ShadowResolution > 0) _log.Write("Shadows are off: this machine cannot draw the sun's depth picture");
+        var poses = new PoseBlend();
+        var scene = new SceneOnDemand(gpu, () => graphics.At(runtime.Graphics.Quality), poses, _log);
         var font = new SharpFont(_log, work.Font);
         var frameTimes = new FrameTimes();
         try
@@ -77,6 +77,7 @@ internal sealed class WindowHost
                 FrameTimes = frameTimes,
                 Gpu = gpu,
                 Scene = scene,
+                Poses = poses,
                 Font = font,
                 Ui = new UiRenderer(gpu, font.Font),
                 OverlayUi = new OverlayRenderer(font.Font),
