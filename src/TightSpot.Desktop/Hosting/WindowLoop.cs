@@ -241,7 +241,7 @@ internal sealed class WindowLoop(LaunchOptions options, DebugLog log)
     // Changing the quality in the settings (or the choice of Low for a slow machine) takes effect on the next frame.
     private void FollowQuality()
     {
-        // A renderer not made yet is made with the quality of its day.
+        // A renderer not made yet takes the quality chosen by the time it is made.
         if (Scene.Made is not { } scene) return;
         var profile = Machine.At(Runtime.Graphics.Quality);
         if (profile == scene.Profile) return;
