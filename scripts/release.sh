@@ -28,13 +28,8 @@ for rid in "${rids[@]}"; do
   bin="$stage"
   [ "${rid%%-*}" = osx ] && bin="$stage/Tight Spot.app/Contents/MacOS"
   echo "== $name"
-  # Trimmed, compiled ahead (ReadyToRun: a faster start) and, except on macOS, one file: macOS wants the native
-  # library beside the executable to sign it. GameIconFile becomes the Windows executable's icon resource.
-  single=true
-  [ "${rid%%-*}" = osx ] && single=false
-  dotnet publish src/TightSpot.Desktop -c Release -r "$rid" --self-contained -o "$bin" -nologo -v quiet \
-    -p:PublishTrimmed=true -p:PublishSingleFile=$single -p:GameIconFile="$icons/TightSpot.ico" \
-    -p:IncludeNativeLibrariesForSelfExtract=$single -p:DebugType=none -p:GenerateDocumentationFile=false -p:SatelliteResourceLanguages=en -p:PublishReadyToRun=true
+  # GameIconFile becomes the Windows executable's icon resource.
+  scripts/publish-release.sh src/TightSpot.Desktop "$rid" "$bin" -p:GameIconFile="$icons/TightSpot.ico"
   exe=""
   [ "${rid%%-*}" = win ] && exe=".exe"
   mv "$bin/TightSpot.Desktop$exe" "$bin/TightSpot$exe"

@@ -10,6 +10,7 @@ using TightSpot.Desktop.Ui;
 using TightSpot.Platform.Hosting;
 using TightSpot.Platform.Logging;
 using TightSpot.Platform.Rendering;
+using TightSpot.Platform.Scene;
 using TightSpot.Platform.Ui;
 using TightSpot.State;
 using PlatformCamera = TightSpot.Platform.Rendering.Camera;
@@ -155,7 +156,6 @@ internal static class RenderBench
         public LevelRun Run(int level)
         {
             ProcessState.Reset();
-            _ui.ForgetLabels();
             var log = new DebugLog();
             var runtime = GameServices.Create(new LaunchOptions
             {
@@ -168,6 +168,7 @@ internal static class RenderBench
             long shadowTriangles = 0, mainTriangles = 0, floorTriangles = 0;
             var windowSize = new Vector2(Width, Height);
             long allocated = 0, drawAllocated = 0;
+            World? shown = null;
             for (var f = 0; f < _warmUp + _frames; f++)
             {
                 var measured = f >= _warmUp;
@@ -177,6 +178,11 @@ internal static class RenderBench
                 runtime.Frame(HeadlessHost.DefaultFrameTime);
                 _clock.LogicDone();
                 var world = runtime.World;
+                if (!ReferenceEquals(world, shown))
+                {
+                    shown = world;
+                    _ui.StartScreen(world);
+                }
                 var beforeDraw = GC.GetAllocatedBytesForCurrentThread();
                 Raylib.BeginDrawing();
                 Raylib.ClearBackground(Raylib_cs.Color.Black);

@@ -16,6 +16,8 @@ internal static class SoundDevice
     /// <summary>True when the kernel's sound card list names at least one card (its lines start with the card's number).</summary>
     internal static bool CardListed(string cardsFile)
     {
+        // Without sound support the file is not there at all: no exception to throw and catch at every start.
+        if (!File.Exists(cardsFile)) return false;
         try
         {
             foreach (var line in File.ReadLines(cardsFile))

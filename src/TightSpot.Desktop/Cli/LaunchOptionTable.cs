@@ -82,7 +82,7 @@ internal static class LaunchOptionTable
         Number("--advert-gap", "SECONDS", "Seconds between full-screen house adverts, the first after a third of it (default 180; 0 shows every one asked for)",
             r => Count(r, "--advert-gap", 0), (o, v) => o with { AdvertGap = v }),
         .. GameSettings.Launchable.Select(SettingOverride),
-        Flag("--dev", "Development run: frame-rate line every few seconds, the car's state every half second, and at exit the mean and "
+        Flag("--dev", "Development run: the moment the first frame is shown, a frame-rate line every few seconds, the car's state every half second, and at exit the mean and "
             + "95th-percentile frame time of the run after its first " + FrameTimes.WarmUpFrames + " frames", (o, v) => o with { Dev = v }),
         Text("--write-icon", "FILE", "Write the game's icon to FILE and exit (for packaging): PNG, ICO or ICNS by FILE's extension", (o, v) => o with { WriteIcon = v }),
     ];

@@ -19,14 +19,15 @@ internal static class GameServices
 {
     /// <summary>
     /// Creates the runtime for <paramref name="options"/>, with the first screen asked for; <paramref name="ads"/>
-    /// is the advert service, left out under <c>--no-ads</c>.
+    /// is the advert service, left out under <c>--no-ads</c>; the leaderboards talk through <paramref name="http"/>, a
+    /// <see cref="LeaderboardConnection"/> made here when none is given.
     /// </summary>
-    public static Runtime Create(LaunchOptions options, DebugLog log, DesktopDevice device, IAudioOutput? audio, IAdService? ads = null)
+    public static Runtime Create(LaunchOptions options, DebugLog log, DesktopDevice device, IAudioOutput? audio, IAdService? ads = null, HttpClient? http = null)
     {
         var dataDir = options.DataDir ?? LaunchOptions.DefaultDataDir;
         var store = SettingsStore.Open(dataDir, log);
         // Nothing is sent or asked while the player has leaderboards off.
-        var leaderboards = new Leaderboards(store, dataDir, new HttpClient { Timeout = LeaderboardClient.RequestTime * 2 }, GhostMaker.MakeAsync);
+        var leaderboards = new Leaderboards(store, dataDir, http ?? LeaderboardConnection(), GhostMaker.MakeAsync);
         var runtime = new Runtime(new RuntimeServices
         {
             Store = store,
@@ -48,6 +49,9 @@ internal static class GameServices
         Open(runtime, options);
         return runtime;
     }
+
+    /// <summary>A new connection for the leaderboards: each request has twice a client's time for it.</summary>
+    public static HttpClient LeaderboardConnection() => new() { Timeout = LeaderboardClient.RequestTime * 2 };
 
     /// <summary>Ends the runtime's leaderboards' background work (what waits to be sent is on disk already).</summary>
     public static void StopLeaderboards(Runtime runtime)

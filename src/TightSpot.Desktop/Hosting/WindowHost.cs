@@ -38,6 +38,7 @@ internal sealed class WindowHost
         NativeHeap.Settle();
         var graphics = GraphicsProfile.Detect();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var work = new StartupWork();
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (graphics.Multisampling ? ConfigFlags.Msaa4xHint : 0));
         Raylib.InitWindow((int)DefaultSize.X, (int)DefaultSize.Y, Title);
         if (!Raylib.IsWindowReady())
@@ -46,20 +47,20 @@ internal sealed class WindowHost
             return 1;
         }
         Raylib.SetExitKey(KeyboardKey.Null);
-        GameIcon.ApplyToWindow();
+        GameIcon.ApplyToWindow(work.Icon.GetAwaiter().GetResult());
         Raylib.SetWindowMinSize((int)WindowPlacement.MinimumSize.X, (int)WindowPlacement.MinimumSize.Y);
 
         var device = new DesktopDevice(_log, today: _options.Today is { } day ? () => day : null);
         var audio = RaylibAudioOutput.Open(_log);
         var adverts = new HouseAdverts(_options.AdvertGap is { } gap ? AdvertPacing.WithGap(gap) : AdvertPacing.Default);
-        var runtime = GameServices.Create(_options, _log, device, audio, adverts);
+        var runtime = GameServices.Create(_options, _log, device, audio, adverts, work.Http.GetAwaiter().GetResult());
         var placement = WindowPlacement.Read(runtime.Store, DefaultSize);
         placement.Apply(_options.Fullscreen ? true : _options.Windowed ? false : null);
         var gpu = new GpuResources();
         if (graphics == GraphicsProfile.Software) _log.Write("Software OpenGL: no multisampling, a smaller shadow map");
-        var scene = new SceneRenderer(gpu, graphics.At(runtime.Graphics.Quality));
-        if (!scene.ShadowsAvailable && scene.Profile.ShadowResolution > 0) _log.Write("Shadows are off: this machine cannot draw the sun's depth picture");
-        var font = new SharpFont(_log);
+        var poses = new PoseBlend();
+        var scene = new SceneOnDemand(gpu, () => graphics.At(runtime.Graphics.Quality), poses, _log);
+        var font = new SharpFont(_log, work.Font);
         var frameTimes = new FrameTimes();
         try
         {
@@ -76,6 +77,7 @@ internal sealed class WindowHost
                 FrameTimes = frameTimes,
                 Gpu = gpu,
                 Scene = scene,
+                Poses = poses,
                 Font = font,
                 Ui = new UiRenderer(gpu, font.Font),
                 OverlayUi = new OverlayRenderer(font.Font),

@@ -46,7 +46,6 @@ internal sealed class WindowLoop(LaunchOptions options, DebugLog log)
     private readonly ReplayNotice _replayNotice = new();
     private readonly FrameRateMeter _meter = new();
     private readonly WindowFrames _frames = new();
-    private readonly PoseBlend _poses = new();
     private Action? _strips;
     private CanvasView _view;
     private double _nextCarReport;
@@ -61,7 +60,8 @@ internal sealed class WindowLoop(LaunchOptions options, DebugLog log)
     public required AutoGraphics AutoGraphics { get; init; }
     public required FrameTimes FrameTimes { get; init; }
     public required GpuResources Gpu { get; init; }
-    public required SceneRenderer Scene { get; init; }
+    public required SceneOnDemand Scene { get; init; }
+    public required PoseBlend Poses { get; init; }
     public required SharpFont Font { get; init; }
     public required UiRenderer Ui { get; init; }
     public required OverlayRenderer OverlayUi { get; init; }
@@ -71,7 +71,6 @@ internal sealed class WindowLoop(LaunchOptions options, DebugLog log)
     /// <summary>Runs frames until the window closes, the game quits, or the frame count is reached; returns the exit code.</summary>
     public int Run()
     {
-        Scene.Poses = _poses;
         // Made once: the interface draws the strips under a dialog's dim, in this frame's view.
         _strips = () => OverlayUi.DrawStrips(Overlay, _view);
         _view = CanvasView.For(WindowSize);
@@ -144,12 +143,12 @@ internal sealed class WindowLoop(LaunchOptions options, DebugLog log)
     // graphics quality.
     private void RunFrames(float frameTime)
     {
-        _frames.Run(Runtime, frameTime, _poses);
+        _frames.Run(Runtime, frameTime, Poses);
         Leaderboards.Of(Runtime)?.ReportTo(log);
-        _poses.Blend = _frames.Blend;
+        Poses.Blend = _frames.Blend;
         _saveNotice.Track(Runtime.Store.SaveProblem, frameTime);
         _replayNotice.Track(frameTime);
-        if (_watcher.Check(Runtime.World, Runtime.Screens.Background)) Ui.ForgetLabels();
+        if (_watcher.Check(Runtime.World, Runtime.Screens.Background)) Ui.StartScreen(Runtime.World);
         _overlayWatcher.Check(Overlay, _replayNotice.Text);
         AutoGraphics.Frame(Raylib.GetFrameTime(), GameScreens.GamePlay.IsOpen(Runtime));
         FollowQuality();
@@ -164,7 +163,8 @@ internal sealed class WindowLoop(LaunchOptions options, DebugLog log)
         if (Runtime.World is { } world)
         {
             var area = _view.Area;
-            Scene.Draw(world, Device.Shake.Advance(Raylib.GetFrameTime()), new Rectangle(area.X, area.Y, area.Width, area.Height));
+            var shake = Device.Shake.Advance(Raylib.GetFrameTime());
+            Scene.For(world)?.Draw(world, shake, new Rectangle(area.X, area.Y, area.Width, area.Height));
             Runtime.Ui.Refresh(world);
             Ui.Draw(Runtime.Ui, _view, _strips!);
         }
@@ -182,7 +182,15 @@ internal sealed class WindowLoop(LaunchOptions options, DebugLog log)
         if (Raylib.IsKeyPressed(ScreenshotKey)) SaveOnRequest();
         Raylib.EndDrawing();
         _watcher.Drawn();
+        if (_frame == 1 && options.Dev) ReportFirstFrame();
         return done ? 0 : null;
+    }
+
+    // The wall clock's time, not the process's: scripts/startup.sh measures from the moment it started the game.
+    private void ReportFirstFrame()
+    {
+        var unixMs = (DateTime.UtcNow - DateTime.UnixEpoch).TotalMilliseconds;
+        log.Write(string.Create(CultureInfo.InvariantCulture, $"First frame: shown at {unixMs:F3} ms Unix time"));
     }
 
     // A development run tells where the driven car is, so that a run in the window can be followed from outside, and
@@ -233,9 +241,11 @@ internal sealed class WindowLoop(LaunchOptions options, DebugLog log)
     // Changing the quality in the settings (or the choice of Low for a slow machine) takes effect on the next frame.
     private void FollowQuality()
     {
+        // A renderer not made yet takes the quality chosen by the time it is made.
+        if (Scene.Made is not { } scene) return;
         var profile = Machine.At(Runtime.Graphics.Quality);
-        if (profile == Scene.Profile) return;
-        Scene.Use(profile);
+        if (profile == scene.Profile) return;
+        scene.Use(profile);
         log.Write("Graphics: " + Runtime.Graphics.Quality + ", shadow map " + profile.ShadowResolution.ToString(CultureInfo.InvariantCulture));
     }
 

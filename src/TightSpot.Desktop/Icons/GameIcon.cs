@@ -44,10 +44,9 @@ internal static class GameIcon
         return pixels;
     }
 
-    /// <summary>Gives the open window the icon.</summary>
-    public static unsafe void ApplyToWindow()
+    /// <summary>Gives the open window the icon, from its <see cref="Pixels"/> at <see cref="WindowSize"/>.</summary>
+    public static unsafe void ApplyToWindow(byte[] pixels)
     {
-        var pixels = Pixels(WindowSize);
         fixed (byte* data = pixels)
             Raylib.SetWindowIcon(new Image
             {

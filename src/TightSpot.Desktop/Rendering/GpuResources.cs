@@ -15,7 +15,6 @@ internal sealed unsafe class GpuResources : IDisposable
 
     private readonly Dictionary<PlatformMesh, Entry<Mesh>> _meshes = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<PlatformTexture, TextureEntry> _textures = new(ReferenceEqualityComparer.Instance);
-    private readonly List<object> _stale = new();
     private long _frame;
 
     /// <summary>The white texture surfaces without a texture are drawn with.</summary>
@@ -29,16 +28,12 @@ internal sealed unsafe class GpuResources : IDisposable
     {
         _frame++;
         if (_frame % EvictAfterFrames != 0) return;
+        // Removing while enumerating is sound for a dictionary, and needs no list of what to remove, which would grow
+        // (and allocate) whenever more went unused than ever before.
         foreach (var (mesh, entry) in _meshes)
-            if (_frame - entry.LastUsed > EvictAfterFrames) _stale.Add(mesh);
+            if (_frame - entry.LastUsed > EvictAfterFrames && _meshes.Remove(mesh)) Raylib.UnloadMesh(entry.Value);
         foreach (var (texture, entry) in _textures)
-            if (_frame - entry.LastUsed > EvictAfterFrames) _stale.Add(texture);
-        foreach (var key in _stale)
-        {
-            if (key is PlatformMesh m && _meshes.Remove(m, out var me)) Raylib.UnloadMesh(me.Value);
-            else if (key is PlatformTexture t && _textures.Remove(t, out var te)) Raylib.UnloadTexture(te.Value);
-        }
-        _stale.Clear();
+            if (_frame - entry.LastUsed > EvictAfterFrames && _textures.Remove(texture)) Raylib.UnloadTexture(entry.Value);
     }
 
     /// <summary>The GPU copy of <paramref name="mesh"/>.</summary>

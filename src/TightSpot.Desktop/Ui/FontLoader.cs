@@ -30,19 +30,33 @@ internal static class FontLoader
 
     /// <summary>
     /// The first candidate that exists and loads, its glyphs rasterised at <paramref name="size"/> pixels; its path is null when
-    /// the built-in font is used.
+    /// the built-in font is used. Call on the window's thread.
     /// </summary>
-    public static (Font Font, string? Path) Load(DebugLog log, IEnumerable<string>? candidates = null, int size = BaseSize)
+    public static (Font Font, string? Path) Load(DebugLog log, IEnumerable<string>? candidates = null, int size = BaseSize) =>
+        Finish(log, candidates ?? Candidates, size, FontRaster.FirstOf(candidates ?? Candidates, size));
+
+    /// <summary>
+    /// Starts rasterising the interface font at the base size on a worker, so that it is ready by the time the window is;
+    /// <see cref="Take"/> gives the font.
+    /// </summary>
+    public static Task<FontRaster?> Start() => Task.Run(() => FontRaster.FirstOf(Candidates, BaseSize));
+
+    /// <summary>The font <see cref="Start"/> began, waited for and made on the window's thread, as <see cref="Load"/> gives it.</summary>
+    public static (Font Font, string? Path) Take(DebugLog log, Task<FontRaster?> started) =>
+        Finish(log, Candidates, BaseSize, started.GetAwaiter().GetResult());
+
+    // The raster's font; when its texture cannot be made, the next candidate's; the built-in font when none is left.
+    private static (Font Font, string? Path) Finish(DebugLog log, IEnumerable<string> candidates, int size, FontRaster? raster)
     {
-        foreach (var path in candidates ?? Candidates)
+        while (raster is not null)
         {
-            if (!File.Exists(path)) continue;
-            var font = Raylib.LoadFontEx(path, size, Codepoints, Codepoints.Length);
-            if (font.GlyphCount <= 0 || font.Texture.Id == 0) continue;
-            Raylib.GenTextureMipmaps(ref font.Texture);
-            Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
-            log.Write("Font: " + path);
-            return (font, path);
+            if (raster.Upload() is { } font)
+            {
+                log.Write("Font: " + raster.Path);
+                return (font, raster.Path);
+            }
+            candidates = candidates.SkipWhile(path => path != raster.Path).Skip(1);
+            raster = FontRaster.FirstOf(candidates, size);
         }
         log.Write("No TrueType font found; using the built-in font");
         return (Raylib.GetFontDefault(), null);

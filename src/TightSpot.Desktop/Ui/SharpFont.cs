@@ -13,10 +13,11 @@ internal sealed class SharpFont : IDisposable
     private readonly DebugLog _log;
     private string? _path;
 
-    public SharpFont(DebugLog log)
+    /// <summary>The interface font at its base size, made from <paramref name="started"/>, the rasterising <see cref="FontLoader.Start"/> began.</summary>
+    public SharpFont(DebugLog log, Task<FontRaster?> started)
     {
         _log = log;
-        (Font, _path) = FontLoader.Load(log);
+        (Font, _path) = FontLoader.Take(log, started);
         Size = FontLoader.BaseSize;
     }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 using TightSpot.Desktop.Rendering;
+using TightSpot.Platform.Scene;
 using TightSpot.Platform.Ui;
 using Color = TightSpot.Platform.Rendering.Color;
 using Image = TightSpot.Platform.Ui.Image;
@@ -60,11 +61,18 @@ internal sealed unsafe class UiRenderer
         if (stripsAt == widgets.Count) strips?.Invoke();
     }
 
-    /// <summary>Forgets the text of labels that are gone (a new screen opened).</summary>
-    public void ForgetLabels()
+    /// <summary>
+    /// Forgets the texts of the screen before and makes a text buffer for every label of <paramref name="world"/>, the
+    /// hidden ones too, so a label first shown in play (the bay's distance after the intro) allocates nothing.
+    /// </summary>
+    public void StartScreen(World? world)
     {
         _text.Clear();
         _fields.Clear();
+        if (world is null) return;
+        foreach (var obj in world.Objects)
+            foreach (var component in obj.Components)
+                if (component is Label label) _text[label] = new Utf8Text();
     }
 
     private void DrawPanel(Panel panel, Rectangle rect)

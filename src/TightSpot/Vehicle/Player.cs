@@ -95,34 +95,31 @@ public sealed class Player : Script
         for (var i = 0; i < reverseCameraprops.Length; i++) reverseCameraprops[i].SetActive(reversingView);
     }
 
+    // A strike runs its steps as a sequence; every other rule happens at once, so the many volumes and contacts that
+    // carry no rule (a gate's, a checkpoint's, a wall) start nothing and allocate nothing.
     /// <inheritdoc />
-    protected override void OnTriggerEntered(Collider other) => StartSequence(TriggerRule(other));
-
-    /// <inheritdoc />
-    protected override void OnCollisionBegun(Collision collision) => StartSequence(CollisionRule(collision));
-
-    private IEnumerator<Wait> TriggerRule(Collider other)
+    protected override void OnTriggerEntered(Collider other)
     {
         var volume = other.Owner;
+        if (volume.CompareTag(RuleTags.Hurdle)) StartSequence(Strike(volume));
+        else TriggerRule(volume);
+    }
+
+    /// <inheritdoc />
+    protected override void OnCollisionBegun(Collision collision)
+    {
+        if (collision.Other.CompareTag(RuleTags.Hurdle)) StartSequence(Strike(collision.Other));
+    }
+
+    private void TriggerRule(SceneObject volume)
+    {
         if (volume.CompareTag(RuleTags.Finish)) FinishHandOver();
         if (volume.CompareTag(RuleTags.Uplift)) Uplift(volume);
         if (volume.CompareTag(RuleTags.Damage)) Fail(FailCause.Damage);
         if (volume.CompareTag(RuleTags.Downlift)) Downlift(volume);
         if (volume.CompareTag(RuleTags.Move)) Move(volume);
         if (volume.CompareTag(RuleTags.Player)) Downlift(volume);
-        if (volume.CompareTag(RuleTags.Hurdle))
-        {
-            var strike = Strike(volume);
-            while (strike.MoveNext()) yield return strike.Current;
-        }
         if (volume.CompareTag(RuleTags.Complete)) Complete(volume);
-    }
-
-    private IEnumerator<Wait> CollisionRule(Collision collision)
-    {
-        if (!collision.Other.CompareTag(RuleTags.Hurdle)) yield break;
-        var strike = Strike(collision.Other);
-        while (strike.MoveNext()) yield return strike.Current;
     }
 
     private void FinishHandOver()

@@ -516,6 +516,8 @@ public sealed class SceneDrawingTests(DrawingWindow window) : IClassFixture<Draw
         var (font, path) = FontLoader.Load(log);
         Assert.NotNull(path);
         Assert.True(font.GlyphCount > 190);
+        // Smaller text samples the smaller pictures, down to one pixel.
+        Assert.Equal(1 + (int)Math.Log2(Math.Max(font.Texture.Width, font.Texture.Height)), font.Texture.Mipmaps);
         var (fallback, none) = FontLoader.Load(log, ["/nowhere/missing.ttf"]);
         Assert.Null(none);
         Assert.True(fallback.Texture.Id > 0);

@@ -14,12 +14,15 @@ namespace TightSpot.Tests.Gameplay;
 [Collection(ProcessStateCollection.Name)]
 public class SteadyDrivingTests
 {
-    // The sound is mixed all the while (engine, tyres, the place, the music), as the window mixes it.
+    // The sound is mixed all the while (engine, tyres, the place, the music), as the window mixes it. The frames are
+    // counted from some seconds in: level 40's from its start, so the car drives through its gate's volume, which
+    // carries no rule, in them.
     [Theory]
-    [InlineData(9)]
-    [InlineData(5)]
-    [InlineData(27)]
-    public void Steady_driving_allocates_nothing_per_frame_with_its_sound_mixed(int level)
+    [InlineData(9, 4f)]
+    [InlineData(5, 4f)]
+    [InlineData(27, 4f)]
+    [InlineData(40, 1f)]
+    public void Steady_driving_allocates_nothing_per_frame_with_its_sound_mixed(int level, float countedFrom)
     {
         ProcessState.Reset();
         var store = SettingsStore.InMemory();
@@ -29,7 +32,7 @@ public class SteadyDrivingTests
         var sound = new SoundCapture(seconds: 2f);
         var host = new HeadlessHost(GameScreens.Flow, store, gameServices: [new GameOptions { Autopilot = true }], audio: sound);
         host.Runtime.Start(GameScreens.GamePlay.Position);
-        host.Run(4f);
+        host.Run(countedFrom);
 
         var before = GC.GetAllocatedBytesForCurrentThread();
         host.Step(300);
