@@ -129,6 +129,8 @@ internal static class RenderBench
         private readonly FloorScene _floor = new();
         private readonly PassClock _clock;
         private readonly GraphicsQuality _quality;
+        // The floor is drawn at the game's 3D resolution, as the game draws it.
+        private readonly float _viewScale;
         private readonly int _frames, _warmUp;
         private readonly string? _levelsDir;
         private readonly FrameSamples _game, _logic, _shadow, _main, _end, _floorFrames;
@@ -136,6 +138,7 @@ internal static class RenderBench
 
         public Bench(GraphicsProfile profile, GraphicsQuality quality, int frames, int warmUp, bool passes, string? levelsDir)
         {
+            _viewScale = profile.Multisampling ? 1f : profile.ViewScale;
             _levelsDir = levelsDir;
             _scene = new SceneRenderer(_gpu, profile);
             (_font, _) = FontLoader.Load(new DebugLog());
@@ -179,7 +182,8 @@ internal static class RenderBench
                 var world = runtime.World;
                 var beforeDraw = GC.GetAllocatedBytesForCurrentThread();
                 Raylib.BeginDrawing();
-                Raylib.ClearBackground(Raylib_cs.Color.Black);
+                // As the window host: no clear under a picture that covers the window.
+                if (world is null || !_scene.Covers(world)) Raylib.ClearBackground(Raylib_cs.Color.Black);
                 _gpu.BeginFrame();
                 if (world is not null)
                 {
@@ -211,7 +215,7 @@ internal static class RenderBench
                     var start = Stopwatch.GetTimestamp();
                     Raylib.BeginDrawing();
                     Raylib.ClearBackground(Raylib_cs.Color.Black);
-                    _floor.Draw(SceneRenderer.ViewOf(camera, Vector3.Zero), camera.NearClip, camera.FarClip);
+                    _floor.Draw(SceneRenderer.ViewOf(camera, Vector3.Zero), camera.NearClip, camera.FarClip, new Rectangle(0, 0, Width, Height), _viewScale);
                     Raylib.EndDrawing();
                     if (measured)
                     {
