@@ -8,10 +8,11 @@ using PlatformTexture = TightSpot.Platform.Rendering.Texture;
 namespace TightSpot.RenderBench;
 
 /// <summary>
-/// The floor of a picture: the meshes the game's main pass drew in one frame, baked into world space with their main
-/// colour in the vertex colours, merged into one mesh per texture (cut where a mesh would pass 65,536 vertices) and
-/// drawn once through the same view with raylib's unlit default program: no shadow, no sky, no ground effects, no
-/// interface. It is the least any renderer spends on that picture's geometry and pixels.
+/// The floor of a picture: the runs of triangles the game's main pass drew in one frame, baked into world space with their
+/// main colour in the vertex colours, merged into one mesh per texture (<see cref="MeshMerger"/>, cut where a mesh would
+/// pass 65,536 vertices) and drawn once through the same view at the game's 3D resolution with raylib's unlit default
+/// program: no shadow, no sky, no ground effects, no interface. It is the least any renderer spends on that picture's
+/// geometry and pixels.
 /// </summary>
 internal sealed unsafe class FloorScene : IDisposable
 {

@@ -15,7 +15,8 @@ namespace TightSpot.Desktop.Rendering;
 /// Draws a world's mesh renderers through its drawing camera: the sun's shadow pass, opaque surfaces from
 /// near to far, the sky behind them, then see-through surfaces from far to near. The still part of the
 /// world is drawn from merged batches (<see cref="StaticBatches"/>), the rest renderer by renderer; what
-/// lies outside the view (or, for the shadow pass, outside the sun's picture) is skipped. The sun's
+/// lies outside the view (or, for the shadow pass, outside the sun's picture) is skipped, and of a batch only the groups
+/// of its triangles that can face the eye are sent (<see cref="Facings"/>). The sun's
 /// picture is two, of the still batches and of the moving casters, each kept while its area and its
 /// casters stand still. A world without an active camera draws no
 /// 3D scene. The platform's axes are left-handed (+X right, +Y up, +Z forward) and OpenGL's right-handed,

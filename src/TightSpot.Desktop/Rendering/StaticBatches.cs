@@ -19,7 +19,8 @@ namespace TightSpot.Desktop.Rendering;
 /// it out of its batch for good, the batch is rebuilt without it, and from then on it is drawn on its own.
 /// The main colour is baked into the merged vertex colours; everything else of the look is the batch's key.
 /// Each batch is built at every <see cref="DetailLevels"/> level from its members' coarser stand-ins, except for
-/// members that have a rigid body (the player's car while it stands), which are always drawn as made.
+/// members that have a rigid body (the player's car while it stands), which are always drawn as made; each merged mesh
+/// holds its triangles in groups by facing (<see cref="Facings"/>).
 /// </summary>
 internal sealed class StaticBatches
 {

@@ -66,6 +66,24 @@ public class FacingsTests
     }
 
     [Theory]
+    [InlineData(0f)]
+    [InlineData(30f)]
+    [InlineData(-45f)]
+    public void A_box_turned_about_the_up_axis_groups_its_sides_as_a_square_one(float degrees)
+    {
+        var merger = new MeshMerger();
+        merger.Add(Box(Vector3.Zero), Matrix4x4.CreateRotationY(degrees * MathF.PI / 180f), Color.White);
+        var merged = merger.Build("turned");
+        var facings = Facings.Sort(merged.Positions, merged.Normals, merged.Indices.ToArray());
+        Span<TriangleRun> runs = stackalloc TriangleRun[Facings.MostRuns];
+        // Straight above, only the top; far off along the level, no more than two sides and the top.
+        var count = facings.Runs(new Vector3(0f, 30f, 0f), runs);
+        Assert.Equal(2, runs[..count].ToArray().Sum(r => r.Count));
+        count = facings.Runs(new Vector3(40f, 3f, 25f), runs);
+        Assert.InRange(runs[..count].ToArray().Sum(r => r.Count), 2, 6);
+    }
+
+    [Theory]
     [InlineData(0f, 3f, -12f)]
     [InlineData(8f, 1.5f, 0f)]
     [InlineData(-3f, 0.2f, 30f)]
