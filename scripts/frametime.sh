@@ -7,19 +7,25 @@
 # A build with the development run's frame-time line ("Frame time: mean ... p95 ...") gives both numbers; an older
 # build without it (and without --graphics) gives its mean from two runs of different lengths, whose difference
 # leaves out the start-up, and no percentile. Needs an X display (DISPLAY), e.g. Xvfb with Mesa's software
-# rasteriser.
-#   DISPLAY=:N scripts/frametime.sh [--level N] [--frames N] [--rounds N] BUILD_DIR [BUILD_DIR ...]
+# rasteriser. --levels takes a list (10,27,46) or all (every level of the table) instead of the one level,
+# --graphics a list of the qualities to draw (default low,medium,high), --no-garage leaves the garage out.
+#   DISPLAY=:N scripts/frametime.sh [--level N | --levels LIST|all] [--graphics LIST] [--no-garage] [--frames N]
+#       [--rounds N] BUILD_DIR [BUILD_DIR ...]
 set -euo pipefail
-level=46
+levels=46
+qualities=low,medium,high
+garage=1
 frames=600
 rounds=1
 builds=()
 while [ $# -gt 0 ]; do
     case "$1" in
-        --level) level=$2; shift 2 ;;
+        --level|--levels) levels=$2; shift 2 ;;
+        --graphics) qualities=$2; shift 2 ;;
+        --no-garage) garage=0; shift ;;
         --frames) frames=$2; shift 2 ;;
         --rounds) rounds=$2; shift 2 ;;
-        -h|--help) sed -n '2,11p' "$0" | sed 's/^# \{0,1\}//'; exit 0 ;;
+        -h|--help) sed -n '2,13p' "$0" | sed 's/^# \{0,1\}//'; exit 0 ;;
         -*) echo "frametime: unknown option $1" >&2; exit 2 ;;
         *) builds+=("$1"); shift ;;
     esac
@@ -53,13 +59,17 @@ run() {
     game "$dir" "${args[@]}" $scene >"$work/log" 2>&1 || { echo "frametime: $dir failed:" >&2; tail -5 "$work/log" >&2; exit 1; }
 }
 
-scenes=("level $level|--level $level --autopilot" "garage|--screen VehicleSelection")
+# Every level of the table: 0 to 65 but 51, which the table leaves out.
+[ "$levels" = all ] && levels=$(seq 0 65 | grep -vx 51 | paste -sd,)
+scenes=()
+for level in ${levels//,/ }; do scenes+=("level $level|--level $level --autopilot"); done
+[ "$garage" = 1 ] && scenes+=("garage|--screen VehicleSelection")
 rows=()
 for ((round = 1; round <= rounds; round++)); do
     for scene in "${scenes[@]}"; do
         name=${scene%%|*}
         scene_args=${scene#*|}
-        for quality in low medium high; do
+        for quality in ${qualities//,/ }; do
             for dir in "${builds[@]}"; do
                 if game "$dir" --help 2>/dev/null | grep -q -- '--graphics'; then
                     run "$dir" "$scene_args" $((warmup + frames)) "$quality"
@@ -68,8 +78,8 @@ for ((round = 1; round <= rounds; round++)); do
                     p95=$(sed 's/.*p95 \([0-9.]*\) ms.*/\1/' <<<"$line")
                     shown=$quality
                 else
-                    # A build without the setting draws one way: measured once per scene, in the Low turn.
-                    [ "$quality" = low ] || continue
+                    # A build without the setting draws one way: measured once per scene, in the first quality's turn.
+                    [ "$quality" = "${qualities%%,*}" ] || continue
                     run "$dir" "$scene_args" "$warmup"
                     short=$(seconds_of "$work/log")
                     run "$dir" "$scene_args" $((warmup + frames))

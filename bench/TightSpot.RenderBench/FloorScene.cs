@@ -8,10 +8,11 @@ using PlatformTexture = TightSpot.Platform.Rendering.Texture;
 namespace TightSpot.RenderBench;
 
 /// <summary>
-/// The floor of a picture: the meshes the game's main pass drew in one frame, baked into world space with their main
-/// colour in the vertex colours, merged into one mesh per texture (cut where a mesh would pass 65,536 vertices) and
-/// drawn once through the same view with raylib's unlit default program: no shadow, no sky, no ground effects, no
-/// interface. It is the least any renderer spends on that picture's geometry and pixels.
+/// The floor of a picture: the runs of triangles the game's main pass drew in one frame, baked into world space with their
+/// main colour in the vertex colours, merged into one mesh per texture (<see cref="MeshMerger"/>, cut where a mesh would
+/// pass 65,536 vertices) and drawn once through the same view at the game's 3D resolution with raylib's unlit default
+/// program: no shadow, no sky, no ground effects, no interface. It is the least any renderer spends on that picture's
+/// geometry and pixels.
 /// </summary>
 internal sealed unsafe class FloorScene : IDisposable
 {
@@ -19,17 +20,19 @@ internal sealed unsafe class FloorScene : IDisposable
     private const int CullBack = 1;
     private static readonly Matrix4x4 MirrorX = Matrix4x4.CreateScale(-1f, 1f, 1f);
 
-    private readonly Dictionary<PlatformTexture, Builder> _byTexture = new(ReferenceEqualityComparer.Instance);
-    private readonly Builder _untextured = new(null);
+    private readonly Dictionary<PlatformTexture, MeshMerger> _byTexture = new(ReferenceEqualityComparer.Instance);
+    private readonly MeshMerger _untextured = new();
     private readonly List<(Raylib_cs.Mesh Mesh, PlatformTexture? Texture)> _meshes = new();
     private readonly Dictionary<PlatformTexture, Texture2D> _textures = new(ReferenceEqualityComparer.Instance);
     private readonly Raylib_cs.Material _material = Raylib.LoadMaterialDefault();
+    private readonly ScaledView _scaled = new();
 
     // What the game drew, noted while it drew (cheaply: the merging waits for Finish, outside the game's time).
-    private readonly List<(PlatformMesh Mesh, Matrix4x4 ToWorld, PlatformColor Main, PlatformTexture? Texture)> _drawn = new();
+    private readonly List<(PlatformMesh Mesh, TriangleRun Run, Matrix4x4 ToWorld, PlatformColor Main, PlatformTexture? Texture)> _drawn = new();
 
-    /// <summary>The hook handed to the scene renderer: notes one drawn mesh.</summary>
-    public void Add(PlatformMesh mesh, Matrix4x4 toWorld, PlatformColor main, PlatformTexture? texture) => _drawn.Add((mesh, toWorld, main, texture));
+    /// <summary>The hook handed to the scene renderer: notes one drawn run of a mesh's triangles.</summary>
+    public void Add(PlatformMesh mesh, TriangleRun run, Matrix4x4 toWorld, PlatformColor main, PlatformTexture? texture) =>
+        _drawn.Add((mesh, run, toWorld, main, texture));
 
     /// <summary>Draw calls of the last picture.</summary>
     public int DrawCalls { get; private set; }
@@ -40,23 +43,40 @@ internal sealed unsafe class FloorScene : IDisposable
     /// <summary>Uploads what was gathered since the last picture, to be drawn by <see cref="Draw"/>.</summary>
     public void Finish()
     {
-        foreach (var (mesh, toWorld, main, texture) in _drawn)
+        foreach (var (mesh, run, toWorld, main, texture) in _drawn)
         {
-            var builder = _untextured;
-            if (texture is not null && !_byTexture.TryGetValue(texture, out builder!)) _byTexture[texture] = builder = new Builder(texture);
-            if (builder.VertexCount + mesh.VertexCount > PlatformMesh.MaxVertices) _meshes.Add(builder.Upload());
-            builder.Add(mesh, toWorld, main);
+            var merger = _untextured;
+            if (texture is not null && !_byTexture.TryGetValue(texture, out merger!)) _byTexture[texture] = merger = new MeshMerger();
+            if (merger.VertexCount + mesh.VertexCount > PlatformMesh.MaxVertices) _meshes.Add(Upload(merger, texture));
+            merger.Add(mesh, toWorld, main, run);
         }
         _drawn.Clear();
-        if (_untextured.VertexCount > 0) _meshes.Add(_untextured.Upload());
-        foreach (var builder in _byTexture.Values)
-            if (builder.VertexCount > 0) _meshes.Add(builder.Upload());
+        if (_untextured.VertexCount > 0) _meshes.Add(Upload(_untextured, null));
+        foreach (var (texture, merger) in _byTexture)
+            if (merger.VertexCount > 0) _meshes.Add(Upload(merger, texture));
         DrawCalls = _meshes.Count;
         Triangles = _meshes.Sum(m => (long)m.Mesh.TriangleCount);
     }
 
-    /// <summary>Draws the gathered picture from <paramref name="view"/> into the whole window, then lets its meshes go.</summary>
-    public void Draw(Camera3D view, float near, float far)
+    /// <summary>
+    /// Draws the gathered picture from <paramref name="view"/> into <paramref name="viewport"/> (window pixels) at
+    /// <paramref name="scale"/> of its resolution, as the game draws its 3D view (smaller, then stretched over it).
+    /// </summary>
+    public void Draw(Camera3D view, float near, float far, Rectangle viewport, float scale)
+    {
+        if (scale >= 1f)
+        {
+            _scaled.Dispose();
+            DrawView(view, near, far);
+            return;
+        }
+        _scaled.Fit(viewport, scale);
+        _scaled.Begin();
+        DrawView(view, near, far);
+        _scaled.End(viewport);
+    }
+
+    private void DrawView(Camera3D view, float near, float far)
     {
         Rlgl.SetClipPlanes(near, far);
         Raylib.BeginMode3D(view);
@@ -84,8 +104,11 @@ internal sealed unsafe class FloorScene : IDisposable
     public void Dispose()
     {
         Release();
+        _scaled.Dispose();
         foreach (var texture in _textures.Values) Raylib.UnloadTexture(texture);
     }
+
+    private static (Raylib_cs.Mesh, PlatformTexture?) Upload(MeshMerger merger, PlatformTexture? texture) => (GpuResources.Upload(merger.Build("floor")), texture);
 
     private Texture2D TextureOf(PlatformTexture? texture)
     {
@@ -98,59 +121,5 @@ internal sealed unsafe class FloorScene : IDisposable
         }
         Raylib.SetTextureWrap(uploaded, TextureWrap.Repeat);
         return _textures[texture] = uploaded;
-    }
-
-    /// <summary>World-space triangles of one texture, their colours baked.</summary>
-    private sealed class Builder(PlatformTexture? texture)
-    {
-        private readonly List<Vector3> _positions = new();
-        private readonly List<Vector2> _uvs = new();
-        private readonly List<PlatformColor> _colors = new();
-        private readonly List<ushort> _indices = new();
-
-        public int VertexCount => _positions.Count;
-
-        public void Add(PlatformMesh mesh, Matrix4x4 toWorld, PlatformColor main)
-        {
-            var first = _positions.Count;
-            for (var i = 0; i < mesh.VertexCount; i++)
-            {
-                _positions.Add(Vector3.Transform(mesh.Positions[i], toWorld));
-                _uvs.Add(mesh.Uvs[i]);
-                var c = mesh.Colors[i];
-                _colors.Add(new PlatformColor(c.R * main.R, c.G * main.G, c.B * main.B, c.A * main.A));
-            }
-            // A mirroring pose turns the triangles over; keep their front faces outward, as the game's culling expects.
-            var mirrored = toWorld.GetDeterminant() < 0f;
-            var indices = mesh.Indices;
-            for (var i = 0; i < indices.Count; i += 3)
-            {
-                _indices.Add((ushort)(first + indices[i]));
-                _indices.Add((ushort)(first + indices[mirrored ? i + 2 : i + 1]));
-                _indices.Add((ushort)(first + indices[mirrored ? i + 1 : i + 2]));
-            }
-        }
-
-        public (Raylib_cs.Mesh, PlatformTexture?) Upload()
-        {
-            var n = _positions.Count;
-            var mesh = new Raylib_cs.Mesh(n, _indices.Count / 3);
-            mesh.AllocVertices();
-            mesh.AllocTexCoords();
-            mesh.AllocColors();
-            mesh.AllocIndices();
-            for (var i = 0; i < n; i++)
-            {
-                mesh.Vertices[i * 3] = _positions[i].X; mesh.Vertices[i * 3 + 1] = _positions[i].Y; mesh.Vertices[i * 3 + 2] = _positions[i].Z;
-                mesh.TexCoords[i * 2] = _uvs[i].X; mesh.TexCoords[i * 2 + 1] = _uvs[i].Y;
-                var c = _colors[i];
-                mesh.Colors[i * 4] = PlatformColor.ToByte(c.R); mesh.Colors[i * 4 + 1] = PlatformColor.ToByte(c.G);
-                mesh.Colors[i * 4 + 2] = PlatformColor.ToByte(c.B); mesh.Colors[i * 4 + 3] = PlatformColor.ToByte(c.A);
-            }
-            for (var i = 0; i < _indices.Count; i++) mesh.Indices[i] = _indices[i];
-            Raylib.UploadMesh(ref mesh, false);
-            _positions.Clear(); _uvs.Clear(); _colors.Clear(); _indices.Clear();
-            return (mesh, texture);
-        }
     }
 }

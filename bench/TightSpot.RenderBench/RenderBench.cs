@@ -27,7 +27,8 @@ namespace TightSpot.RenderBench;
 /// round's, so a spell of load on the machine cannot make one level the busiest.
 /// Arguments: <c>--levels 10,27,46</c> (default every level), <c>--frames N</c> measured frames (default 180) after
 /// <c>--warmup N</c> frames (default 60), <c>--rounds N</c> (default 3), <c>--graphics low|medium|high</c> (default
-/// high), <c>--levels-dir DIR</c> for layout files read before the shipped ones, <c>--passes</c> to split the frame into the shadow pass, the main pass and the rest instead (each pass then
+/// high), <c>--levels-dir DIR</c> for layout files read before the shipped ones, <c>--standing</c> to leave the car standing
+/// at its start (the level's default view) instead of driving, <c>--passes</c> to split the frame into the shadow pass, the main pass and the rest instead (each pass then
 /// ends with a glFinish, which players never wait for, so those frames are longer), <c>--default-malloc</c> to leave
 /// glibc's heap settings as they are.
 /// </summary>
@@ -36,7 +37,7 @@ internal static class RenderBench
     private const int Width = 1280;
     private const int Height = 720;
     private const string Usage =
-        "usage: RenderBench [--levels 10,27,46] [--frames 180] [--warmup 60] [--rounds 3] [--graphics low|medium|high] [--passes] [--levels-dir DIR] [--default-malloc]";
+        "usage: RenderBench [--levels 10,27,46] [--frames 180] [--warmup 60] [--rounds 3] [--graphics low|medium|high] [--passes] [--levels-dir DIR] [--standing] [--default-malloc]";
 
     private static int Main(string[] args)
     {
@@ -47,6 +48,7 @@ internal static class RenderBench
         var quality = GraphicsQuality.High;
         var passes = false;
         var tuneHeap = true;
+        var drive = true;
         string? levelsDir = null;
         try
         {
@@ -62,6 +64,7 @@ internal static class RenderBench
                     case "--passes": passes = true; break;
                     case "--levels-dir": levelsDir = args[++i]; break;
                     case "--default-malloc": tuneHeap = false; break;
+                    case "--standing": drive = false; break;
                     default: throw new FormatException(args[i]);
                 }
             }
@@ -80,7 +83,7 @@ internal static class RenderBench
         Raylib.SetConfigFlags(machine.Multisampling ? ConfigFlags.Msaa4xHint : 0);
         Raylib.InitWindow(Width, Height, "Tight Spot render bench");
         Raylib.SetTargetFPS(0);
-        var bench = new Bench(profile, quality, frames, warmUp, passes, levelsDir);
+        var bench = new Bench(profile, quality, frames, warmUp, passes, levelsDir, drive);
 
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"{Width}x{Height}, {(machine == GraphicsProfile.Software ? "software" : "hardware")} profile at {quality}, shadow map {profile.ShadowResolution}, {Environment.ProcessorCount} cores, LP_NUM_THREADS={Environment.GetEnvironmentVariable("LP_NUM_THREADS") ?? "-"}, glibc heap {(tuneHeap ? "tuned" : "default")}, {warmUp} + {frames} frames per level, {rounds} round(s){(passes ? ", passes split by glFinish" : "")}"));
@@ -130,13 +133,18 @@ internal static class RenderBench
         private readonly FloorScene _floor = new();
         private readonly PassClock _clock;
         private readonly GraphicsQuality _quality;
+        // The floor is drawn at the game's 3D resolution, as the game draws it.
+        private readonly float _viewScale;
         private readonly int _frames, _warmUp;
         private readonly string? _levelsDir;
+        private readonly bool _drive;
         private readonly FrameSamples _game, _logic, _shadow, _main, _end, _floorFrames;
         private readonly string _dataRoot = Path.Combine(Path.GetTempPath(), "tight-spot-render-bench-" + Environment.ProcessId.ToString(CultureInfo.InvariantCulture));
 
-        public Bench(GraphicsProfile profile, GraphicsQuality quality, int frames, int warmUp, bool passes, string? levelsDir)
+        public Bench(GraphicsProfile profile, GraphicsQuality quality, int frames, int warmUp, bool passes, string? levelsDir, bool drive)
         {
+            _drive = drive;
+            _viewScale = profile.Multisampling ? 1f : profile.ViewScale;
             _levelsDir = levelsDir;
             _scene = new SceneRenderer(_gpu, profile);
             (_font, _) = FontLoader.Load(new DebugLog());
@@ -159,7 +167,7 @@ internal static class RenderBench
             var log = new DebugLog();
             var runtime = GameServices.Create(new LaunchOptions
             {
-                Level = level, Autopilot = true, NoAds = true, LevelsDir = _levelsDir,
+                Level = level, Autopilot = _drive, NoAds = true, LevelsDir = _levelsDir,
                 DataDir = Path.Combine(_dataRoot, "level" + level.ToString(CultureInfo.InvariantCulture)),
             }, log, new DesktopDevice(log), null);
             runtime.Graphics.Quality = _quality;
@@ -185,7 +193,8 @@ internal static class RenderBench
                 }
                 var beforeDraw = GC.GetAllocatedBytesForCurrentThread();
                 Raylib.BeginDrawing();
-                Raylib.ClearBackground(Raylib_cs.Color.Black);
+                // As the window host: no clear under a picture that covers the window.
+                if (world is null || !_scene.Covers(world)) Raylib.ClearBackground(Raylib_cs.Color.Black);
                 _gpu.BeginFrame();
                 if (world is not null)
                 {
@@ -217,7 +226,7 @@ internal static class RenderBench
                     var start = Stopwatch.GetTimestamp();
                     Raylib.BeginDrawing();
                     Raylib.ClearBackground(Raylib_cs.Color.Black);
-                    _floor.Draw(SceneRenderer.ViewOf(camera, Vector3.Zero), camera.NearClip, camera.FarClip);
+                    _floor.Draw(SceneRenderer.ViewOf(camera, Vector3.Zero), camera.NearClip, camera.FarClip, new Rectangle(0, 0, Width, Height), _viewScale);
                     Raylib.EndDrawing();
                     if (measured)
                     {

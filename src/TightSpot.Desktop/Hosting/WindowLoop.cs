@@ -158,7 +158,8 @@ internal sealed class WindowLoop(LaunchOptions options, DebugLog log)
     private void Draw()
     {
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(Backdrop);
+        // In software a clear is a pass over every pixel: none where the scene's picture will cover the whole window.
+        if (Runtime.World is not { } shown || _view.Offset != Vector2.Zero || !Scene.Covers(shown)) Raylib.ClearBackground(Backdrop);
         Gpu.BeginFrame();
         if (Runtime.World is { } world)
         {

@@ -84,7 +84,8 @@ internal sealed unsafe class GpuResources : IDisposable
         _textures.Clear();
     }
 
-    private static Mesh Upload(PlatformMesh source)
+    /// <summary>A GPU copy of <paramref name="source"/> that the caller lets go (<c>Raylib.UnloadMesh</c>).</summary>
+    internal static Mesh Upload(PlatformMesh source)
     {
         var n = source.VertexCount;
         var mesh = new Mesh(n, source.TriangleCount);

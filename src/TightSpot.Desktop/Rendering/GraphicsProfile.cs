@@ -32,9 +32,10 @@ internal readonly record struct GraphicsProfile(bool Multisampling, int ShadowRe
     // Low lets the far detail come nearer: its stand-ins are then off by up to a few pixels.
     private const float LowDetailPixels = 3f;
 
-    // Low in software draws the 3D view at this share of the window's resolution (level 46 on two threads of llvmpipe, interleaved
-    // runs on a loaded machine: 33.1 and 35.4 ms a frame at full resolution, 29.2 and 33.5 at 0.7, 25.7 and 31.2 at 0.55).
-    private const float LowSoftwareViewScale = 0.7f;
+    // Low in software draws the 3D view at this share of the window's resolution, each of its pixels shown as two by two of
+    // the window's (level 46 on two threads of llvmpipe, its main pass: 22.6 ms at full resolution, 14.1 at 0.7, 10.2 at
+    // 0.5; level 0's 14.4, 8.1 and 4.9, while stretching the picture costs about 4 ms at any scale).
+    private const float LowSoftwareViewScale = 0.5f;
 
     /// <summary>
     /// This machine's profile at <paramref name="quality"/>: High is the profile itself; Medium halves the shadow map

@@ -3,7 +3,10 @@ using Raylib_cs;
 
 namespace TightSpot.Desktop.Rendering;
 
-/// <summary>One compiled variant of the lit program with its uniform locations and the material that draws with it.</summary>
+/// <summary>
+/// One compiled variant of the lit program with its uniform locations and the material that draws with it; a variant of
+/// shadow kernel -1 has no shadow lookups (its shadow uniforms are absent and setting them does nothing).
+/// </summary>
 internal sealed unsafe class LitProgram : IDisposable
 {
     private readonly Shader _shader;
@@ -13,7 +16,7 @@ internal sealed unsafe class LitProgram : IDisposable
 
     public LitProgram(int shadowKernel, bool textured)
     {
-        _shader = Raylib.LoadShaderFromMemory(Shaders.LitVertex, Shaders.LitFragment(shadowKernel, textured));
+        _shader = Raylib.LoadShaderFromMemory(Shaders.LitVertex(shadowKernel >= 0), Shaders.LitFragment(shadowKernel, textured));
         if (!Raylib.IsShaderValid(_shader)) throw new InvalidOperationException("The lighting shader did not compile on this machine.");
         _locLightViewProj = Raylib.GetShaderLocation(_shader, "lightViewProj");
         _locShadowMap = Raylib.GetShaderLocation(_shader, "shadowMap");
@@ -87,12 +90,34 @@ internal sealed unsafe class LitProgram : IDisposable
         Raylib.SetShaderValue(_shader, _locEmission, &emission, ShaderUniformDataType.Vec3);
     }
 
-    /// <summary>Draws <paramref name="mesh"/> with <paramref name="color"/> and <paramref name="texture"/> at <paramref name="matrix"/> (raylib's layout).</summary>
-    public void Draw(Mesh mesh, Raylib_cs.Color color, Texture2D texture, in Matrix4x4 matrix)
+    /// <summary>
+    /// Draws the triangles <paramref name="runs"/> (in index order) of <paramref name="mesh"/> with <paramref name="color"/> and
+    /// <paramref name="texture"/> at <paramref name="matrix"/> (raylib's layout).
+    /// </summary>
+    public void Draw(Mesh mesh, Raylib_cs.Color color, Texture2D texture, in Matrix4x4 matrix, ReadOnlySpan<TriangleRun> runs)
     {
         _material.Maps[0].Color = color;
         _material.Maps[0].Texture = texture;
-        Raylib.DrawMesh(mesh, _material, matrix);
+        // raylib draws a mesh's triangles from its first: it draws the first run when that starts there (otherwise none) and
+        // sets every uniform, which the program keeps; the other runs are drawn with its vertices and texture bound again.
+        var head = mesh;
+        var rest = runs;
+        head.TriangleCount = 0;
+        if (runs[0].Start == 0)
+        {
+            head.TriangleCount = runs[0].Count;
+            rest = runs[1..];
+        }
+        Raylib.DrawMesh(head, _material, matrix);
+        if (rest.IsEmpty) return;
+        Rlgl.EnableShader(_shader.Id);
+        Rlgl.EnableVertexArray(mesh.VaoId);
+        Rlgl.ActiveTextureSlot(0);
+        Rlgl.EnableTexture(texture.Id);
+        foreach (var run in rest) Rlgl.DrawVertexArrayElements(run.Start * 3, run.Count * 3, null);
+        Rlgl.DisableTexture();
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableShader();
     }
 
     public void Dispose() => Raylib.UnloadShader(_shader);

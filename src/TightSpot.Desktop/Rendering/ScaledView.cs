@@ -4,9 +4,10 @@ using Raylib_cs;
 namespace TightSpot.Desktop.Rendering;
 
 /// <summary>
-/// The 3D view drawn into a texture smaller than its viewport and stretched over it, smoothed, while the interface is
-/// drawn over it at the window's full resolution: in software, a frame's pixel work shrinks with the square of the
-/// scale (<see cref="GraphicsProfile.ViewScale"/>).
+/// The 3D view drawn into a texture smaller than its viewport and stretched over it, each texel a block of pixels, while
+/// the interface is drawn over it at the window's full resolution: in software, a frame's pixel work shrinks with the
+/// square of the scale (<see cref="GraphicsProfile.ViewScale"/>). The picture is opaque and covers its viewport, so the
+/// host leaves the window uncleared under it (<see cref="SceneRenderer.Covers"/>).
 /// </summary>
 internal sealed class ScaledView : IDisposable
 {
@@ -23,7 +24,8 @@ internal sealed class ScaledView : IDisposable
         {
             Dispose();
             _target = Raylib.LoadRenderTexture(width, height);
-            Raylib.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
+            // Each texel shown as a block of pixels: smoothing them would cost a third more of the stretch, and blur.
+            Raylib.SetTextureFilter(_target.Texture, TextureFilter.Point);
         }
     }
 
@@ -39,9 +41,12 @@ internal sealed class ScaledView : IDisposable
     {
         Raylib.EndTextureMode();
         var (width, height) = Size;
+        // The picture is opaque: blending it would only read every pixel under it for nothing.
+        Rlgl.DisableColorBlend();
         // Render textures are stored bottom-up: the source's negative height turns the picture upright.
         Raylib.DrawTexturePro(_target.Texture, new Rectangle(0, 0, width, -height), viewport, Vector2.Zero, 0f, Raylib_cs.Color.White);
         Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
     }
 
     /// <inheritdoc />

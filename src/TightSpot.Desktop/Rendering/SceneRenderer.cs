@@ -15,7 +15,8 @@ namespace TightSpot.Desktop.Rendering;
 /// Draws a world's mesh renderers through its drawing camera: the sun's shadow pass, opaque surfaces from
 /// near to far, the sky behind them, then see-through surfaces from far to near. The still part of the
 /// world is drawn from merged batches (<see cref="StaticBatches"/>), the rest renderer by renderer; what
-/// lies outside the view (or, for the shadow pass, outside the sun's picture) is skipped. The sun's
+/// lies outside the view (or, for the shadow pass, outside the sun's picture) is skipped, and of a batch only the groups
+/// of its triangles that can face the eye are sent (<see cref="Facings"/>). The sun's
 /// picture is two, of the still batches and of the moving casters, each kept while its area and its
 /// casters stand still. A world without an active camera draws no
 /// 3D scene. The platform's axes are left-handed (+X right, +Y up, +Z forward) and OpenGL's right-handed,
@@ -30,9 +31,12 @@ internal sealed class SceneRenderer : IDisposable
     private static readonly Matrix4x4 Identity = Matrix4x4.Identity;
 
     private readonly GpuResources _gpu;
-    private readonly LitProgram?[] _programs = new LitProgram?[4];
+    // Kernels -1 (no shadow lookups), 0 and 1, each without and with a texture.
+    private readonly LitProgram?[] _programs = new LitProgram?[6];
     private ShadowMap? _shadows;
     private ShadowMap? _movingShadows;
+    // The profile's shadowed variants, and the frame's: those or the unshadowed ones.
+    private LitProgram _shadowedTextured = null!, _shadowedPlain = null!;
     private LitProgram _textured = null!;
     private LitProgram _plain = null!;
     private readonly Shader _depthShader;
@@ -79,10 +83,10 @@ internal sealed class SceneRenderer : IDisposable
     public PoseBlend? Poses { get; set; }
 
     /// <summary>
-    /// Told of every mesh the main pass draws (the sky and the ground effects aside): the mesh, its pose in world space,
-    /// its main colour and its texture; null tells nothing. For measuring what a picture holds.
+    /// Told of every run of a mesh's triangles the main pass draws (the sky and the ground effects aside): the mesh, the run,
+    /// its pose in world space, its main colour and its texture; null tells nothing. For measuring what a picture holds.
     /// </summary>
-    public Action<PlatformMesh, Matrix4x4, PlatformColor, PlatformTexture?>? Drawn { get; set; }
+    public Action<PlatformMesh, TriangleRun, Matrix4x4, PlatformColor, PlatformTexture?>? Drawn { get; set; }
 
     /// <summary>The profile drawn with.</summary>
     public GraphicsProfile Profile { get; private set; }
@@ -99,8 +103,8 @@ internal sealed class SceneRenderer : IDisposable
     {
         if (profile == Profile) return;
         if (profile.ShadowResolution != Profile.ShadowResolution) MakeShadowMaps(profile.ShadowResolution);
-        _textured = Program(profile.ShadowKernel, textured: true);
-        _plain = Program(profile.ShadowKernel, textured: false);
+        _shadowedTextured = Program(profile.ShadowKernel, textured: true);
+        _shadowedPlain = Program(profile.ShadowKernel, textured: false);
         Profile = profile;
     }
 
@@ -119,9 +123,9 @@ internal sealed class SceneRenderer : IDisposable
         _shadowValid = false;
     }
 
-    // Each variant (kernel 0 or 1, with or without texture) is compiled the first time a profile needs it and kept,
+    // Each variant (kernel -1, 0 or 1, with or without texture) is compiled the first time a frame needs it and kept,
     // so switching back costs nothing.
-    private LitProgram Program(int kernel, bool textured) => _programs[kernel * 2 + (textured ? 1 : 0)] ??= new LitProgram(kernel, textured);
+    private LitProgram Program(int kernel, bool textured) => _programs[(kernel + 1) * 2 + (textured ? 1 : 0)] ??= new LitProgram(kernel, textured);
 
     /// <summary>
     /// Draws <paramref name="world"/> into <paramref name="viewport"/> (window pixels: the letterboxed canvas), or into the
@@ -140,7 +144,7 @@ internal sealed class SceneRenderer : IDisposable
         {
             _kept.Dispose();
             var view = ViewOf(camera, shake, Poses?.CameraPose(world, camera));
-            if (Profile.ViewScale < 1f && !Profile.Multisampling)
+            if (Scales)
             {
                 DrawScaled(camera, view, world, viewport);
                 return true;
@@ -165,6 +169,16 @@ internal sealed class SceneRenderer : IDisposable
         _kept.Show(viewport);
         return true;
     }
+
+    /// <summary>
+    /// True when drawing <paramref name="world"/> paints every pixel of the viewport it is given with an opaque picture (its
+    /// camera fills it with a 3D view drawn smaller and stretched over it), so what lay there need not be cleared first.
+    /// </summary>
+    public bool Covers(World world) =>
+        PlatformCamera.FindDrawing(world) is { PicturesPerSecond: <= 0f, Viewport: { X: 0f, Y: 0f, Width: 1f, Height: 1f } } && Scales;
+
+    // The 3D view drawn smaller and stretched (not with the window's multisampling, which a texture would lose).
+    private bool Scales => Profile.ViewScale < 1f && !Profile.Multisampling;
 
     // The view drawn smaller into a texture (the sun's pictures before it is opened: a framebuffer at a time), stretched over the viewport.
     private void DrawScaled(PlatformCamera camera, Camera3D view, World world, Rectangle viewport)
@@ -271,12 +285,12 @@ internal sealed class SceneRenderer : IDisposable
             var pieces = batches[b].Pieces;
             for (var p = 0; p < pieces.Count; p++)
             {
-                var (levels, bounds) = pieces[p];
+                var (levels, facings, bounds) = pieces[p];
                 // Every level stays uploaded, so a switch of level mid-play uploads (and allocates) nothing.
                 for (var l = 0; l < levels.Count; l++) _gpu.Get(levels[l]);
-                var mesh = levels[DetailLevels.For(PixelsPerMetreAt(bounds), Profile.DetailPixels, levels.Count - 1)];
-                _opaque.Add(new Item(mesh, Identity, PlatformColor.White, key.Emission, key.Texture, key.Unlit, key.Cast, key.Receive, bounds,
-                    Vector3.DistanceSquared(bounds.Center, _viewPosition), _view.Intersects(bounds), Still: true, levels));
+                var level = DetailLevels.For(PixelsPerMetreAt(bounds), Profile.DetailPixels, levels.Count - 1);
+                _opaque.Add(new Item(levels[level], Identity, PlatformColor.White, key.Emission, key.Texture, key.Unlit, key.Cast, key.Receive, bounds,
+                    Vector3.DistanceSquared(bounds.Center, _viewPosition), _view.Intersects(bounds), Still: true, levels, _orthographic ? null : facings[level]));
             }
         }
         SceneObject? car = null;
@@ -300,7 +314,7 @@ internal sealed class SceneRenderer : IDisposable
                 var material = renderer.Material;
                 var visible = _view.Intersects(bounds);
                 var item = new Item(mesh, Matrix4x4.Transpose(matrix), material.MainColor, material.EmissionColor, material.MainTexture, material.Unlit,
-                    renderer.CastShadows, renderer.ReceiveShadows, bounds, Vector3.DistanceSquared(matrix.Translation, _viewPosition), visible, Still: false, null);
+                    renderer.CastShadows, renderer.ReceiveShadows, bounds, Vector3.DistanceSquared(matrix.Translation, _viewPosition), visible, Still: false, null, null);
                 if (material.MainColor.A < 0.999f)
                 {
                     if (visible) _transparent.Add(item);
@@ -425,6 +439,7 @@ internal sealed class SceneRenderer : IDisposable
 
     private void SetLighting(SceneLighting lighting, bool shadowsOn)
     {
+        (_textured, _plain) = shadowsOn ? (_shadowedTextured, _shadowedPlain) : (Program(-1, textured: true), Program(-1, textured: false));
         var sunColor = ToVector(lighting.SunColor);
         var ambient = ToVector(lighting.Ambient);
         var ambientGround = ToVector(lighting.AmbientGround);
@@ -448,15 +463,25 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.ActiveTextureSlot(0);
     }
 
+    // A batch's item sends only the runs of its triangles that may face the eye (the culling would drop the rest anyway).
     private void DrawItem(in Item item)
     {
+        Span<TriangleRun> runs = stackalloc TriangleRun[Facings.MostRuns];
+        var count = 1;
+        if (item.Facings is { } facings) count = facings.Runs(_viewPosition, runs);
+        else runs[0] = new TriangleRun(0, item.Mesh.TriangleCount);
+        if (count == 0) return;
+        runs = runs[..count];
         var program = item.Texture is null ? _plain : _textured;
         program.SetSurface(item.Unlit, ToVector(item.Emission));
         var restore = program.ShadowsOn && !item.Receive;
         if (restore) program.SetShadows(false);
-        program.Draw(_gpu.Get(item.Mesh), ToRaylib(item.Main), _gpu.Get(item.Texture), item.Matrix);
-        Stats.Count(ScenePass.Main, item.Mesh.TriangleCount);
-        Drawn?.Invoke(item.Mesh, Matrix4x4.Transpose(item.Matrix), item.Main, item.Texture);
+        program.Draw(_gpu.Get(item.Mesh), ToRaylib(item.Main), _gpu.Get(item.Texture), item.Matrix, runs);
+        foreach (var run in runs)
+        {
+            Stats.Count(ScenePass.Main, run.Count);
+            Drawn?.Invoke(item.Mesh, run, Matrix4x4.Transpose(item.Matrix), item.Main, item.Texture);
+        }
         if (restore) program.SetShadows(true);
     }
 
@@ -473,7 +498,8 @@ internal sealed class SceneRenderer : IDisposable
         _plain.SetFogOn(false);
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();
-        _plain.Draw(_gpu.Get(_skyMesh), Raylib_cs.Color.White, _gpu.White, Matrix4x4.Transpose(Matrix4x4.CreateScale(radius) * Matrix4x4.CreateTranslation(center)));
+        _plain.Draw(_gpu.Get(_skyMesh), Raylib_cs.Color.White, _gpu.White, Matrix4x4.Transpose(Matrix4x4.CreateScale(radius) * Matrix4x4.CreateTranslation(center)),
+            [new TriangleRun(0, _skyMesh.TriangleCount)]);
         Stats.Count(ScenePass.Main, _skyMesh.TriangleCount);
         _plain.SetFogOn(true);
         Rlgl.DrawRenderBatchActive();
@@ -507,5 +533,5 @@ internal sealed class SceneRenderer : IDisposable
         new(PlatformColor.ToByte(c.R), PlatformColor.ToByte(c.G), PlatformColor.ToByte(c.B), PlatformColor.ToByte(c.A));
 
     private readonly record struct Item(PlatformMesh Mesh, Matrix4x4 Matrix, PlatformColor Main, PlatformColor Emission, PlatformTexture? Texture,
-        bool Unlit, bool Cast, bool Receive, Bounds Bounds, float Distance, bool Visible, bool Still, IReadOnlyList<PlatformMesh>? Levels);
+        bool Unlit, bool Cast, bool Receive, Bounds Bounds, float Distance, bool Visible, bool Still, IReadOnlyList<PlatformMesh>? Levels, Facings? Facings);
 }

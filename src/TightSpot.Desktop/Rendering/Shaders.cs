@@ -3,14 +3,16 @@ namespace TightSpot.Desktop.Rendering;
 /// <summary>
 /// The GLSL 330 programs of the scene: the lit program (sun with filtered lookups in the two shadow maps, of
 /// the still and of the moving casters, hemisphere ambient, emission, an unlit switch, and haze towards the
-/// horizon's colour with the distance), built with and without a texture lookup, and the depth-only program of the
-/// shadow pass. They run on desktop GL and on Mesa's software rasteriser alike, where every lookup and every
+/// horizon's colour with the distance), built with and without a texture lookup and with or without the shadow lookups
+/// (a frame without sun shadows pays neither the light's transform per vertex nor its interpolation per pixel), and the
+/// depth-only program of the shadow pass. They run on desktop GL and on Mesa's software rasteriser alike, where every lookup and every
 /// fragment instruction is paid on the CPU.
 /// </summary>
 internal static class Shaders
 {
-    public const string LitVertex = """
-        #version 330
+    public static string LitVertex(bool shadows) => "#version 330\n#define SHADOWS " + (shadows ? "1" : "0") + "\n" + LitVertexBody;
+
+    private const string LitVertexBody = """
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
@@ -18,19 +20,22 @@ internal static class Shaders
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
-        uniform mat4 lightViewProj;
         out vec2 fragTexCoord;
         out vec4 fragColor;
         out vec3 fragNormal;
-        out vec4 fragLightPos;
         out float fragDepth;
+        #if SHADOWS
+        uniform mat4 lightViewProj;
+        out vec4 fragLightPos;
+        #endif
         void main()
         {
-            vec4 world = matModel * vec4(vertexPosition, 1.0);
             fragTexCoord = vertexTexCoord;
             fragColor = vertexColor;
             fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
-            fragLightPos = lightViewProj * world;
+        #if SHADOWS
+            fragLightPos = lightViewProj * (matModel * vec4(vertexPosition, 1.0));
+        #endif
             gl_Position = mvp * vec4(vertexPosition, 1.0);
             // The distance along the view: linear over a triangle, so even a huge floor's haze is exact per pixel.
             fragDepth = gl_Position.w;
@@ -41,9 +46,10 @@ internal static class Shaders
     /// The lit fragment program with a square of (2 <paramref name="kernelRadius"/> + 1)² shadow-map taps;
     /// without <paramref name="textured"/> it skips the texture lookup (surfaces without a texture).
     /// </summary>
+    /// <summary>The lit fragment program: <paramref name="kernelRadius"/> 0 for one shadow tap, 1 for nine, -1 for no shadow lookups at all.</summary>
     public static string LitFragment(int kernelRadius, bool textured) =>
-        "#version 330\n#define KERNEL " + kernelRadius.ToString(System.Globalization.CultureInfo.InvariantCulture) + "\n#define TEXTURED " + (textured ? "1" : "0") + "\n" +
-        LitFragmentBody;
+        "#version 330\n#define KERNEL " + Math.Max(0, kernelRadius).ToString(System.Globalization.CultureInfo.InvariantCulture) + "\n#define SHADOWS " +
+        (kernelRadius >= 0 ? "1" : "0") + "\n#define TEXTURED " + (textured ? "1" : "0") + "\n" + LitFragmentBody;
 
     /// <summary>The shadow pass's vertex program: the position only.</summary>
     public const string DepthVertex = """
@@ -68,12 +74,9 @@ internal static class Shaders
         in vec2 fragTexCoord;
         in vec4 fragColor;
         in vec3 fragNormal;
-        in vec4 fragLightPos;
         in float fragDepth;
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
-        uniform sampler2D shadowMap;
-        uniform sampler2D movingShadowMap;
         uniform vec3 sunDirection;
         uniform vec3 sunColor;
         uniform vec3 ambientColor;
@@ -86,6 +89,11 @@ internal static class Shaders
         uniform int shadowsOn;
         uniform int unlit;
         out vec4 finalColor;
+
+        #if SHADOWS
+        in vec4 fragLightPos;
+        uniform sampler2D shadowMap;
+        uniform sampler2D movingShadowMap;
 
         float sunVisibility(float facing)
         {
@@ -102,6 +110,9 @@ internal static class Shaders
                 }
             return lit / float((2 * KERNEL + 1) * (2 * KERNEL + 1));
         }
+        #else
+        float sunVisibility(float facing) { return 1.0; }
+        #endif
 
         void main()
         {

@@ -19,7 +19,8 @@ namespace TightSpot.Desktop.Rendering;
 /// it out of its batch for good, the batch is rebuilt without it, and from then on it is drawn on its own.
 /// The main colour is baked into the merged vertex colours; everything else of the look is the batch's key.
 /// Each batch is built at every <see cref="DetailLevels"/> level from its members' coarser stand-ins, except for
-/// members that have a rigid body (the player's car while it stands), which are always drawn as made.
+/// members that have a rigid body (the player's car while it stands), which are always drawn as made; each merged mesh
+/// holds its triangles in groups by facing (<see cref="Facings"/>).
 /// </summary>
 internal sealed class StaticBatches
 {
@@ -64,7 +65,7 @@ internal sealed class StaticBatches
         for (var i = _merged.Count - 1; i >= 0; i--)
         {
             var watch = _merged[i];
-            if (watch.Look == Look.Of(watch.Owner, watch.Renderer)) continue;
+            if (watch.Look == Look.Of(watch.Owner, watch.Renderer, watch.Look)) continue;
             watch.State = WatchState.Evicted;
             watch.Batch!.Dirty = true;
             watch.Batch.Members.Remove(watch);
@@ -73,7 +74,7 @@ internal sealed class StaticBatches
         }
         foreach (var watch in _pending)
         {
-            if (watch.Look != Look.Of(watch.Owner, watch.Renderer))
+            if (watch.Look != Look.Of(watch.Owner, watch.Renderer, watch.Look))
             {
                 watch.State = WatchState.Settling;
                 watch.Since = _frame;
@@ -116,7 +117,7 @@ internal sealed class StaticBatches
         {
             case WatchState.Merged: return true;
             case WatchState.Settling:
-                var look = Look.Of(owner, renderer);
+                var look = Look.Of(owner, renderer, watch.Look);
                 if (look != watch.Look)
                 {
                     watch.Look = look;
@@ -184,16 +185,54 @@ internal sealed class StaticBatches
 
     /// <summary>Everything about a renderer that its batch has baked in.</summary>
     internal readonly record struct Look(bool Shown, bool Enabled, PlatformMesh? Mesh, Material Material, PlatformColor Main, PlatformColor Emission,
-        Texture? Texture, bool Unlit, bool Cast, bool Receive, int Pose)
+        Texture? Texture, bool Unlit, bool Cast, bool Receive, Pose Pose)
     {
         public bool Opaque => Main.A >= 0.999f;
 
-        public static Look Of(SceneObject owner, MeshRenderer r)
+        /// <summary>The renderer's look now; <paramref name="known"/>, a look of it seen before, spares working out a pose that has not been touched.</summary>
+        public static Look Of(SceneObject owner, MeshRenderer r, in Look known)
         {
             var m = r.Material;
             return new Look(owner.Shown && owner.Alive, r.Enabled, r.Mesh, m, m.MainColor, m.EmissionColor, m.MainTexture, m.Unlit, r.CastShadows,
-                r.ReceiveShadows, owner.Transform.Version);
+                r.ReceiveShadows, Pose.Of(owner.Transform, known.Pose));
         }
+    }
+
+    /// <summary>
+    /// Where a renderer stands, as its batch bakes it in: equal to another of the same transform's version, or of a world
+    /// matrix off by no more than <see cref="Tolerance"/> in any entry. A body at rest is placed again by the physics every
+    /// step, its turn a few ten-billionths off; that is no move (a cone standing on the ground merges like any still thing),
+    /// and a pose kept stands for those within the tolerance of it, so they never drift further.
+    /// </summary>
+    internal readonly struct Pose : IEquatable<Pose>
+    {
+        /// <summary>The most an entry of the world matrix may differ between equal poses: a tenth of a millimetre on a metre.</summary>
+        public const float Tolerance = 1e-4f;
+
+        private readonly bool _made;
+        private readonly int _version;
+        private readonly Matrix4x4 _toWorld;
+
+        private Pose(int version, in Matrix4x4 toWorld) => (_made, _version, _toWorld) = (true, version, toWorld);
+
+        public static Pose Of(Transform transform, in Pose known) =>
+            known._made && transform.Version == known._version ? known : new Pose(transform.Version, transform.LocalToWorld);
+
+        public bool Equals(Pose other)
+        {
+            if (_made != other._made) return false;
+            if (_version == other._version) return true;
+            var difference = Matrix4x4.Subtract(_toWorld, other._toWorld);
+            for (var row = 0; row < 4; row++)
+                for (var column = 0; column < 4; column++)
+                    if (MathF.Abs(difference[row, column]) > Tolerance) return false;
+            return true;
+        }
+
+        public override bool Equals(object? obj) => obj is Pose other && Equals(other);
+
+        // Equal poses may differ in their bits, so they cannot hash apart.
+        public override int GetHashCode() => 0;
     }
 
     internal sealed class Watch(SceneObject owner, MeshRenderer renderer)
@@ -275,6 +314,7 @@ internal sealed class StaticBatches
         private Piece Build(int from, int to)
         {
             var levels = new PlatformMesh[DetailLevels.Count];
+            var facings = new Facings[DetailLevels.Count];
             var merger = new MeshMerger();
             var chosen = new PlatformMesh[to - from];
             for (var level = 0; level < levels.Length; level++)
@@ -291,63 +331,19 @@ internal sealed class StaticBatches
                 // A level that changes no member's mesh is the one before it.
                 if (!changed)
                 {
-                    levels[level] = levels[level - 1];
+                    (levels[level], facings[level]) = (levels[level - 1], facings[level - 1]);
                     continue;
                 }
                 for (var m = from; m < to; m++) merger.Add(chosen[m - from], Members[m].Owner.Transform.LocalToWorld, Members[m].Look.Main);
-                levels[level] = merger.Build();
+                (levels[level], facings[level]) = merger.BuildByFacing("static batch");
             }
-            return new Piece(levels, new Bounds(levels[0].BoundsMin, levels[0].BoundsMax));
+            return new Piece(levels, facings, new Bounds(levels[0].BoundsMin, levels[0].BoundsMax));
         }
     }
 
-    /// <summary>The merged mesh at each detail level, finest first (a level that changes nothing is the same mesh as the one before), and the finest one's box.</summary>
-    internal sealed record Piece(IReadOnlyList<PlatformMesh> Levels, Bounds Bounds);
-
-    /// <summary>Gathers meshes in world space with the main colour baked into the vertex colours.</summary>
-    private sealed class MeshMerger
-    {
-        private readonly List<Vector3> _positions = new();
-        private readonly List<Vector3> _normals = new();
-        private readonly List<Vector2> _uvs = new();
-        private readonly List<PlatformColor> _colors = new();
-        private readonly List<ushort> _indices = new();
-
-        public int VertexCount => _positions.Count;
-
-        public void Add(PlatformMesh mesh, Matrix4x4 toWorld, PlatformColor main)
-        {
-            var first = _positions.Count;
-            Matrix4x4.Invert(toWorld, out var inverse);
-            var toWorldNormal = Matrix4x4.Transpose(inverse);
-            for (var i = 0; i < mesh.VertexCount; i++)
-            {
-                _positions.Add(Vector3.Transform(mesh.Positions[i], toWorld));
-                _normals.Add(Vector3.Normalize(Vector3.TransformNormal(mesh.Normals[i], toWorldNormal)));
-                _uvs.Add(mesh.Uvs[i]);
-                var c = mesh.Colors[i];
-                _colors.Add(new PlatformColor(c.R * main.R, c.G * main.G, c.B * main.B, c.A * main.A));
-            }
-            // A mirroring pose turns the triangles over; keep their front faces outward.
-            var mirrored = toWorld.GetDeterminant() < 0f;
-            var indices = mesh.Indices;
-            for (var i = 0; i < indices.Count; i += 3)
-            {
-                _indices.Add((ushort)(first + indices[i]));
-                _indices.Add((ushort)(first + indices[mirrored ? i + 2 : i + 1]));
-                _indices.Add((ushort)(first + indices[mirrored ? i + 1 : i + 2]));
-            }
-        }
-
-        public PlatformMesh Build()
-        {
-            var mesh = new PlatformMesh("static batch", _positions.ToArray(), _normals.ToArray(), _uvs.ToArray(), _colors.ToArray(), _indices.ToArray());
-            _positions.Clear();
-            _normals.Clear();
-            _uvs.Clear();
-            _colors.Clear();
-            _indices.Clear();
-            return mesh;
-        }
-    }
+    /// <summary>
+    /// The merged mesh at each detail level, finest first (a level that changes nothing is the same mesh as the one before),
+    /// its triangles' groups by facing, and the finest one's box.
+    /// </summary>
+    internal sealed record Piece(IReadOnlyList<PlatformMesh> Levels, IReadOnlyList<Facings> Facings, Bounds Bounds);
 }

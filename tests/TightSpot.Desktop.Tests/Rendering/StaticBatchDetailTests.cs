@@ -81,4 +81,31 @@ public class StaticBatchDetailTests
         Assert.All(piece.Levels, level => Assert.Equal(24 * 4, level.TriangleCount));
         Assert.False(asked);
     }
+
+    // A body at rest is placed again every step a hair off (the physics' rounding): that is no move, and it merges; a
+    // move past the tolerance, even made of steps each within it, takes it out of its batch.
+    [Theory]
+    [InlineData(0.00002f, 3, true)]
+    [InlineData(0.00002f, 12, false)]
+    [InlineData(0.01f, 1, false)]
+    public void A_pose_placed_again_a_hair_off_stays_merged_and_a_real_move_takes_it_out(float step, int steps, bool merged)
+    {
+        var (world, prop, renderer) = Scene(rigidBody: true, () => Cylinder(8));
+        var batches = new StaticBatches();
+        var start = prop.Transform.Position;
+        for (var f = 0; f < StaticBatches.SettleFrames + 3; f++)
+        {
+            // Placed again every frame where it stands: its transform's version moves on, its pose does not.
+            prop.Transform.Position = start;
+            batches.BeginFrame(world);
+            Assert.False(batches.Holds(prop, renderer) && f < StaticBatches.SettleFrames);
+        }
+        Assert.True(batches.Holds(prop, renderer));
+        for (var s = 1; s <= steps; s++)
+        {
+            prop.Transform.Position = start + new Vector3(step * s, 0f, 0f);
+            batches.BeginFrame(world);
+        }
+        Assert.Equal(merged, batches.Holds(prop, renderer));
+    }
 }

@@ -123,6 +123,52 @@ public sealed class SceneDrawingTests(DrawingWindow window) : IClassFixture<Draw
         }
     }
 
+    // At Low in software the host leaves the window uncleared under a picture that covers it: every pixel must be the
+    // picture's, down to the last row and column of the stretch. A view into part of the window, or drawn at full
+    // resolution, covers nothing for certain and is cleared under.
+    [WindowFact]
+    public void At_low_in_software_the_stretched_picture_covers_every_pixel_so_the_window_needs_no_clear()
+    {
+        var host = Open(w =>
+        {
+            var plane = new MeshBuilder();
+            plane.AddPlane(Vector3.Zero, new Vector2(60f, 60f), Color.White);
+            w.CreateObject("ground").Add(new MeshRenderer(plane.Build("ground"), new Material(Ground)));
+            TopDownCamera(w);
+        });
+        var world = host.Runtime.World!;
+        var start = window.Scene.Profile;
+        var file = Path.Combine(Path.GetTempPath(), "tight-spot-draw-" + Guid.NewGuid().ToString("N") + ".png");
+        try
+        {
+            window.Scene.Use(GraphicsProfile.Software.At(GraphicsQuality.High));
+            Assert.False(window.Scene.Covers(world));
+            window.Scene.Use(GraphicsProfile.Software.At(GraphicsQuality.Low));
+            Assert.True(window.Scene.Covers(world));
+            for (var i = 0; i < 2; i++)
+            {
+                Raylib.BeginDrawing();
+                // What an earlier frame left: none of it may show.
+                Raylib.ClearBackground(Raylib_cs.Color.Magenta);
+                window.Gpu.BeginFrame();
+                Assert.True(window.Scene.Draw(world, Vector3.Zero, new Rectangle(0, 0, 1280, 720)));
+                if (i == 1) Assert.True(Screenshot.Save(file));
+                Raylib.EndDrawing();
+            }
+            var image = PngImage.Load(file);
+            for (var y = 0; y < image.Height; y++)
+                for (var x = 0; x < image.Width; x++)
+                    Assert.False(image[x, y] == (255, 0, 255), $"the window shows through at {x}, {y}");
+            Camera.FindDrawing(world)!.Viewport = new UiRect(0f, 0f, 0.5f, 1f);
+            Assert.False(window.Scene.Covers(world));
+        }
+        finally
+        {
+            window.Scene.Use(start);
+            File.Delete(file);
+        }
+    }
+
     public static TheoryData<string> Changes => new() { "repaint", "move", "hide" };
 
     [WindowTheory]
