@@ -159,7 +159,7 @@ internal sealed class WindowLoop(LaunchOptions options, DebugLog log)
     {
         Raylib.BeginDrawing();
         // In software a clear is a pass over every pixel: none where the scene's picture will cover the whole window.
-        if (Runtime.World is not { } shown || _view.Offset != Vector2.Zero || !Scene.Covers(shown)) Raylib.ClearBackground(Backdrop);
+        if (Runtime.World is not { } shown || _view.Offset != Vector2.Zero || Scene.Made?.Covers(shown) != true) Raylib.ClearBackground(Backdrop);
         Gpu.BeginFrame();
         if (Runtime.World is { } world)
         {
