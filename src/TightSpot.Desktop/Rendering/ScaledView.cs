@@ -41,13 +41,23 @@ internal sealed class ScaledView : IDisposable
     {
         Raylib.EndTextureMode();
         var (width, height) = Size;
-        // The picture is opaque: blending it would only read every pixel under it for nothing.
-        Rlgl.DisableColorBlend();
-        // Render textures are stored bottom-up: the source's negative height turns the picture upright.
-        Raylib.DrawTexturePro(_target.Texture, new Rectangle(0, 0, width, -height), viewport, Vector2.Zero, 0f, Raylib_cs.Color.White);
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableColorBlend();
+        // A blit copies texels to blocks of pixels without shading a quad's every pixel; both frames are stored
+        // bottom-up, so the window's rows are counted from its foot. Its corners are given as corners, not sizes.
+        var bottom = Raylib.GetRenderHeight() - (int)(viewport.Y + viewport.Height);
+        Rlgl.BindFramebuffer(ReadFramebuffer, _target.Id);
+        Rlgl.BindFramebuffer(DrawFramebuffer, 0u);
+        Blit(0, 0, width, height, (int)viewport.X, bottom, (int)(viewport.X + viewport.Width), bottom + (int)viewport.Height, ColorBufferBit);
+        Rlgl.BindFramebuffer(Framebuffer, 0u);
     }
+
+    // raylib's own (its C# binding takes no arguments); it copies with GL_NEAREST, the corners passed as they are.
+    [System.Runtime.InteropServices.DllImport("raylib", EntryPoint = "rlBlitFramebuffer")]
+    private static extern void Blit(int srcX0, int srcY0, int srcX1, int srcY1, int dstX0, int dstY0, int dstX1, int dstY1, int mask);
+
+    private const uint Framebuffer = 0x8D40;
+    private const uint ReadFramebuffer = 0x8CA8;
+    private const uint DrawFramebuffer = 0x8CA9;
+    private const int ColorBufferBit = 0x4000;
 
     /// <inheritdoc />
     public void Dispose()
