@@ -36,15 +36,7 @@ public sealed class LevelDrawingAllocationTests(DrawingWindow window) : IClassFi
         var (font, _) = FontLoader.Load(new DebugLog());
         var ui = new UiRenderer(window.Gpu, font);
         ui.StartScreen(world);
-        void Draw()
-        {
-            Raylib.BeginDrawing();
-            window.Gpu.BeginFrame();
-            Assert.True(window.Scene.Draw(world, Vector3.Zero, new Rectangle(0, 0, 1280, 720)));
-            host.Runtime.Ui.Refresh(world);
-            ui.Draw(host.Runtime.Ui, CanvasView.For(new Vector2(1280, 720)));
-            Raylib.EndDrawing();
-        }
+        void Draw() => window.DrawFrame(host.Runtime, ui);
         for (var i = 0; i < 20; i++)
         {
             host.Step();

@@ -36,6 +36,18 @@ public sealed class DrawingWindow : IDisposable
     internal GpuResources Gpu { get; } = null!;
     internal SceneRenderer Scene { get; } = null!;
 
+    /// <summary>Draws one window frame of <paramref name="runtime"/>'s world and its interface, as the window loop does; the scene must draw.</summary>
+    internal void DrawFrame(TightSpot.Platform.Runtime runtime, UiRenderer ui)
+    {
+        var world = runtime.World!;
+        Raylib.BeginDrawing();
+        Gpu.BeginFrame();
+        Assert.True(Scene.Draw(world, Vector3.Zero, new Rectangle(0, 0, 1280, 720)));
+        runtime.Ui.Refresh(world);
+        ui.Draw(runtime.Ui, CanvasView.For(new Vector2(1280, 720)));
+        Raylib.EndDrawing();
+    }
+
     public void Dispose()
     {
         if (!Display.Available) return;
@@ -499,12 +511,7 @@ public sealed class SceneDrawingTests(DrawingWindow window) : IClassFixture<Draw
         {
             for (var i = 0; i < count; i++)
             {
-                Raylib.BeginDrawing();
-                window.Gpu.BeginFrame();
-                Assert.True(window.Scene.Draw(world, Vector3.Zero, new Rectangle(0, 0, 1280, 720)));
-                host.Runtime.Ui.Refresh(world);
-                ui.Draw(host.Runtime.Ui, CanvasView.For(new Vector2(1280, 720)));
-                Raylib.EndDrawing();
+                window.DrawFrame(host.Runtime, ui);
             }
         }
         Frames(20);
@@ -532,12 +539,7 @@ public sealed class SceneDrawingTests(DrawingWindow window) : IClassFixture<Draw
             for (var i = 0; i < count; i++)
             {
                 host.Step();
-                Raylib.BeginDrawing();
-                window.Gpu.BeginFrame();
-                Assert.True(window.Scene.Draw(world, Vector3.Zero, new Rectangle(0, 0, 1280, 720)));
-                host.Runtime.Ui.Refresh(world);
-                ui.Draw(host.Runtime.Ui, CanvasView.For(new Vector2(1280, 720)));
-                Raylib.EndDrawing();
+                window.DrawFrame(host.Runtime, ui);
             }
         }
         Frames(20);
