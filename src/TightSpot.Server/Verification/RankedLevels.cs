@@ -13,8 +13,8 @@ namespace TightSpot.Server.Verification;
 /// </summary>
 internal sealed class RankedLevels(TimeProvider time)
 {
-    /// <summary>How many days back a day's level is still ranked: the game's calendar offers the last fourteen, and a queued run may come a day late.</summary>
-    public const int FirstDaysBack = 15;
+    /// <summary>How many days back a day's level is still ranked: the days the game's calendar offers, and one more for a queued run that comes late.</summary>
+    public const int FirstDaysBack = Frontend.DailyCard.Days + 1;
 
     /// <summary>Why <paramref name="replay"/> cannot be ranked; null when a worker may replay it.</summary>
     public string? Refusal(Replay replay) => replay.Day is { } day ? DayRefusal(replay, day) : ShippedRefusal(replay);

@@ -35,16 +35,12 @@ public sealed class LeaderboardClient(HttpClient http, Uri server)
         }, LeaderboardJson.Default.RankedRun, cancel);
 
     /// <summary>The first <paramref name="limit"/> lines of <paramref name="level"/>'s ranking, of one vehicle when given.</summary>
-    public async Task<IReadOnlyList<RankingLine>> TopAsync(int level, int? vehicle = null, int limit = 10, CancellationToken cancel = default) =>
-        await SendAsync(() => new HttpRequestMessage(HttpMethod.Get,
-            Address(FormattableString.Invariant($"api/levels/{level}/top?limit={limit}") + (vehicle is { } v ? FormattableString.Invariant($"&vehicle={v}") : ""))),
-            LeaderboardJson.Default.RankingLineArray, cancel);
+    public Task<IReadOnlyList<RankingLine>> TopAsync(int level, int? vehicle = null, int limit = 10, CancellationToken cancel = default) =>
+        RankingAsync(FormattableString.Invariant($"api/levels/{level}/top"), vehicle, limit, cancel);
 
     /// <summary>The first <paramref name="limit"/> lines of the ranking of <paramref name="day"/>'s level, of one vehicle when given.</summary>
-    public async Task<IReadOnlyList<RankingLine>> DailyTopAsync(DateOnly day, int? vehicle = null, int limit = 10, CancellationToken cancel = default) =>
-        await SendAsync(() => new HttpRequestMessage(HttpMethod.Get,
-            Address(FormattableString.Invariant($"api/daily/{day:yyyy-MM-dd}/top?limit={limit}") + (vehicle is { } v ? FormattableString.Invariant($"&vehicle={v}") : ""))),
-            LeaderboardJson.Default.RankingLineArray, cancel);
+    public Task<IReadOnlyList<RankingLine>> DailyTopAsync(DateOnly day, int? vehicle = null, int limit = 10, CancellationToken cancel = default) =>
+        RankingAsync(FormattableString.Invariant($"api/daily/{day:yyyy-MM-dd}/top"), vehicle, limit, cancel);
 
     /// <summary>The first lines of <paramref name="board"/>: a level's ranking or a day's.</summary>
     public Task<IReadOnlyList<RankingLine>> TopAsync(BoardKey board, int limit = 10, CancellationToken cancel = default) =>
@@ -71,6 +67,11 @@ public sealed class LeaderboardClient(HttpClient http, Uri server)
     }
 
     private Uri Address(string path) => new(server, path);
+
+    private async Task<IReadOnlyList<RankingLine>> RankingAsync(string path, int? vehicle, int limit, CancellationToken cancel) =>
+        await SendAsync(() => new HttpRequestMessage(HttpMethod.Get,
+            Address(path + FormattableString.Invariant($"?limit={limit}") + (vehicle is { } v ? FormattableString.Invariant($"&vehicle={v}") : ""))),
+            LeaderboardJson.Default.RankingLineArray, cancel);
 
     private async Task<T> SendAsync<T>(Func<HttpRequestMessage> request, JsonTypeInfo<T> type, CancellationToken cancel)
     {
